@@ -1,0 +1,10 @@
+namespace Dustwright.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("benchmarks");
+        return 0;
+    }
+}

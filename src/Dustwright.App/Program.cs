@@ -1,0 +1,10 @@
+namespace Dustwright.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Dustwright");
+        return 0;
+    }
+}
