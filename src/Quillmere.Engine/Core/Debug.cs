@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Quillmere.Engine;
+
+public enum LogType { Log, Warning, Error, Exception }
+
+/// <summary>Where log lines go: the console, the log file, a test's capture.</summary>
+public interface ILogSink
+{
+    void Write(LogType type, string message);
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogType type, string message)
+    {
+        var w = type == LogType.Log ? Console.Out : Console.Error;
+        w.WriteLine(type == LogType.Log ? message : $"[{type}] {message}");
+    }
+}
+
+/// <summary>Appends timestamped lines to a file; a file that cannot be written is given up quietly.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    StreamWriter? writer;
+
+    public FileLogSink(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"log file {path} cannot be written ({e.Message}); logging to the console only");
+        }
+    }
+
+    public void Write(LogType type, string message)
+    {
+        try { writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}"); }
+        catch (IOException) { writer = null; }
+    }
+
+    public void Dispose() => writer?.Dispose();
+}
+
+/// <summary>Keeps every line for tests to assert on.</summary>
+public sealed class CapturingLogSink : ILogSink
+{
+    readonly List<(LogType type, string message)> lines = new();
+
+    public IReadOnlyList<(LogType type, string message)> Lines { get { lock (lines) return lines.ToArray(); } }
+    public IEnumerable<string> Messages => Lines.Select(l => l.message);
+    public IEnumerable<string> Of(LogType type) => Lines.Where(l => l.type == type).Select(l => l.message);
+    public bool Contains(LogType type, string message) => Lines.Any(l => l.type == type && l.message == message);
+
+    public void Write(LogType type, string message) { lock (lines) lines.Add((type, message)); }
+    public void Clear() { lock (lines) lines.Clear(); }
+}
+
+/// <summary>The log (message, warning, error) and debug line drawing.</summary>
+public static class Debug
+{
+    static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
+    static readonly List<(Vector3 from, Vector3 to, Color color)> debugLines = new();
+
+    public static void AddSink(ILogSink sink) { lock (sinks) sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }
+
+    /// <summary>Replaces every sink (tests capture alone, without console noise).</summary>
+    public static void SetSinks(params ILogSink[] newSinks)
+    {
+        lock (sinks) { sinks.Clear(); sinks.AddRange(newSinks); }
+    }
+
+    public static void Log(object? message) => Write(LogType.Log, message);
+    public static void LogWarning(object? message) => Write(LogType.Warning, message);
+    public static void LogError(object? message) => Write(LogType.Error, message);
+    public static void LogException(Exception e) => Write(LogType.Exception, e.ToString());
+
+    static void Write(LogType type, object? message)
+    {
+        var text = message?.ToString() ?? "Null";
+        ILogSink[] copy;
+        lock (sinks) copy = sinks.ToArray();
+        foreach (var s in copy) s.Write(type, text);
+    }
+
+    /// <summary>Debug lines of the current frame; collected only while debug drawing is on.</summary>
+    public static IReadOnlyList<(Vector3 from, Vector3 to, Color color)> DebugLines => debugLines;
+
+    public static void DrawLine(Vector3 from, Vector3 to, Color color)
+    {
+        if (World.Current.DebugDrawing) debugLines.Add((from, to, color));
+    }
+
+    public static void DrawLine(Vector3 from, Vector3 to) => DrawLine(from, to, Color.white);
+
+    public static void DrawRay(Vector3 from, Vector3 dir, Color color) => DrawLine(from, from + dir, color);
+
+    public static void DrawRay(Vector3 from, Vector3 dir) => DrawRay(from, dir, Color.white);
+
+    public static void ClearDebugLines() => debugLines.Clear();
+}

@@ -1,0 +1,329 @@
+namespace Quillmere.Engine;
+
+/// <summary>
+/// The one world of the process: scene roots, live behaviours, routines, timed calls, physics,
+/// input and the frame loop. A headless host steps it with a virtual clock; the window steps
+/// it with real elapsed time.
+/// </summary>
+public sealed class World
+{
+    static World current = new();
+
+    public static World Current => current;
+
+    /// <summary>Starts a fresh, empty world (every test begins with one).</summary>
+    public static World Reset(IInputSource? input = null)
+    {
+        current = new World { Input = input ?? new ScriptedInput() };
+        return current;
+    }
+
+    readonly List<GameObject> roots = new();
+    readonly List<Behaviour> liveBehaviours = new();
+    Behaviour[] liveSnapshot = Array.Empty<Behaviour>();
+    bool liveChanged;
+    readonly List<Behaviour> pendingStart = new();
+    readonly List<(Object obj, float due)> pendingDestroy = new();
+    internal readonly RoutineRunner routines;
+    internal readonly InvokeList invokes = new();
+    internal readonly PhysicsWorld physics = new();
+    internal readonly List<Component> cameras = new();
+
+    public World() => routines = new RoutineRunner(this);
+
+    public IInputSource Input { get; set; } = new ScriptedInput();
+
+    /// <summary>Set by a backend that draws: it draws the scene, calls <see cref="RunPostRender"/>, then the interface.</summary>
+    public Action? RenderHook { get; set; }
+
+    /// <summary>Debug drawing (gizmos, debug lines) is collected only while this is on.</summary>
+    public bool DebugDrawing { get; set; }
+
+    // Time, read through the Time facade.
+    internal int frameCount;
+    internal float time, deltaTime, unscaledTime, unscaledDeltaTime, realtime, fixedTime, timeScale = 1f;
+    internal float fixedDeltaTime = 0.02f, maximumDeltaTime = 1f / 3f;
+    internal bool inFixedStep;
+
+    public int RoutineCount => routines.Count;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds, in the engine's fixed order.</summary>
+    public void Step(float dt)
+    {
+        frameCount++;
+        unscaledDeltaTime = dt;
+        unscaledTime += dt;
+        realtime += dt;
+        deltaTime = Math.Min(dt, maximumDeltaTime) * timeScale;
+        time += deltaTime;
+
+        RunPendingStarts();
+
+        while (fixedTime + fixedDeltaTime <= time + 1e-6f)
+        {
+            fixedTime += fixedDeltaTime;
+            inFixedStep = true;
+            foreach (var b in Live()) if (b.started && b.live) Call(b, static x => x.FixedUpdate());
+            physics.Step();
+            inFixedStep = false;
+        }
+
+        Engine.Input.Sample(Input.Poll());
+
+        foreach (var b in Live()) if (b.started && b.live) Call(b, static x => x.Update());
+        invokes.Tick();
+        routines.Tick();
+        foreach (var b in Live()) if (b.started && b.live) Call(b, static x => x.LateUpdate());
+
+        if (RenderHook != null) RenderHook();
+        else RunPostRender();
+
+        routines.TickEndOfFrame();
+        RunPendingDestroys();
+    }
+
+    /// <summary>Steps frames of equal length, for headless runs.</summary>
+    public void Run(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Steps frames until the condition holds; false when it never did within the bound.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10000, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(dt);
+        }
+        return condition();
+    }
+
+    /// <summary>Post-scene callbacks (immediate line drawing, gizmos when debug drawing is on).</summary>
+    public void RunPostRender()
+    {
+        foreach (var b in Live()) if (b.live) Call(b, static x => x.OnRenderObject());
+        if (DebugDrawing) foreach (var b in Live()) if (b.live) Call(b, static x => x.OnDrawGizmos());
+    }
+
+    Behaviour[] Live()
+    {
+        if (liveChanged)
+        {
+            liveSnapshot = liveBehaviours.ToArray();
+            liveChanged = false;
+        }
+        return liveSnapshot;
+    }
+
+    static void Call(Behaviour b, Action<Behaviour> a)
+    {
+        try { a(b); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            if (b.started || b.destroyed) continue;
+            if (!b.live) { pendingStart.Add(b); continue; }
+            b.started = true;
+            Call(b, static x => x.Start());
+        }
+    }
+
+    // ---- activation ----
+
+    internal List<(GameObject go, bool wasActive)> SnapshotActivity(GameObject root)
+    {
+        var list = new List<(GameObject, bool)>();
+        void Walk(Transform t)
+        {
+            list.Add((t.gameObject, t.gameObject.activeInHierarchy));
+            foreach (var c in t.children) Walk(c);
+        }
+        Walk(root.transform);
+        return list;
+    }
+
+    internal void ApplyActivityChange(List<(GameObject go, bool wasActive)> before)
+    {
+        foreach (var (go, was) in before)
+        {
+            if (go.destroyed) continue;
+            bool now = go.activeInHierarchy;
+            if (now == was) continue;
+            foreach (var c in go.components.ToArray())
+            {
+                if (c.destroyed) continue;
+                if (!now) { Deactivate(c); continue; }
+                if (!go.activeInHierarchy) break; // an Awake switched its own object off again
+                Activate(c);
+            }
+        }
+    }
+
+    /// <summary>A component on an object that is (or just became) active in the hierarchy.</summary>
+    internal void Activate(Component c)
+    {
+        c.OnActivated();
+        if (c is not Behaviour b) return;
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Call(b, static x => x.Awake());
+            if (b.destroyed || !b.gameObject.activeInHierarchy) return;
+        }
+        if (b.enabled && !b.live) Enable(b);
+    }
+
+    internal void Deactivate(Component c)
+    {
+        c.OnDeactivated();
+        if (c is not Behaviour b) return;
+        if (b.live) Disable(b, stopRoutines: true);
+        else { routines.StopAll(b); invokes.Cancel(b, null); }
+    }
+
+    internal void Enable(Behaviour b)
+    {
+        if (!b.awoken) { Activate(b); return; }
+        b.live = true;
+        liveBehaviours.Add(b);
+        liveChanged = true;
+        if (!b.started) pendingStart.Add(b);
+        Call(b, static x => x.OnEnable());
+    }
+
+    internal void Disable(Behaviour b, bool stopRoutines)
+    {
+        if (!b.live) return;
+        b.live = false;
+        liveBehaviours.Remove(b);
+        liveChanged = true;
+        if (stopRoutines) { routines.StopAll(b); invokes.Cancel(b, null); }
+        Call(b, static x => x.OnDisable());
+    }
+
+    // ---- destruction ----
+
+    internal void ScheduleDestroy(Object obj, float delay)
+    {
+        if (delay <= 0) pendingDestroy.Add((obj, float.NegativeInfinity));
+        else pendingDestroy.Add((obj, time + delay));
+    }
+
+    void RunPendingDestroys()
+    {
+        if (pendingDestroy.Count == 0) return;
+        var due = pendingDestroy.Where(p => p.due <= time).ToList();
+        pendingDestroy.RemoveAll(p => p.due <= time);
+        foreach (var (obj, _) in due) DestroyNow(obj);
+    }
+
+    internal void DestroyNow(Object obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Transform t: DestroyObject(t.gameObject); break;
+            case Component c:
+                EndComponent(c);
+                c.gameObject.RemoveComponent(c);
+                break;
+            default: obj.destroyed = true; break;
+        }
+    }
+
+    void DestroyObject(GameObject go)
+    {
+        var all = new List<GameObject>();
+        void Walk(Transform t) { all.Add(t.gameObject); foreach (var c in t.children) Walk(c); }
+        Walk(go.transform);
+        foreach (var g in all)
+            foreach (var c in g.components.ToArray())
+                if (!c.destroyed && c is Behaviour { live: true } b) Disable(b, stopRoutines: true);
+        foreach (var g in all)
+        {
+            foreach (var c in g.components.ToArray()) EndComponent(c);
+            g.destroyed = true;
+        }
+        var parent = go.transform.parent;
+        if (parent != null) parent.children.Remove(go.transform);
+        else roots.Remove(go);
+    }
+
+    void EndComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.live) Disable(b, stopRoutines: true);
+            routines.StopAll(b);
+            invokes.Cancel(b, null);
+            pendingStart.Remove(b);
+            if (b.awoken) Call(b, static x => x.OnDestroy());
+        }
+        c.OnDeactivated();
+        c.destroyed = true;
+    }
+
+    // ---- scene content ----
+
+    /// <summary>Replaces the scene content: every root not kept alive is destroyed, then the builder runs.</summary>
+    public void LoadScene(Action build)
+    {
+        foreach (var root in roots.ToArray())
+            if (!root.persistent) DestroyNow(root);
+        build();
+    }
+
+    /// <summary>Every scene object, roots first, each hierarchy depth first.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var r in roots.ToArray())
+            foreach (var g in Descend(r.transform)) yield return g;
+    }
+
+    static IEnumerable<GameObject> Descend(Transform t)
+    {
+        yield return t.gameObject;
+        foreach (var c in t.children.ToArray())
+            foreach (var g in Descend(c)) yield return g;
+    }
+
+    internal IEnumerable<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var g in AllObjects())
+        {
+            if (g.destroyed || (!includeInactive && !g.activeInHierarchy)) continue;
+            foreach (var c in g.components)
+                if (!c.destroyed && c is T t) yield return t;
+        }
+    }
+
+    internal GameObject? FindActive(string name)
+    {
+        if (name.Contains('/'))
+        {
+            var parts = name.TrimStart('/').Split('/', 2);
+            var root = roots.FirstOrDefault(r => r.activeInHierarchy && r.name == parts[0]);
+            var t = root?.transform.Find(parts[1]);
+            return t != null && t.gameObject.activeInHierarchy ? t.gameObject : null;
+        }
+        return AllObjects().FirstOrDefault(g => g.activeInHierarchy && g.name == name);
+    }
+
+    internal IEnumerable<GameObject> FindActiveWithTag(string tag) => AllObjects().Where(g => g.activeInHierarchy && g.tag == tag);
+}

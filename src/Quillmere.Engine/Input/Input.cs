@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Quillmere.Engine;
+
+/// <summary>The input of the current frame, sampled once per frame before Update.</summary>
+public static class Input
+{
+    static InputFrame frame = new();
+
+    internal static void Sample(InputFrame f)
+    {
+        frame = f;
+        Screen.width = f.screenWidth;
+        Screen.height = f.screenHeight;
+    }
+
+    public static bool GetMouseButtonDown(int button) => frame.down[button];
+    public static bool GetMouseButtonUp(int button) => frame.up[button];
+    public static bool GetMouseButton(int button) => frame.held[button];
+
+    /// <summary>Pointer in screen pixels, origin bottom left, y upward.</summary>
+    public static Vector3 mousePosition => new(frame.pointer, 0f);
+    public static Vector2 pointer => frame.pointer;
+    public static float mouseScrollDelta => frame.scroll;
+
+    public static bool GetKeyDown(KeyCode key) => frame.keysDown.Contains(key);
+    public static bool GetKey(KeyCode key) => frame.keysHeld.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => frame.keysUp.Contains(key);
+    public static bool anyKeyDown => frame.keysDown.Count > 0 || frame.down.Any(d => d);
+}
+
+/// <summary>The size of the screen (the window's drawable area) in pixels.</summary>
+public static class Screen
+{
+    public static int width { get; internal set; } = 1080;
+    public static int height { get; internal set; } = 1920;
+    public static float dpi { get; set; } = 96f;
+}

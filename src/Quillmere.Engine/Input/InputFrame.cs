@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Quillmere.Engine;
+
+/// <summary>What the pointer and keyboard did during one frame. Pointer in screen pixels, y upward.</summary>
+public sealed class InputFrame
+{
+    /// <summary>Per mouse button (0 primary, 1 secondary, 2 middle): went down, went up, is held.</summary>
+    public readonly bool[] down = new bool[3], up = new bool[3], held = new bool[3];
+    public Vector2 pointer;
+    public float scroll;
+    public readonly HashSet<KeyCode> keysDown = new(), keysHeld = new(), keysUp = new();
+    public int screenWidth = 1080, screenHeight = 1920;
+}
+
+/// <summary>Gives the world one input frame per frame: the window's devices, or a test's script.</summary>
+public interface IInputSource
+{
+    InputFrame Poll();
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Quillmere.Engine;
+
+/// <summary>
+/// Input for headless runs: a test says what happens in the next frame; presses and key taps
+/// last one frame, held buttons and the pointer position stay until changed.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    readonly bool[] held = new bool[3];
+    readonly bool[] downNext = new bool[3], upNext = new bool[3];
+    readonly HashSet<KeyCode> keysNext = new(), keysHeld = new(), keysUpNext = new();
+    Vector2 pointer;
+    float scrollNext;
+
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+
+    public ScriptedInput MoveTo(Vector2 position) { pointer = position; return this; }
+
+    public ScriptedInput Press(Vector2 position, int button = 0)
+    {
+        pointer = position;
+        held[button] = true;
+        downNext[button] = true;
+        return this;
+    }
+
+    public ScriptedInput Release(int button = 0)
+    {
+        held[button] = false;
+        upNext[button] = true;
+        return this;
+    }
+
+    public ScriptedInput Release(Vector2 position, int button = 0) { pointer = position; return Release(button); }
+
+    public ScriptedInput TapKey(KeyCode key) { keysNext.Add(key); keysUpNext.Add(key); return this; }
+
+    public ScriptedInput HoldKey(KeyCode key, bool hold)
+    {
+        if (hold) { keysNext.Add(key); keysHeld.Add(key); }
+        else { keysHeld.Remove(key); keysUpNext.Add(key); }
+        return this;
+    }
+
+    public ScriptedInput Scroll(float amount) { scrollNext += amount; return this; }
+
+    public InputFrame Poll()
+    {
+        var f = new InputFrame { pointer = pointer, scroll = scrollNext, screenWidth = ScreenWidth, screenHeight = ScreenHeight };
+        for (int i = 0; i < 3; i++)
+        {
+            f.down[i] = downNext[i];
+            f.up[i] = upNext[i];
+            f.held[i] = held[i] || downNext[i];
+            downNext[i] = upNext[i] = false;
+        }
+        foreach (var k in keysNext) f.keysDown.Add(k);
+        foreach (var k in keysHeld) f.keysHeld.Add(k);
+        foreach (var k in keysNext) f.keysHeld.Add(k);
+        foreach (var k in keysUpNext) f.keysUp.Add(k);
+        keysNext.Clear();
+        keysUpNext.Clear();
+        scrollNext = 0;
+        return f;
+    }
+}

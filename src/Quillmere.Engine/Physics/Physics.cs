@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Quillmere.Engine;
+
+/// <summary>
+/// Physics queries against a layer mask. Results that list several colliders come in the order
+/// the colliders were created.
+/// </summary>
+public static class Physics
+{
+    static PhysicsWorld W => World.Current.physics;
+
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = LayerMask.Everything)
+    {
+        foreach (var c in W.Live(layerMask))
+            if (c.OverlapsSphere(position, radius)) return true;
+        return false;
+    }
+
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = LayerMask.Everything)
+        => W.Live(layerMask).Where(c => c.OverlapsSphere(position, radius)).ToArray();
+
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = LayerMask.Everything)
+    {
+        var box = new OrientedBox(center, halfExtents, orientation);
+        return W.Live(layerMask).Where(c => c.OverlapsBox(box)).ToArray();
+    }
+
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
+
+    /// <summary>The nearest hit along the ray within the distance.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+    {
+        hit = default;
+        var dir = Mathq.NormalizeSafe(direction);
+        if (dir == Vector3.Zero) return false;
+        bool found = false;
+        float best = maxDistance;
+        foreach (var c in W.Live(layerMask))
+        {
+            if (c.Raycast(origin, dir, best, out var h) && (!found || h.distance < best))
+            {
+                best = h.distance;
+                hit = h;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+        => Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+    {
+        var dir = Mathq.NormalizeSafe(direction);
+        var hits = new List<RaycastHit>();
+        foreach (var c in W.Live(layerMask))
+            if (c.Raycast(origin, dir, maxDistance, out var h)) hits.Add(h);
+        return hits.OrderBy(h => h.distance).ToArray();
+    }
+}
