@@ -2,7 +2,7 @@ namespace Quillmere.Engine;
 
 /// <summary>
 /// A fresh world on a virtual clock, with scripted input and a captured log: what tests and
-/// tools use to run the game without a window.
+/// tools use to run the game without a window. Preferences start empty, in memory.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -15,6 +15,7 @@ public sealed class HeadlessHost
         Input = new ScriptedInput { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
         World = World.Reset(Input);
         Engine.Random.InitState(seed);
+        PlayerPrefs.Store = new MemoryPreferenceStore();
         if (echoLog) Debug.SetSinks(Log, new ConsoleLogSink());
         else Debug.SetSinks(Log);
         Engine.Input.Sample(Input.Poll());
