@@ -2,9 +2,47 @@ namespace Dustwright.Bench;
 
 public static class Program
 {
+    // Add a bench by adding a row; the bare run takes every quick one in this order.
+    private static readonly BenchCommand[] Commands =
+    [
+        new("prefs", "preference sets and reads per second on the SQLite store", Quick: true, PrefsBench.Run),
+        new("kill-test", "kills a preference writer 50 times with SIGKILL and checks every reported value: kill-test [kills]", Quick: false, KillTest.Run),
+        new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
+    ];
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks");
-        return 0;
+        if (args.Length == 0)
+        {
+            var failed = 0;
+            foreach (var command in Commands.Where(command => command.Quick))
+            {
+                Console.WriteLine($"## {command.Name}");
+                failed += command.Run([]) == 0 ? 0 : 1;
+                Console.WriteLine();
+            }
+            return failed == 0 ? 0 : 1;
+        }
+        var chosen = Array.Find(Commands, command => command.Name == args[0]);
+        if (chosen is not null)
+        {
+            return chosen.Run(args[1..]);
+        }
+        var asked = args[0] is "help" or "--help" or "-h";
+        PrintUsage(asked ? Console.Out : Console.Error, asked ? "" : $"no bench named '{args[0]}'.");
+        return asked ? 0 : 2;
+    }
+
+    private static void PrintUsage(TextWriter output, string problem)
+    {
+        if (problem.Length > 0)
+        {
+            output.WriteLine(problem);
+        }
+        output.WriteLine("usage: Dustwright.Bench [name [arguments]]; without a name every quick bench runs.");
+        foreach (var command in Commands)
+        {
+            output.WriteLine($"  {command.Name,-14}{(command.Quick ? "quick  " : "       ")}{command.Summary}");
+        }
     }
 }

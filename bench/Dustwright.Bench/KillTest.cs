@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Quillmere.Engine;
+
+namespace Dustwright.Bench;
+
+/// <summary>
+/// Starts the preference writer, kills it with SIGKILL at a random moment, and checks that the
+/// database opens intact and holds every value the writer reported; many times over, on one database.
+/// </summary>
+public static class KillTest
+{
+    private const int SigKillExitCode = 128 + 9;
+
+    public static int Run(string[] args)
+    {
+        var kills = args.Length > 0 && int.TryParse(args[0], out var asked) && asked > 0 ? asked : 50;
+        var folder = Directory.CreateTempSubdirectory("dustwright-kill-test-");
+        var database = Path.Combine(folder.FullName, "dustwright.db");
+        // Fixed seed: a failing kill moment can be tried again.
+        var random = new System.Random(20261223);
+        var reportedPerRun = new int[kills];
+        var problems = new List<string>();
+        var clock = Stopwatch.StartNew();
+
+        for (var run = 0; run < kills; run++)
+        {
+            var (reported, exitCode) = KillWriter(database, run, random.Next(20, 250));
+            reportedPerRun[run] = reported;
+            if (exitCode != SigKillExitCode)
+            {
+                problems.Add($"run {run}: the writer ended with exit code {exitCode}, not by SIGKILL");
+            }
+            using var store = new SqlitePreferenceStore(database);
+            problems.AddRange(Check(store, run, reported));
+        }
+
+        // All runs once more at the end: a later kill must not have cost an earlier run anything.
+        using (var store = new SqlitePreferenceStore(database))
+        {
+            for (var run = 0; run < kills; run++)
+            {
+                problems.AddRange(Check(store, run, reportedPerRun[run]));
+            }
+        }
+
+        var total = reportedPerRun.Sum();
+        var sorted = reportedPerRun.Order().ToArray();
+        Console.WriteLine($"database: {database}; {clock.Elapsed.TotalSeconds:0.0} s");
+        Console.WriteLine($"values reported per run: fewest {sorted[0]}, median {sorted[kills / 2]}, most {sorted[^1]}");
+        if (problems.Count > 0)
+        {
+            Console.WriteLine($"FAILED: {problems.Count} problems after {kills} kills; the first ones:");
+            problems.Take(20).ToList().ForEach(problem => Console.WriteLine("  " + problem));
+            return 1;
+        }
+        Console.WriteLine($"{kills}/{kills} kills: all {total} reported values read back, integrity check ok after every kill");
+        folder.Delete(recursive: true);
+        return 0;
+    }
+
+    private static (int Reported, int ExitCode) KillWriter(string database, int run, int millisecondsOfWriting)
+    {
+        using var writer = Process.Start(WriterStart(database, run))!;
+        var output = writer.StandardOutput.ReadToEndAsync();
+        var ready = writer.StandardError.ReadLineAsync();
+        if (!ready.Wait(TimeSpan.FromSeconds(30)) || ready.Result != PrefsWriter.ReadyLine)
+        {
+            writer.Kill();
+            throw new InvalidOperationException($"run {run}: the writer did not start: {ready.Result ?? "(no output)"} {writer.StandardError.ReadToEnd()}");
+        }
+        Thread.Sleep(millisecondsOfWriting);
+        // On Unix, Kill sends SIGKILL: no handler, no flush, no closing of the database.
+        writer.Kill();
+        writer.WaitForExit();
+        // A number cut off by the kill has no line end and does not count as reported.
+        var lines = output.Result.Split('\n');
+        return (lines.Length - 1, writer.ExitCode);
+    }
+
+    private static IEnumerable<string> Check(SqlitePreferenceStore store, int run, int reported)
+    {
+        using (var integrity = store.Connection.CreateCommand())
+        {
+            integrity.CommandText = "PRAGMA integrity_check";
+            if (integrity.ExecuteScalar() as string != "ok")
+            {
+                yield return $"run {run}: the integrity check failed";
+            }
+        }
+        for (var n = 0; n < reported; n++)
+        {
+            if (!KillTestValues.ReadsBack(store, run, n))
+            {
+                yield return $"run {run}: value {n} was reported written but does not read back";
+            }
+        }
+        // The counter may be one ahead: the kill can fall between a set and its report.
+        if (reported > 0 && store.GetInt(KillTestValues.CounterKey(run), -1) < reported - 1)
+        {
+            yield return $"run {run}: the counter reads {store.GetInt(KillTestValues.CounterKey(run), -1)}, below the reported {reported - 1}";
+        }
+    }
+
+    private static ProcessStartInfo WriterStart(string database, int run)
+    {
+        var host = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        }
+        start.ArgumentList.Add("prefs-writer");
+        start.ArgumentList.Add(database);
+        start.ArgumentList.Add(run.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return start;
+    }
+}
