@@ -14,8 +14,20 @@ public sealed class World
     /// <summary>Starts a fresh, empty world (every test begins with one).</summary>
     public static World Reset(IInputSource? input = null)
     {
+        current.Retire();
         current = new World { Input = input ?? new ScriptedInput() };
         return current;
+    }
+
+    // Scene objects of a replaced world are gone: a singleton kept in a static field then reads
+    // null and makes itself anew in the fresh world. No callbacks run; that world no longer ticks.
+    void Retire()
+    {
+        foreach (var go in AllObjects().ToList())
+        {
+            foreach (var c in go.components) c.destroyed = true;
+            go.destroyed = true;
+        }
     }
 
     readonly List<GameObject> roots = new();
