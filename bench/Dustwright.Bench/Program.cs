@@ -8,6 +8,7 @@ public static class Program
         new("prefs", "preference sets and reads per second on the SQLite store", Quick: true, PrefsBench.Run),
         new("kill-test", "kills a preference writer 50 times with SIGKILL and checks every reported value: kill-test [kills]", Quick: false, KillTest.Run),
         new("centralizer", "centralized actions run per second with 10,000 registered", Quick: true, CentralizerBench.Run),
+        new("pool", "object pool take-and-return pairs per second", Quick: true, PoolBench.Run),
         new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
     ];
 
