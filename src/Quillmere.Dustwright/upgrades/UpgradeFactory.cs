@@ -1,0 +1,183 @@
+using Quillmere.Engine;
+using Quillmere.Utility;
+
+namespace Quillmere.PowerUps;
+
+/// <summary>
+/// Keeps the upgrade currencies (cleaned cells, completed game levels), stores which entries are
+/// unlocked and equipped, unlocks the next entry once its threshold is reached and announces it.
+/// The stored values are the only truth: every query rebuilds the profiles' flags from them.
+/// </summary>
+public class UpgradeFactory : Behaviour
+{
+    const string EquipKeySuffix = "_EQUIPED_";
+
+    public static UpgradeFactory? instance;
+
+    HardData<int>? totalCellSofar;
+    HardData<int>? completedLevelNum;
+    HardData<int>? lastCellCountSofar;
+    HardData<int>? totalCellFromLastUnlock;
+    HardData<int>? lastCellFromLastUnlock;
+    List<HardData<int>> allLevelLockedInfo = new();
+    List<HardData<int>> allLevelEquipInfo = new();
+
+    public event UpgradeFunc? OnUpgraded;
+
+    /// <summary>Set in the scene: the profile assets, exactly one per <see cref="UpgradeType"/>.</summary>
+    public List<object> allProfileObjects = new();
+
+    PowerupRootDesc? rootDesc;
+
+    public int TotalCellCountSofar => totalCellSofar!.value;
+    public int LastCellCountSofar => lastCellCountSofar!.value;
+    public int TotalCellCountFromLastUnlock => totalCellFromLastUnlock!.value;
+    public int LastCellCountFromLastUnlock => lastCellFromLastUnlock!.value;
+
+    /// <summary>The description as it stands, without a rebuild.</summary>
+    public PowerupRootDesc? CurrentRootSignature => rootDesc;
+
+    public override void Awake()
+    {
+        if (instance != null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        DontDestroyOnLoad(gameObject);
+        instance = this;
+
+        allLevelLockedInfo = new List<HardData<int>>();
+        allLevelEquipInfo = new List<HardData<int>>();
+        foreach (var type in Enum.GetValues<UpgradeType>())
+        {
+            allLevelLockedInfo.Add(new HardData<int>(type.ToString(), 0));
+            allLevelEquipInfo.Add(new HardData<int>(EquipKey(type), 0));
+        }
+        UpdateDescData();
+
+        totalCellSofar ??= new HardData<int>("TOTAL_COMPLETED_SOFAR_", 0);
+        lastCellCountSofar ??= new HardData<int>("LAST_CELL_SOFAR_", 0);
+        completedLevelNum ??= new HardData<int>("LEVEL_COMPLETED_TOTAL_", 0);
+        totalCellFromLastUnlock ??= new HardData<int>("TOTAL_COMPLETED_LASTUNLOCK_", 0);
+        lastCellFromLastUnlock ??= new HardData<int>("LAST_COMPLETED_LASTUNLOCK_", 0);
+    }
+
+    public void SetEquiped(int lvNum, UpgradeType type)
+        => allLevelEquipInfo.First(entry => entry.GetKey() == EquipKey(type)).value = lvNum;
+
+    public void UpdateDescData()
+    {
+        rootDesc ??= new PowerupRootDesc(allProfileObjects, allLevelLockedInfo);
+        if (rootDesc.allUpgradeProfiles is null) rootDesc.allUpgradeProfiles = new List<IUpgradibleProfile>();
+        else rootDesc.allUpgradeProfiles.Clear();
+        if (allLevelLockedInfo is null || allLevelLockedInfo.Count == 0) return;
+
+        for (var i = 0; i < allLevelLockedInfo.Count; i++)
+        {
+            var type = Enum.Parse<UpgradeType>(allLevelLockedInfo[i].GetKey());
+            var profile = ProfileObjectOf(type);
+            var unlocked = allLevelLockedInfo[i].value;
+            var equipped = allLevelEquipInfo[i].value;
+            var levels = profile.Levels;
+
+            for (var k = 0; k < levels.Length; k++)
+            {
+                levels[k].LockLevel();
+                levels[k].SetResourceIndex(k);
+                if (k <= unlocked) levels[k].UnlockLevel();
+            }
+            var found = false;
+            for (var k = 0; k < levels.Length; k++)
+            {
+                levels[k].UnEquipLevel();
+                if (k != equipped) continue;
+                levels[k].EquipLevel();
+                found = true;
+            }
+            // A stored choice that points nowhere falls back to the first entry; what the player
+            // has unlocked stays unlocked, and the stored values wait for the next equip choice.
+            if (!found)
+            {
+                levels[0].UnlockLevel();
+                levels[0].EquipLevel();
+                Debug.LogWarning("no level was equiped!");
+            }
+            profile.LatestLevel = unlocked >= 0 && unlocked <= levels.Length - 1 ? levels[unlocked] : null;
+            profile.NextLevel = unlocked + 1 >= 0 && unlocked + 1 <= levels.Length - 1 ? levels[unlocked + 1] : null;
+            rootDesc.allUpgradeProfiles.Add(profile);
+        }
+    }
+
+    public IUpgradibleProfile? GetProfileOfType(UpgradeType upgradeType)
+    {
+        UpdateDescData();
+        return rootDesc!.allUpgradeProfiles!.FirstOrDefault(profile => profile.ProfileType == upgradeType);
+    }
+
+    public IUpgradibleLevel? GetCurrentLevel(UpgradeType upgradeType) => GetProfileOfType(upgradeType)?.LatestLevel;
+
+    IUpgradibleLevel? GetNextLevel(UpgradeType upgradeType) => GetProfileOfType(upgradeType)?.NextLevel;
+
+    public void AddCellCleanedData(int cellCompleted)
+    {
+        lastCellFromLastUnlock!.value = totalCellFromLastUnlock!.value;
+        totalCellFromLastUnlock.value += cellCompleted;
+        lastCellCountSofar!.value = totalCellSofar!.value;
+        totalCellSofar.value += cellCompleted;
+        TryUpgradeLevel(UpgradeType.VaccuumVisual);
+    }
+
+    public void CellUICountCleanup()
+    {
+        totalCellFromLastUnlock!.value = 0;
+        lastCellFromLastUnlock!.value = 0;
+    }
+
+    public void AddLevelCompletedData()
+    {
+        completedLevelNum!.value += 1;
+        TryUpgradeLevel(UpgradeType.MoreCharacter);
+    }
+
+    public int GetCurrentCurrency(UpgradeType upgradeType)
+        => upgradeType == UpgradeType.MoreCharacter ? completedLevelNum!.value : totalCellSofar!.value;
+
+    /// <summary>Unlocks the next entry whatever the currency; for debugging only.</summary>
+    public void DebugUnlock(UpgradeType upgradeType)
+    {
+        var unlocked = Unlock(upgradeType, ignoreCurrency: true);
+        if (unlocked is null) return;
+        Debug.LogWarning("debug upgraded: " + upgradeType + " into level: " + unlocked.LevelName
+            + " and is it locked? " + unlocked.IsLevelLocked);
+    }
+
+    void TryUpgradeLevel(UpgradeType upgradeType) => Unlock(upgradeType, ignoreCurrency: false);
+
+    // At most one entry per call, compared with the lifetime total; unlocking never equips.
+    IUpgradibleLevel? Unlock(UpgradeType upgradeType, bool ignoreCurrency)
+    {
+        var currency = GetCurrentCurrency(upgradeType);
+        var entry = allLevelLockedInfo.First(info => info.GetKey() == upgradeType.ToString());
+        var next = GetNextLevel(upgradeType);
+        if (next is null) return null;
+        var required = next.RequiredCurrency;
+        if (!ignoreCurrency && (required < 0 || currency < required)) return null;
+
+        entry.value += 1;
+        next.UnlockLevel();
+        UpdateDescData();
+        OnUpgraded?.Invoke(rootDesc!, upgradeType);
+        return next;
+    }
+
+    IUpgradibleProfile ProfileObjectOf(UpgradeType type)
+    {
+        var profile = allProfileObjects.OfType<IUpgradibleProfile>().FirstOrDefault(p => p.ProfileType == type);
+        if (profile is null || profile.Levels.Length == 0)
+            throw new InvalidOperationException($"The upgrade factory needs a {type} profile with at least one entry among its profile objects.");
+        return profile;
+    }
+
+    static string EquipKey(UpgradeType type) => type + EquipKeySuffix;
+}

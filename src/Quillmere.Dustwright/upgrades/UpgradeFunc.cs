@@ -1,0 +1,3 @@
+namespace Quillmere.PowerUps;
+
+public delegate void UpgradeFunc(PowerupRootDesc rootData, UpgradeType upgradeType);
