@@ -170,6 +170,7 @@ public sealed class World
 
     internal void ApplyActivityChange(List<(GameObject go, bool wasActive)> before)
     {
+        var waking = new List<Component>();
         foreach (var (go, was) in before)
         {
             if (go.destroyed) continue;
@@ -178,10 +179,15 @@ public sealed class World
             foreach (var c in go.components.ToArray())
             {
                 if (c.destroyed) continue;
-                if (!now) { Deactivate(c); continue; }
-                if (!go.activeInHierarchy) break; // an Awake switched its own object off again
-                Activate(c);
+                if (now) waking.Add(c);
+                else Deactivate(c);
             }
+        }
+        // Stable: equal orders wake in hierarchy order.
+        foreach (var c in waking.OrderBy(DefaultExecutionOrder.Of))
+        {
+            if (c.destroyed || !c.gameObject.activeInHierarchy) continue; // an Awake switched its object off again
+            Activate(c);
         }
     }
 
