@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quillmere.Dustwright.Sweeping;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Core;
+
+/// <summary>
+/// One floor cell of a room grid: whether furniture blocks it, the loose dirt lying on it, whether
+/// it still has to be cleaned, and the path finder's scratch values.
+/// </summary>
+public class Cell
+{
+    public string cellName;
+    public Vector2Int coord;
+    public GameObject? dirtObject;
+    public GameObject representer;
+    public bool isObstacle;
+    public Dirt[]? allDirts;
+    Vector3 worldPosition;
+    public Vector3 halfExtent;
+    public bool isDebug;
+    public Cell? parentCell;
+    public int igCost;
+    public int ihCost;
+    public bool _isDirty;
+
+    /// <summary>Probes the physics world at the cell's centre for obstacles and dirt.</summary>
+    public Cell(int x, int y, Transform grid, float ux, float uy, GameObject? dirtPrefab, LayerMask obstacleMask, LayerMask dirtMask)
+    {
+        coord = new Vector2Int(x, y);
+        isDebug = false;
+        worldPosition = grid.position + new Vector3(ux / 2f, 0f, uy / 2f) + new Vector3(ux * x, 0f, uy * y);
+        isObstacle = Physics.CheckSphere(worldPosition, ux * 0.25f, obstacleMask);
+        _isDirty = !isObstacle;
+
+        representer = new GameObject("_Rep_X" + x + "_Y" + y, grid);
+        representer.transform.SetPositionAndRotation(worldPosition, Quaternion.Identity);
+
+        halfExtent = new Vector3(ux, ux, uy) * 0.5f;
+        FindDirts(x, y, dirtMask);
+        cellName = x + "X" + y;
+    }
+
+    void FindDirts(int x, int y, LayerMask dirtMask)
+    {
+        var found = Physics.OverlapBox(worldPosition, halfExtent, Quaternion.Identity, dirtMask);
+        if (found.Length == 0) return;
+
+        allDirts = new Dirt[found.Length];
+        float largest = found[0].bounds.extents.Length();
+        for (int i = 0; i < found.Length; i++)
+        {
+            var col = found[i];
+            col.gameObject.SetActive(true);
+            allDirts[i] = new Dirt { d_object = col.gameObject, d_transform = col.transform, colliderDirt = col };
+            col.gameObject.name = "_dirt_X" + x + "_Y" + y + "_" + i;
+            largest = MathF.Max(largest, col.bounds.extents.Length());
+        }
+
+        // Without a sweeping component nothing makes dirt fly, so its speed does not matter.
+        var sweep = SmoothSweep.instance;
+        if (sweep == null) return;
+        foreach (var d in allDirts)
+        {
+            d.speed = Engine.Random.Range(sweep.DirtSpeedMin, sweep.DirtSpeedMax);
+            // Smaller pieces fly faster when the sweeper asks for it.
+            if (sweep.ConsiderSizewiseSpeed) d.speed *= largest / d.colliderDirt.bounds.extents.Length();
+        }
+    }
+
+    public Dirt[]? AllDirts => allDirts;
+    public bool IsObstacle => isObstacle;
+    public Vector3 WorldPosition => worldPosition;
+    public int FCost => igCost + ihCost;
+    public bool IsDirty => _isDirty;
+
+    public void TryCleanup() => _isDirty = false;
+}

@@ -1,0 +1,77 @@
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Core;
+
+/// <summary>
+/// Turns the primary pointer into at most one swipe per press, and each arrow or W, A, S, D key
+/// press into one swipe, and broadcasts them through <see cref="OnSwipe"/>.
+/// </summary>
+public class InputManager : Behaviour
+{
+    public const float defWidth = 900f;
+
+    static readonly (KeyCode key, Dir dir)[] swipeKeys =
+    {
+        (KeyCode.UpArrow, Dir.UP), (KeyCode.W, Dir.UP),
+        (KeyCode.DownArrow, Dir.DOWN), (KeyCode.S, Dir.DOWN),
+        (KeyCode.LeftArrow, Dir.LEFT), (KeyCode.A, Dir.LEFT),
+        (KeyCode.RightArrow, Dir.RIGHT), (KeyCode.D, Dir.RIGHT),
+    };
+
+    public float defPixCount = 15f;
+    public event Action<Dir>? OnSwipe;
+    public float confirmationPixCount;
+    public static InputManager? instance;
+    public Gesture? currentGesture;
+
+    public override void OnEnable()
+    {
+        if (instance != null && instance != this)
+        {
+            DestroyImmediate(this);
+            return;
+        }
+        instance = this;
+    }
+
+    // The swipe distance scales with the screen's width.
+    public override void Start() => confirmationPixCount = defPixCount / defWidth * Screen.width;
+
+    public override void Update()
+    {
+        ReadPointer();
+        ReadKeys();
+    }
+
+    void ReadPointer()
+    {
+        var pointer = Input.pointer;
+        if (Input.GetMouseButtonDown(0)) currentGesture = new Gesture(pointer, confirmationPixCount);
+        else if (Input.GetMouseButtonUp(0))
+        {
+            currentGesture = null;
+            return;
+        }
+        if (currentGesture == null || currentGesture.type != GestureType.PROCESSING) return;
+        if (!currentGesture.ProcessInputAndReturn_IsReady(pointer)) return;
+
+        Dir dir;
+        switch (currentGesture.type)
+        {
+            case GestureType.SWIPE_UP: dir = Dir.UP; break;
+            case GestureType.SWIPE_DOWN: dir = Dir.DOWN; break;
+            case GestureType.SWIPE_LEFT: dir = Dir.LEFT; break;
+            case GestureType.SWIPE_RIGHT: dir = Dir.RIGHT; break;
+            default:
+                Debug.LogWarning("UnrecognizedInput");
+                return;
+        }
+        OnSwipe?.Invoke(dir);
+    }
+
+    void ReadKeys()
+    {
+        foreach (var (key, dir) in swipeKeys)
+            if (Input.GetKeyDown(key)) OnSwipe?.Invoke(dir);
+    }
+}

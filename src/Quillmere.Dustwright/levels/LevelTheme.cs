@@ -1,0 +1,13 @@
+namespace Quillmere.Dustwright.LevelLoading;
+
+/// <summary>The themes levels are grouped by; stored as integers, so the values never change.</summary>
+public enum LevelTheme
+{
+    ClassRoom = 0,
+    Greenhouse = 1,
+    Home = 2,
+    Hospital = 3,
+    Office = 4,
+    Restourant = 5,
+    RandomTheme = 6,
+}
