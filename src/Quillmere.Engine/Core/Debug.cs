@@ -65,6 +65,7 @@ public static class Debug
 {
     static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
     static readonly List<(Vector3 from, Vector3 to, Color color)> debugLines = new();
+    static readonly List<(Mesh mesh, Color color)> debugMeshes = new();
 
     public static void AddSink(ILogSink sink) { lock (sinks) sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }
@@ -102,5 +103,18 @@ public static class Debug
 
     public static void DrawRay(Vector3 from, Vector3 dir) => DrawRay(from, dir, Color.white);
 
-    public static void ClearDebugLines() => debugLines.Clear();
+    /// <summary>Filled debug shapes of the current frame, their vertices in world space; collected only while debug drawing is on.</summary>
+    public static IReadOnlyList<(Mesh mesh, Color color)> DebugMeshes => debugMeshes;
+
+    public static void DrawMesh(Mesh mesh, Color color)
+    {
+        if (World.Current.DebugDrawing) debugMeshes.Add((mesh, color));
+    }
+
+    /// <summary>Forgets the frame's debug drawing: its lines and its meshes.</summary>
+    public static void ClearDebugLines()
+    {
+        debugLines.Clear();
+        debugMeshes.Clear();
+    }
 }
