@@ -1,0 +1,9 @@
+namespace Quillmere.Dustwright.Services;
+
+public enum HouseAdState
+{
+    Idle,
+    Loading,
+    Ready,
+    Showing,
+}
