@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "analytics") return AnalyticsCommand.Run(args[1..]);
         Console.WriteLine("Dustwright");
         return 0;
     }

@@ -13,10 +13,13 @@ namespace Quillmere.Dustwright.Services;
 /// </summary>
 public sealed class AnalyticsOutbox
 {
+    /// <summary>How a recording time is written: UTC, to the millisecond, sortable as text.</summary>
+    public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
     static readonly ConditionalWeakTable<IPreferenceStore, AnalyticsOutbox> byStore = new();
 
     // The text is read by people at a terminal, never embedded in a page: keep letters as they are.
-    static readonly JsonSerializerOptions readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    public static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly SqliteConnection connection;
 
@@ -41,10 +44,10 @@ public sealed class AnalyticsOutbox
         using var insert = connection.CreateCommand();
         insert.CommandText = "INSERT INTO analytics_outbox (recorded_at, session_id, event_name, parameters) "
             + "VALUES ($recordedAt, $sessionId, $eventName, $parameters)";
-        insert.Parameters.AddWithValue("$recordedAt", recordedAt.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        insert.Parameters.AddWithValue("$recordedAt", recordedAt.UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture));
         insert.Parameters.AddWithValue("$sessionId", sessionId);
         insert.Parameters.AddWithValue("$eventName", eventName);
-        insert.Parameters.AddWithValue("$parameters", JsonSerializer.Serialize(parameters, readable));
+        insert.Parameters.AddWithValue("$parameters", JsonSerializer.Serialize(parameters, Readable));
         insert.ExecuteNonQuery();
     }
 

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Quillmere.Dustwright.Services;
+using Quillmere.Engine;
+
+namespace Dustwright.App;
+
+/// <summary><c>dustwright analytics [--tail N] [--json]</c>: prints the analytics events the game recorded on this machine.</summary>
+public static class AnalyticsCommand
+{
+    const string Usage = """
+        usage: dustwright analytics [--tail N] [--json]
+          prints the analytics events recorded in the game's database, oldest first
+          --tail N   only the last N events (N a whole number from 1 on)
+          --json     one JSON object per line instead of a table
+        """;
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, DataFolder.DatabasePath);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error, string databasePath)
+    {
+        int? tail = null;
+        var json = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--help" or "-h":
+                    output.WriteLine(Usage);
+                    return 0;
+                case "--json":
+                    json = true;
+                    break;
+                case "--tail" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
+                    tail = count;
+                    i++;
+                    break;
+                case "--tail":
+                    return Refuse(error, $"--tail needs a whole number from 1 on{(i + 1 < args.Length ? $", not '{args[i + 1]}'" : "")}.");
+                default:
+                    return Refuse(error, $"unknown argument '{args[i]}'.");
+            }
+        }
+
+        if (!File.Exists(databasePath))
+        {
+            output.WriteLine($"No analytics recorded yet: there is no game database at {databasePath}.");
+            return 0;
+        }
+        IReadOnlyList<AnalyticsRecord> records;
+        try
+        {
+            using var store = new SqlitePreferenceStore(databasePath);
+            records = new AnalyticsOutbox(store.Connection).Tail(tail);
+        }
+        catch (SqliteException problem)
+        {
+            error.WriteLine($"dustwright analytics: the game database {databasePath} cannot be read: {problem.Message}");
+            return 1;
+        }
+
+        if (json) WriteJson(output, records);
+        else WriteTable(output, records, databasePath);
+        return 0;
+    }
+
+    static int Refuse(TextWriter error, string problem)
+    {
+        error.WriteLine($"dustwright analytics: {problem}");
+        error.WriteLine(Usage);
+        return 2;
+    }
+
+    static void WriteTable(TextWriter output, IReadOnlyList<AnalyticsRecord> records, string databasePath)
+    {
+        if (records.Count == 0)
+        {
+            output.WriteLine($"No analytics events recorded yet in {databasePath}.");
+            return;
+        }
+        var nameWidth = Math.Max("event".Length, records.Max(r => r.EventName.Length));
+        output.WriteLine($"{"recorded (UTC)",-24}  {"session",-8}  {"event".PadRight(nameWidth)}  parameters");
+        foreach (var r in records)
+        {
+            var parameters = string.Join(" ", r.Parameters.Select(p => $"{p.Key}={JsonSerializer.Serialize(p.Value, AnalyticsOutbox.Readable)}"));
+            var time = r.RecordedAt.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            output.WriteLine($"{time,-24}  {r.SessionId[..Math.Min(8, r.SessionId.Length)],-8}  {r.EventName.PadRight(nameWidth)}  {parameters}");
+        }
+    }
+
+    static void WriteJson(TextWriter output, IReadOnlyList<AnalyticsRecord> records)
+    {
+        foreach (var r in records)
+        {
+            using var parameters = JsonDocument.Parse(r.ParametersJson);
+            output.WriteLine(JsonSerializer.Serialize(new
+            {
+                id = r.Id,
+                recordedAt = r.RecordedAt.UtcDateTime.ToString(AnalyticsOutbox.TimeFormat, CultureInfo.InvariantCulture),
+                sessionId = r.SessionId,
+                @event = r.EventName,
+                parameters = parameters.RootElement,
+            }, AnalyticsOutbox.Readable));
+        }
+    }
+}
