@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.SaveData;
 using Quillmere.Engine;
 
 /// <summary>
@@ -21,6 +22,7 @@ public class GameManager : Behaviour
     public bool shouldRandomizeLevelsOnNormalLevelLoad;
     public bool shouldRandomizeFullProfileOnOverflow;
     static int moveInThisLevel;
+    public PlayerSaveInfo? curSave;
     public bool gameOverEffectShowing;
     public bool isPlayerMoving;
     public bool shouldUnlockLevelsForTesting;
@@ -41,6 +43,12 @@ public class GameManager : Behaviour
     {
         get => moveInThisLevel;
         set => moveInThisLevel = value;
+    }
+
+    public static PlayerSaveInfo? CurrentSave
+    {
+        get => Live.curSave;
+        set => Live.curSave = value;
     }
 
     public static bool IsGameOverEffectShowing
@@ -67,5 +75,9 @@ public class GameManager : Behaviour
         instance = this;
         Application.targetFrameRate = 9999;
         QualitySettings.vSyncCount = 0;
+        totalLevelIncludingRandom = PlayerSaveDataUtility.GetTotalLevelNumber(totalLevelIncludingRandom);
+        PlayerSaveDataUtility.InitSaveSystem(GameVersion, GameVersionNumber, levelData!, totalLevelIncludingRandom, patternLife,
+            ShouldRandomizeLevelsOnNormalLevelLoad, ShouldRandomizeFullProfileOnOverflow);
+        PlayerSaveDataUtility.GetSave();
     }
 }
