@@ -139,4 +139,7 @@ public sealed class GameObject : Object
     public static GameObject? FindWithTag(string tag) => World.Current.FindActiveWithTag(tag).FirstOrDefault();
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindActiveWithTag(tag).ToArray();
+
+    /// <summary>A new scene object with a built-in shape's mesh, renderer and collider (see <see cref="Primitives"/>).</summary>
+    public static GameObject CreatePrimitive(PrimitiveType type) => Primitives.Create(type);
 }

@@ -39,11 +39,13 @@ public sealed class World
     internal readonly RoutineRunner routines;
     internal readonly InvokeList invokes = new();
     internal readonly PhysicsWorld physics = new();
-    internal readonly List<Component> cameras = new();
 
     public World() => routines = new RoutineRunner(this);
 
     public IInputSource Input { get; set; } = new ScriptedInput();
+
+    /// <summary>Cameras, renderers, lights, particles, line lists and shader globals of this world, for the backend to draw.</summary>
+    public RenderRegistry Rendering { get; } = new();
 
     /// <summary>Set by a backend that draws: it draws the scene, calls <see cref="RunPostRender"/>, then the interface.</summary>
     public Action? RenderHook { get; set; }

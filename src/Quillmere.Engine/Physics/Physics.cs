@@ -51,6 +51,9 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
         => Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+        => Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask);
+
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
     {
         var dir = Mathq.NormalizeSafe(direction);

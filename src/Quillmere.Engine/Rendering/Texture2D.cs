@@ -1,0 +1,142 @@
+namespace Quillmere.Engine;
+
+/// <summary>
+/// A texture whose pixels live on the CPU as RGBA bytes, row after row from the bottom
+/// (index = x + y * width; texture coordinate v = 0 is the bottom row). Changing pixels changes
+/// only the CPU copy; <see cref="Apply"/> marks the texture for the backend, which uploads it
+/// before it next draws with it, at most once per frame.
+/// </summary>
+public sealed class Texture2D : Object
+{
+    Color32[] pixels;
+
+    public int width { get; private set; }
+    public int height { get; private set; }
+    public TextureFormat format { get; }
+    /// <summary>The backend builds mipmaps for the texture (tiled surfaces seen at a slant want them).</summary>
+    public bool mipmaps { get; }
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Grows with every <see cref="Apply"/>; the backend uploads when it differs from what it holds.</summary>
+    public int Version { get; private set; }
+
+    public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, true) { }
+
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture of {width} x {height} pixels has no pixels");
+        this.width = width;
+        this.height = height;
+        this.format = format;
+        mipmaps = mipChain;
+        pixels = new Color32[width * height];
+        name = "Texture2D";
+    }
+
+    /// <summary>The CPU pixels, for the backend's upload.</summary>
+    public ReadOnlySpan<Color32> Pixels => pixels;
+
+    /// <summary>Marks the CPU pixels as changed so the backend uploads them.</summary>
+    public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false) => Version++;
+
+    int Index(int x, int y) => Wrap(x, width) + Wrap(y, height) * width;
+
+    int Wrap(int v, int size) => wrapMode switch
+    {
+        TextureWrapMode.Clamp => Math.Clamp(v, 0, size - 1),
+        TextureWrapMode.Mirror => MirrorIndex(v, size),
+        _ => ((v % size) + size) % size,
+    };
+
+    static int MirrorIndex(int v, int size)
+    {
+        int period = size * 2;
+        int m = ((v % period) + period) % period;
+        return m < size ? m : period - 1 - m;
+    }
+
+    /// <summary>A pixel; coordinates outside the texture follow the wrap mode.</summary>
+    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
+
+    /// <summary>Sets a pixel; coordinates outside the texture follow the wrap mode.</summary>
+    public void SetPixel(int x, int y, Color color) => pixels[Index(x, y)] = color;
+
+    public Color[] GetPixels()
+    {
+        var result = new Color[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++) result[i] = pixels[i];
+        return result;
+    }
+
+    /// <summary>Replaces every pixel; channels outside 0..1 saturate.</summary>
+    public void SetPixels(Color[] colors)
+    {
+        CheckLength(colors.Length);
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+    }
+
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    public void SetPixels32(Color32[] colors)
+    {
+        CheckLength(colors.Length);
+        colors.CopyTo(pixels, 0);
+    }
+
+    /// <summary>The pixels as RGBA bytes, bottom row first.</summary>
+    public byte[] GetRawTextureData()
+    {
+        var bytes = new byte[pixels.Length * 4];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            bytes[i * 4] = p.r; bytes[i * 4 + 1] = p.g; bytes[i * 4 + 2] = p.b; bytes[i * 4 + 3] = p.a;
+        }
+        return bytes;
+    }
+
+    public void LoadRawTextureData(byte[] rgba)
+    {
+        if (rgba.Length != pixels.Length * 4)
+            throw new ArgumentException($"{rgba.Length} bytes given for a texture of {width} x {height} RGBA pixels ({pixels.Length * 4} bytes)");
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
+    }
+
+    void CheckLength(int length)
+    {
+        if (length != pixels.Length)
+            throw new ArgumentException($"{length} colours given for a texture of {width} x {height} = {pixels.Length} pixels");
+    }
+
+    /// <summary>The colour at a texture coordinate, blended between the four nearest pixels; outside 0..1 follows the wrap mode.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        float x = u * width - 0.5f, y = v * height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        var bottom = Color.Lerp(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
+        var top = Color.Lerp(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
+        return Color.Lerp(bottom, top, fy);
+    }
+
+    /// <summary>
+    /// Scales the picture to a new size with bilinear filtering; edges are clamped whatever the
+    /// wrap mode, so a brush does not bleed across its border. Call <see cref="Apply"/> to upload.
+    /// </summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        if (newWidth <= 0 || newHeight <= 0) throw new ArgumentOutOfRangeException(nameof(newWidth), $"a texture cannot be resized to {newWidth} x {newHeight} pixels");
+        var wrap = wrapMode;
+        wrapMode = TextureWrapMode.Clamp;
+        var result = new Color32[newWidth * newHeight];
+        for (int y = 0; y < newHeight; y++)
+            for (int x = 0; x < newWidth; x++)
+                result[x + y * newWidth] = GetPixelBilinear((x + 0.5f) / newWidth, (y + 0.5f) / newHeight);
+        wrapMode = wrap;
+        pixels = result;
+        width = newWidth;
+        height = newHeight;
+    }
+}

@@ -1,0 +1,83 @@
+using Quillmere.Engine;
+
+namespace Quillmere.Engine.Tests.Rendering;
+
+public class TextureTests
+{
+    public TextureTests() => new HeadlessHost();
+
+    static Texture2D Filled(int w, int h, Func<int, int, Color> colour)
+    {
+        var t = new Texture2D(w, h, TextureFormat.RGBA32, false);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++) t.SetPixel(x, y, colour(x, y));
+        return t;
+    }
+
+    [Fact]
+    public void ResizeKeepsSolidColoursAndBlendsBetweenPixels()
+    {
+        var solid = Filled(20, 20, (_, _) => new Color(0.2f, 0.4f, 0.6f, 1f));
+        solid.Resize(15, 15);
+        Assert.Equal((15, 15), (solid.width, solid.height));
+        Assert.All(solid.GetPixels32(), p => Assert.Equal(new Color32(51, 102, 153, 255), p));
+
+        // Black on the left half, white on the right: the middle of the stretched picture is grey,
+        // the edges keep their colour (clamped, no wrap-around).
+        var ramp = Filled(2, 1, (x, _) => x == 0 ? Color.black : Color.white);
+        ramp.wrapMode = TextureWrapMode.Repeat;
+        ramp.Resize(8, 1);
+        var row = ramp.GetPixels32().Select(p => (int)p.r).ToArray();
+        Assert.Equal(0, row[0]);
+        Assert.Equal(255, row[7]);
+        Assert.True(row[3] is > 64 and < 192 && row[4] is > 64 and < 192, string.Join(",", row));
+        Assert.Equal(row.OrderBy(v => v), row);
+        Assert.Equal(TextureWrapMode.Repeat, ramp.wrapMode);
+    }
+
+    [Theory]
+    [InlineData(TextureWrapMode.Repeat, -1, 3)]
+    [InlineData(TextureWrapMode.Repeat, 4, 0)]
+    [InlineData(TextureWrapMode.Clamp, -1, 0)]
+    [InlineData(TextureWrapMode.Clamp, 9, 3)]
+    [InlineData(TextureWrapMode.Mirror, -1, 0)]
+    [InlineData(TextureWrapMode.Mirror, 4, 3)]
+    [InlineData(TextureWrapMode.Mirror, 5, 2)]
+    public void PixelsOutsideFollowTheWrapMode(TextureWrapMode mode, int x, int expectedColumn)
+    {
+        var t = Filled(4, 1, (px, _) => new Color(px / 255f, 0, 0));
+        t.wrapMode = mode;
+        Assert.Equal(expectedColumn, ((Color32)t.GetPixel(x, 0)).r);
+    }
+
+    [Fact]
+    public void PixelsSaturateAndOnlyApplyMarksAnUpload()
+    {
+        var t = new Texture2D(2, 2);
+        int before = t.Version;
+        t.SetPixels(new[] { new Color(2f, -1f, 0.5f, 1.5f), Color.red, Color.green, Color.blue });
+        Assert.Equal(new Color32(255, 0, 128, 255), t.GetPixels32()[0]);
+        Assert.Equal(before, t.Version);
+        t.Apply();
+        Assert.Equal(before + 1, t.Version);
+
+        // Rows run from the bottom: pixel (1, 0) is the second colour given.
+        Assert.Equal(Color.red, t.GetPixel(1, 0));
+        var raw = t.GetRawTextureData();
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, raw[4..8]);
+        var copy = new Texture2D(2, 2);
+        copy.LoadRawTextureData(raw);
+        Assert.Equal(t.GetPixels32(), copy.GetPixels32());
+    }
+
+    [Fact]
+    public void WrongSizesAreRefusedWithTheSizes()
+    {
+        var t = new Texture2D(4, 4);
+        var e = Assert.Throws<ArgumentException>(() => t.SetPixels(new Color[3]));
+        Assert.Contains("4 x 4", e.Message);
+        Assert.Throws<ArgumentException>(() => t.LoadRawTextureData(new byte[10]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D(0, 4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.Resize(4, 0));
+    }
+}
