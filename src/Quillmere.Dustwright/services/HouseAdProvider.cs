@@ -18,7 +18,7 @@ public class HouseAdProvider : Behaviour, IAdsSdk
     public HouseAdSettings settings = new();
 
     /// <summary>Picks what to advertise; null when there is nothing left to offer.</summary>
-    public Func<HouseAd?> adSource = () => null;
+    public Func<HouseAd?> adSource = HouseAdCatalogue.NextAd;
 
     public IInterstitialView? view;
 
@@ -37,6 +37,18 @@ public class HouseAdProvider : Behaviour, IAdsSdk
     public bool IsCloseActive => State == HouseAdState.Showing && closeSecondsLeft == 0;
 
     public bool IsDebuggerOpen { get; private set; }
+
+    /// <summary>Adds a provider that behaves as content/services.json says; unusable values are named in a warning and the defaults used.</summary>
+    public static HouseAdProvider AddTo(GameObject host, IInterstitialView? view)
+    {
+        var provider = host.AddComponent<HouseAdProvider>();
+        var configured = ServicesSettings.Load()?.houseAds;
+        var problem = configured?.Problem();
+        if (problem is not null) Debug.LogWarning($"House ads: {problem}; the defaults are used.");
+        provider.settings = configured is not null && problem is null ? configured : new HouseAdSettings();
+        provider.view = view;
+        return provider;
+    }
 
     public event Action? OnSdkInitializedEvent;
     public event Action<string>? OnInterstitialLoadedEvent;

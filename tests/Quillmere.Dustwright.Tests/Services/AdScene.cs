@@ -4,14 +4,14 @@ using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Services;
 
-/// <summary>A fresh world with an ad manager over the service made in it, reading the repository's configuration unless told otherwise.</summary>
+/// <summary>A fresh world with an ad manager over the service made in it, reading the repository's configuration unless given another content folder.</summary>
 public sealed class AdScene : IDisposable
 {
-    readonly RepositoryContent content;
+    readonly ContentFolder content;
 
-    public AdScene(Func<IAdsSdk> makeSdk, bool showMediationDebugger = true, string? contentRoot = null)
+    public AdScene(Func<IAdsSdk> makeSdk, bool showMediationDebugger = true, ContentFolder? content = null)
     {
-        content = new RepositoryContent(contentRoot);
+        this.content = content ?? ContentFolder.Repository();
         InterstitialAdManager.Sdk = makeSdk();
         var go = new GameObject("Ads");
         Manager = go.AddComponent<InterstitialAdManager>();

@@ -111,6 +111,21 @@ public class HouseAdProviderTests
         Assert.DoesNotContain(lines, line => line.Contains(key));
     }
 
+    [Theory]
+    [InlineData("{\"houseAds\":{\"loadSeconds\":2,\"fillRate\":0.5,\"closeCountdownSeconds\":4}}", null, 0.5f)]
+    [InlineData("{\"houseAds\":{\"fillRate\":1.5}}", "House ads: fillRate must be from 0 to 1, not 1.5; the defaults are used.", 1f)]
+    [InlineData("{\"houseAds\":{\"loadSeconds\":-1}}", "House ads: loadSeconds must be from 0 to 600, not -1; the defaults are used.", 1f)]
+    public void A_provider_added_from_the_configuration_takes_its_values_or_names_what_is_wrong(string json, string? warning, float fillRate)
+    {
+        using var content = ContentFolder.With(("services.json", json));
+
+        var provider = HouseAdProvider.AddTo(new GameObject("House ads"), view);
+
+        Assert.Equal(fillRate, provider.settings.fillRate);
+        Assert.Same(view, provider.view);
+        Assert.Equal(warning is null ? [] : [warning], host.Log.Of(LogType.Warning));
+    }
+
     [Fact]
     public void House_ads_offer_what_unlocks_next_and_nothing_once_everything_is_unlocked()
     {

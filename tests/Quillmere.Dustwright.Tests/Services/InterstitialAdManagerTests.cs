@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
 using Engine = Quillmere.Engine;
 
@@ -92,26 +93,17 @@ public class InterstitialAdManagerTests
     [MemberData(nameof(MalformedSettings))]
     public void Malformed_settings_are_refused_with_a_clear_line_and_ads_stay_off(string sdkKey, string adUnit, string named)
     {
-        var root = Directory.CreateTempSubdirectory("dustwright-services-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(root, "services.json"),
-                $"{{\"ads\":{{\"sdkKey\":\"{sdkKey}\",\"interstitialAdUnitId\":\"{adUnit}\"}}}}");
-            var sdk = new ScriptedAdsSdk { Ready = true };
-            using var scene = new AdScene(() => sdk, contentRoot: root);
+        var content = ContentFolder.With(("services.json", $"{{\"ads\":{{\"sdkKey\":\"{sdkKey}\",\"interstitialAdUnitId\":\"{adUnit}\"}}}}"));
+        var sdk = new ScriptedAdsSdk { Ready = true };
+        using var scene = new AdScene(() => sdk, content: content);
 
-            InterstitialAdManager.ShowAdInter();
+        InterstitialAdManager.ShowAdInter();
 
-            Assert.Empty(sdk.Calls);
-            var line = Assert.Single(scene.Host.Log.Of(LogType.Error));
-            Assert.StartsWith("Ads are off: ", line);
-            Assert.Contains(named, line);
-            Assert.DoesNotContain(sdkKey, line);
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        Assert.Empty(sdk.Calls);
+        var line = Assert.Single(scene.Host.Log.Of(LogType.Error));
+        Assert.StartsWith("Ads are off: ", line);
+        Assert.Contains(named, line);
+        Assert.DoesNotContain(sdkKey, line);
     }
 
     [Fact]

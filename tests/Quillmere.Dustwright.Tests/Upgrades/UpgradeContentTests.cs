@@ -12,7 +12,7 @@ public class UpgradeContentTests
     [InlineData(UpgradeType.MoreCharacter, 5)]
     public void Each_authored_profile_starts_free_rises_and_tells_every_entry(UpgradeType type, int atLeast)
     {
-        using var content = new RepositoryContent();
+        using var content = ContentFolder.Repository();
         var profile = UpgradeProfileAssets.LoadProfiles().OfType<IUpgradibleProfile>().Single(p => p.ProfileType == type);
         var looks = UpgradeProfileAssets.LoadLooks()!;
 
@@ -38,20 +38,10 @@ public class UpgradeContentTests
     [Fact]
     public void A_profile_without_entries_is_refused_with_its_path()
     {
-        var root = Directory.CreateTempSubdirectory("dustwright-content-").FullName;
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(root, "Upgrades"));
-            File.WriteAllText(Path.Combine(root, "Upgrades", "VaccuumProfile.json"), "{\"levels\":[]}");
-            using var content = new RepositoryContent(root);
-            UpgradeProfileAssets.Register();
+        using var content = ContentFolder.With(("Upgrades/VaccuumProfile.json", "{\"levels\":[]}"));
+        UpgradeProfileAssets.Register();
 
-            Assert.Null(Resources.Load<VaccuumProfile>(UpgradeProfileAssets.VaccuumProfilePath));
-            Assert.Contains(host.Log.Of(LogType.Error), line => line.Contains("VaccuumProfile") && line.Contains("no entries"));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        Assert.Null(Resources.Load<VaccuumProfile>(UpgradeProfileAssets.VaccuumProfilePath));
+        Assert.Contains(host.Log.Of(LogType.Error), line => line.Contains("VaccuumProfile") && line.Contains("no entries"));
     }
 }
