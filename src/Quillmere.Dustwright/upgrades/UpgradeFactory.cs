@@ -53,6 +53,8 @@ public class UpgradeFactory : Behaviour
         {
             allLevelLockedInfo.Add(new HardData<int>(type.ToString(), 0));
             allLevelEquipInfo.Add(new HardData<int>(EquipKey(type), 0));
+            if (ProfileObjectOf(type) is null)
+                Debug.LogError($"The upgrade factory has no {type} profile with at least one entry; those upgrades are off, their counters still count.");
         }
         UpdateDescData();
 
@@ -77,6 +79,7 @@ public class UpgradeFactory : Behaviour
         {
             var type = Enum.Parse<UpgradeType>(allLevelLockedInfo[i].GetKey());
             var profile = ProfileObjectOf(type);
+            if (profile is null) continue;
             var unlocked = allLevelLockedInfo[i].value;
             var equipped = allLevelEquipInfo[i].value;
             var levels = profile.Levels;
@@ -171,13 +174,8 @@ public class UpgradeFactory : Behaviour
         return next;
     }
 
-    IUpgradibleProfile ProfileObjectOf(UpgradeType type)
-    {
-        var profile = allProfileObjects.OfType<IUpgradibleProfile>().FirstOrDefault(p => p.ProfileType == type);
-        if (profile is null || profile.Levels.Length == 0)
-            throw new InvalidOperationException($"The upgrade factory needs a {type} profile with at least one entry among its profile objects.");
-        return profile;
-    }
+    IUpgradibleProfile? ProfileObjectOf(UpgradeType type)
+        => allProfileObjects.OfType<IUpgradibleProfile>().FirstOrDefault(p => p.ProfileType == type && p.Levels is { Length: > 0 });
 
     static string EquipKey(UpgradeType type) => type + EquipKeySuffix;
 }

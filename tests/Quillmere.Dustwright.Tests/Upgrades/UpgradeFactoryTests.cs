@@ -174,4 +174,21 @@ public class UpgradeFactoryTests
         Assert.True(second == null);
         Assert.Same(scene.Factory, UpgradeFactory.instance);
     }
+
+    [Fact]
+    public void A_missing_profile_is_named_once_and_the_other_kind_still_unlocks()
+    {
+        var host = new HeadlessHost();
+        var characters = new CharacterProfile { levels = [new CharacterUnlockLevel(), new CharacterUnlockLevel { requiredLevel = 1 }] };
+        var factory = FactoryScene.Wake(characters);
+
+        factory.AddCellCleanedData(50);
+        factory.AddLevelCompletedData();
+
+        Assert.Null(factory.GetProfileOfType(UpgradeType.VaccuumVisual));
+        Assert.Equal(50, factory.TotalCellCountSofar);
+        Assert.Equal(1, PlayerPrefs.GetInt("MoreCharacter"));
+        Assert.Equal(["The upgrade factory has no VaccuumVisual profile with at least one entry; those upgrades are off, their counters still count."],
+            host.Log.Of(LogType.Error));
+    }
 }
