@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Quillmere.Engine.UI;
+
+/// <summary>
+/// The root of an interface drawn over the scene in screen space. Its rectangle is the whole
+/// screen in canvas units (screen pixels divided by the scale factor). Canvases are drawn by
+/// ascending sort order, ties in scene order; within one, later siblings are drawn on top.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    static readonly List<Canvas> enabledCanvases = new();
+    static World? registryWorld;
+
+    public int sortingOrder;
+
+    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
+    /// <summary>Screen pixels per canvas unit, from the canvas scaler when there is an enabled one.</summary>
+    public float scaleFactor => GetComponent<CanvasScaler>() is { enabled: true } s ? s.scaleFactor : 1f;
+
+    /// <summary>The canvas in canvas units.</summary>
+    public Vector2 size => new Vector2(Screen.width, Screen.height) / scaleFactor;
+
+    public override void OnEnable() => Registry().Add(this);
+
+    public override void OnDisable() => Registry().Remove(this);
+
+    /// <summary>The enabled canvases in drawing order (the last one is on top).</summary>
+    public static List<Canvas> allCanvases
+    {
+        get
+        {
+            var list = new List<Canvas>(Registry());
+            var roots = World.Current.Roots;
+            list.Sort((a, b) => a.sortingOrder != b.sortingOrder
+                ? a.sortingOrder.CompareTo(b.sortingOrder)
+                : SceneOrder(a, roots).CompareTo(SceneOrder(b, roots)));
+            return list;
+        }
+    }
+
+    static int SceneOrder(Canvas c, IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) if (roots[i] == c.transform.root.gameObject) return i;
+        return int.MaxValue;
+    }
+
+    /// <summary>Lays out every canvas now: fitters and layout groups set the sizes and places they drive.</summary>
+    public static void ForceUpdateCanvases()
+    {
+        foreach (var c in allCanvases) LayoutRebuilder.Rebuild(c.rectTransform);
+    }
+
+    /// <summary>Every enabled graphic of this canvas in drawing order, with where and how it is drawn.</summary>
+    public void CollectItems(List<CanvasItem> into) => CanvasWalker.Collect(this, into);
+
+    internal (Rect rect, UiSpace space) RootPlacement()
+    {
+        var k = scaleFactor;
+        var sz = size;
+        var p = rectTransform.pivot;
+        return (new Rect(-p.X * sz.X, -p.Y * sz.Y, sz.X, sz.Y), new UiSpace(p * sz * k, new Vector2(k, k)));
+    }
+
+    static List<Canvas> Registry()
+    {
+        if (registryWorld != World.Current)
+        {
+            enabledCanvases.Clear();
+            registryWorld = World.Current;
+        }
+        return enabledCanvases;
+    }
+}

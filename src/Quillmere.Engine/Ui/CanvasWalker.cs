@@ -1,0 +1,54 @@
+namespace Quillmere.Engine.UI;
+
+/// <summary>
+/// Walks a canvas from the root down in drawing order, working out each rectangle once from its
+/// parent's, and collects the enabled graphics with group alpha, raycast blocking and clipping.
+/// </summary>
+internal static class CanvasWalker
+{
+    public static void Collect(Canvas canvas, List<CanvasItem> into)
+    {
+        var root = canvas.rectTransform;
+        var (rect, space) = root.Resolve();
+        Visit(root.transform, rect, space, 1f, true, null, canvas.scaleFactor, into, isRoot: true);
+    }
+
+    static void Visit(Transform t, Rect parentRect, UiSpace parentSpace, float alpha, bool blocks, Rect? clip, float scale, List<CanvasItem> into, bool isRoot = false)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.destroyed) return;
+        var rt = go.GetComponent<RectTransform>();
+        Rect rect = parentRect;
+        UiSpace space = parentSpace;
+        if (rt != null && !isRoot) (rect, space) = rt.ResolveIn(parentRect, parentSpace);
+
+        foreach (var g in go.GetComponents<CanvasGroup>())
+        {
+            if (!g.enabled) continue;
+            alpha *= g.alpha;
+            blocks &= g.blocksRaycasts;
+        }
+
+        var screen = space.ToScreen(rect);
+        if (rt != null)
+        {
+            foreach (var c in go.components)
+                if (c is Graphic { enabled: true, destroyed: false } gr)
+                {
+                    var col = gr.color * gr.tint;
+                    col.a *= alpha;
+                    into.Add(new CanvasItem(gr, screen, col, clip, blocks, scale));
+                }
+            if (go.GetComponent<RectMask2D>() is { enabled: true }) clip = clip is { } c0 ? Intersect(c0, screen) : screen;
+        }
+
+        foreach (var child in t.children) Visit(child, rect, space, alpha, blocks, clip, scale, into);
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quillmere.Engine.UI;
+
+/// <summary>Called when the pointer leaves this object and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

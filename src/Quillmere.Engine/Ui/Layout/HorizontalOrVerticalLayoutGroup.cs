@@ -1,0 +1,98 @@
+namespace Quillmere.Engine.UI;
+
+/// <summary>
+/// Lines its children up along one axis with spacing. Children whose size it controls get their
+/// preferred size, squeezed toward their minimum when room is short and grown by their flexible
+/// share when room is spare; across the axis they fill the room if flexible, else take their
+/// preferred size. Children it does not size keep theirs and are only placed.
+/// </summary>
+public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
+{
+    public float spacing;
+    public bool childControlWidth = true, childControlHeight = true;
+    public bool childForceExpandWidth = true, childForceExpandHeight = true;
+
+    /// <summary>The axis the children are lined up along: 0 for a row, 1 for a column.</summary>
+    protected abstract int MainAxis { get; }
+
+    bool Controls(int axis) => axis == 0 ? childControlWidth : childControlHeight;
+    bool Expands(int axis) => axis == 0 ? childForceExpandWidth : childForceExpandHeight;
+
+    LayoutSizes ChildSizes(RectTransform child, int axis)
+    {
+        LayoutSizes s;
+        if (Controls(axis)) s = LayoutUtility.GetSizes(child, axis);
+        else
+        {
+            float now = LayoutUtility.CurrentSize(child, axis);
+            s = new LayoutSizes(now, now, 0f);
+        }
+        return Expands(axis) ? s with { flexible = MathF.Max(s.flexible, 1f) } : s;
+    }
+
+    public override LayoutSizes GetLayoutSizes(int axis)
+    {
+        float pad = padding.Along(axis);
+        float min = 0, pref = 0, flex = 0;
+        var children = LaidOutChildren();
+        foreach (var c in children)
+        {
+            var s = ChildSizes(c, axis);
+            if (axis == MainAxis) { min += s.min; pref += s.preferred; flex += s.flexible; }
+            else { min = MathF.Max(min, s.min); pref = MathF.Max(pref, s.preferred); flex = MathF.Max(flex, s.flexible); }
+        }
+        if (axis == MainAxis && children.Count > 1)
+        {
+            min += spacing * (children.Count - 1);
+            pref += spacing * (children.Count - 1);
+        }
+        return new LayoutSizes(min + pad, MathF.Max(min, pref) + pad, flex);
+    }
+
+    internal override void SetLayoutAlongAxis(int axis)
+    {
+        var children = LaidOutChildren();
+        float size = rectTransform.rect.size.Get(axis);
+        float align = AlignmentAlong(axis);
+        if (axis != MainAxis)
+        {
+            float inner = size - padding.Along(axis);
+            foreach (var c in children)
+            {
+                var s = ChildSizes(c, axis);
+                float span = MathF.Max(s.min, MathF.Min(inner, s.flexible > 0 ? size : s.preferred));
+                float start = StartOffset(axis, span);
+                if (Controls(axis)) Place(c, axis, start, span);
+                else
+                {
+                    float own = LayoutUtility.CurrentSize(c, axis);
+                    Place(c, axis, start + (span - own) * align, own);
+                }
+            }
+            return;
+        }
+
+        var total = GetLayoutSizes(axis);
+        float pos = padding.Start(axis);
+        float surplus = size - total.preferred;
+        float perFlex = 0;
+        if (surplus > 0)
+        {
+            if (total.flexible <= 0) pos = StartOffset(axis, total.preferred - padding.Along(axis));
+            else perFlex = surplus / total.flexible;
+        }
+        float squeeze = total.min != total.preferred ? Mathq.Clamp01((size - total.min) / (total.preferred - total.min)) : 1f;
+        foreach (var c in children)
+        {
+            var s = ChildSizes(c, axis);
+            float span = Mathq.LerpUnclamped(s.min, s.preferred, squeeze) + s.flexible * perFlex;
+            if (Controls(axis)) Place(c, axis, pos, span);
+            else
+            {
+                float own = LayoutUtility.CurrentSize(c, axis);
+                Place(c, axis, pos + (span - own) * align, own);
+            }
+            pos += span + spacing;
+        }
+    }
+}

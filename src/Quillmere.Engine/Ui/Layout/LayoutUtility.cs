@@ -1,0 +1,42 @@
+namespace Quillmere.Engine.UI;
+
+/// <summary>
+/// The sizes an element reports along an axis: a layout element's values where set, otherwise
+/// the largest of its components' own. The preferred size is never below the minimum, and the
+/// flexible size is 0 when nothing asks to grow.
+/// </summary>
+public static class LayoutUtility
+{
+    public static LayoutSizes GetSizes(RectTransform rt, int axis)
+    {
+        float min = 0f, pref = 0f, flex = -1f;
+        foreach (var c in rt.gameObject.components)
+        {
+            if (c is not ILayoutSource src || c is Behaviour { enabled: false }) continue;
+            var s = src.GetLayoutSizes(axis);
+            min = MathF.Max(min, s.min);
+            pref = MathF.Max(pref, s.preferred);
+            flex = MathF.Max(flex, s.flexible);
+        }
+        if (rt.GetComponent<LayoutElement>() is { enabled: true } le)
+        {
+            if (le.Min(axis) >= 0) min = le.Min(axis);
+            if (le.Preferred(axis) >= 0) pref = le.Preferred(axis);
+            if (le.Flexible(axis) >= 0) flex = le.Flexible(axis);
+        }
+        return new LayoutSizes(min, MathF.Max(min, pref), MathF.Max(0f, flex));
+    }
+
+    public static float GetMinSize(RectTransform rt, int axis) => GetSizes(rt, axis).min;
+    public static float GetPreferredSize(RectTransform rt, int axis) => GetSizes(rt, axis).preferred;
+    public static float GetFlexibleSize(RectTransform rt, int axis) => GetSizes(rt, axis).flexible;
+
+    public static bool IsIgnored(RectTransform rt) => rt.GetComponent<LayoutElement>() is { enabled: true, ignoreLayout: true };
+
+    /// <summary>The size along the axis as it is about to be: a fitter on the element decides it, else its rectangle.</summary>
+    internal static float CurrentSize(RectTransform rt, int axis)
+    {
+        if (rt.GetComponent<ContentSizeFitter>() is { enabled: true } f && f.FittedSize(axis) is { } fitted) return fitted;
+        return rt.rect.size.Get(axis);
+    }
+}
