@@ -133,12 +133,14 @@ public class CentralizerTests
         Assert.Equal(-1, Centralizer.Add_Update(owner, null!, 1, 0));
         Centralizer.Add_DelayedAct(null!, 1, false);
         Centralizer.Add_DelayedMonoAct(owner, null!, 1, false);
+        _ = new Centralizer.DelayedAct(null!, 1, false, false, null);
 
         Assert.Equal([
             "Tried to add null mono behaviour on unified update manager!",
             "Tried to add null action on unified update manager!",
             "Tried to add null action on delayed act manager!",
             "Tried to add null action on delayed act manager!",
+            "act is null!",
         ], host.Log.Of(LogType.Error));
         Assert.Null(GameObject.Find("Centralization Manager"));
     }
