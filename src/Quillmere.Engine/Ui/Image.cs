@@ -47,14 +47,22 @@ public sealed class Image : Graphic, ILayoutSource
             case Type.Sliced when sprite != null && sprite.border != Vector4.Zero:
                 ImageGeometry.Sliced(screen, src, sprite.border, BorderScale(scale), fillCenter, into);
                 break;
+            case Type.Filled when sprite != null && sprite.border != Vector4.Zero:
+                // A bordered sprite fills as a sliced shape cut off, so a rounded bar keeps its rounded start.
+                int start = into.Count;
+                ImageGeometry.Sliced(screen, src, sprite.border, BorderScale(scale), fillCenter, into);
+                ImageGeometry.CutTo(into, start, ImageGeometry.Filled(screen, screen, fill, FillAxis, fillOrigin == Origin.End).screen);
+                break;
             case Type.Filled:
-                into.Add(ImageGeometry.Filled(Fit(screen), src, fill, fillMethod == FillMethod.Vertical ? 1 : 0, fillOrigin == Origin.End));
+                into.Add(ImageGeometry.Filled(Fit(screen), src, fill, FillAxis, fillOrigin == Origin.End));
                 break;
             default:
                 into.Add(new UiQuad(Fit(screen), src));
                 break;
         }
     }
+
+    int FillAxis => fillMethod == FillMethod.Vertical ? 1 : 0;
 
     /// <summary>Screen pixels per sprite pixel for the slice borders.</summary>
     float BorderScale(float scale) =>

@@ -53,6 +53,21 @@ internal static class ImageGeometry
         }
     }
 
+    /// <summary>Cuts the quads from <paramref name="start"/> on to a screen rectangle, cutting their texture in step; quads left empty go.</summary>
+    public static void CutTo(List<UiQuad> quads, int start, Rect keep)
+    {
+        for (int i = quads.Count - 1; i >= start; i--)
+        {
+            var q = quads[i];
+            float x0 = MathF.Max(q.screen.xMin, keep.xMin), x1 = MathF.Min(q.screen.xMax, keep.xMax);
+            float y0 = MathF.Max(q.screen.yMin, keep.yMin), y1 = MathF.Min(q.screen.yMax, keep.yMax);
+            if (x1 <= x0 || y1 <= y0) { quads.RemoveAt(i); continue; }
+            float Su(float x) => q.source.x + (x - q.screen.x) / q.screen.width * q.source.width;
+            float Sv(float y) => q.source.y + (y - q.screen.y) / q.screen.height * q.source.height;
+            quads[i] = new UiQuad(new Rect(x0, y0, x1 - x0, y1 - y0), new Rect(Su(x0), Sv(y0), Su(x1) - Su(x0), Sv(y1) - Sv(y0)));
+        }
+    }
+
     /// <summary>The largest rectangle of the sprite's aspect inside the given one, placed by the pivot.</summary>
     public static Rect FitAspect(Rect screen, Vector2 spriteSize, Vector2 pivot)
     {

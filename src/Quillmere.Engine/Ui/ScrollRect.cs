@@ -55,7 +55,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (content == null) return;
         dragging = true;
-        pointerStart = PointerInContentParent(e.position);
+        pointerStart = PointerInContentParent(e.pressPosition);   // the content stays under the finger from where it went down
         contentStart = content.anchoredPosition;
     }
 

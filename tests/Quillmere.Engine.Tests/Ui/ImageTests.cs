@@ -70,6 +70,21 @@ public class ImageTests
     }
 
     [Fact]
+    public void ABorderedSpriteFillsAsASlicedShapeCutAtTheFill()
+    {
+        var image = MakeImage(Sprite(100, 100, new Vector4(20, 20, 20, 20)));
+        image.type = Image.Type.Filled;
+        image.fillAmount = 0.5f;
+        var quads = Quads(image, new Rect(0, 0, 400, 100));
+        Assert.Equal(6, quads.Count);                                  // the left corners and edge, and the cut middle
+        Assert.Equal(200, quads.Max(q => q.screen.xMax), 3);
+        Assert.Equal(20, quads.Min(q => q.screen.width), 3);           // the rounded start keeps its size
+        var middle = quads.Single(q => q.screen.xMin == 20 && q.screen.yMin == 20);
+        Assert.Equal(180, middle.screen.width, 3);
+        Assert.Equal(60 * 180 / 360f, middle.source.width, 3);       // the texture is cut in step
+    }
+
+    [Fact]
     public void SlicedBordersShrinkInProportionWhenTheRectIsTooSmall()
     {
         var image = MakeImage(Sprite(100, 100, new Vector4(30, 10, 10, 10)));

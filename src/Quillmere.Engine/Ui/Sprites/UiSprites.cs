@@ -47,8 +47,9 @@ public static class UiSprites
     static Sprite RoundedPanel(float radius)
     {
         if (!(radius > 0)) throw new ArgumentException($"a panel radius must be above 0, not {radius}");
+        // The box reaches the texture's edges, so a panel covers its rectangle exactly.
         const int r = PanelBakeRadius, size = 2 * r + 4;
-        var half = new Vector2(size / 2f - 1f);
+        var half = new Vector2(size / 2f);
         var tex = SpriteBaker.Bake($"panel {radius}", size, size,
             p => SpriteBaker.Coverage(Sdf.RoundedBox(p - new Vector2(size / 2f), half, r)));
         float border = r + 1;

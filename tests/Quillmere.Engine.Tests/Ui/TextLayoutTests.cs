@@ -1,0 +1,56 @@
+using System.Numerics;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Engine.Tests.UI;
+
+public class TextLayoutTests
+{
+    static readonly ITextMeasurer M = new ApproximateTextMeasurer();   // 0.5 em per character, lines 1.2 em apart
+
+    static TextLayout Lay(string text, float width, bool wrap = true, TextAnchor a = TextAnchor.UpperLeft) =>
+        TextLayout.Build(text, 10, false, wrap, 1f, a, new Rect(0, 0, width, 100), M);
+
+    [Theory]
+    [InlineData("one two three", 35f, new[] { "one two", "three" })]   // 5 units a character: "one two" is exactly 35
+    [InlineData("one two three", 34f, new[] { "one", "two", "three" })]
+    [InlineData("one two three", 1000f, new[] { "one two three" })]
+    [InlineData("abcdefghij", 25f, new[] { "abcde", "fghij" })]          // a word wider than the box breaks between letters
+    [InlineData("first\nsecond line", 1000f, new[] { "first", "second line" })]
+    [InlineData("", 100f, new[] { "" })]
+    public void WordsWrapAtTheWidth(string text, float width, string[] lines)
+    {
+        Assert.Equal(lines, Lay(text, width).lines.Select(l => l.text).ToArray());
+    }
+
+    [Fact]
+    public void WithoutWrappingOnlyLineBreaksBreak()
+    {
+        Assert.Equal(new[] { "one two three", "four" }, Lay("one two three\nfour", 10, wrap: false).lines.Select(l => l.text));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
+    [InlineData(TextAnchor.MiddleCenter, 40f, 56f)]
+    [InlineData(TextAnchor.LowerRight, 80f, 12f)]
+    public void AlignmentPlacesTheBlockAndEachLine(TextAnchor anchor, float x, float top)
+    {
+        var line = Assert.Single(Lay("abcd", 100, a: anchor).lines);
+        Assert.Equal(new Vector2(x, top), line.topLeft);
+        Assert.Equal(20, line.width);
+    }
+
+    [Fact]
+    public void BestFitPicksTheLargestSizeThatFits()
+    {
+        new HeadlessHost();
+        Text.measurer = M;
+        var label = Ui.Label(Ui.Canvas("c"), "abcdefghij");   // ten characters
+        label.resizeTextForBestFit = true;
+        label.wrap = false;
+        label.resizeTextMinSize = 4;
+        label.resizeTextMaxSize = 80;
+        Assert.Equal(40, label.Layout(new Rect(0, 0, 200, 100), 1f).fontSize);     // width decides: 10 × 0.5 × 40 = 200
+        Assert.Equal(40, label.Layout(new Rect(0, 0, 400, 200), 0.5f).fontSize);   // at half scale the same box in canvas units
+        Assert.Equal(4, label.Layout(new Rect(0, 0, 1, 1), 1f).fontSize);           // nothing fits: the minimum
+    }
+}
