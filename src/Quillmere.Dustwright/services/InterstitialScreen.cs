@@ -93,7 +93,7 @@ public class InterstitialScreen : Behaviour, IInterstitialView
         closeLabel = closeButton.GetComponentInChildren<Text>()!;
         ad.SetActive(false);
 
-        var overlay = Ui.Panel(canvas, new Vector2(0.02f, 0.80f), new Vector2(0.98f, 0.995f), Overlay, 16f, "Ads Debugger");
+        var overlay = Ui.Panel(canvas, new Vector2(0.02f, 0.005f), new Vector2(0.98f, 0.2f), Overlay, 16f, "Ads Debugger");
         debugger = overlay.gameObject;
         debuggerText = Ui.Label(overlay, "", 30f, TextAnchor.UpperLeft, Color.white);
         debuggerText.rectTransform.Stretch(24f, 16f, 200f, 16f);
