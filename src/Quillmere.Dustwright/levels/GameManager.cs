@@ -30,7 +30,7 @@ public class GameManager : Behaviour
     public int patternLife = 20;
     public LevelDataAsset? levelData;
 
-    static GameManager Live => instance ?? throw new InvalidOperationException("GameManager: there is no live game state in the scene");
+    static GameManager Live => instance != null ? instance : throw new InvalidOperationException("GameManager: there is no live game state in the scene");
 
     public static bool IsRunningLevelGameplay => Live.isRunningLevelGameplay;
     public static bool ShouldRandomizeLevelsOnNormalLevelLoad => Live.shouldRandomizeLevelsOnNormalLevelLoad;

@@ -30,6 +30,33 @@ public static class SceneValues
     public const string DirtTag = "dirt";
     public const string NextPosTag = "nextpos";
 
+    public const string MainCameraTag = "MainCamera";
+
+    // Room geometry around the grid, in world units.
+    public const float WallHeight = 6f;
+    public const float WallThickness = 1f;
+    public const float ObstacleHeight = 8f;
+    /// <summary>Obstacles fill this share of their cell.</summary>
+    public const float ObstacleFill = 0.9f;
+
+    // Loose dirt: small spheres kept well inside their cell so that each belongs to one cell only.
+    public const float DirtRadius = 0.6f;
+    public const float DirtMaxOffset = 3f;
+
+    // The character: a body the door triggers see, a nozzle ahead of him that swallows dirt.
+    public const float CharacterRadius = 2f;
+    public const float NozzleAhead = 4f;
+    public const float NozzleSize = 3f;
+    /// <summary>The door trigger on the exit cell; small enough that passing next to it does not touch it.</summary>
+    public const float DoorTriggerSize = 4f;
+
+    // Room viewpoints: a portrait screen, the room seen from above and in front.
+    public const float CameraFieldOfView = 45f;
+    public const float CameraPitch = 60f;
+    public const float ScreenAspect = 9f / 16f;
+    /// <summary>The share of the view the room may fill, leaving a margin around it.</summary>
+    public const float CameraFill = 0.9f;
+
     /// <summary>Names the game's layers in the engine's layer table; safe to call again.</summary>
     public static void RegisterLayers()
     {

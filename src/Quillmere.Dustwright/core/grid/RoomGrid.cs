@@ -30,7 +30,7 @@ public class RoomGrid : Behaviour
     {
         cells = new List<Cell>();
         dirtCells = new List<Cell>();
-        var config = GameConfig.instance ?? throw new InvalidOperationException("RoomGrid: the scene has no GameConfig to give the physics layers");
+        var config = GameConfig.instance != null ? GameConfig.instance : throw new InvalidOperationException("RoomGrid: the scene has no GameConfig to give the physics layers");
         var obstacleMask = config.ObstacleLater;
         var dirtMask = config.DirtLayer;
         for (int x = 0; x < cellCounts.x; x++)
@@ -74,6 +74,7 @@ public class RoomGrid : Behaviour
     {
         var follower = playerPositionFollower!;
         Vector3 up = follower.up, forward = follower.forward, right = follower.right;
+        if (cameraTr == null) cameraTr = Camera.main?.transform;
         var cam = cameraTr!;
         var raw = dir switch
         {
@@ -121,6 +122,22 @@ public class RoomGrid : Behaviour
             if (i > maxIterationCount) break;
         }
         return candidate;
+    }
+
+    /// <summary>The cells a straight move between two points passes over, in order, each once.</summary>
+    public IEnumerable<Cell> CellsAlong(Vector3 from, Vector3 to)
+    {
+        // Sampling at half a cell cannot step over a cell on a move along the grid's axes.
+        float spacing = MathF.Min(unitSize.X, unitSize.Y) * 0.5f;
+        int samples = spacing > 0f ? (int)MathF.Ceiling(Vector3.Distance(from, to) / spacing) : 0;
+        Cell? last = null;
+        for (int i = 0; i <= samples; i++)
+        {
+            var c = GetCell(samples == 0 ? to : Vector3.Lerp(from, to, (float)i / samples));
+            if (c == null || c == last) continue;
+            last = c;
+            yield return c;
+        }
     }
 
     public void CheckCleanUpStatus()

@@ -1,0 +1,339 @@
+using System.Collections;
+using System.Numerics;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Core;
+
+/// <summary>
+/// The dad with the vacuum: turns each swipe into a slide to the farthest free cell, cleans the
+/// cells he crosses, flags the dirt at the nozzle, walks to the exit door once a room is clean, and
+/// owns the level-complete celebration and the dances.
+/// </summary>
+[DefaultExecutionOrder(ExecutionOrder)]
+public class ProtagonistController : Behaviour
+{
+    /// <summary>Starts after the rooms: it reads their doors and grids at start.</summary>
+    public const int ExecutionOrder = 100;
+
+    /// <summary>World units per second of the automatic walk to the door.</summary>
+    public const float PathWalkSpeed = 40f;
+
+    /// <summary>Seconds between a room becoming clean and the walk to its door.</summary>
+    public const float WalkDelay = 0.8f;
+
+    public const string SlidingParameter = "sliding";
+    public const string DanceParameter = "dance";
+    public const int DanceCount = 5;
+
+    static readonly Vector3 celebrationLocalPosition = new(0, 61, 263);
+    const float CelebrationScale = 2.5f;
+
+    public static ProtagonistController? instance;
+
+    RoomController? currentRoom;
+    public RoomController? CurrentRoom
+    {
+        get => currentRoom;
+        internal set
+        {
+            currentRoom = value;
+            // A trail left in the previous room has nothing to clean in this one.
+            cleanedUpTo = null;
+        }
+    }
+    public bool IsSliding { get; private set; }
+    public Transform? playerPositionFollower;
+    public RoomController? startRoom;
+    public float unitSlideTime = 0.25f;
+    public float visualRotateRate = 5f;
+    public Transform? visual;
+    public Cell? startCell;
+    public Cell? targetCell;
+    public Dir currentDirection = Dir.UP;
+    public ParticleSystem? particle;
+    public List<GameObject> allGameOverVFX = new();
+    public Cell? currentCell;
+    public Animator? charAnim;
+    public List<Cell>? finalPath;
+    public bool autoMoving;
+
+    // Where the character stood at the last cleaning pass of the running slide; none between slides.
+    Vector3? cleanedUpTo;
+
+    public Cell? CurrentCell => currentCell;
+
+    RoomGrid? Grid => currentRoom == null ? null : currentRoom.CurrentGrid;
+
+    static Transform? MainCameraTransform => Camera.main == null ? null : Camera.main.transform;
+
+    public override void Awake() => ResetDance();
+
+    public override void OnEnable()
+    {
+        instance = this;
+        var ownInput = GetComponent<InputManager>();
+        if (ownInput != null) DestroyImmediate(ownInput);
+        if (InputManager.instance != null) InputManager.instance.OnSwipe += OnSwipe;
+        var cam = Camera.main;
+        if (cam != null && GameLoader.instance != null) cam.cullingMask = GameLoader.instance.mainCameraCullingMask;
+    }
+
+    public override void OnDisable()
+    {
+        if (InputManager.instance != null) InputManager.instance.OnSwipe -= OnSwipe;
+    }
+
+    public override void Start()
+    {
+        autoMoving = false;
+        if (Camera.main != null) Camera.main.depth = 0;
+        PlayerSaveDataUtility.GetSave();
+        AnalyticsEventReporter.LogLevelStarted(PlayerSaveDataUtility.CurrentLevelIndex() + 1);
+        RoomController.canloadnextlevel = true;
+
+        var follower = new GameObject("_playerHoler_", transform.parent);
+        follower.transform.rotation = transform.rotation;
+        playerPositionFollower = follower.transform;
+
+        startRoom!.RegisterThisAsCurrentRoom();
+        playerPositionFollower.position = transform.position;
+        Grid!.SetData(MainCameraTransform!, playerPositionFollower);
+
+        allGameOverVFX = new List<GameObject>();
+        if (GameLoader.instance != null)
+            foreach (var template in GameLoader.instance.GameOverVFX)
+            {
+                var copy = Instantiate(template, template.transform.position, template.transform.rotation);
+                copy.transform.SetParent(transform, false);
+                copy.SetActive(false);
+                allGameOverVFX.Add(copy);
+            }
+
+        var door = startRoom.ExitDoor!;
+        while (door.NextRoom != null) door = door.NextRoom.ExitDoor!;
+        door.thisRoom!.CurrentGrid!.OnAllCellCleaningComplete += Celebrate;
+
+        autoMoving = false;
+        var walls = GameObject.Find("walls");
+        if (walls != null) StaticBatchingUtility.Combine(walls);
+    }
+
+    void Celebrate()
+    {
+        var cam = MainCameraTransform;
+        foreach (var vfx in allGameOverVFX)
+        {
+            vfx.SetActive(true);
+            vfx.transform.SetParent(cam, false);
+            vfx.transform.localPosition = celebrationLocalPosition;
+            vfx.transform.localRotation = Quaternion.Identity;
+            vfx.transform.localScale = new Vector3(CelebrationScale);
+            vfx.GetComponent<ParticleSystem>()?.Play();
+        }
+        if (LevelUIControl.instance != null) LevelUIControl.instance.GameOver();
+    }
+
+    void OnSwipe(Dir dir)
+    {
+        if (GameManager.IsInMainMenu || GameManager.IsGameOverEffectShowing) return;
+        var grid = Grid;
+        if (!IsSliding && grid != null && !autoMoving)
+        {
+            playerPositionFollower!.position = transform.position;
+            grid.SetData(MainCameraTransform!, playerPositionFollower);
+            startCell = grid.GetCell(transform.position);
+            targetCell = grid.NextFarthestCell(dir, startCell);
+            if (startCell != null && targetCell != null)
+            {
+                // Only a move that changes cell counts; a swipe against a wall still slides, zero long.
+                if (startCell != targetCell) GameManager.MoveInThisLevel++;
+                Slide(dir, startCell, targetCell, null);
+            }
+        }
+        currentDirection = dir;
+    }
+
+    /// <summary>Slides from one cell centre to another; returns how long it takes.</summary>
+    public float Slide(Dir dir, Cell startCell, Cell endCell, Action? onComplete)
+    {
+        float duration = Vector3.Distance(startCell.WorldPosition, endCell.WorldPosition) * unitSlideTime;
+        StartCoroutine(SlideCOR(dir, startCell.WorldPosition, endCell.WorldPosition, duration, onComplete));
+        return duration;
+    }
+
+    IEnumerator SlideCOR(Dir dir, Vector3 from, Vector3 to, float duration, Action? onComplete)
+    {
+        GameManager.IsPlayerMoving = true;
+        while (!GameManager.IsRunningLevelGameplay) yield return null;
+        float s = Time.time;
+        IsSliding = true;
+        // A slide that goes nowhere crosses no cell.
+        cleanedUpTo = duration > 0f ? from : null;
+        var facing = Facing(dir);
+        while (Time.time < s + duration)
+        {
+            TurnVisualToward(facing);
+            transform.position = Vector3.Lerp(from, to, (Time.time - s) / duration);
+            yield return null;
+        }
+        transform.position = to;
+        if (visual != null) visual.localRotation = facing;
+        IsSliding = false;
+        GameManager.IsPlayerMoving = false;
+        onComplete?.Invoke();
+    }
+
+    public override void Update()
+    {
+        var grid = Grid;
+        if (!GameManager.IsRunningLevelGameplay || autoMoving || grid == null) return;
+
+        currentCell = grid.GetCell(transform.position);
+        var next = grid.TryGetNextCell(currentDirection);
+
+        if ((IsSliding || cleanedUpTo != null) && currentCell != null) CleanCrossedCells(grid);
+
+        if (particle != null)
+        {
+            if (!IsSliding) { if (particle.isPlaying) particle.Stop(); }
+            else if (!particle.isPlaying)
+            {
+                if (next != null && next.IsDirty) particle.Play();
+                else particle.Stop();
+            }
+        }
+
+        charAnim?.SetBool(SlidingParameter, IsSliding);
+
+        if (currentCell != null && playerPositionFollower != null)
+        {
+            FlagDirt(currentCell);
+            if (next != null) FlagDirt(next);
+        }
+    }
+
+    /// <summary>
+    /// Cleans every cell between where the last pass left off and where the character is now, so
+    /// that a slow frame cannot skip a cell; the first pass after the slide ends closes the trail.
+    /// </summary>
+    void CleanCrossedCells(RoomGrid grid)
+    {
+        var here = transform.position;
+        foreach (var cell in grid.CellsAlong(cleanedUpTo ?? here, here)) cell._isDirty = false;
+        currentCell!._isDirty = false;
+        cleanedUpTo = IsSliding ? here : null;
+        grid.CheckCleanUpStatus();
+    }
+
+    static void FlagDirt(Cell cell)
+    {
+        if (cell.allDirts == null) return;
+        foreach (var dirt in cell.allDirts)
+            if (dirt.isActive) dirt.willMove = true;
+    }
+
+    /// <summary>Sends the character to the exit door after a short pause, unless a walk is already pending.</summary>
+    public void FollowPathAuto()
+    {
+        if (autoMoving) return;
+        IsSliding = false;
+        autoMoving = true;
+        Invoke(nameof(NowDoIt), WalkDelay);
+    }
+
+    void NowDoIt()
+    {
+        IsSliding = true;
+        charAnim?.SetBool(SlidingParameter, true);
+        StopAllCoroutines();
+        var grid = Grid!;
+        grid.CalculatePath(transform.position, currentRoom!.ExitDoor!.EntryTrigger!.transform.position);
+        finalPath = grid.FinalPath;
+        StartCoroutine(PathWalkCOR(finalPath));
+    }
+
+    IEnumerator PathWalkCOR(List<Cell>? path)
+    {
+        while (true)
+        {
+            while (!GameManager.IsRunningLevelGameplay) yield return null;
+            IsSliding = true;
+            yield return null;
+            IsSliding = true;
+
+            var grid = Grid;
+            var from = grid == null ? null : grid.GetCell(transform.position);
+            // An empty path, or a character that is off the grid, ends the walk rather than waiting forever.
+            if (path == null || path.Count == 0 || from == null)
+            {
+                IsSliding = false;
+                charAnim?.SetBool(SlidingParameter, false);
+                yield break;
+            }
+
+            playerPositionFollower!.position = transform.position;
+            grid!.SetData(MainCameraTransform!, playerPositionFollower);
+            startCell = from;
+            targetCell = path[0];
+            yield return StartCoroutine(StepCOR(StepDirection(startCell, targetCell), targetCell.WorldPosition, PathWalkSpeed, () => path.RemoveAt(0)));
+        }
+    }
+
+    static Dir StepDirection(Cell from, Cell to)
+    {
+        if (from.coord.x == to.coord.x) return to.coord.y < from.coord.y ? Dir.DOWN : Dir.UP;
+        return to.coord.x >= from.coord.x ? Dir.RIGHT : Dir.LEFT;
+    }
+
+    IEnumerator StepCOR(Dir dir, Vector3 target, float speed, Action onComplete)
+    {
+        while (!GameManager.IsRunningLevelGameplay) yield return null;
+        target.Y = transform.position.Y;
+        var facing = Facing(dir);
+        while (true)
+        {
+            TurnVisualToward(facing);
+            transform.position = Mathq.MoveTowards(transform.position, target, speed * Time.deltaTime);
+            if (Vector3.Distance(transform.position, target) < 0.01f)
+            {
+                transform.position = target;
+                if (visual != null) visual.localRotation = facing;
+                onComplete();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The rotation that looks along the grid's world direction of a swipe.</summary>
+    Quaternion Facing(Dir dir)
+    {
+        var grid = Grid;
+        if (grid == null || grid.playerPositionFollower == null) return visual == null ? Quaternion.Identity : visual.localRotation;
+        return Mathq.LookRotation(Mathq.NormalizeSafe(grid.GetDir(dir)), Vector3.UnitY);
+    }
+
+    void TurnVisualToward(Quaternion facing)
+    {
+        if (visual != null) visual.localRotation = Mathq.Lerp(visual.localRotation, facing, visualRotateRate * Time.deltaTime);
+    }
+
+    public void ResetAutoMoving() => autoMoving = false;
+
+    public void ResetAutoMovingFlag() => autoMoving = false;
+
+    public void DanceDad(int charIndex)
+    {
+        ResetDance();
+        charAnim?.SetBool(DanceParameter + (charIndex + 1), true);
+    }
+
+    public void ResetDance()
+    {
+        for (int n = 1; n <= DanceCount; n++) charAnim?.SetBool(DanceParameter + n, false);
+    }
+}

@@ -1,0 +1,66 @@
+using Quillmere.Engine;
+using Quillmere.Utility;
+
+namespace Quillmere.Dustwright.Core;
+
+/// <summary>
+/// One room of a level: its grid, its exit door and its camera viewpoint. When the grid is clean
+/// an intermediate room opens its door and sends the character to it; the last room ends the level.
+/// </summary>
+public class RoomController : Behaviour
+{
+    RoomGrid? currentGrid;
+    DoorController? exitDoor;
+    public Transform? roomCamera;
+    public static bool canloadnextlevel;
+    public static List<RoomController> AllRooms = new();
+    public event Action? OnRoomSelected;
+    public float timer;
+    public HardData<bool>? didWeSendForThisLevel;
+    public int selectedLevelBuildIndex;
+
+    public RoomGrid? CurrentGrid => currentGrid;
+    public DoorController? ExitDoor => exitDoor;
+    public Transform? RoomCameraTr => roomCamera;
+
+    public override void OnEnable()
+    {
+        // Rooms of a level that went away without being disabled are no longer rooms of this one.
+        AllRooms.RemoveAll(r => r == null);
+        if (!AllRooms.Contains(this)) AllRooms.Add(this);
+        if (currentGrid == null) currentGrid = GetComponent<RoomGrid>();
+    }
+
+    public override void OnDisable() => AllRooms.Remove(this);
+
+    public override void Start()
+    {
+        exitDoor = GetComponent<DoorController>();
+        if (currentGrid != null) currentGrid.OnAllCellCleaningComplete += OnRoomCleaned;
+    }
+
+    /// <summary>Makes this the character's room and the camera's.</summary>
+    public void RegisterThisAsCurrentRoom()
+    {
+        var character = ProtagonistController.instance;
+        if (character == null || character.CurrentRoom == this) return;
+        character.CurrentRoom = this;
+        if (CameraController.instance != null) CameraController.instance.roomCon = this;
+        OnRoomSelected?.Invoke();
+    }
+
+    void OnRoomCleaned()
+    {
+        if (exitDoor == null || exitDoor.NextRoom == null)
+        {
+            LevelCompletion.Begin(this);
+            return;
+        }
+        exitDoor.OpenDoor();
+        var character = ProtagonistController.instance;
+        if (character == null || character.CurrentRoom == null) return;
+        var doorCell = character.CurrentRoom.CurrentGrid!.GetCell(exitDoor.EntryTrigger!.transform.position);
+        // Already standing on the door's cell: the trigger takes him through without a walk.
+        if (character.CurrentCell != doorCell) character.FollowPathAuto();
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Sweeping;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Scene;
+
+/// <summary>
+/// Turns a level file into the level template the game loads: per room a floor, its furniture,
+/// its loose dirt, walls, the room with its grid and exit door, and a camera viewpoint; then the
+/// character with his nozzle and the sweeper. The main camera belongs to the game scene.
+/// </summary>
+public static class LevelTemplateBuilder
+{
+    const float Cell = SceneValues.CellSize;
+
+    /// <summary>The level's template named <paramref name="name"/>, or none (with the reason logged) when its rooms would lie on each other.</summary>
+    public static GameObject? Build(LevelFile level, string name)
+    {
+        var origins = RoomChain.Origins(level);
+        if (RoomChain.FindOverlap(level, origins) is var (a, b))
+        {
+            Debug.LogError($"{level.FileName}: rooms {a + 1} and {b + 1} would lie on each other; change a door or an entry so that the chain of rooms does not bend back");
+            return null;
+        }
+
+        var root = GameObject.CreateTemplate(name);
+        var parts = new LevelParts(root.transform);
+        var rooms = new List<RoomController>();
+        for (int i = 0; i < level.Rooms.Count; i++)
+        {
+            Dir? entrySide = i == 0 ? null : Opposite(level.Rooms[i - 1].Door!.Side);
+            rooms.Add(BuildRoom(parts, level.Rooms[i], i, origins[i], entrySide));
+        }
+        for (int i = 0; i + 1 < rooms.Count; i++) ConnectDoor(parts, rooms[i], rooms[i + 1], level.Rooms[i], level.Rooms[i + 1], origins[i], origins[i + 1]);
+
+        var sweeper = new GameObject("Sweeper", root.transform).AddComponent<SmoothSweep>();
+        sweeper.suckingPos = BuildCharacter(root.transform, rooms[0], sweeper, CellCentre(origins[0], level.Start));
+        return root;
+    }
+
+    /// <summary>The containers every level keeps its pieces in.</summary>
+    sealed class LevelParts
+    {
+        public readonly Transform root, floors, obstacles, dirts, walls, doors;
+
+        public LevelParts(Transform root)
+        {
+            this.root = root;
+            floors = Container("floors");
+            obstacles = Container("obstacle");
+            dirts = Container("dirts");
+            walls = Container("walls");
+            doors = Container("doors");
+        }
+
+        Transform Container(string name) => new GameObject(name, root).transform;
+    }
+
+    static Vector3 CellCentre(Vector3 origin, Vector2Int cell) => origin + new Vector3((cell.x + 0.5f) * Cell, 0, (cell.y + 0.5f) * Cell);
+
+    static Dir Opposite(Dir side) => side switch
+    {
+        Dir.UP => Dir.DOWN,
+        Dir.DOWN => Dir.UP,
+        Dir.LEFT => Dir.RIGHT,
+        _ => Dir.LEFT,
+    };
+
+    static RoomController BuildRoom(LevelParts parts, LevelRoomFile file, int index, Vector3 origin, Dir? entrySide)
+    {
+        string number = (index + 1).ToString();
+        var size = new Vector3(file.Width * Cell, 0, file.Height * Cell);
+
+        var floor = Shape("floor" + number, parts.floors, PrimitiveType.Plane, origin + size / 2, new Vector3(file.Width, 1, file.Height));
+        floor.layer = SceneValues.FloorLayer;
+        floor.AddComponent<MeshCollider>().sharedMesh = Primitives.GetMesh(PrimitiveType.Plane);
+
+        for (int y = 0; y < file.Height; y++)
+            for (int x = 0; x < file.Width; x++)
+            {
+                var cell = new Vector2Int(x, y);
+                if (file.IsFree(cell)) continue;
+                var box = Shape($"box_{number}_{x}_{y}", parts.obstacles, PrimitiveType.Cube,
+                    CellCentre(origin, cell) + new Vector3(0, SceneValues.ObstacleHeight / 2, 0),
+                    new Vector3(Cell * SceneValues.ObstacleFill, SceneValues.ObstacleHeight, Cell * SceneValues.ObstacleFill));
+                box.layer = SceneValues.ObstacleLayer;
+                box.AddComponent<BoxCollider>();
+            }
+
+        foreach (var pile in file.Dirt)
+            for (int k = 0; k < pile.Count; k++) BuildDirt(parts.dirts, CellCentre(origin, pile.Cell) + DirtOffset(k, pile.Count));
+
+        var roomObject = new GameObject("room" + number, parts.root);
+        roomObject.transform.position = origin;
+        var grid = roomObject.AddComponent<RoomGrid>();
+        grid.cellCounts = new Vector2Int(file.Width, file.Height);
+        grid.unitSize = new Vector2(Cell, Cell);
+        var room = roomObject.AddComponent<RoomController>();
+        roomObject.AddComponent<DoorController>();
+
+        var view = new GameObject("room" + number + "Cam", roomObject.transform).transform;
+        var (min, max) = (origin - new Vector3(SceneValues.WallThickness, 0, SceneValues.WallThickness), origin + size + new Vector3(SceneValues.WallThickness, 0, SceneValues.WallThickness));
+        view.SetPositionAndRotation(RoomViewpoint.Position(min, max, SceneValues.WallHeight), RoomViewpoint.Rotation);
+        room.roomCamera = view;
+
+        BuildWalls(parts.walls, file, origin, number, entrySide);
+        return room;
+    }
+
+    /// <summary>Spreads a cell's dirt pieces in a sunflower pattern around its centre, well inside the cell.</summary>
+    static Vector3 DirtOffset(int k, int count)
+    {
+        const float GoldenAngle = 2.39996323f;
+        float r = SceneValues.DirtMaxOffset * MathF.Sqrt((k + 0.5f) / count);
+        float a = k * GoldenAngle;
+        return new Vector3(MathF.Cos(a) * r, SceneValues.DirtRadius, MathF.Sin(a) * r);
+    }
+
+    static void BuildDirt(Transform parent, Vector3 at)
+    {
+        var piece = Shape("dirt", parent, PrimitiveType.Sphere, at, new Vector3(SceneValues.DirtRadius * 2));
+        piece.layer = SceneValues.DirtLayer;
+        piece.tag = SceneValues.DirtTag;
+        piece.AddComponent<SphereCollider>();
+    }
+
+    /// <summary>A wall along each edge, leaving a doorway at the exit cell and at the landing cell.</summary>
+    static void BuildWalls(Transform walls, LevelRoomFile file, Vector3 origin, string number, Dir? entrySide)
+    {
+        foreach (var side in new[] { Dir.UP, Dir.DOWN, Dir.LEFT, Dir.RIGHT })
+        {
+            int? doorway = file.Door?.Side == side ? file.Door.At : side == entrySide ? file.Entry : null;
+            int length = file.EdgeLength(side);
+            int from = 0;
+            for (int at = 0; at <= length; at++)
+            {
+                if (at < length && at != doorway) continue;
+                if (at > from) BuildWallRun(walls, file, origin, side, from, at, $"wall{number}_{side}_{from}");
+                from = at + 1;
+            }
+        }
+    }
+
+    /// <summary>A wall along cells [from, to) of one edge, just outside the grid.</summary>
+    static void BuildWallRun(Transform walls, LevelRoomFile file, Vector3 origin, Dir side, int from, int to, string name)
+    {
+        float t = SceneValues.WallThickness, h = SceneValues.WallHeight;
+        float along0 = from * Cell, along1 = to * Cell;
+        bool horizontal = side is Dir.UP or Dir.DOWN;
+        Vector3 centre, size;
+        if (horizontal)
+        {
+            float z = side == Dir.UP ? file.Height * Cell + t / 2 : -t / 2;
+            // Runs along x reach over the corners so that the room's outline is closed.
+            float x0 = from == 0 ? along0 - t : along0, x1 = to == file.Width ? along1 + t : along1;
+            centre = new Vector3((x0 + x1) / 2, h / 2, z);
+            size = new Vector3(x1 - x0, h, t);
+        }
+        else
+        {
+            float x = side == Dir.RIGHT ? file.Width * Cell + t / 2 : -t / 2;
+            centre = new Vector3(x, h / 2, (along0 + along1) / 2);
+            size = new Vector3(t, h, along1 - along0);
+        }
+        Shape(name, walls, PrimitiveType.Cube, origin + centre, size);
+    }
+
+    /// <summary>The door between two rooms: its trigger on the exit cell, the landing point in the next room, the doorway walls.</summary>
+    static void ConnectDoor(LevelParts parts, RoomController from, RoomController to, LevelRoomFile fromFile, LevelRoomFile toFile, Vector3 fromOrigin, Vector3 toOrigin)
+    {
+        var side = fromFile.Door!.Side;
+        var exitCentre = CellCentre(fromOrigin, fromFile.ExitCell!.Value);
+        var landingCentre = CellCentre(toOrigin, toFile.Start);
+
+        // The room's first box collider is the door's trigger.
+        var trigger = new GameObject("EntryTrigger", from.transform);
+        trigger.transform.SetAsFirstSibling();
+        trigger.transform.position = exitCentre + new Vector3(0, SceneValues.WallHeight / 2, 0);
+        var box = trigger.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(SceneValues.DoorTriggerSize, SceneValues.WallHeight, SceneValues.DoorTriggerSize);
+        var nextPos = new GameObject("NextPos", trigger.transform) { tag = SceneValues.NextPosTag };
+        nextPos.transform.position = landingCentre;
+
+        var door = from.GetComponent<DoorController>()!;
+        door.nextRoom = to;
+        door.exitDir = side;
+
+        // The doorway: a panel in the gap that swings open, walls on both sides of the gap, a floor under it.
+        var step = RoomChain.Step(side) * Cell;
+        var gapCentre = exitCentre + step;
+        var across = side is Dir.UP or Dir.DOWN ? Vector3.UnitX : Vector3.UnitZ;
+        float t = SceneValues.WallThickness, h = SceneValues.WallHeight;
+        var alongGap = side is Dir.UP or Dir.DOWN ? new Vector3(t, h, Cell) : new Vector3(Cell, h, t);
+        foreach (var s in new[] { -1f, 1f })
+            Shape("doorway" + from.name, parts.walls, PrimitiveType.Cube, gapCentre + across * s * (Cell / 2 + t / 2) + new Vector3(0, h / 2, 0), alongGap);
+        Shape("doorwayFloor" + from.name, parts.floors, PrimitiveType.Plane, gapCentre, new Vector3(1, 1, 1));
+
+        var panelSize = side is Dir.UP or Dir.DOWN ? new Vector3(Cell, h, t / 2) : new Vector3(t / 2, h, Cell);
+        var panel = Shape("door" + from.name, parts.doors, PrimitiveType.Cube, gapCentre + new Vector3(0, h / 2, 0), panelSize);
+        door.anim = panel.AddComponent<Animator>();
+    }
+
+    /// <summary>The character with his body, visual, nozzle and suction; gives the point dirt flies to.</summary>
+    static Transform BuildCharacter(Transform root, RoomController startRoom, SmoothSweep sweeper, Vector3 at)
+    {
+        var body = new GameObject("Character", root);
+        body.transform.position = at;
+        var hull = body.AddComponent<SphereCollider>();
+        hull.radius = SceneValues.CharacterRadius;
+        hull.center = new Vector3(0, SceneValues.CharacterRadius, 0);
+        var controller = body.AddComponent<ProtagonistController>();
+        controller.startRoom = startRoom;
+        controller.unitSlideTime = SceneValues.UnitSlideTime;
+        controller.charAnim = body.AddComponent<Animator>();
+
+        var visual = new GameObject("Visual", body.transform).transform;
+        controller.visual = visual;
+        Shape("Dad", visual, PrimitiveType.Capsule, at + new Vector3(0, 3, 0), new Vector3(3, 1.5f, 3));
+
+        var nozzle = new GameObject("Nozzle", visual);
+        nozzle.transform.position = at + new Vector3(0, SceneValues.NozzleSize / 2, SceneValues.NozzleAhead);
+        var mouth = nozzle.AddComponent<BoxCollider>();
+        mouth.isTrigger = true;
+        mouth.size = new Vector3(SceneValues.NozzleSize);
+        nozzle.AddComponent<BehindDirtCleaner>().sweeper = sweeper;
+        var suction = nozzle.AddComponent<ParticleSystem>();
+        suction.playOnAwake = false;
+        controller.particle = suction;
+        var suckingPoint = new GameObject("SuckingPoint", nozzle.transform).transform;
+        suckingPoint.localPosition = Vector3.Zero;
+        return suckingPoint;
+    }
+
+    /// <summary>A placeholder look: one of the engine's shapes with its default material; the game's look replaces it.</summary>
+    static GameObject Shape(string name, Transform parent, PrimitiveType type, Vector3 at, Vector3 scale)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = at;
+        go.transform.localScale = scale;
+        go.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(type);
+        go.AddComponent<MeshRenderer>().sharedMaterial = Primitives.DefaultMaterial;
+        return go;
+    }
+}

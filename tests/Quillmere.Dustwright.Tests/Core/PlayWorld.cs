@@ -1,0 +1,122 @@
+using System.Numerics;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Tests.Core;
+
+/// <summary>
+/// A headless game scene around one level built from level-file text: game state, input, the main
+/// camera at the first room's viewpoint, a level display, and the level instantiated from the
+/// builder's template. Analytics are recorded instead of stored.
+/// </summary>
+sealed class PlayWorld : IDisposable
+{
+    readonly IAnalyticsSdk previousSdk = AnalyticsEventReporter.Sdk;
+
+    public readonly HeadlessHost Host;
+    public readonly RecordingAnalyticsSdk Analytics = new();
+    public readonly GameObject Level;
+    public readonly ProtagonistController Character;
+    public readonly RoomController[] Rooms;
+    public readonly Camera Camera;
+    public readonly CameraController CameraRig;
+    public readonly LevelUIControl Display;
+
+    public PlayWorld(string levelJson, float frameRate = 60f)
+    {
+        FrameTime = 1f / frameRate;
+        Host = new HeadlessHost();
+        AnalyticsEventReporter.Sdk = Analytics;
+        SceneValues.RegisterLayers();
+        GameManager.MoveInThisLevel = 0;
+
+        Make<GameConfig>("GameConfig", c =>
+        {
+            c.obstacleLayer = SceneValues.ObstacleMask;
+            c.dirtLayer = SceneValues.DirtMask;
+            c.tracingStep = SceneValues.TracingStep;
+        });
+        Make<GameManager>("GameManager", g => g.levelData = OneLevelCatalogue());
+        Make<InputManager>("InputManager", i => i.defPixCount = SceneValues.SwipePixels);
+        Display = Make<LevelUIControl>("LevelDisplay", d => d.levelCompleted = new GameObject("LevelCompleted"));
+        Display.levelCompleted!.SetActive(false);
+
+        var cameraObject = new GameObject("Main Camera") { tag = SceneValues.MainCameraTag };
+        Camera = cameraObject.AddComponent<Camera>();
+        CameraRig = cameraObject.AddComponent<CameraController>();
+
+        var parsed = LevelFileParser.Parse(levelJson, "test.json");
+        Assert.True(parsed.Succeeded, parsed.Error);
+        var template = LevelTemplateBuilder.Build(parsed.Level!, "test")!;
+        Level = Quillmere.Engine.Object.Instantiate(template);
+        Character = Level.GetComponentInChildren<ProtagonistController>()!;
+        Rooms = Level.GetComponentsInChildren<RoomController>();
+        // The first room's viewpoint is where the level is first seen from.
+        cameraObject.transform.SetPositionAndRotation(Rooms[0].RoomCameraTr!.position, Rooms[0].RoomCameraTr!.rotation);
+        Step();
+    }
+
+    public float FrameTime { get; }
+
+    static LevelDataAsset OneLevelCatalogue() => new()
+    {
+        allThemes = new[] { new ThemeDescription { theme = LevelTheme.Home, allLevelsOnThisTheme = new[] { new LevelDescription() } } },
+    };
+
+    static T Make<T>(string name, Action<T> setup) where T : Behaviour
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        var c = go.AddComponent<T>();
+        setup(c);
+        go.SetActive(true);
+        return c;
+    }
+
+    public void Step() => Host.Step(FrameTime);
+
+    public void Run(int frames) => Host.Run(frames, FrameTime);
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => Host.RunUntil(condition, maxFrames, FrameTime);
+
+    static readonly Vector2 DragStart = new(540, 900);
+
+    /// <summary>A mouse drag of 60 pixels in the swipe's screen direction, released after it fired.</summary>
+    public void Drag(Dir dir)
+    {
+        var along = dir switch
+        {
+            Dir.UP => new Vector2(0, 60),
+            Dir.DOWN => new Vector2(0, -60),
+            Dir.LEFT => new Vector2(-60, 0),
+            _ => new Vector2(60, 0),
+        };
+        Host.Input.Press(DragStart);
+        Step();
+        Host.Input.MoveTo(DragStart + along);
+        Step();
+        Host.Input.Release();
+        Step();
+    }
+
+    /// <summary>A drag, then frames until the slide it started has ended and the frame after it has cleaned.</summary>
+    public void Swipe(Dir dir)
+    {
+        Drag(dir);
+        Assert.True(RunUntil(() => !Character.IsSliding && !GameManager.IsPlayerMoving), "the slide never ended");
+        Step();
+    }
+
+    public RoomGrid Grid(int room) => Rooms[room].CurrentGrid!;
+
+    public Vector2Int CellOf(int room) => Grid(room).GetCell(Character.transform.position)!.coord;
+
+    public IEnumerable<Cell> Dirty(int room) => Grid(room).DirtCells.Where(c => c.IsDirty);
+
+    public void Dispose() => AnalyticsEventReporter.Sdk = previousSdk;
+}
