@@ -84,25 +84,8 @@ sealed class PlayWorld : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => Host.RunUntil(condition, maxFrames, FrameTime);
 
-    static readonly Vector2 DragStart = new(540, 900);
-
-    /// <summary>A mouse drag of 60 pixels in the swipe's screen direction, released after it fired.</summary>
-    public void Drag(Dir dir)
-    {
-        var along = dir switch
-        {
-            Dir.UP => new Vector2(0, 60),
-            Dir.DOWN => new Vector2(0, -60),
-            Dir.LEFT => new Vector2(-60, 0),
-            _ => new Vector2(60, 0),
-        };
-        Host.Input.Press(DragStart);
-        Step();
-        Host.Input.MoveTo(DragStart + along);
-        Step();
-        Host.Input.Release();
-        Step();
-    }
+    /// <summary>A mouse drag in the swipe's screen direction, released after it fired.</summary>
+    public void Drag(Dir dir) => Swipes.Drag(Host, dir, FrameTime);
 
     /// <summary>A drag, then frames until the slide it started has ended and the frame after it has cleaned.</summary>
     public void Swipe(Dir dir)

@@ -1,0 +1,33 @@
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Scene;
+
+/// <summary>
+/// Starts the game in the current world: the content folder and its loaders, the preference
+/// store, then the game scene. The window and the headless tools boot the same way.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Names the layers and registers how every kind of authored file becomes an asset.</summary>
+    public static void RegisterContent(string contentRoot)
+    {
+        Resources.ContentRoot = contentRoot;
+        SceneValues.RegisterLayers();
+        LevelFileLoader.Register();
+        CatalogueLoader.Register();
+        // A level file asked for as a scene object becomes an actual level template.
+        Resources.RegisterLoader<GameObject>(".json", (text, path) =>
+            LevelFileLoader.Load(text, path) is { } file ? LevelTemplateBuilder.Build(file, Path.GetFileNameWithoutExtension(path)) : null);
+    }
+
+    /// <summary>Replaces the scene content with the game scene.</summary>
+    public static void Start(string contentRoot)
+    {
+        RegisterContent(contentRoot);
+        World.Current.LoadScene(GameScene.Build);
+    }
+
+    /// <summary>The content folder copied next to the binaries.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Scene;
+
+/// <summary>
+/// The game scene, as an editor would have authored it: the managers in their start-up order
+/// (game state first, the loader last, since its wake-up loads the saved level), the cameras,
+/// the light and the interface. Every value set on a scene object is written here or in
+/// <see cref="SceneValues"/>.
+/// </summary>
+public static class GameScene
+{
+    public static readonly Color SkyColor = Color.FromHex("#f6e7d2");
+    public static readonly Vector3 SunEuler = new(52f, -35f, 0f);
+    public static readonly Color SunColor = Color.FromHex("#fff1dc");
+
+    /// <summary>Builds the scene into the current world; the saved level is loaded by the time it returns.</summary>
+    public static void Build()
+    {
+        var catalogue = Resources.Load<LevelDataAsset>(ContentPaths.Catalogue)
+            ?? throw new InvalidOperationException($"the level catalogue '{ContentPaths.Catalogue}' cannot be read; the game cannot start without it");
+
+        var config = Make<GameConfig>("GameConfig", c =>
+        {
+            c.obstacleLayer = SceneValues.ObstacleMask;
+            c.dirtLayer = SceneValues.DirtMask;
+            c.tracingStep = SceneValues.TracingStep;
+        });
+
+        Make<GameManager>("GameManager", g => g.levelData = catalogue);
+        Make<InputManager>("InputManager", i => i.defPixCount = SceneValues.SwipePixels);
+
+        var cameraRig = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraRig.AddComponent<Camera>();
+        camera.fieldOfView = SceneValues.CameraFieldOfView;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = SkyColor;
+        camera.nearClipPlane = 1f;
+        camera.farClipPlane = 2000f;
+        cameraRig.AddComponent<CameraController>();
+
+        var sun = new GameObject("Sun");
+        sun.transform.localRotation = Mathq.Euler(SunEuler);
+        var light = sun.AddComponent<Light>();
+        light.color = SunColor;
+        light.intensity = 1.1f;
+
+        var loader = Make<GameLoader>("GameLoader", l =>
+        {
+            l.levelData = catalogue;
+            l.mainCameraCullingMask = LayerMask.Everything;
+        });
+    }
+
+    /// <summary>A scene object with one component whose values are set before it wakes.</summary>
+    static T Make<T>(string name, Action<T> setup) where T : Behaviour
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        var c = go.AddComponent<T>();
+        setup(c);
+        go.SetActive(true);
+        return c;
+    }
+}
