@@ -9,6 +9,7 @@ public static class Program
         new("kill-test", "kills a preference writer 50 times with SIGKILL and checks every reported value: kill-test [kills]", Quick: false, KillTest.Run),
         new("centralizer", "centralized actions run per second with 10,000 registered", Quick: true, CentralizerBench.Run),
         new("pool", "object pool take-and-return pairs per second", Quick: true, PoolBench.Run),
+        new("canvas", "interface layout, drawing walk and hit test per frame on a level-select-sized screen", Quick: true, CanvasBench.Run),
         new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
     ];
 

@@ -14,7 +14,9 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    RectTransform? rectCache;
+
+    public RectTransform rectTransform => UiLookup.RectFor(this, ref rectCache);
 
     /// <summary>Screen pixels per canvas unit, from the canvas scaler when there is an enabled one.</summary>
     public float scaleFactor => GetComponent<CanvasScaler>() is { enabled: true } s ? s.scaleFactor : 1f;

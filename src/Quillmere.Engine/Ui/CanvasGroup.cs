@@ -17,8 +17,8 @@ public sealed class CanvasGroup : Behaviour
     internal static bool AllowsInteraction(GameObject go)
     {
         for (var t = go.transform; t != null; t = t.parent)
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
-                if (g.enabled && !g.interactable) return false;
+            foreach (var c in t.gameObject.components)
+                if (c is CanvasGroup { enabled: true, interactable: false, destroyed: false }) return false;
         return true;
     }
 }

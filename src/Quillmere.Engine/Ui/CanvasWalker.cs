@@ -17,33 +17,38 @@ internal static class CanvasWalker
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return;
-        var rt = go.GetComponent<RectTransform>();
+        var rt = UiLookup.RectOf(go);
         Rect rect = parentRect;
         UiSpace space = parentSpace;
         if (rt != null && !isRoot) (rect, space) = rt.ResolveIn(parentRect, parentSpace);
 
-        foreach (var g in go.GetComponents<CanvasGroup>())
-        {
-            if (!g.enabled) continue;
-            alpha *= g.alpha;
-            blocks &= g.blocksRaycasts;
-        }
+        foreach (var c in go.components)
+            if (c is CanvasGroup { enabled: true, destroyed: false } g)
+            {
+                alpha *= g.alpha;
+                blocks &= g.blocksRaycasts;
+            }
 
         var screen = space.ToScreen(rect);
         if (rt != null)
         {
+            // Scrolled-away rows are neither drawn nor hit; their children may still stick out, so the walk goes on.
+            bool visible = clip is not { } k || Overlaps(k, screen);
             foreach (var c in go.components)
-                if (c is Graphic { enabled: true, destroyed: false } gr)
+                if (visible && c is Graphic { enabled: true, destroyed: false } gr)
                 {
                     var col = gr.color * gr.tint;
                     col.a *= alpha;
                     into.Add(new CanvasItem(gr, screen, col, clip, blocks, scale));
                 }
-            if (go.GetComponent<RectMask2D>() is { enabled: true }) clip = clip is { } c0 ? Intersect(c0, screen) : screen;
+            foreach (var c in go.components)
+                if (c is RectMask2D { enabled: true, destroyed: false }) clip = clip is { } c0 ? Intersect(c0, screen) : screen;
         }
 
         foreach (var child in t.children) Visit(child, rect, space, alpha, blocks, clip, scale, into);
     }
+
+    static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     static Rect Intersect(Rect a, Rect b)
     {

@@ -12,7 +12,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Multiplied with the colour when drawn; owned by the control whose target this graphic is.</summary>
     public Color tint { get; internal set; } = Color.white;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    RectTransform? rectCache;
+
+    public RectTransform rectTransform => UiLookup.RectFor(this, ref rectCache);
 
     public Canvas? canvas => rectTransform.canvas;
 

@@ -51,10 +51,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (IsCanvasRoot) return null;
-            for (var t = transform.parent; t != null; t = t.parent)
-                if (t.gameObject.GetComponent<RectTransform>() is { } r) return r;
-            return null;
+            if (UiLookup.CanvasOf(gameObject) != null) return null;
+            return ParentRectBelowCanvas();
         }
     }
 
@@ -64,12 +62,17 @@ public sealed class RectTransform : Component
         get
         {
             for (var t = transform; t != null; t = t.parent)
-                if (t.gameObject.GetComponent<Canvas>() is { } c) return c;
+                if (UiLookup.CanvasOf(t.gameObject) is { } c) return c;
             return null;
         }
     }
 
-    bool IsCanvasRoot => gameObject.GetComponent<Canvas>() != null;
+    RectTransform? ParentRectBelowCanvas()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (UiLookup.RectOf(t.gameObject) is { } r) return r;
+        return null;
+    }
 
     /// <summary>Where this element is on screen, in pixels, y upward.</summary>
     public Rect GetScreenRect()
@@ -103,12 +106,10 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screen) => GetScreenRect().Contains(screen);
 
     /// <summary>Sets the size along an axis, keeping the anchors (a stretched element gets the difference).</summary>
-    public void SetSizeWithCurrentAnchors(Axis axis, float size)
-    {
-        int a = (int)axis;
-        float parentSize = ParentSize().Get(a);
-        sizeDelta = sizeDelta.With(a, size - parentSize * (anchorMax.Get(a) - anchorMin.Get(a)));
-    }
+    public void SetSizeWithCurrentAnchors(Axis axis, float size) => SetSizeWithCurrentAnchors((int)axis, size, ParentSize());
+
+    internal void SetSizeWithCurrentAnchors(int axis, float size, Vector2 parentSize) =>
+        sizeDelta = sizeDelta.With(axis, size - parentSize.Get(axis) * (anchorMax.Get(axis) - anchorMin.Get(axis)));
 
     /// <summary>Anchors to one edge of the parent and places the element at an inset from it with a size.</summary>
     public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
@@ -152,8 +153,8 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle (own units) and the mapping to screen pixels, worked out from the canvas down.</summary>
     internal (Rect rect, UiSpace space) Resolve()
     {
-        if (gameObject.GetComponent<Canvas>() is { } c) return c.RootPlacement();
-        if (parentRect is not { } parent) return ResolveIn(default, UiSpace.Identity);
+        if (UiLookup.CanvasOf(gameObject) is { } c) return c.RootPlacement();
+        if (ParentRectBelowCanvas() is not { } parent) return ResolveIn(default, UiSpace.Identity);
         var (pr, ps) = parent.Resolve();
         return ResolveIn(pr, ps);
     }
@@ -163,10 +164,15 @@ public sealed class RectTransform : Component
         var parentMin = new Vector2(parentRect.xMin, parentRect.yMin);
         var aMin = parentMin + anchorMin * parentRect.size;
         var aMax = parentMin + anchorMax * parentRect.size;
-        var size = aMax - aMin + sizeDelta;
         var pivotAt = aMin + (aMax - aMin) * pivot + anchoredPosition;
-        var own = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         var s = transform.localScale;
-        return (own, parentSpace.Child(pivotAt, new Vector2(s.X, s.Y)));
+        return (LocalRectIn(parentRect), parentSpace.Child(pivotAt, new Vector2(s.X, s.Y)));
+    }
+
+    /// <summary>The own rectangle inside a parent rectangle of known size.</summary>
+    internal Rect LocalRectIn(Rect parentRect)
+    {
+        var size = (anchorMax - anchorMin) * parentRect.size + sizeDelta;
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 }

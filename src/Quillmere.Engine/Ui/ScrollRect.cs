@@ -33,7 +33,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     Vector2 pointerStart, contentStart, previousPosition;
     bool hasPrevious;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    RectTransform? rectCache;
+
+    public RectTransform rectTransform => UiLookup.RectFor(this, ref rectCache);
 
     RectTransform View => viewport != null ? viewport : rectTransform;
 

@@ -8,7 +8,9 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode horizontalFit = FitMode.Unconstrained;
     public FitMode verticalFit = FitMode.Unconstrained;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    RectTransform? rectCache;
+
+    public RectTransform rectTransform => UiLookup.RectFor(this, ref rectCache);
 
     /// <summary>The size it gives the element along the axis, or null when that axis is left alone.</summary>
     internal float? FittedSize(int axis)
@@ -19,8 +21,8 @@ public sealed class ContentSizeFitter : Behaviour
         return mode == FitMode.MinSize ? s.min : s.preferred;
     }
 
-    internal void SetLayoutAlongAxis(int axis)
+    internal void SetLayoutAlongAxis(int axis, System.Numerics.Vector2 parentSize)
     {
-        if (FittedSize(axis) is { } size) rectTransform.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, size);
+        if (FittedSize(axis) is { } size) rectTransform.SetSizeWithCurrentAnchors(axis, size, parentSize);
     }
 }

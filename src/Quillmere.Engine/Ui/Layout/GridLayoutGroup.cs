@@ -17,15 +17,15 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     int Count => Math.Max(1, constraintCount);
 
-    /// <summary>Columns for the width it has now.</summary>
-    int Columns(int n)
+    /// <summary>Columns for the given width.</summary>
+    int Columns(int n, float rectWidth)
     {
         switch (constraint)
         {
             case Constraint.FixedColumnCount: return Count;
             case Constraint.FixedRowCount: return Math.Max(1, (n + Count - 1) / Count);
         }
-        float width = rectTransform.rect.width - padding.horizontal;
+        float width = rectWidth - padding.horizontal;
         return Math.Max(1, (int)MathF.Floor((width + spacing.X + 0.001f) / (cellSize.X + spacing.X)));
     }
 
@@ -34,26 +34,27 @@ public sealed class GridLayoutGroup : LayoutGroup
     public override LayoutSizes GetLayoutSizes(int axis)
     {
         int n = LaidOutChildren().Count;
+        float width = rectTransform.rect.width;
         if (axis == 0)
         {
-            int minCols = constraint == Constraint.Flexible ? 1 : Columns(n);
+            int minCols = constraint == Constraint.Flexible ? 1 : Columns(n, width);
             int prefCols = constraint == Constraint.Flexible ? Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(n))) : minCols;
             return new LayoutSizes(padding.horizontal + Span(minCols, cellSize.X, spacing.X), padding.horizontal + Span(prefCols, cellSize.X, spacing.X), -1f);
         }
-        int rows = constraint == Constraint.FixedRowCount ? Count : (n + Columns(n) - 1) / Columns(n);
+        int rows = constraint == Constraint.FixedRowCount ? Count : (n + Columns(n, width) - 1) / Columns(n, width);
         float h = padding.vertical + Span(rows, cellSize.Y, spacing.Y);
         return new LayoutSizes(h, h, -1f);
     }
 
-    internal override void SetLayoutAlongAxis(int axis)
+    internal override void SetLayoutAlongAxis(int axis, Rect rect)
     {
         var children = LaidOutChildren();
         int n = children.Count;
         if (n == 0) return;
-        int cols = Math.Min(Columns(n), n);
+        int cols = Math.Min(Columns(n, rect.width), n);
         int rows = (n + cols - 1) / cols;
         float cell = cellSize.Get(axis), gap = spacing.Get(axis);
-        float start = StartOffset(axis, Span(axis == 0 ? cols : rows, cell, gap));
+        float start = StartOffset(axis, Span(axis == 0 ? cols : rows, cell, gap), rect);
         for (int i = 0; i < n; i++)
         {
             int index = axis == 0 ? i % cols : i / cols;

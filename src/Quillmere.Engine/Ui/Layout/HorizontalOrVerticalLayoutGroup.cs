@@ -18,26 +18,26 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     bool Controls(int axis) => axis == 0 ? childControlWidth : childControlHeight;
     bool Expands(int axis) => axis == 0 ? childForceExpandWidth : childForceExpandHeight;
 
-    LayoutSizes ChildSizes(RectTransform child, int axis)
+    LayoutSizes ChildSizes(RectTransform child, int axis, Rect rect)
     {
         LayoutSizes s;
         if (Controls(axis)) s = LayoutUtility.GetSizes(child, axis);
         else
         {
-            float now = LayoutUtility.CurrentSize(child, axis);
+            float now = LayoutUtility.CurrentSize(child, axis, rect);
             s = new LayoutSizes(now, now, 0f);
         }
         return Expands(axis) ? s with { flexible = MathF.Max(s.flexible, 1f) } : s;
     }
 
-    public override LayoutSizes GetLayoutSizes(int axis)
+    public override LayoutSizes GetLayoutSizes(int axis) => Totals(axis, LaidOutChildren(), rectTransform.rect);
+
+    LayoutSizes Totals(int axis, List<RectTransform> children, Rect rect)
     {
-        float pad = padding.Along(axis);
         float min = 0, pref = 0, flex = 0;
-        var children = LaidOutChildren();
         foreach (var c in children)
         {
-            var s = ChildSizes(c, axis);
+            var s = ChildSizes(c, axis, rect);
             if (axis == MainAxis) { min += s.min; pref += s.preferred; flex += s.flexible; }
             else { min = MathF.Max(min, s.min); pref = MathF.Max(pref, s.preferred); flex = MathF.Max(flex, s.flexible); }
         }
@@ -46,53 +46,51 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             min += spacing * (children.Count - 1);
             pref += spacing * (children.Count - 1);
         }
+        float pad = padding.Along(axis);
         return new LayoutSizes(min + pad, MathF.Max(min, pref) + pad, flex);
     }
 
-    internal override void SetLayoutAlongAxis(int axis)
+    internal override void SetLayoutAlongAxis(int axis, Rect rect)
     {
         var children = LaidOutChildren();
-        float size = rectTransform.rect.size.Get(axis);
+        float size = rect.size.Get(axis);
         float align = AlignmentAlong(axis);
         if (axis != MainAxis)
         {
             float inner = size - padding.Along(axis);
             foreach (var c in children)
             {
-                var s = ChildSizes(c, axis);
+                var s = ChildSizes(c, axis, rect);
                 float span = MathF.Max(s.min, MathF.Min(inner, s.flexible > 0 ? size : s.preferred));
-                float start = StartOffset(axis, span);
-                if (Controls(axis)) Place(c, axis, start, span);
-                else
-                {
-                    float own = LayoutUtility.CurrentSize(c, axis);
-                    Place(c, axis, start + (span - own) * align, own);
-                }
+                Put(c, axis, StartOffset(axis, span, rect), span, align, rect);
             }
             return;
         }
 
-        var total = GetLayoutSizes(axis);
+        var total = Totals(axis, children, rect);
         float pos = padding.Start(axis);
         float surplus = size - total.preferred;
         float perFlex = 0;
         if (surplus > 0)
         {
-            if (total.flexible <= 0) pos = StartOffset(axis, total.preferred - padding.Along(axis));
+            if (total.flexible <= 0) pos = StartOffset(axis, total.preferred - padding.Along(axis), rect);
             else perFlex = surplus / total.flexible;
         }
         float squeeze = total.min != total.preferred ? Mathq.Clamp01((size - total.min) / (total.preferred - total.min)) : 1f;
         foreach (var c in children)
         {
-            var s = ChildSizes(c, axis);
+            var s = ChildSizes(c, axis, rect);
             float span = Mathq.LerpUnclamped(s.min, s.preferred, squeeze) + s.flexible * perFlex;
-            if (Controls(axis)) Place(c, axis, pos, span);
-            else
-            {
-                float own = LayoutUtility.CurrentSize(c, axis);
-                Place(c, axis, pos + (span - own) * align, own);
-            }
+            Put(c, axis, pos, span, align, rect);
             pos += span + spacing;
         }
+    }
+
+    /// <summary>Gives a child the span it was allotted, or, when its size is its own, aligns it inside that span.</summary>
+    void Put(RectTransform child, int axis, float pos, float span, float align, Rect rect)
+    {
+        if (Controls(axis)) { Place(child, axis, pos, span); return; }
+        float own = LayoutUtility.CurrentSize(child, axis, rect);
+        Place(child, axis, pos + (span - own) * align, own);
     }
 }

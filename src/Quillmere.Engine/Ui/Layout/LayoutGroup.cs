@@ -9,12 +9,14 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     public RectOffset padding = new();
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    RectTransform? rectCache;
+
+    public RectTransform rectTransform => UiLookup.RectFor(this, ref rectCache);
 
     public abstract LayoutSizes GetLayoutSizes(int axis);
 
-    /// <summary>Sets the children's sizes and positions along one axis from this element's current size.</summary>
-    internal abstract void SetLayoutAlongAxis(int axis);
+    /// <summary>Sets the children's sizes and positions along one axis inside this element's rectangle.</summary>
+    internal abstract void SetLayoutAlongAxis(int axis, Rect rect);
 
     /// <summary>The children that take part: active, with a rectangle, not ignoring layout.</summary>
     protected List<RectTransform> LaidOutChildren()
@@ -22,7 +24,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
         var list = new List<RectTransform>();
         foreach (var t in transform.Children)
         {
-            if (!t.gameObject.activeSelf || t.gameObject.GetComponent<RectTransform>() is not { } rt || LayoutUtility.IsIgnored(rt)) continue;
+            if (!t.gameObject.activeSelf || UiLookup.RectOf(t.gameObject) is not { } rt || LayoutUtility.IsIgnored(rt)) continue;
             list.Add(rt);
         }
         return list;
@@ -32,9 +34,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     protected float AlignmentAlong(int axis) => axis == 0 ? (int)childAlignment % 3 * 0.5f : (int)childAlignment / 3 * 0.5f;
 
     /// <summary>Where content needing <paramref name="required"/> (padding excluded) starts, from the left or the top.</summary>
-    protected float StartOffset(int axis, float required)
+    protected float StartOffset(int axis, float required, Rect rect)
     {
-        float surplus = rectTransform.rect.size.Get(axis) - required - padding.Along(axis);
+        float surplus = rect.size.Get(axis) - required - padding.Along(axis);
         return padding.Start(axis) + surplus * AlignmentAlong(axis);
     }
 

@@ -18,11 +18,13 @@ public static class LayoutUtility
             pref = MathF.Max(pref, s.preferred);
             flex = MathF.Max(flex, s.flexible);
         }
-        if (rt.GetComponent<LayoutElement>() is { enabled: true } le)
+        foreach (var c in rt.gameObject.components)
         {
+            if (c is not LayoutElement { enabled: true } le) continue;
             if (le.Min(axis) >= 0) min = le.Min(axis);
             if (le.Preferred(axis) >= 0) pref = le.Preferred(axis);
             if (le.Flexible(axis) >= 0) flex = le.Flexible(axis);
+            break;
         }
         return new LayoutSizes(min, MathF.Max(min, pref), MathF.Max(0f, flex));
     }
@@ -31,12 +33,18 @@ public static class LayoutUtility
     public static float GetPreferredSize(RectTransform rt, int axis) => GetSizes(rt, axis).preferred;
     public static float GetFlexibleSize(RectTransform rt, int axis) => GetSizes(rt, axis).flexible;
 
-    public static bool IsIgnored(RectTransform rt) => rt.GetComponent<LayoutElement>() is { enabled: true, ignoreLayout: true };
-
-    /// <summary>The size along the axis as it is about to be: a fitter on the element decides it, else its rectangle.</summary>
-    internal static float CurrentSize(RectTransform rt, int axis)
+    public static bool IsIgnored(RectTransform rt)
     {
-        if (rt.GetComponent<ContentSizeFitter>() is { enabled: true } f && f.FittedSize(axis) is { } fitted) return fitted;
-        return rt.rect.size.Get(axis);
+        foreach (var c in rt.gameObject.components)
+            if (c is LayoutElement { enabled: true, ignoreLayout: true }) return true;
+        return false;
+    }
+
+    /// <summary>The size along the axis as it is about to be inside its parent's rectangle: a fitter on the element decides it, else its anchors and size.</summary>
+    internal static float CurrentSize(RectTransform rt, int axis, Rect parentRect)
+    {
+        foreach (var c in rt.gameObject.components)
+            if (c is ContentSizeFitter { enabled: true } f && f.FittedSize(axis) is { } fitted) return fitted;
+        return rt.LocalRectIn(parentRect).size.Get(axis);
     }
 }
