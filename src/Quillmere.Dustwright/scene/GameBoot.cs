@@ -1,4 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Services;
+using Quillmere.PowerUps;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Scene;
@@ -16,6 +18,8 @@ public static class GameBoot
         SceneValues.RegisterLayers();
         LevelFileLoader.Register();
         CatalogueLoader.Register();
+        UpgradeProfileAssets.Register();
+        ServicesSettings.Register();
         // A level file asked for as a scene object becomes an actual level template.
         Resources.RegisterLoader<GameObject>(".json", (text, path) =>
             LevelFileLoader.Load(text, path) is { } file ? LevelTemplateBuilder.Build(file, Path.GetFileNameWithoutExtension(path)) : null);

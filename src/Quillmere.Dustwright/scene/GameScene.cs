@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Services;
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
+using Quillmere.PowerUps;
 
 namespace Quillmere.Dustwright.Scene;
 
@@ -48,7 +51,22 @@ public static class GameScene
         light.color = SunColor;
         light.intensity = 1.1f;
 
-        var loader = Make<GameLoader>("GameLoader", l =>
+        // Kept alive across scene loads: analytics, interstitials, upgrades.
+        Make<AnalyticsEventReporter>("AnalyticsEventReporter", _ => { });
+        var ads = new GameObject("InterstitialAdManager");
+        ads.SetActive(false);
+        var provider = HouseAdProvider.AddTo(ads, null);
+        InterstitialScreen.Create(provider);
+        InterstitialAdManager.Sdk = provider;
+        ads.AddComponent<InterstitialAdManager>().ShowMediationDebugger = false;
+        ads.SetActive(true);
+        Make<UpgradeFactory>("UpgradeFactory", f => f.allProfileObjects = UpgradeProfileAssets.LoadProfiles());
+
+        // The screens (level display, end of level, main menu, level select) are built on this canvas.
+        var canvas = Ui.Canvas("Canvas");
+        Ui.EnsureEventSystem();
+
+        Make<GameLoader>("GameLoader", l =>
         {
             l.levelData = catalogue;
             l.mainCameraCullingMask = LayerMask.Everything;
