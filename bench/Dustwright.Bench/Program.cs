@@ -10,6 +10,8 @@ public static class Program
         new("centralizer", "centralized actions run per second with 10,000 registered", Quick: true, CentralizerBench.Run),
         new("pool", "object pool take-and-return pairs per second", Quick: true, PoolBench.Run),
         new("canvas", "interface layout, drawing walk and hit test per frame on a level-select-sized screen", Quick: true, CanvasBench.Run),
+        new("frame", "the cost of one headless frame, empty and with 1,000 live behaviours", Quick: true, FrameBench.Run),
+        new("save", "one level advance of a 400-slot profile end to end, on both stores", Quick: true, SaveBench.Run),
         new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
     ];
 
