@@ -21,6 +21,17 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit, from the canvas scaler when there is an enabled one.</summary>
     public float scaleFactor => GetComponent<CanvasScaler>() is { enabled: true } s ? s.scaleFactor : 1f;
 
+    /// <summary>A canvas inside another canvas is drawn as a part of the outer one, which alone places and sorts it.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var t = transform.parent; t != null; t = t.parent)
+                if (UiLookup.CanvasOf(t.gameObject) != null) return false;
+            return true;
+        }
+    }
+
     /// <summary>The canvas in canvas units.</summary>
     public Vector2 size => new Vector2(Screen.width, Screen.height) / scaleFactor;
 
@@ -33,7 +44,7 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var list = new List<Canvas>(Registry());
+            var list = Registry().FindAll(c => c.isRootCanvas);
             var roots = World.Current.Roots;
             list.Sort((a, b) => a.sortingOrder != b.sortingOrder
                 ? a.sortingOrder.CompareTo(b.sortingOrder)

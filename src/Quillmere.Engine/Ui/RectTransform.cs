@@ -51,19 +51,20 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (UiLookup.CanvasOf(gameObject) != null) return null;
+            if (UiLookup.RootCanvasOf(gameObject) != null) return null;
             return ParentRectBelowCanvas();
         }
     }
 
-    /// <summary>The canvas this element is drawn on, or null outside any canvas.</summary>
+    /// <summary>The canvas this element is drawn on (the outermost one), or null outside any canvas.</summary>
     public Canvas? canvas
     {
         get
         {
+            Canvas? found = null;
             for (var t = transform; t != null; t = t.parent)
-                if (UiLookup.CanvasOf(t.gameObject) is { } c) return c;
-            return null;
+                if (UiLookup.CanvasOf(t.gameObject) is { } c) found = c;
+            return found;
         }
     }
 
@@ -153,7 +154,7 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle (own units) and the mapping to screen pixels, worked out from the canvas down.</summary>
     internal (Rect rect, UiSpace space) Resolve()
     {
-        if (UiLookup.CanvasOf(gameObject) is { } c) return c.RootPlacement();
+        if (UiLookup.RootCanvasOf(gameObject) is { } c) return c.RootPlacement();
         if (ParentRectBelowCanvas() is not { } parent) return ResolveIn(default, UiSpace.Identity);
         var (pr, ps) = parent.Resolve();
         return ResolveIn(pr, ps);

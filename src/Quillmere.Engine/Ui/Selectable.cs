@@ -11,9 +11,12 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     bool interactableFlag = true;
     bool pointerInside, pointerDown;
+    RectTransform? rectCache;
 
     public Graphic? targetGraphic;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
+
+    public RectTransform rectTransform => UiLookup.RectFor(this, ref rectCache);
 
     public bool interactable
     {

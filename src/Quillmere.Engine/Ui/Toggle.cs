@@ -3,7 +3,7 @@ namespace Quillmere.Engine.UI;
 /// <summary>An on/off control: a click flips it, its check graphic shows while it is on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    bool on;
+    bool on = true;
 
     /// <summary>The check mark, shown only while on.</summary>
     public Graphic? graphic;

@@ -21,6 +21,9 @@ internal static class UiLookup
         return null;
     }
 
+    /// <summary>The canvas on this object when it is a root canvas, which fills the screen whatever its anchors say.</summary>
+    public static Canvas? RootCanvasOf(GameObject go) => CanvasOf(go) is { isRootCanvas: true } c ? c : null;
+
     /// <summary>The rectangle of the component's object, added if missing, kept in <paramref name="cache"/>.</summary>
     public static RectTransform RectFor(Component owner, ref RectTransform? cache)
     {

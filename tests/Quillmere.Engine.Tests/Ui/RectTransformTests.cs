@@ -69,6 +69,20 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void ACanvasInsideACanvasIsAPartOfIt()
+    {
+        var s = new UiScene(540, 960);
+        var box = UiScene.Box(s.canvas, new(0, 0), new(200, 100), new(10, 10));
+        var inner = box.gameObject.AddComponent<Canvas>();
+        inner.sortingOrder = 99;
+        Ui.Image(box, null, Color.white);
+        Assert.Equal(new Rect(5, 5, 100, 50).ToString(), box.GetScreenRect().ToString());
+        Assert.Equal(new[] { s.canvas }, Canvas.allCanvases);
+        Assert.Single(s.Items());
+        Assert.Same(s.canvas, box.canvas);
+    }
+
+    [Fact]
     public void SizeHelpersKeepAnchors()
     {
         var s = new UiScene();

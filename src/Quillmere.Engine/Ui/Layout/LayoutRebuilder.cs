@@ -10,7 +10,7 @@ public static class LayoutRebuilder
 {
     public static void Rebuild(RectTransform root)
     {
-        bool isCanvas = UiLookup.CanvasOf(root.gameObject) != null;
+        bool isCanvas = UiLookup.RootCanvasOf(root.gameObject) != null;
         var parentRect = !isCanvas && root.parentRect is { } p ? p.rect : default;
         for (int axis = 0; axis < 2; axis++) Apply(root.transform, axis, parentRect, isCanvas);
     }
