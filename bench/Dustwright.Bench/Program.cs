@@ -11,6 +11,7 @@ public static class Program
         new("pool", "object pool take-and-return pairs per second", Quick: true, PoolBench.Run),
         new("canvas", "interface layout, drawing walk and hit test per frame on a level-select-sized screen", Quick: true, CanvasBench.Run),
         new("frame", "the cost of one headless frame, empty and with 1,000 live behaviours", Quick: true, FrameBench.Run),
+        new("slide-frame", "one headless gameplay frame while sliding across a 10 x 12 room with 300 dirt pieces", Quick: true, SlideFrameBench.Run),
         new("save", "one level advance of a 400-slot profile end to end, on both stores", Quick: true, SaveBench.Run),
         new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
     ];

@@ -1,4 +1,5 @@
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.LevelLoading;
 
@@ -8,6 +9,7 @@ namespace Quillmere.Dustwright.LevelLoading;
 /// </summary>
 public class LevelDataAsset : Quillmere.Engine.Object
 {
+    public Sprite[]? randomThemeSprites;
     public Color[]? randomThemeColors;
     public int randomThemedMaxLevelNumber;
     public bool wrapRandomLevelOnASingleTheme = true;
@@ -17,6 +19,7 @@ public class LevelDataAsset : Quillmere.Engine.Object
     public int RandomThemedLevelNumber => randomThemedMaxLevelNumber;
     public bool WrapAllRandomInASingleLevel => wrapRandomLevelOnASingleTheme;
     public Color[]? AllRandomColors => randomThemeColors;
+    public Sprite[]? AllRandomSprites => randomThemeSprites;
 
     public int LevelCount()
     {

@@ -1,4 +1,5 @@
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.LevelLoading;
 
@@ -7,6 +8,7 @@ namespace Quillmere.Dustwright.LevelLoading;
 public class ThemeDescription
 {
     public LevelTheme theme = LevelTheme.Home;
+    public Sprite? themeSprite;
     public Color themeColor = Color.white;
     public string? themeName1;
     public string? themeName2;
