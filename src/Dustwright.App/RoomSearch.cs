@@ -1,0 +1,132 @@
+using System.Collections.Concurrent;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
+
+namespace Dustwright.App;
+
+/// <summary>
+/// A designer's aid: starts from rooms with furniture pieces put in at random and reshapes them
+/// one obstacle at a time (a simple annealing) toward an optimum in the asked range and away from
+/// rooms that a random or greedy swiper cleans near the optimum. What it prints are drafts to be
+/// checked by hand before they go into a level file.
+/// </summary>
+public static class RoomSearch
+{
+    public sealed record Request(int Width, int Height, int MinPieces, int MaxPieces, Vector2Int Start,
+        Vector2Int? Exit, int MinMoves, int MaxMoves, int Chains, int Steps, int Seed, int Show);
+
+    /// <summary>A room found, with how a random and a greedy swiper did against its optimum.</summary>
+    public sealed record Draft(string[] Map, ExactRoomSolution Solution, int RandomMedian, int GreedyMedian)
+    {
+        public double Score => Math.Min((double)RandomMedian / Solution.Moves, (double)GreedyMedian / Solution.Moves);
+    }
+
+    const int Players = 101;
+    const int StateBudget = 400_000;
+
+    // Furniture comes in pieces: single cells, pairs, squares and short rows, which make longer slides than scattered cells.
+    static readonly (int width, int height)[] pieces = [(1, 1), (1, 1), (1, 1), (2, 1), (1, 2), (2, 1), (1, 2), (2, 2), (3, 1), (1, 3)];
+
+    public static IReadOnlyList<Draft> Run(Request request)
+    {
+        var found = new ConcurrentDictionary<string, Draft>();
+        Parallel.For(0, request.Chains, chain =>
+        {
+            var random = new System.Random(HashCode.Combine(request.Seed, chain));
+            var (map, draft) = FirstSolvable(request, random);
+            if (map is null) return;
+            Keep(found, request, map, draft!);
+            var cost = Cost(request, draft!);
+            for (var step = 0; step < request.Steps; step++)
+            {
+                var candidate = Mutate(map, request, random);
+                var next = Evaluate(candidate, request, random.Next());
+                if (next is null) continue;
+                var nextCost = Cost(request, next);
+                var temperature = 1.0 - (double)step / request.Steps;
+                if (nextCost > cost && random.NextDouble() >= Math.Exp((cost - nextCost) / Math.Max(temperature, 0.01))) continue;
+                (map, cost) = (candidate, nextCost);
+                Keep(found, request, map, next);
+            }
+        });
+        return found.Values.OrderByDescending(draft => draft.Score).ThenByDescending(draft => draft.Solution.Moves).Take(request.Show).ToList();
+    }
+
+    static void Keep(ConcurrentDictionary<string, Draft> found, Request request, string[] map, Draft draft)
+    {
+        if (draft.Solution.Moves >= request.MinMoves && draft.Solution.Moves <= request.MaxMoves) found.TryAdd(string.Join("|", map), draft);
+    }
+
+    static (string[]? map, Draft? draft) FirstSolvable(Request request, System.Random random)
+    {
+        for (var attempt = 0; attempt < 2000; attempt++)
+        {
+            var map = Furnish(request, random);
+            var draft = Evaluate(map, request, random.Next());
+            if (draft is not null) return (map, draft);
+        }
+        return (null, null);
+    }
+
+    static Draft? Evaluate(string[] map, Request request, int seed)
+    {
+        var solution = ExactRoomSolver.Solve(map, request.Start, StateBudget);
+        if (!solution.Solved) return null;
+        var slides = new RoomSlides(map);
+        var start = slides.NumberOf(request.Start);
+        var cap = solution.Moves * 20;
+        return new Draft(map, solution,
+            RandomSwiper.MedianSwipes(slides, start, greedy: false, Players, cap, seed),
+            RandomSwiper.MedianSwipes(slides, start, greedy: true, Players, cap, seed));
+    }
+
+    // Out of range costs far more than dull; inside the range the duller room costs more.
+    static double Cost(Request request, Draft draft)
+    {
+        var moves = draft.Solution.Moves;
+        var outside = Math.Max(0, request.MinMoves - moves) + Math.Max(0, moves - request.MaxMoves);
+        return outside * 3.0 - draft.Score;
+    }
+
+    // Moving one obstacle to a free cell keeps the room as furnished as it began.
+    static string[] Mutate(string[] map, Request request, System.Random random)
+    {
+        var rows = map.Select(row => row.ToCharArray()).ToArray();
+        ref char Pick(char kind)
+        {
+            while (true)
+            {
+                var cell = new Vector2Int(random.Next(request.Width), random.Next(request.Height));
+                if (cell == request.Start || cell == request.Exit) continue;
+                ref var c = ref rows[request.Height - 1 - cell.y][cell.x];
+                if (c == kind) return ref c;
+            }
+        }
+        if (map.Any(row => row.Contains(LevelRoomFile.ObstacleCell)))
+        {
+            Pick(LevelRoomFile.ObstacleCell) = LevelRoomFile.FreeCell;
+            Pick(LevelRoomFile.FreeCell) = LevelRoomFile.ObstacleCell;
+        }
+        return rows.Select(row => new string(row)).ToArray();
+    }
+
+    static string[] Furnish(Request request, System.Random random)
+    {
+        var cells = new char[request.Height, request.Width];
+        for (var y = 0; y < request.Height; y++)
+            for (var x = 0; x < request.Width; x++) cells[y, x] = LevelRoomFile.FreeCell;
+        var count = random.Next(request.MinPieces, request.MaxPieces + 1);
+        for (var placed = 0; placed < count;)
+        {
+            var (width, height) = pieces[random.Next(request.Width * request.Height <= 30 ? 3 : pieces.Length)];
+            var corner = new Vector2Int(random.Next(request.Width - width + 1), random.Next(request.Height - height + 1));
+            var covered = Enumerable.Range(0, width * height).Select(i => corner + new Vector2Int(i % width, i / width)).ToList();
+            if (covered.Any(cell => cell == request.Start || cell == request.Exit)) continue;
+            foreach (var cell in covered) cells[cell.y, cell.x] = LevelRoomFile.ObstacleCell;
+            placed++;
+        }
+        return Enumerable.Range(0, request.Height)
+            .Select(row => new string(Enumerable.Range(0, request.Width).Select(x => cells[request.Height - 1 - row, x]).ToArray()))
+            .ToArray();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quillmere.Dustwright.LevelLoading;
+
+public enum ExactRoomOutcome
+{
+    /// <summary>A shortest swipe sequence was found.</summary>
+    Solved,
+
+    /// <summary>Every reachable state was searched: no swipe sequence cleans the room.</summary>
+    Unsolvable,
+
+    /// <summary>The search was stopped at its state budget, or the room is too large to search.</summary>
+    GaveUp,
+}

@@ -1,0 +1,100 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.LevelLoading;
+
+/// <summary>
+/// The least number of swipes that cleans every free cell of a room, found breadth-first over
+/// (position, cleaned set). The character starts on a dirty cell: a slide cleans the cells it
+/// crosses, its start and stop cells included, and a swipe that does not move him is no move.
+/// </summary>
+public static class ExactRoomSolver
+{
+    /// <summary>Enough for every room the game can show; about 50 bytes a state.</summary>
+    public const int DefaultStateBudget = 8_000_000;
+
+    // The position rides in the top seven bits of the 128-bit state key, above the cleaned set.
+    const int PositionShift = 121;
+
+    public static ExactRoomSolution Solve(LevelRoomFile room, int stateBudget = DefaultStateBudget)
+        => Solve(room.Map, room.Start, stateBudget);
+
+    public static ExactRoomSolution Solve(IReadOnlyList<string> map, Vector2Int start, int stateBudget = DefaultStateBudget)
+    {
+        var freeCells = map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell));
+        if (freeCells > RoomSlides.MaxFreeCells)
+            return Failure(ExactRoomOutcome.GaveUp, freeCells, 0, $"{freeCells} free cells are more than the {RoomSlides.MaxFreeCells} the solver can search");
+        var slides = new RoomSlides(map);
+        var from = slides.NumberOf(start);
+        if (from < 0) return Failure(ExactRoomOutcome.Unsolvable, freeCells, 0, $"the start {start} is not a free cell");
+        var missed = Unreachable(slides, from);
+        if (missed.Count > 0)
+            return Failure(ExactRoomOutcome.Unsolvable, freeCells, 0, $"no slide ever crosses {string.Join(", ", missed.Take(4))}{(missed.Count > 4 ? $" and {missed.Count - 4} more" : "")}");
+        return Search(slides, from, stateBudget);
+    }
+
+    static ExactRoomSolution Search(RoomSlides slides, int from, int stateBudget)
+    {
+        // The start cell counts as dirty until a slide leaves it, so the search begins with nothing clean.
+        var keys = new List<UInt128> { Key(from, UInt128.Zero) };
+        var parents = new List<int> { -1 };
+        var swipes = new List<Dir> { Dir.UP };
+        var seen = new HashSet<UInt128> { keys[0] };
+        for (var next = 0; next < keys.Count; next++)
+        {
+            var (position, clean) = Unpack(keys[next]);
+            foreach (var dir in RoomSlides.Directions)
+            {
+                var stop = slides.Stop(position, dir);
+                if (stop == position) continue;
+                var cleaned = clean | slides.Swept(position, dir);
+                var key = Key(stop, cleaned);
+                if (!seen.Add(key)) continue;
+                keys.Add(key);
+                parents.Add(next);
+                swipes.Add(dir);
+                if (cleaned == slides.All)
+                    return new ExactRoomSolution(ExactRoomOutcome.Solved, Path(parents, swipes, keys.Count - 1), slides.Cells.Count, keys.Count, "");
+                if (keys.Count >= stateBudget)
+                    return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, keys.Count, $"no solution within {stateBudget:N0} states");
+            }
+        }
+        return Failure(ExactRoomOutcome.Unsolvable, slides.Cells.Count, keys.Count, $"no swipe sequence cleans every cell ({keys.Count:N0} states searched)");
+    }
+
+    // Cells that no slide from any reachable position crosses can never be cleaned: a quick proof before the search.
+    static List<Vector2Int> Unreachable(RoomSlides slides, int from)
+    {
+        var reached = new HashSet<int> { from };
+        var queue = new Queue<int>([from]);
+        var crossed = UInt128.Zero;
+        while (queue.TryDequeue(out var position))
+            foreach (var dir in RoomSlides.Directions)
+            {
+                var stop = slides.Stop(position, dir);
+                if (stop == position) continue;
+                crossed |= slides.Swept(position, dir);
+                if (reached.Add(stop)) queue.Enqueue(stop);
+            }
+        return Enumerable.Range(0, slides.Cells.Count)
+            .Where(number => (crossed & RoomSlides.Bit(number)) == UInt128.Zero)
+            .Select(number => slides.Cells[number])
+            .ToList();
+    }
+
+    static IReadOnlyList<Dir> Path(List<int> parents, List<Dir> swipes, int last)
+    {
+        var path = new List<Dir>();
+        for (var state = last; parents[state] >= 0; state = parents[state]) path.Add(swipes[state]);
+        path.Reverse();
+        return path;
+    }
+
+    static UInt128 Key(int position, UInt128 clean) => clean | ((UInt128)(uint)position << PositionShift);
+
+    static (int position, UInt128 clean) Unpack(UInt128 key)
+        => ((int)(uint)(key >> PositionShift), key & ((UInt128.One << PositionShift) - 1));
+
+    static ExactRoomSolution Failure(ExactRoomOutcome outcome, int freeCells, long states, string reason)
+        => new(outcome, [], freeCells, states, reason);
+}

@@ -1,0 +1,9 @@
+namespace Quillmere.Dustwright.LevelLoading;
+
+/// <summary>How a level's optimum becomes its star thresholds: three stars at the optimum, two up to about half as many moves again.</summary>
+public static class StarThresholds
+{
+    public static int ThreeStarMove(int optimum) => optimum;
+
+    public static int TwoStarMove(int optimum) => optimum + (optimum + 1) / 2;
+}

@@ -1,0 +1,90 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Tests.Levels;
+
+public class ExactRoomSolverTests
+{
+    [Theory]
+    [InlineData("....", 0, 0, 1)]                               // a corridor from its end
+    [InlineData("....", 1, 0, 2)]                               // from inside: one way, then back
+    [InlineData(".##|.##|...", 0, 2, 2)]                        // an L from its top
+    [InlineData("...|.#.|...", 0, 0, 4)]                        // a ring: each slide cleans one side
+    [InlineData("....|.##.|....|.#..|.#..", 0, 0, 6)]
+    public void FindsTheLeastSwipes(string rows, int x, int y, int moves)
+    {
+        var map = rows.Split('|');
+
+        var solution = ExactRoomSolver.Solve(map, new Vector2Int(x, y));
+
+        Assert.Equal(ExactRoomOutcome.Solved, solution.Outcome);
+        Assert.Equal(moves, solution.Moves);
+        Assert.Equal(moves, solution.Swipes.Count);
+        Assert.True(Replay(map, new Vector2Int(x, y), solution.Swipes), "replaying the swipes cleans every cell");
+    }
+
+    [Theory]
+    [InlineData("...|...|...", 0, 0, "no slide ever crosses (1, 1)")]                    // open floor: slides keep to the rim
+    [InlineData(".#.|.#.|.#.", 0, 0, "no slide ever crosses (2, 0), (2, 1), (2, 2)")]      // two halves
+    [InlineData("#.|##", 1, 1, "no slide ever crosses (1, 1)")]                          // the only free cell: nothing ever cleans it
+    [InlineData("....|.#..|....|..#.|....", 0, 0, "no slide ever crosses (1, 1), (1, 2), (2, 2), (2, 3)")] // slides only reach the rim
+    [InlineData("...#|#.#.|....|..#.", 0, 0, "no swipe sequence cleans every cell (51 states searched)")] // every cell crossable, never all in one run
+    [InlineData("..|#.", 0, 0, "the start (0, 0) is not a free cell")]
+    public void ProvesRoomsUnsolvable(string rows, int x, int y, string reason)
+    {
+        var solution = ExactRoomSolver.Solve(rows.Split('|'), new Vector2Int(x, y));
+
+        Assert.Equal(ExactRoomOutcome.Unsolvable, solution.Outcome);
+        Assert.Equal(-1, solution.Moves);
+        Assert.Empty(solution.Swipes);
+        Assert.Equal(reason, solution.Reason);
+    }
+
+    [Fact]
+    public void GivesUpAtItsStateBudget()
+    {
+        var solution = ExactRoomSolver.Solve(["....", ".##.", "....", ".#..", ".#.."], Vector2Int.zero, stateBudget: 10);
+
+        Assert.Equal(ExactRoomOutcome.GaveUp, solution.Outcome);
+        Assert.Equal("no solution within 10 states", solution.Reason);
+    }
+
+    [Fact]
+    public void SolvesALargeRoomOfEightByTen()
+    {
+        string[] map =
+        [
+            "........", "..#.....", "......#.", "........", ".#......",
+            "....#...", "........", "..#....#", "........", "#.......",
+        ];
+
+        var solution = ExactRoomSolver.Solve(map, new Vector2Int(1, 0));
+
+        Assert.True(solution.Solved, solution.Reason);
+        Assert.True(Replay(map, new Vector2Int(1, 0), solution.Swipes));
+    }
+
+    // A slide written out cell by cell, apart from the solver's tables: the character stops before an obstacle or the edge.
+    static bool Replay(string[] map, Vector2Int start, IReadOnlyList<Dir> swipes)
+    {
+        var room = new LevelRoomFile(map, start);
+        var dirty = new HashSet<Vector2Int>();
+        for (var y = 0; y < room.Height; y++)
+            for (var x = 0; x < room.Width; x++)
+                if (room.IsFree(new Vector2Int(x, y))) dirty.Add(new Vector2Int(x, y));
+        var at = start;
+        foreach (var dir in swipes)
+        {
+            var step = dir switch { Dir.UP => new Vector2Int(0, 1), Dir.DOWN => new Vector2Int(0, -1), Dir.LEFT => new Vector2Int(-1, 0), _ => new Vector2Int(1, 0) };
+            if (!room.IsFree(at + step)) return false;
+            dirty.Remove(at);
+            while (room.IsFree(at + step))
+            {
+                at += step;
+                dirty.Remove(at);
+            }
+        }
+        return dirty.Count == 0;
+    }
+}
