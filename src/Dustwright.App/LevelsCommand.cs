@@ -202,7 +202,7 @@ public static class LevelsCommand
         if (drafts.Count == 0) Console.WriteLine("no room found in that range; try more --chains or another --pieces range");
         foreach (var draft in drafts)
         {
-            Console.WriteLine($"optimum {draft.Solution.Moves}, random {draft.RandomMedian}, greedy {draft.GreedyMedian} ({draft.Score:F1}x): {string.Join(" ", draft.Solution.Swipes)}");
+            Console.WriteLine($"optimum {draft.Solution.Moves}, random {draft.RandomMedian}, greedy {draft.GreedyMedian} ({draft.Score:F1}x{(draft.Traps ? ", most random swipers never finish" : "")}): {string.Join(" ", draft.Solution.Swipes)}");
             Console.WriteLine("  \"map\": [" + string.Join(", ", draft.Map.Select(row => $"\"{row}\"")) + "]");
         }
         return 0;

@@ -16,8 +16,11 @@ public static class RoomSearch
         Vector2Int? Exit, int MinMoves, int MaxMoves, int Chains, int Steps, int Seed, int Show);
 
     /// <summary>A room found, with how a random and a greedy swiper did against its optimum.</summary>
-    public sealed record Draft(string[] Map, ExactRoomSolution Solution, int RandomMedian, int GreedyMedian)
+    public sealed record Draft(string[] Map, ExactRoomSolution Solution, int RandomMedian, int GreedyMedian, int Cap)
     {
+        /// <summary>Most random swipers never finish: the room has states from which it cannot be cleaned, or it is too large to stumble through.</summary>
+        public bool Traps => RandomMedian >= Cap;
+
         public double Score => Math.Min((double)RandomMedian / Solution.Moves, (double)GreedyMedian / Solution.Moves);
     }
 
@@ -49,7 +52,7 @@ public static class RoomSearch
                 Keep(found, request, map, next);
             }
         });
-        return found.Values.OrderByDescending(draft => draft.Score).ThenByDescending(draft => draft.Solution.Moves).Take(request.Show).ToList();
+        return found.Values.OrderBy(draft => draft.Traps).ThenByDescending(draft => draft.Score).ThenByDescending(draft => draft.Solution.Moves).Take(request.Show).ToList();
     }
 
     static void Keep(ConcurrentDictionary<string, Draft> found, Request request, string[] map, Draft draft)
@@ -77,7 +80,7 @@ public static class RoomSearch
         var cap = solution.Moves * 20;
         return new Draft(map, solution,
             RandomSwiper.MedianSwipes(slides, start, greedy: false, Players, cap, seed),
-            RandomSwiper.MedianSwipes(slides, start, greedy: true, Players, cap, seed));
+            RandomSwiper.MedianSwipes(slides, start, greedy: true, Players, cap, seed), cap);
     }
 
     // Out of range costs far more than dull; inside the range the duller room costs more.
@@ -85,10 +88,10 @@ public static class RoomSearch
     {
         var moves = draft.Solution.Moves;
         var outside = Math.Max(0, request.MinMoves - moves) + Math.Max(0, moves - request.MaxMoves);
-        return outside * 3.0 - draft.Score;
+        return outside * 3.0 - Math.Min(draft.Score, 4.0);
     }
 
-    // Moving one obstacle to a free cell keeps the room as furnished as it began.
+    // One obstacle moves, comes or goes; a room stays at most a third furniture, so it still reads as a room.
     static string[] Mutate(string[] map, Request request, System.Random random)
     {
         var rows = map.Select(row => row.ToCharArray()).ToArray();
@@ -102,11 +105,10 @@ public static class RoomSearch
                 if (c == kind) return ref c;
             }
         }
-        if (map.Any(row => row.Contains(LevelRoomFile.ObstacleCell)))
-        {
-            Pick(LevelRoomFile.ObstacleCell) = LevelRoomFile.FreeCell;
-            Pick(LevelRoomFile.FreeCell) = LevelRoomFile.ObstacleCell;
-        }
+        var obstacles = map.Sum(row => row.Count(c => c == LevelRoomFile.ObstacleCell));
+        var kind = random.Next(4);
+        if (obstacles > 0 && kind < 3) Pick(LevelRoomFile.ObstacleCell) = LevelRoomFile.FreeCell;
+        if (obstacles < request.Width * request.Height / 3 && kind != 2) Pick(LevelRoomFile.FreeCell) = LevelRoomFile.ObstacleCell;
         return rows.Select(row => new string(row)).ToArray();
     }
 

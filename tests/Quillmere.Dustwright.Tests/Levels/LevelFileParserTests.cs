@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Levels;
@@ -116,25 +117,14 @@ public class LevelFileParserTests
     public void ResourcesLoadsLevelFilesAndLogsOneErrorForABrokenOne()
     {
         var host = new HeadlessHost();
-        var root = Directory.CreateTempSubdirectory("dustwright-levels-").FullName;
-        var previousRoot = Resources.ContentRoot;
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(root, "Levels"));
-            File.WriteAllText(Path.Combine(root, "Levels", "quillmere_level1.json"), TwoRooms);
-            File.WriteAllText(Path.Combine(root, "Levels", "quillmere_level2.json"), TwoRooms.Replace("\"entry\": 1", "\"entry\": 0"));
-            Resources.ContentRoot = root;
-            LevelFileLoader.Register();
+        using var content = ContentFolder.With(
+            ("Levels/quillmere_level1.json", TwoRooms),
+            ("Levels/quillmere_level2.json", TwoRooms.Replace("\"entry\": 1", "\"entry\": 0")));
+        LevelFileLoader.Register();
 
-            Assert.Equal(2, Resources.Load<LevelFile>("Levels/quillmere_level1")!.Rooms.Count);
-            Assert.Null(Resources.Load<LevelFile>("Levels/quillmere_level2"));
-            Assert.Equal(["Levels/quillmere_level2.json: room 2, \"entry\": the landing cell (0, 0) is an obstacle"], host.Log.Of(LogType.Error));
-        }
-        finally
-        {
-            Resources.ContentRoot = previousRoot;
-            Directory.Delete(root, true);
-        }
+        Assert.Equal(2, Resources.Load<LevelFile>("Levels/quillmere_level1")!.Rooms.Count);
+        Assert.Null(Resources.Load<LevelFile>("Levels/quillmere_level2"));
+        Assert.Equal(["Levels/quillmere_level2.json: room 2, \"entry\": the landing cell (0, 0) is an obstacle"], host.Log.Of(LogType.Error));
     }
 
     static void AssertRefused(string text, string expectedStart)

@@ -115,13 +115,15 @@ public class LeastMoveCount
         return ray;
     }
 
+    // The spacing is the least distance between any two distinct blocks, not only from the first one:
+    // a first block with no neighbour beside it would otherwise set a spacing that skips every other cell.
     bool TryFindLeastDistance(out float distance)
     {
         distance = float.PositiveInfinity;
-        if (PathBlockCoOrdinates.Count == 0) return false;
-        var first = PathBlockCoOrdinates[0];
-        foreach (var block in PathBlockCoOrdinates)
-            if (block != first) distance = MathF.Min(distance, Vector2.Distance(first, block));
+        for (var i = 0; i < PathBlockCoOrdinates.Count; i++)
+            for (var j = i + 1; j < PathBlockCoOrdinates.Count; j++)
+                if (PathBlockCoOrdinates[i] != PathBlockCoOrdinates[j])
+                    distance = MathF.Min(distance, Vector2.Distance(PathBlockCoOrdinates[i], PathBlockCoOrdinates[j]));
         return !float.IsPositiveInfinity(distance);
     }
 

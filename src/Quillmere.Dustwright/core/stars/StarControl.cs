@@ -1,0 +1,45 @@
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.StarSystem;
+
+/// <summary>Rates the level just played with one to three stars by its move count; kept alive across scene loads.</summary>
+public class StarControl : Behaviour
+{
+    public StarProfile? starProfile;
+
+    static StarControl? instance;
+
+    public override void Awake()
+    {
+        if (instance != null)
+        {
+            DestroyImmediate(this);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    /// <summary>The stars for the level just played, 0 to 3; 0 when the level is not in the profile.</summary>
+    public static int GetStars()
+        => Rate(instance != null ? instance.starProfile : null, GameLoader.CurrentLevelPrefab, GameManager.MoveInThisLevel);
+
+    /// <summary>The stars that <paramref name="moves"/> earn on <paramref name="template"/> by the first profile entry that belongs to it.</summary>
+    public static int Rate(StarProfile? profile, GameObject? template, int moves)
+    {
+        if (profile is null || template is null) return 0;
+        var entry = profile.starLevels.FirstOrDefault(level => level is not null && BelongsTo(level, template));
+        if (entry is null) return 0;
+        if (entry.threeStarMove >= moves) return 3;
+        return entry.twoStarMove < moves ? 1 : 2;
+    }
+
+    // A profile entry names its level by a transform inside the template or, from the star file, by the level number the template loads.
+    static bool BelongsTo(StarLevel entry, GameObject template)
+    {
+        if (entry.level != null) return entry.level.root == template.transform;
+        var loader = template.GetComponent<ThisLevelLoader>();
+        return entry.levelNumber > 0 && loader != null && loader.LevelNumber == entry.levelNumber;
+    }
+}
