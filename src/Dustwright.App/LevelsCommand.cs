@@ -73,7 +73,7 @@ public static class LevelsCommand
             $"{result.Time.TotalMilliseconds:F1} ms",
             result.Passed ? Notes(result) : "BROKEN",
         }).ToList();
-        TextTable.Print(["level", "rooms", "cells", "optimum", "3 stars <=", "2 stars <=", "time", "notes"], rows);
+        MarkdownTable.Print(["level", "rooms", "cells", "optimum", "3 stars <=", "2 stars <=", "time", "notes"], rows);
         foreach (var result in results.Where(result => !result.Passed)) Console.WriteLine(result.Problem);
         foreach (var mismatch in stars) Console.WriteLine(mismatch);
         var broken = results.Count(result => !result.Passed);

@@ -55,14 +55,15 @@ public class ExactRoomSolverTests
     {
         string[] map =
         [
-            "........", "..#.....", "......#.", "........", ".#......",
-            "....#...", "........", "..#....#", "........", "#.......",
+            "#.......", "...##...", "...##...", "....#...", "....#...",
+            "....#..#", ".......#", "..#.....", "..#.#.#.", "......#.",
         ];
 
-        var solution = ExactRoomSolver.Solve(map, new Vector2Int(1, 0));
+        var solution = ExactRoomSolver.Solve(map, new Vector2Int(7, 0));
 
-        Assert.True(solution.Solved, solution.Reason);
-        Assert.True(Replay(map, new Vector2Int(1, 0), solution.Swipes));
+        Assert.Equal(16, solution.Moves);
+        Assert.True(Replay(map, new Vector2Int(7, 0), solution.Swipes));
+        Assert.Equal(ExactRoomOutcome.GaveUp, ExactRoomSolver.Solve(map, new Vector2Int(7, 0), stateBudget: (int)solution.StatesSearched - 1).Outcome);
     }
 
     // A slide written out cell by cell, apart from the solver's tables: the character stops before an obstacle or the edge.

@@ -1,7 +1,7 @@
 namespace Dustwright.App;
 
 /// <summary>Prints rows as a table that reads in a terminal and pastes into an issue.</summary>
-public static class TextTable
+public static class MarkdownTable
 {
     public static void Print(string[] headers, IReadOnlyList<string[]> rows)
     {
