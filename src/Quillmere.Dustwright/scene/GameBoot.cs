@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.StarSystem;
 using Quillmere.PowerUps;
 using Quillmere.Engine;
 
@@ -17,6 +18,7 @@ public static class GameBoot
         Resources.ContentRoot = contentRoot;
         SceneValues.RegisterLayers();
         LevelFileLoader.Register();
+        StarProfileLoader.Register();
         CatalogueLoader.Register();
         UpgradeProfileAssets.Register();
         ServicesSettings.Register();

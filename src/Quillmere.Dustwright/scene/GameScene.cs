@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.StarSystem;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 using Quillmere.PowerUps;
@@ -51,7 +52,7 @@ public static class GameScene
         light.color = SunColor;
         light.intensity = 1.1f;
 
-        // Kept alive across scene loads: analytics, interstitials, upgrades.
+        // Kept alive across scene loads: analytics, interstitials, upgrades, stars.
         Make<AnalyticsEventReporter>("AnalyticsEventReporter", _ => { });
         var ads = new GameObject("InterstitialAdManager");
         ads.SetActive(false);
@@ -61,6 +62,7 @@ public static class GameScene
         ads.AddComponent<InterstitialAdManager>().ShowMediationDebugger = false;
         ads.SetActive(true);
         Make<UpgradeFactory>("UpgradeFactory", f => f.allProfileObjects = UpgradeProfileAssets.LoadProfiles());
+        Make<StarControl>("StarControl", s => s.starProfile = Resources.Load<StarProfile>(ContentPaths.Stars));
 
         // The screens (level display, end of level, main menu, level select) are built on this canvas.
         var canvas = Ui.Canvas("Canvas");
