@@ -57,6 +57,9 @@ public class TwoRoomLevelTests
         }), "the character never reached the second room");
         Assert.Equal(new[] { new Vector2Int(2, 0), new Vector2Int(1, 0), new Vector2Int(1, 1), new Vector2Int(0, 1) }, walked);
 
+        // Room 2 is current while the camera is still on its way there.
+        Assert.True(w.CameraRig.willFocus);
+        Assert.Same(second.RoomCameraTr, w.CameraRig.followAbleCameraTr);
         // The exit slide lands him on room 2's entry cell, and the door is closed again.
         Assert.Equal(new Vector2Int(0, 0), w.CellOf(1));
         Assert.Equal(w.Grid(1).ConvertToRealPoistion(new Vector2Int(0, 0)), w.Character.transform.position);

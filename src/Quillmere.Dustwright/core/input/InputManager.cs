@@ -26,7 +26,7 @@ public class InputManager : Behaviour
 
     public override void OnEnable()
     {
-        if (instance != null && instance != this)
+        if (instance != null && instance != this && instance.isActiveAndEnabled)
         {
             DestroyImmediate(this);
             return;

@@ -15,7 +15,8 @@ public class DoorController : Behaviour
 
     public const string OpenParameter = "open";
 
-    GameObject? entryTrigger;
+    /// <summary>Found among the door's objects when enabled; one set in the scene serves when there is no box collider.</summary>
+    public GameObject? entryTrigger;
     public RoomController? nextRoom;
     public RoomController? thisRoom;
     public Animator? anim;
