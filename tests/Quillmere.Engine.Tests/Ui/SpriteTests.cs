@@ -14,6 +14,7 @@ public class SpriteTests
         { "lock", UiSprites.Lock },
         { "restart", UiSprites.Restart },
         { "tick", UiSprites.Tick },
+        { "cross", UiSprites.Cross },
         { "arrow", UiSprites.Arrow(UiSprites.Direction.Right) },
     };
 
@@ -42,6 +43,8 @@ public class SpriteTests
         Assert.Equal(0f, Alpha(UiSprites.Lock, 0.5f, 0.38f));     // the keyhole
         Assert.Equal(1f, Alpha(UiSprites.Lock, 0.2f, 0.3f));      // the body
         Assert.Equal(0f, Alpha(UiSprites.Restart, 0.5f, 0.5f));   // a ring, open in the middle
+        Assert.Equal(1f, Alpha(UiSprites.Cross, 0.5f, 0.5f));     // where the bars cross
+        Assert.Equal(0f, Alpha(UiSprites.Cross, 0.5f, 0.8f));     // between the upper arms
     }
 
     [Theory]

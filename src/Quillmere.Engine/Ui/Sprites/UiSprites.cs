@@ -34,6 +34,10 @@ public static class UiSprites
     public static Sprite Tick => Cached("tick", () => SpriteBaker.Icon("tick", IconSize,
         p => Sdf.Polyline(p, stackalloc Vector2[] { new(-0.62f, 0.02f), new(-0.2f, -0.42f), new(0.66f, 0.5f) }) - 0.14f));
 
+    /// <summary>Two crossed bars: the close mark.</summary>
+    public static Sprite Cross => Cached("cross", () => SpriteBaker.Icon("cross", IconSize,
+        p => MathF.Min(Sdf.Segment(p, new(-0.58f, -0.58f), new(0.58f, 0.58f)), Sdf.Segment(p, new(-0.58f, 0.58f), new(0.58f, -0.58f))) - 0.15f));
+
     public static Sprite Restart => Cached("restart", () => SpriteBaker.Icon("restart", IconSize, RestartShape));
 
     public static Sprite Arrow(Direction direction) => Cached($"arrow {direction}", () => SpriteBaker.Icon($"arrow {direction}", IconSize, p => ArrowShape(Turn(p, direction))));
