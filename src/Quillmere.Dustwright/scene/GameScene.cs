@@ -61,12 +61,16 @@ public static class GameScene
         InterstitialAdManager.Sdk = provider;
         ads.AddComponent<InterstitialAdManager>().ShowMediationDebugger = false;
         ads.SetActive(true);
-        Make<UpgradeFactory>("UpgradeFactory", f => f.allProfileObjects = UpgradeProfileAssets.LoadProfiles());
+        var upgrades = Make<UpgradeFactory>("UpgradeFactory", f => f.allProfileObjects = UpgradeProfileAssets.LoadProfiles());
         Make<StarControl>("StarControl", s => s.starProfile = Resources.Load<StarProfile>(ContentPaths.Stars));
 
         // The screens (level display, end of level, main menu, level select) are built on this canvas.
         var canvas = Ui.Canvas("Canvas");
         Ui.EnsureEventSystem();
+        HudScreenBuilder.Build(canvas.transform);
+        EndLevelScreenBuilder.Build(canvas.transform, upgrades.GetProfileOfType(UpgradeType.VaccuumVisual),
+            upgrades.GetProfileOfType(UpgradeType.MoreCharacter), UpgradeProfileAssets.LoadLooks());
+        CelebrationCameraBuilder.Build();
 
         Make<GameLoader>("GameLoader", l =>
         {

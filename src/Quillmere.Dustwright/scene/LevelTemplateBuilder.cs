@@ -218,7 +218,8 @@ public static class LevelTemplateBuilder
 
         var visual = new GameObject("Visual", body.transform).transform;
         controller.visual = visual;
-        Shape("Dad", visual, PrimitiveType.Capsule, at + new Vector3(0, 3, 0), new Vector3(3, 1.5f, 3));
+        // The catalogues' models when there are catalogues; a stand-in figure otherwise.
+        if (!EquippedModelsBuilder.Attach(visual)) Shape("Dad", visual, PrimitiveType.Capsule, at + new Vector3(0, 3, 0), new Vector3(3, 1.5f, 3));
 
         var nozzle = new GameObject("Nozzle", visual);
         nozzle.transform.position = at + new Vector3(0, SceneValues.NozzleSize / 2, SceneValues.NozzleAhead);

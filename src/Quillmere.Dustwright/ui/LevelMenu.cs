@@ -1,7 +1,310 @@
+using System.Collections;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Services;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+using Quillmere.PowerUps;
+
 namespace Quillmere.Dustwright.UI;
 
-/// <summary>The end-of-level menu; the loader hides its 3D display models after every load.</summary>
-public class LevelMenu : Quillmere.Engine.Behaviour
+/// <summary>
+/// The screens between a completed level and the next one: the next-level button, one
+/// announcement per unlock queued before the sequence starts (equip now or later), and every
+/// third level the vacuum progress panel. When all are done and next was pressed, it runs the
+/// action its caller gave it.
+/// </summary>
+public class LevelMenu : Behaviour
 {
-    public static void HideMenu3DObjects() { }
+    /// <summary>One queued unlock task.</summary>
+    public delegate void AcquireFunc();
+
+    /// <summary>Share of the progress bar it fills per second.</summary>
+    public const float BarFillRate = 0.3f;
+    /// <summary>Cleaned cells the progress count runs up per second.</summary>
+    public const float CountRate = 60f;
+    /// <summary>Seconds the progress panel stays once the count has arrived.</summary>
+    public const float ProgressHoldTime = 3f;
+    /// <summary>The progress panel comes up after every level whose catalogue index is a multiple of this.</summary>
+    public const int ProgressLevelStep = 3;
+
+    // One handler object for every showing of the next button.
+    static readonly Action nextPressed = () =>
+    {
+        if (instance == null) return;
+        instance.holdForNextBtn = false;
+        Hide(instance.nextLvLoadBtn);
+    };
+
+    public List<AcquireFunc>? allTasks;
+    public Button? equipDadBtn;
+    public Button? laterDadBtn;
+    public Button? equipVaccuumBtn;
+    public Button? laterVaccuumBtn;
+    public Button? vaccuumProgCross;
+    public Button? nextLvLoadBtn;
+    public Image? vaccProgressImg;
+    public Text? vaccProgText;
+    public Text? cleanMoreTilesText;
+    public GameObject[] allVaccuumsForProgressUI = [];
+    public GameObject[] allVaccuumsForEquipUI = [];
+    public GameObject[] allDads = [];
+    public GameObject[] allLevelMenuPanels = [];
+    public GameObject? vaccuumEquipUIPanel;
+    public GameObject? vaccuumProgUIPanel;
+    public GameObject? dadEquipUIPanel;
+    public List<IEnumerator>? coroutines;
+    public List<LevelMenuData>? levelMenuDataList;
+    public Action? OnCompleteAllUI;
+    static LevelMenu? instance;
+    public GameObject? playerInLevelMenu;
+    public GameObject? vaccuumInLevelMenuProgress;
+    public GameObject? vaccuumInLevelMenuEquiped;
+    public bool holdForNextBtn;
+    public float timer;
+    public bool equipUIHolding;
+    public bool vaccProgHolding;
+
+    public override void OnEnable()
+    {
+        instance = this;
+        HidePanels();
+        HideMenu3DObjects();
+        Hide(nextLvLoadBtn);
+    }
+
+    public override void Start()
+    {
+        if (UpgradeFactory.instance != null) UpgradeFactory.instance.OnUpgraded += Instance_OnUpgraded;
+        HideMenu3DObjects();
+    }
+
+    public override void OnDestroy()
+    {
+        if (UpgradeFactory.instance != null) UpgradeFactory.instance.OnUpgraded -= Instance_OnUpgraded;
+    }
+
+    /// <summary>Shows the next button and holds the sequence's end until it is pressed.</summary>
+    public static void ShowLevelInstantUI()
+    {
+        if (instance == null) return;
+        instance.holdForNextBtn = true;
+        var next = instance.nextLvLoadBtn;
+        if (next == null) return;
+        next.gameObject.SetActive(true);
+        next.onClick.RemoveAllListeners();
+        next.onClick.AddListener(nextPressed);
+    }
+
+    /// <summary>True once the player has pressed next (or when there is no menu to wait for).</summary>
+    public static bool ShouldFinishLevelUIASAP() => instance == null || !instance.holdForNextBtn;
+
+    /// <summary>Works through the queued unlocks and the progress panel, then runs <paramref name="OnCompletedReleventUI"/>.</summary>
+    public static void StartUI(Action OnCompletedReleventUI)
+    {
+        // Without a menu there is nothing to show: go straight on.
+        if (instance == null)
+        {
+            OnCompletedReleventUI();
+            return;
+        }
+        instance.OnCompleteAllUI = OnCompletedReleventUI;
+        if (instance.allTasks != null)
+            foreach (var task in instance.allTasks.ToArray()) task?.Invoke();
+        instance.StartCoroutine(instance.ExecuteAllTasks());
+    }
+
+    /// <summary>Drops the queue; the next unlock event starts a new one.</summary>
+    public static void CleanUpLevelUI()
+    {
+        if (instance == null) return;
+        instance.coroutines = null;
+        instance.allTasks = null;
+        instance.levelMenuDataList = null;
+    }
+
+    /// <summary>Stops the sequence and any announcement without running the completion action, for a restart.</summary>
+    public static void CleanupLevelRestartMenu()
+    {
+        if (instance == null) return;
+        instance.StopAllCoroutines();
+        instance.holdForNextBtn = false;
+        Hide(instance.nextLvLoadBtn);
+        // Nothing would ever take a panel that was up away again: the restarted level starts clear.
+        instance.HidePanels();
+    }
+
+    public static void HideMenu3DObjects()
+    {
+        if (instance == null) return;
+        Hide(instance.playerInLevelMenu);
+        Hide(instance.vaccuumInLevelMenuProgress);
+        Hide(instance.vaccuumInLevelMenuEquiped);
+    }
+
+    void Instance_OnUpgraded(PowerupRootDesc rootData, UpgradeType upgradeType)
+    {
+        var profile = rootData.allUpgradeProfiles!.First(p => p.ProfileType == upgradeType);
+        var unlocked = profile.LatestLevel;
+        if (upgradeType == UpgradeType.MoreCharacter) AnalyticsEventReporter.LogDadUnlocked(unlocked?.LevelName);
+        else AnalyticsEventReporter.LogVaccuumUnlocked(unlocked?.LevelName);
+
+        var data = new LevelMenuData
+        {
+            nextLevel = profile.NextLevel,
+            unlockedLevel = unlocked,
+            profile = profile,
+            previousLevel = unlocked != null && unlocked.ResourceIndex > 0 ? profile.Levels[unlocked.ResourceIndex - 1] : null,
+        };
+        (levelMenuDataList ??= new()).Add(data);
+        (allTasks ??= new()).Add(() => JustUpgraded(data));
+    }
+
+    /// <summary>Queues the announcement of one unlock, not yet started.</summary>
+    public void JustUpgraded(LevelMenuData data) => (coroutines ??= new()).Add(ExecuteSingleTask(data));
+
+    IEnumerator ExecuteAllTasks()
+    {
+        yield return null;
+        if (coroutines != null)
+            foreach (var announcement in coroutines.ToArray())
+                yield return StartCoroutine(announcement);
+
+        HidePanels();
+        var unlockedVaccuum = levelMenuDataList?.FirstOrDefault(d => d.profile?.ProfileType == UpgradeType.VaccuumVisual);
+        var vaccuums = UpgradeFactory.instance?.GetProfileOfType(UpgradeType.VaccuumVisual);
+        var next = vaccuums?.NextLevel;
+        if (unlockedVaccuum == null && next != null && IsProgressLevel())
+            yield return StartCoroutine(ShowVaccuumProgress(next));
+
+        HidePanels();
+        HideMenu3DObjects();
+        while (holdForNextBtn) yield return null;
+        StopAllCoroutines();
+        OnCompleteAllUI?.Invoke();
+    }
+
+    static bool IsProgressLevel()
+    {
+        int played = GameLoader.instance == null ? 0 : GameLoader.instance.CurrentActualLevelIndex;
+        return played >= ProgressLevelStep && played % ProgressLevelStep == 0;
+    }
+
+    IEnumerator ShowVaccuumProgress(IUpgradibleLevel next)
+    {
+        var factory = UpgradeFactory.instance!;
+        HideMenu3DObjects();
+        Show(vaccuumInLevelMenuProgress);
+        ShowOnly(allVaccuumsForProgressUI, next.ResourceIndex);
+
+        int last = factory.LastCellCountSofar, total = factory.TotalCellCountSofar, required = next.RequiredCurrency;
+        float bar = last / (float)required, barTarget = total / (float)required;
+        float count = last, countTarget = total;
+        if (vaccProgressImg != null) vaccProgressImg.fillAmount = last / (float)required;
+        SetText(vaccProgText, last + "/" + required);
+        vaccProgHolding = true;
+        SetText(cleanMoreTilesText, "Clean " + (required - total) + " tiles more to unlock!");
+        if (vaccuumProgCross != null)
+        {
+            vaccuumProgCross.onClick.RemoveAllListeners();
+            vaccuumProgCross.onClick.AddListener(() => vaccProgHolding = false);
+        }
+        Show(vaccuumProgUIPanel);
+        timer = 0f;
+
+        while (vaccProgHolding)
+        {
+            bar = Mathq.MoveTowards(bar, barTarget, BarFillRate * Time.deltaTime);
+            count = Mathq.MoveTowards(count, countTarget, CountRate * Time.deltaTime);
+            if (vaccProgressImg != null) vaccProgressImg.fillAmount = bar;
+            SetText(vaccProgText, (int)count + "/" + required);
+            if ((int)count == total)
+            {
+                // Arrived: hold still for a while, or until closed.
+                while (timer < ProgressHoldTime && vaccProgHolding)
+                {
+                    timer += Time.deltaTime;
+                    yield return null;
+                }
+                vaccProgHolding = false;
+            }
+            else yield return null;
+        }
+    }
+
+    IEnumerator ExecuteSingleTask(LevelMenuData data)
+    {
+        yield return null;
+        equipUIHolding = true;
+        bool character = data.profile?.ProfileType == UpgradeType.MoreCharacter;
+        HideMenu3DObjects();
+        Show(character ? playerInLevelMenu : vaccuumInLevelMenuEquiped);
+        HidePanels();
+        if (data.unlockedLevel == null)
+        {
+            Debug.LogError("Current level can not be null!");
+            yield break;
+        }
+
+        int selected = data.unlockedLevel.ResourceIndex;
+        if (character)
+        {
+            ShowOnly(allDads, selected);
+            Answer(equipDadBtn, () => SetMoreCharacter.EquipAt(selected));
+            Answer(laterDadBtn, null);
+            Show(dadEquipUIPanel);
+        }
+        else
+        {
+            ShowOnly(allVaccuumsForEquipUI, selected);
+            Answer(equipVaccuumBtn, () => SetNewVaccuum.EquipAt(selected));
+            Answer(laterVaccuumBtn, null);
+            Show(vaccuumEquipUIPanel);
+            UpgradeFactory.instance?.CellUICountCleanup();
+        }
+        while (equipUIHolding) yield return null;
+    }
+
+    /// <summary>Gives an announcement button its one listener: the choice, if any, then the answer.</summary>
+    void Answer(Button? button, Action? choice)
+    {
+        if (button == null) return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() =>
+        {
+            // A choice that fails is logged by the button; the announcement still ends.
+            try { choice?.Invoke(); }
+            finally { equipUIHolding = false; }
+        });
+    }
+
+    void HidePanels()
+    {
+        foreach (var panel in allLevelMenuPanels) Hide(panel);
+    }
+
+    static void ShowOnly(GameObject[] pictures, int index)
+    {
+        foreach (var picture in pictures) Hide(picture);
+        if (index >= 0 && index < pictures.Length) Show(pictures[index]);
+    }
+
+    static void SetText(Text? label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+
+    static void Show(GameObject? go)
+    {
+        if (go != null) go.SetActive(true);
+    }
+
+    static void Hide(GameObject? go)
+    {
+        if (go != null) go.SetActive(false);
+    }
+
+    static void Hide(Component? c)
+    {
+        if (c != null) c.gameObject.SetActive(false);
+    }
 }

@@ -1,26 +1,107 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.SaveData;
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.UI;
 
 /// <summary>
-/// The in-level display. For now it only shows the level-complete display; the progress bar, the
-/// level name, the swipe hint and the stars join it with the level's interface.
+/// The in-level display: the level's name, the cleaned share of the floor as a bar and a
+/// percentage, the swipe hint until the first swipe, the stars, and the level-complete display
+/// (<see cref="GameOver"/> means the end of the level, not a loss).
 /// </summary>
 public class LevelUIControl : Behaviour
 {
     public const string GameOverParameter = "gameover";
 
-    public static LevelUIControl? instance;
-
+    public Image? levelProgress;
+    public Text? levelProgressAmountTXT;
+    public Text? levelNameTXT;
+    public GameObject? swipeInstruction;
     public GameObject? levelCompleted;
     public Animator? levelCompletedAnim;
+    public Image[] starsSerially = [];
+    public Sprite? starOn;
+    public Sprite? starOff;
 
-    public override void Start() => instance = this;
+    public static LevelUIControl? instance;
 
-    /// <summary>The level is complete (the name means the end of the level, not a loss).</summary>
-    public void GameOver()
+    public override void Start()
     {
-        levelCompletedAnim?.SetBool(GameOverParameter, true);
-        levelCompleted?.SetActive(true);
+        instance = this;
+        if (levelProgress != null) levelProgress.fillAmount = 0f;
+        if (InputManager.instance != null) InputManager.instance.OnSwipe += Instance_OnSwipe;
+        if (GameLoader.instance == null) Debug.LogWarning("game loader instance is null!");
+        else GameLoader.instance.OnLevelLoad += UpdateUIOnLevelLoad;
+        ShowLevelCompleted(false);
+        UpdateLevelName();
+    }
+
+    public override void OnDestroy()
+    {
+        if (InputManager.instance != null) InputManager.instance.OnSwipe -= Instance_OnSwipe;
+        if (GameLoader.instance != null) GameLoader.instance.OnLevelLoad -= UpdateUIOnLevelLoad;
+    }
+
+    /// <summary>Lights the first <paramref name="starCount"/> stars, in display order, and dims the rest.</summary>
+    public void SetStarUI(int starCount)
+    {
+        foreach (var star in starsSerially) star.sprite = starOff;
+        for (int i = 0; i < starCount && i < starsSerially.Length; i++) starsSerially[i].sprite = starOn;
+    }
+
+    /// <summary>The level is complete: the level-complete display comes up.</summary>
+    public void GameOver() => ShowLevelCompleted(true);
+
+    public override void Update()
+    {
+        if (!GameManager.IsRunningLevelGameplay) return;
+        // Counted afresh from the cells every frame, over every room of the level.
+        int total = 0, cleaned = 0;
+        foreach (var room in RoomController.AllRooms)
+        {
+            var cells = room == null || room.CurrentGrid == null ? null : room.CurrentGrid.Cells;
+            if (cells == null) continue;
+            foreach (var cell in cells)
+            {
+                if (cell.IsObstacle) continue;
+                total++;
+                if (!cell.IsDirty) cleaned++;
+            }
+        }
+        UpdateLevelProgress(total == 0 ? 0f : cleaned / (float)total * 100f);
+    }
+
+    void UpdateLevelProgress(float progress)
+    {
+        if (levelProgressAmountTXT != null) levelProgressAmountTXT.text = (int)progress + "%";
+        if (levelProgress != null) levelProgress.fillAmount = progress / 100f;
+    }
+
+    void UpdateLevelName()
+    {
+        if (levelNameTXT != null) levelNameTXT.text = "Level " + (PlayerSaveDataUtility.CurrentLevelIndex() + 1);
+    }
+
+    void UpdateUIOnLevelLoad()
+    {
+        if (swipeInstruction != null) swipeInstruction.SetActive(true);
+        if (levelProgress != null) levelProgress.fillAmount = 0f;
+        if (levelProgressAmountTXT != null) levelProgressAmountTXT.text = "0%";
+        ShowLevelCompleted(false);
+        UpdateLevelName();
+    }
+
+    void Instance_OnSwipe(Dir _)
+    {
+        if (!GameManager.IsInMainMenu && swipeInstruction != null && swipeInstruction.activeInHierarchy)
+            swipeInstruction.SetActive(false);
+    }
+
+    void ShowLevelCompleted(bool shown)
+    {
+        levelCompletedAnim?.SetBool(GameOverParameter, shown);
+        levelCompleted?.SetActive(shown);
     }
 }

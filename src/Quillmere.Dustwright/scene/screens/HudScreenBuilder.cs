@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Dustwright.Scene;
+
+/// <summary>
+/// The display over the level, on a portrait canvas: the level's name on a pill at the top, the
+/// cleaned share as a bar with its percentage under it, the restart button in the top right
+/// corner, the swipe hint near the bottom, and the level-complete banner with its three stars,
+/// which pop in one after the other.
+/// </summary>
+public static class HudScreenBuilder
+{
+    public const string HintParameter = "hint";
+    /// <summary>Seconds after the banner at which the first star pops, and between stars.</summary>
+    public const float FirstStarDelay = 0.35f, StarInterval = 0.3f;
+
+    public static HudScreen Build(Transform canvas)
+    {
+        var root = Ui.Rect(canvas, "Level Display");
+        root.gameObject.SetActive(false);
+        var display = root.gameObject.AddComponent<LevelUIControl>();
+
+        var name = ScreenParts.Card(root, "Level Name", new(0.5f, 1f), new(460, 124), new(0, -52), ScreenTheme.Theme, 62f);
+        display.levelNameTXT = ScreenParts.Label(name, "Level 1", 64f, ScreenTheme.OnColour, bold: true);
+
+        var progress = ScreenParts.Box(root, "Progress", new(0.5f, 1f), new(720, 64), new(0, -210));
+        display.levelProgress = Ui.FilledBar(progress, ScreenTheme.Track, ScreenTheme.Theme, 0f, 32f);
+        display.levelProgressAmountTXT = ScreenParts.Label(progress, "0%", 42f, ScreenTheme.Ink, bold: true);
+
+        var restart = ScreenParts.IconButton(root, "Restart", UiSprites.Restart, new(1f, 1f), new(150, 150), new(-44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        var restartControl = restart.gameObject.AddComponent<RestartControl>();
+
+        display.swipeInstruction = BuildSwipeHint(root);
+        BuildLevelComplete(root, display);
+
+        root.gameObject.SetActive(true);
+        return new HudScreen(display, restartControl);
+    }
+
+    static GameObject BuildSwipeHint(RectTransform root)
+    {
+        var face = ScreenParts.Card(root, "Swipe Hint", new(0.5f, 0f), new(780, 170), new(0, 240), ScreenTheme.HintBack, 85f);
+        face.raycastTarget = false;
+        ScreenParts.Label(face, "Swipe to clean!", 58f, ScreenTheme.OnColour, bold: true);
+        var hint = ScreenParts.HolderOf(face);
+        var anim = hint.AddComponent<Animator>();
+        foreach (var (side, anchor, x) in new[] { (UiSprites.Direction.Left, 0f, 44f), (UiSprites.Direction.Right, 1f, -44f) })
+        {
+            var arrow = Ui.Image(face, UiSprites.Arrow(side), ScreenTheme.OnColour, $"Arrow {side}");
+            arrow.rectTransform.Place(new(anchor, 0.5f), new(80, 80), new(x, 0));
+            arrow.raycastTarget = false;
+            anim.AddMotion(HintParameter, ScreenMotions.Sway(anchor == 0f ? -14f : 14f, 5f), arrow.transform);
+        }
+        anim.SetBool(HintParameter, true);
+        return hint;
+    }
+
+    static void BuildLevelComplete(RectTransform root, LevelUIControl display)
+    {
+        var complete = ScreenParts.Box(root, "Level Complete", new(0.5f, 1f), new(940, 560), new(0, -320));
+        var banner = ScreenParts.Ribbon(complete, "Banner", "Level Complete!", new(0.5f, 1f), new(820, 160), Vector2.Zero, ScreenTheme.Accent);
+
+        // Display order left, middle, right: the middle star is the larger, a little higher.
+        var places = new[] { (new Vector2(-250, 170), 210f), (new Vector2(0, 215), 260f), (new Vector2(250, 170), 210f) };
+        var stars = new Image[places.Length];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var (at, size) = places[i];
+            stars[i] = Ui.Image(complete, ScreenSprites.StarOff, Color.white, $"Star {i + 1}");
+            stars[i].rectTransform.Place(new(0.5f, 0f), new(size, size), at, new(0.5f, 0.5f));
+            stars[i].preserveAspect = true;
+            stars[i].raycastTarget = false;
+        }
+        display.starsSerially = stars;
+        display.starOn = ScreenSprites.StarOn;
+        display.starOff = ScreenSprites.StarOff;
+
+        var anim = root.gameObject.AddComponent<Animator>();
+        anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(0f), ScreenParts.HolderOf(banner).transform);
+        for (int i = 0; i < stars.Length; i++)
+            anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(FirstStarDelay + StarInterval * i), stars[i].transform);
+        display.levelCompleted = complete.gameObject;
+        display.levelCompletedAnim = anim;
+        complete.gameObject.SetActive(false);
+    }
+}

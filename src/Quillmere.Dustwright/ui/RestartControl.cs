@@ -1,0 +1,56 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Effects;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Services;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Dustwright.UI;
+
+/// <summary>
+/// The restart button: reloads the level being played from its template, stopping whatever the
+/// end of the level had started, and returns the game to the state before play.
+/// </summary>
+public class RestartControl : Behaviour
+{
+    // One handler object for every enable, so re-enabling never attaches it twice.
+    static readonly Action restartHandler = Restart;
+
+    static RestartControl? instance;
+
+    Button? restartBtn;
+
+    /// <summary>The restart button, whose interactable flag the end of a level switches; none without a live control.</summary>
+    public static Button? RestartButton => instance == null ? null : instance.restartBtn;
+
+    public override void Awake() => instance = this;
+
+    public override void OnEnable()
+    {
+        instance = this;
+        restartBtn = GetComponent<Button>();
+        if (restartBtn == null) return;
+        restartBtn.onClick.RemoveAllListeners();
+        restartBtn.onClick.AddListener(restartHandler);
+    }
+
+    /// <summary>Switches the restart button on or off, if there is one.</summary>
+    public static void SetInteractable(bool interactable)
+    {
+        var button = RestartButton;
+        if (button != null) button.interactable = interactable;
+    }
+
+    static void Restart()
+    {
+        LevelMenu.CleanupLevelRestartMenu();
+        EffectManager.StopAllCoroutineCOR();
+        if (ProtagonistController.instance != null) ProtagonistController.instance.ResetDance();
+        LevelMenu.CleanUpLevelUI();
+        GameManager.IsGameOverEffectShowing = false;
+        var loader = GameLoader.instance!;
+        loader.LoadLevel(loader.CurrentActualLevelIndex, GameLoader.RestartGame);
+        AnalyticsEventReporter.LogReset(PlayerSaveDataUtility.CurrentLevelIndex());
+    }
+}
