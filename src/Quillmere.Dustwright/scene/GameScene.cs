@@ -45,6 +45,7 @@ public static class GameScene
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 2000f;
         cameraRig.AddComponent<CameraController>();
+        cameraRig.AddComponent<LevelViewpoint>();
 
         var sun = new GameObject("Sun");
         sun.transform.localRotation = Mathq.Euler(SunEuler);

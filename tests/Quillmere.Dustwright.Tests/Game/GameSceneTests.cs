@@ -26,6 +26,9 @@ public class GameSceneTests
         Assert.Empty(host.Log.Of(LogType.Error));
         Assert.Empty(host.Log.Of(LogType.Exception));
 
+        var view = ProtagonistController.instance!.startRoom!.RoomCameraTr!;
+        Assert.Equal(view.position, Camera.main!.transform.position);
+
         Swipes.Drag(host, Dir.UP);
         Assert.True(GameManager.IsRunningLevelGameplay);
     }
