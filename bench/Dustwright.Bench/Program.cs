@@ -8,7 +8,7 @@ public static class Program
         new("prefs", "preference sets and reads per second on the SQLite store", Quick: true, PrefsBench.Run),
         new("kill-test", "kills a preference writer 50 times with SIGKILL and checks every reported value: kill-test [kills]", Quick: false, KillTest.Run),
         new("centralizer", "centralized actions run per second with 10,000 registered", Quick: true, CentralizerBench.Run),
-        new("solvers", "least-move and exact room solvers on rooms of 6 to 30 free cells: solvers [seconds before the least-move solver is given up]", Quick: false, SolverBench.Run),
+        new("solvers", "least-move and exact room solvers on rooms of 6 to 66 free cells: solvers [seconds before the least-move solver is given up]", Quick: false, SolverBench.Run),
         new("pool", "object pool take-and-return pairs per second", Quick: true, PoolBench.Run),
         new("canvas", "interface layout, drawing walk and hit test per frame on a level-select-sized screen", Quick: true, CanvasBench.Run),
         new("frame", "the cost of one headless frame, empty and with 1,000 live behaviours", Quick: true, FrameBench.Run),

@@ -7,14 +7,14 @@ using Quillmere.Engine;
 namespace Dustwright.Bench;
 
 /// <summary>
-/// The least-move solver against the exact solver on the same rooms of 6, 12, 20 and 30 free
+/// The least-move solver against the exact solver on the same rooms of 6 to 66 free
 /// cells: median time and the move counts each finds. Rooms are random but solvable (the exact
 /// solver proves it) and the same every run.
 /// </summary>
 public static class SolverBench
 {
     private const int RoomsPerSize = 5;
-    private static readonly (int width, int height, int free)[] sizes = [(3, 3, 6), (4, 4, 12), (5, 5, 20), (6, 6, 30)];
+    private static readonly (int width, int height, int free)[] sizes = [(3, 3, 6), (4, 4, 12), (5, 5, 20), (6, 6, 30), (7, 7, 42), (8, 8, 56), (8, 10, 66)];
 
     public static int Run(string[] args)
     {
