@@ -27,7 +27,7 @@ public static class GameScene
         var catalogue = Resources.Load<LevelDataAsset>(ContentPaths.Catalogue)
             ?? throw new InvalidOperationException($"the level catalogue '{ContentPaths.Catalogue}' cannot be read; the game cannot start without it");
 
-        var config = Make<GameConfig>("GameConfig", c =>
+        Make<GameConfig>("GameConfig", c =>
         {
             c.obstacleLayer = SceneValues.ObstacleMask;
             c.dirtLayer = SceneValues.DirtMask;
