@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.StarSystem;
@@ -77,6 +78,7 @@ public static class GameScene
         {
             l.levelData = catalogue;
             l.mainCameraCullingMask = LayerMask.Everything;
+            l.gameoverVFXPrefabs = ConfettiLook.Templates();
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
@@ -26,7 +27,9 @@ public static class LevelTemplateBuilder
         }
 
         var root = GameObject.CreateTemplate(name);
-        var parts = new LevelParts(root.transform);
+        var look = ThemeLook.ForLevel(name);
+        root.AddComponent<LevelLook>().theme = look.style.theme;
+        var parts = new LevelParts(root.transform, look);
         var rooms = new List<RoomController>();
         for (int i = 0; i < level.Rooms.Count; i++)
         {
@@ -37,6 +40,7 @@ public static class LevelTemplateBuilder
 
         var sweeper = new GameObject("Sweeper", root.transform).AddComponent<SmoothSweep>();
         sweeper.suckingPos = BuildCharacter(root.transform, rooms[0], sweeper, CellCentre(origins[0], level.Start));
+        SweepLook.Dress(sweeper, sweeper.suckingPos.parent!, parts.sweptFloors);
         return root;
     }
 
@@ -44,12 +48,17 @@ public static class LevelTemplateBuilder
     sealed class LevelParts
     {
         public readonly Transform root, floors, obstacles, dirts, walls, doors;
+        public readonly ThemeLook look;
+        /// <summary>The rooms' floors in room order, as the sweeper paints them.</summary>
+        public readonly List<FloorDesc> sweptFloors = new();
 
-        public LevelParts(Transform root)
+        public LevelParts(Transform root, ThemeLook look)
         {
             this.root = root;
+            this.look = look;
             floors = Container("floors");
             obstacles = Container("obstacle");
+            obstacles.gameObject.AddComponent<BatchOnStart>();
             dirts = Container("dirts");
             walls = Container("walls");
             doors = Container("doors");
@@ -76,21 +85,24 @@ public static class LevelTemplateBuilder
         var floor = Shape("floor" + number, parts.floors, PrimitiveType.Plane, origin + size / 2, new Vector3(file.Width, 1, file.Height));
         floor.layer = SceneValues.FloorLayer;
         floor.AddComponent<MeshCollider>().sharedMesh = Primitives.GetMesh(PrimitiveType.Plane);
+        var floorRenderer = floor.GetComponent<MeshRenderer>()!;
+        floorRenderer.sharedMaterial = parts.look.FloorMaterial(floor.name);
+        parts.sweptFloors.Add(SweepLook.Floor("room" + number, floorRenderer, file.Width, file.Height, SmoothSweep.DefaultMaskSize));
 
         for (int y = 0; y < file.Height; y++)
             for (int x = 0; x < file.Width; x++)
             {
                 var cell = new Vector2Int(x, y);
                 if (file.IsFree(cell)) continue;
-                var box = Shape($"box_{number}_{x}_{y}", parts.obstacles, PrimitiveType.Cube,
-                    CellCentre(origin, cell) + new Vector3(0, SceneValues.ObstacleHeight / 2, 0),
-                    new Vector3(Cell * SceneValues.ObstacleFill, SceneValues.ObstacleHeight, Cell * SceneValues.ObstacleFill));
+                var box = parts.look.Furniture(parts.obstacles, $"box_{number}_{x}_{y}", CellCentre(origin, cell), index, cell);
                 box.layer = SceneValues.ObstacleLayer;
-                box.AddComponent<BoxCollider>();
+                var blocker = box.AddComponent<BoxCollider>();
+                blocker.center = new Vector3(0, SceneValues.ObstacleHeight / 2, 0);
+                blocker.size = new Vector3(Cell * SceneValues.ObstacleFill, SceneValues.ObstacleHeight, Cell * SceneValues.ObstacleFill);
             }
 
         foreach (var pile in file.Dirt)
-            for (int k = 0; k < pile.Count; k++) BuildDirt(parts.dirts, CellCentre(origin, pile.Cell) + DirtOffset(k, pile.Count));
+            for (int k = 0; k < pile.Count; k++) BuildDirt(parts, CellCentre(origin, pile.Cell) + DirtOffset(k, pile.Count));
 
         var roomObject = new GameObject("room" + number, parts.root);
         roomObject.transform.position = origin;
@@ -105,7 +117,7 @@ public static class LevelTemplateBuilder
         view.SetPositionAndRotation(RoomViewpoint.Position(min, max, SceneValues.WallHeight), RoomViewpoint.Rotation);
         room.roomCamera = view;
 
-        BuildWalls(parts.walls, file, origin, number, entrySide);
+        BuildWalls(parts, file, origin, number, entrySide);
         return room;
     }
 
@@ -118,16 +130,18 @@ public static class LevelTemplateBuilder
         return new Vector3(MathF.Cos(a) * r, SceneValues.DirtRadius, MathF.Sin(a) * r);
     }
 
-    static void BuildDirt(Transform parent, Vector3 at)
+    static void BuildDirt(LevelParts parts, Vector3 at)
     {
-        var piece = Shape("dirt", parent, PrimitiveType.Sphere, at, new Vector3(SceneValues.DirtRadius * 2));
+        var piece = parts.look.DirtPiece(parts.dirts, "dirt", at, parts.dirts.childCount);
         piece.layer = SceneValues.DirtLayer;
         piece.tag = SceneValues.DirtTag;
-        piece.AddComponent<SphereCollider>();
+        var collider = piece.AddComponent<SphereCollider>();
+        collider.center = new Vector3(0, SceneValues.DirtRadius, 0) / piece.transform.localScale.Y;
+        collider.radius = SceneValues.DirtRadius / piece.transform.localScale.Y;
     }
 
     /// <summary>A wall along each edge, leaving a doorway at the exit cell and at the landing cell.</summary>
-    static void BuildWalls(Transform walls, LevelRoomFile file, Vector3 origin, string number, Dir? entrySide)
+    static void BuildWalls(LevelParts parts, LevelRoomFile file, Vector3 origin, string number, Dir? entrySide)
     {
         foreach (var side in new[] { Dir.UP, Dir.DOWN, Dir.LEFT, Dir.RIGHT })
         {
@@ -137,14 +151,14 @@ public static class LevelTemplateBuilder
             for (int at = 0; at <= length; at++)
             {
                 if (at < length && at != doorway) continue;
-                if (at > from) BuildWallRun(walls, file, origin, side, from, at, $"wall{number}_{side}_{from}");
+                if (at > from) parts.look.DressWall(BuildWallRun(parts.walls, file, origin, side, from, at, $"wall{number}_{side}_{from}"));
                 from = at + 1;
             }
         }
     }
 
     /// <summary>A wall along cells [from, to) of one edge, just outside the grid.</summary>
-    static void BuildWallRun(Transform walls, LevelRoomFile file, Vector3 origin, Dir side, int from, int to, string name)
+    static GameObject BuildWallRun(Transform walls, LevelRoomFile file, Vector3 origin, Dir side, int from, int to, string name)
     {
         float t = SceneValues.WallThickness, h = SceneValues.WallHeight;
         float along0 = from * Cell, along1 = to * Cell;
@@ -164,7 +178,7 @@ public static class LevelTemplateBuilder
             centre = new Vector3(x, h / 2, (along0 + along1) / 2);
             size = new Vector3(t, h, along1 - along0);
         }
-        Shape(name, walls, PrimitiveType.Cube, origin + centre, size);
+        return Shape(name, walls, PrimitiveType.Cube, origin + centre, size);
     }
 
     /// <summary>The door between two rooms: its trigger on the exit cell, the landing point in the next room, the doorway walls.</summary>
@@ -183,6 +197,7 @@ public static class LevelTemplateBuilder
         box.size = new Vector3(SceneValues.DoorTriggerSize, SceneValues.WallHeight, SceneValues.DoorTriggerSize);
         var nextPos = new GameObject("NextPos", trigger.transform) { tag = SceneValues.NextPosTag };
         nextPos.transform.position = landingCentre;
+        DoorLook.AddExitMat(trigger, side, Cell);
 
         var door = from.GetComponent<DoorController>()!;
         door.nextRoom = to;
@@ -195,12 +210,11 @@ public static class LevelTemplateBuilder
         float t = SceneValues.WallThickness, h = SceneValues.WallHeight;
         var alongGap = side is Dir.UP or Dir.DOWN ? new Vector3(t, h, Cell) : new Vector3(Cell, h, t);
         foreach (var s in new[] { -1f, 1f })
-            Shape("doorway" + from.name, parts.walls, PrimitiveType.Cube, gapCentre + across * s * (Cell / 2 + t / 2) + new Vector3(0, h / 2, 0), alongGap);
-        Shape("doorwayFloor" + from.name, parts.floors, PrimitiveType.Plane, gapCentre, new Vector3(1, 1, 1));
+            parts.look.DressWall(Shape("doorway" + from.name, parts.walls, PrimitiveType.Cube, gapCentre + across * s * (Cell / 2 + t / 2) + new Vector3(0, h / 2, 0), alongGap));
+        var gapFloor = Shape("doorwayFloor" + from.name, parts.floors, PrimitiveType.Plane, gapCentre, new Vector3(1, 1, 1));
+        gapFloor.GetComponent<MeshRenderer>()!.sharedMaterial = parts.look.GapFloorMaterial;
 
-        var panelSize = side is Dir.UP or Dir.DOWN ? new Vector3(Cell, h, t / 2) : new Vector3(t / 2, h, Cell);
-        var panel = Shape("door" + from.name, parts.doors, PrimitiveType.Cube, gapCentre + new Vector3(0, h / 2, 0), panelSize);
-        door.anim = panel.AddComponent<Animator>();
+        door.anim = parts.look.Door(parts.doors, "door" + from.name, gapCentre, side, Cell, h).GetComponent<Animator>();
     }
 
     /// <summary>The character with his body, visual, nozzle and suction; gives the point dirt flies to.</summary>
@@ -220,6 +234,7 @@ public static class LevelTemplateBuilder
         controller.visual = visual;
         // The catalogues' models when there are catalogues; a stand-in figure otherwise.
         if (!EquippedModelsBuilder.Attach(visual)) Shape("Dad", visual, PrimitiveType.Capsule, at + new Vector3(0, 3, 0), new Vector3(3, 1.5f, 3));
+        else DadRig.AddTo(visual, controller.charAnim, CharacterModels.JointsUnder(visual));
 
         var nozzle = new GameObject("Nozzle", visual);
         nozzle.transform.position = at + new Vector3(0, SceneValues.NozzleSize / 2, SceneValues.NozzleAhead);
@@ -228,7 +243,7 @@ public static class LevelTemplateBuilder
         mouth.size = new Vector3(SceneValues.NozzleSize);
         nozzle.AddComponent<BehindDirtCleaner>().sweeper = sweeper;
         var suction = nozzle.AddComponent<ParticleSystem>();
-        suction.playOnAwake = false;
+        SuctionLook.Dress(suction);
         controller.particle = suction;
         var suckingPoint = new GameObject("SuckingPoint", nozzle.transform).transform;
         suckingPoint.localPosition = Vector3.Zero;

@@ -5,22 +5,53 @@ using Quillmere.Engine;
 namespace Quillmere.Dustwright.Sweeping;
 
 /// <summary>
-/// Makes cleaning visible. For now it draws loose dirt caught by the vacuum into the nozzle's
-/// sucking point and keeps the current room's cells at hand for the nozzle cleaner; the painted
-/// floor masks join it with the floors' look.
+/// Makes cleaning visible. Each room's floor carries a mask that the vacuum paints frame by
+/// frame where it passes, and its material shows the clean floor there; loose dirt the vacuum has
+/// caught flies into the nozzle. Floors are taken one after another, in room order, as the
+/// character goes from room to room.
 /// </summary>
 public class SmoothSweep : Behaviour
 {
+    public const int extraBrushSize = -5;
+
+    /// <summary>Units above the nozzle the paint ray starts from, so that it always starts above the floor.</summary>
+    const float RayLift = 10f;
+
+    /// <summary>Closer than this, a flying dirt piece has reached the nozzle.</summary>
+    const float SuckedDistance = 0.01f;
+
+    /// <summary>The masks' size unless the scene sets another.</summary>
+    public static readonly Vector2Int DefaultMaskSize = new(512, 512);
+
     public static SmoothSweep? instance;
 
     public int roomCounterIdx;
+    public Ray ray;
+    public RaycastHit hit;
+    public Transform? camTr;
+    public LayerMask paintableLayerMask;
+    public Texture2D? brush;
+    public Vector2Int dirtMaskSize = DefaultMaskSize;
+    public FloorDesc?[]? allFloors;
+    public FloorDesc? currentFloor;
+    public float srcBlendAmount = 0.4f;
+    public float dstBlendAmount = 0.4f;
+    public BlendMode blendMode = BlendMode.AlphaBlending;
+    public Transform? sweeper;
+    public BrushDescription brushDesc;
+    public float obstacle3DSweepRadius = 1f;
     public Transform? suckingPos;
     public float dirtSpeedMin = 2f;
     public float dirtSpeedMax = 4f;
     public bool considerSizewiseSpeed;
     public List<Cell>? allCellsInRoom;
     public RoomGrid? currentGrid;
+    public Color[]? mainColors;
+    public Color[]? brushColors;
+    public bool willFillColors;
+    public bool paintOpHighLevelValid;
 
+    public float Obstacle3DSweepRadius => obstacle3DSweepRadius;
     public float DirtSpeedMin => dirtSpeedMin;
     public float DirtSpeedMax => dirtSpeedMax;
     public bool ConsiderSizewiseSpeed => considerSizewiseSpeed;
@@ -31,31 +62,166 @@ public class SmoothSweep : Behaviour
     public override void Start()
     {
         roomCounterIdx = 0;
+        camTr = Camera.main?.transform;
+        if (allFloors != null)
+            foreach (var floor in allFloors)
+                if (floor != null) PrepareFloor(floor);
         EnterNewRoom();
+        GC.Collect();
     }
 
-    /// <summary>Moves on to the next room's floor, in room order.</summary>
-    public void EnterNewRoom() => roomCounterIdx++;
+    void PrepareFloor(FloorDesc floor)
+    {
+        floor.brushSizeOnDirt = new Vector2Int(floor.brushSizeOnDirt.x + extraBrushSize, floor.brushSizeOnDirt.y + extraBrushSize);
+
+        if (floor.renderers != null)
+            foreach (var r in floor.renderers)
+            {
+                if (r == null || r.sharedMaterial == null) continue;
+                var s = r.transform.localScale;
+                var tiling = new Vector2(s.X * 0.5f, s.Z * 0.5f);
+                r.sharedMaterial.SetTextureScale(SweepUtility.CleanTex, tiling);
+                r.sharedMaterial.SetTextureScale(SweepUtility.DirtTex, tiling);
+            }
+
+        if (!floor.provideMaskManually)
+        {
+            var format = brush?.format ?? TextureFormat.RGBA32;
+            floor.maskTexture = new Texture2D(dirtMaskSize.x, dirtMaskSize.y, format, false) { name = "Mask " + floor.roomName };
+            floor.maskTexture.SetPixels(new Color[dirtMaskSize.x * dirtMaskSize.y]);
+            floor.maskTexture.Apply();
+        }
+
+        if (floor.resizedBrush == null && brush != null)
+        {
+            floor.resizedBrush = ResizedCopy(brush, floor);
+            brushDesc = Describe(floor);
+        }
+
+        if (floor.maskTexture != null) (floor.maskWidth, floor.maskHeight) = (floor.maskTexture.width, floor.maskTexture.height);
+        if (floor.resizedBrush != null) (floor.resizedBrushWidth, floor.resizedBrushHeight) = (floor.resizedBrush.width, floor.resizedBrush.height);
+        SweepUtility.SetMask(floor.renderers, floor.maskTexture);
+    }
+
+    /// <summary>A copy of the brush image scaled to the floor's brush size with bilinear filtering.</summary>
+    static Texture2D ResizedCopy(Texture2D source, FloorDesc floor)
+    {
+        var copy = new Texture2D(source.width, source.height, source.format, false) { name = "Brush " + floor.roomName, wrapMode = source.wrapMode };
+        copy.SetPixels32(source.GetPixels32());
+        var size = floor.brushSizeOnDirt;
+        if (size.x < 1 || size.y < 1)
+        {
+            Debug.LogWarning($"SmoothSweep: the brush of floor '{floor.roomName}' would be {size.x} x {size.y} pixels after the reduction; it is painted 1 pixel wide instead");
+            size = new Vector2Int(Math.Max(1, size.x), Math.Max(1, size.y));
+        }
+        copy.Resize(size.x, size.y);
+        copy.Apply();
+        return copy;
+    }
+
+    static BrushDescription Describe(FloorDesc floor) => new()
+    {
+        brushWidth = floor.resizedBrush?.width ?? 0,
+        brushHeight = floor.resizedBrush?.height ?? 0,
+        brush = floor.resizedBrush,
+        main = floor.maskTexture,
+        // Without a mask there is nothing to paint: a mask width of 0 makes every stamp do nothing.
+        mainWidth = floor.maskTexture?.width ?? 0,
+        mainHeight = floor.maskTexture?.height ?? 0,
+    };
+
+    /// <summary>Switches painting to the next floor; the mask and brush pixels are read into memory here, once per room.</summary>
+    public void EnterNewRoom()
+    {
+        currentFloor = null;
+        if (allFloors == null || roomCounterIdx < 0 || roomCounterIdx >= allFloors.Length || allFloors[roomCounterIdx] == null) return;
+        currentFloor = allFloors[roomCounterIdx];
+        roomCounterIdx++;
+        brushDesc = Describe(currentFloor!);
+        mainColors = currentFloor!.maskTexture?.GetPixels();
+        brushColors = currentFloor.resizedBrush?.GetPixels();
+        GC.Collect();
+    }
 
     public override void Update()
     {
-        if (GameManager.IsInMainMenu) return;
-        var character = ProtagonistController.instance;
-        var room = character == null ? null : character.CurrentRoom;
+        paintOpHighLevelValid = false;
+        if (GameManager.IsInMainMenu || currentFloor == null) return;
+
+        var room = ProtagonistController.instance == null ? null : ProtagonistController.instance.CurrentRoom;
         currentGrid = room == null ? null : room.CurrentGrid;
         allCellsInRoom = currentGrid == null ? null : currentGrid.Cells;
-        if (allCellsInRoom == null || suckingPos == null) return;
 
-        // Caught dirt flies toward the nozzle and is gone once it arrives.
+        if (room != null && currentGrid != null && allCellsInRoom != null)
+        {
+            Paint();
+            paintOpHighLevelValid = true;
+            SuckDirt(allCellsInRoom);
+        }
+
+        if (paintOpHighLevelValid && willFillColors && currentFloor.maskTexture != null && mainColors != null)
+        {
+            currentFloor.maskTexture.SetPixels(mainColors);
+            currentFloor.maskTexture.Apply();
+        }
+    }
+
+    /// <summary>Casts the paint ray straight down from above the nozzle and stamps the brush where it meets the floor.</summary>
+    void Paint()
+    {
+        willFillColors = false;
+        if (sweeper == null) return;
+        ray = new Ray(sweeper.position + new Vector3(0f, RayLift, 0f), -Vector3.UnitY);
+        if (!Physics.Raycast(ray, out hit, float.PositiveInfinity, paintableLayerMask)) return;
+        PaintAt(hit.textureCoord);
+        willFillColors = true;
+    }
+
+    /// <summary>Stamps the brush at a texture coordinate of the current floor's mask.</summary>
+    public void PaintAt(Vector2 uv)
+    {
+        float u = Math.Clamp(uv.X, 0f, 1f), v = Math.Clamp(uv.Y, 0f, 1f);
+        brushDesc.x = Math.Clamp((int)MathF.Floor(u * brushDesc.mainWidth), 0, brushDesc.mainWidth);
+        brushDesc.y = Math.Clamp((int)MathF.Floor(v * brushDesc.mainHeight), 0, brushDesc.mainHeight);
+        if (mainColors != null && brushColors != null)
+            TryPlaceTextureInside(brushDesc, mainColors, brushColors, srcBlendAmount, dstBlendAmount, blendMode);
+        if (currentFloor != null) SweepUtility.SetMask(currentFloor.renderers, currentFloor.maskTexture);
+    }
+
+    /// <summary>
+    /// Adds the brush, channel by channel, to every mask pixel it covers around the stamp's centre
+    /// that lies inside the mask. The sums stay unclamped here; uploading saturates them. The blend
+    /// amounts and mode are carried for the mask's owner and do not change the stamp.
+    /// </summary>
+    public static void TryPlaceTextureInside(BrushDescription desc, Color[] mainColors, Color[] brushColors, float srcBlend, float dstBlend, BlendMode mode)
+    {
+        if (desc.mainWidth == 0) return;
+        int hw = desc.brushWidth / 2, hh = desc.brushHeight / 2;
+        int i0 = Math.Max(desc.x - hw, 0), i1 = Math.Min(desc.x + hw, desc.mainWidth);
+        int j0 = Math.Max(desc.y - hh, 0), j1 = Math.Min(desc.y + hh, desc.mainHeight);
+        for (int j = j0; j < j1; j++)
+        {
+            int row = j * desc.mainWidth, brushRow = (j - desc.y + hh) * desc.brushWidth;
+            for (int i = i0; i < i1; i++)
+                mainColors[i + row] += brushColors[i - desc.x + hw + brushRow];
+        }
+    }
+
+    /// <summary>Moves every caught dirt piece toward the nozzle; one that arrives is switched off.</summary>
+    void SuckDirt(List<Cell> cells)
+    {
+        if (suckingPos == null) return;
         var target = suckingPos.position;
-        foreach (var cell in allCellsInRoom)
+        float dt = Time.deltaTime;
+        foreach (var cell in cells)
         {
             if (cell.allDirts == null) continue;
             foreach (var dirt in cell.allDirts)
             {
                 if (!dirt.isActive || !dirt.willMove) continue;
-                dirt.d_transform.position = Mathq.Lerp(dirt.d_transform.position, target, dirt.speed * Time.deltaTime);
-                if (Vector3.Distance(dirt.d_transform.position, target) < 0.01f)
+                var moved = Mathq.Lerp(dirt.d_transform.position, target, dirt.speed * dt);
+                dirt.d_transform.position = moved;
+                if (Vector3.Distance(moved, target) < SuckedDistance)
                 {
                     dirt.d_object.SetActive(false);
                     dirt.isActive = false;
@@ -63,5 +229,23 @@ public class SmoothSweep : Behaviour
                 }
             }
         }
+    }
+
+    public override void OnDisable()
+    {
+        if (allFloors == null) return;
+        foreach (var floor in allFloors)
+        {
+            if (floor == null) continue;
+            if (!floor.provideMaskManually && floor.maskTexture != null)
+            {
+                floor.maskTexture.SetPixels(new Color[floor.maskTexture.width * floor.maskTexture.height]);
+                floor.maskTexture.Apply();
+            }
+            SweepUtility.SetMask(floor.renderers, floor.maskTexture);
+            Destroy(floor.resizedBrush);
+        }
+        // Textures are managed objects: a collection frees the ones nothing uses any more.
+        GC.Collect();
     }
 }

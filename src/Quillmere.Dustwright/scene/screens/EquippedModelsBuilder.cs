@@ -9,8 +9,8 @@ namespace Quillmere.Dustwright.Scene;
 /// </summary>
 public static class EquippedModelsBuilder
 {
-    /// <summary>Where the dad holds his vacuum: ahead of him and a little to his right, the nozzle on the floor.</summary>
-    public static readonly System.Numerics.Vector3 VaccuumHeld = new(1.2f, 0f, 1.6f);
+    /// <summary>The vacuum models are built in the dad's own space: the handle at his hands, the nozzle on the floor ahead.</summary>
+    public static readonly System.Numerics.Vector3 VaccuumHeld = System.Numerics.Vector3.Zero;
 
     /// <summary>
     /// Adds the model sets under <paramref name="visual"/>; false, with nothing added, when there are

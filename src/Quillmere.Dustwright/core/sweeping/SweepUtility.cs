@@ -1,0 +1,24 @@
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Sweeping;
+
+/// <summary>Hands a painted mask to a floor's materials, and names the floor shader's textures.</summary>
+public static class SweepUtility
+{
+    public const string MaskTex = "_MaskTex";
+    public const string DirtTex = "_DirtTex";
+    public const string CleanTex = "_CleanTex";
+
+    public static void SetMask(Renderer?[]? renderers, Texture2D? tex)
+    {
+        if (renderers == null) return;
+        foreach (var r in renderers) SetMask(r, tex);
+    }
+
+    public static void SetMask(Renderer? renderer, Texture2D? tex)
+    {
+        if (renderer == null) return;
+        foreach (var material in renderer.Materials)
+            if (material != null) material.SetTexture(MaskTex, tex);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Sweeping;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.GraphicsCode;
+
+/// <summary>
+/// What the level builder asks for when it dresses a room of one theme: floor materials, the
+/// furniture standing on blocked cells, dressed walls and doors, loose dirt pieces, the light.
+/// Textures and meshes are made once per theme and world, and shared by every level.
+/// </summary>
+public sealed class ThemeLook
+{
+    static readonly ConditionalWeakTable<World, Dictionary<LevelTheme, ThemeLook>> perWorld = new();
+
+    public readonly ThemeStyle style;
+    public readonly Texture2D cleanFloor, dirtyFloor;
+    readonly Mesh[] furniture;
+    readonly Dictionary<DirtKind, (Mesh mesh, Texture2D[] textures)> dirt = new();
+    readonly Dictionary<float, Mesh> walls = new();
+    Material? gapFloor;
+
+    ThemeLook(ThemeStyle style)
+    {
+        this.style = style;
+        int seed = 100 + (int)style.theme * 17;
+        var clean = style.cleanFloor(seed);
+        cleanFloor = clean.ToTexture("Clean" + style.theme);
+        dirtyFloor = GrimePainter.Dirty(clean, style.grimeFilm, style.stain, seed + 1).ToTexture("Dirty" + style.theme);
+        furniture = style.furniture.Select(p => p.build()).ToArray();
+    }
+
+    public static ThemeLook Of(LevelTheme theme)
+    {
+        var looks = perWorld.GetValue(World.Current, _ => new Dictionary<LevelTheme, ThemeLook>());
+        var style = ThemeStyles.Of(theme);
+        if (!looks.TryGetValue(style.theme, out var look)) looks[style.theme] = look = new ThemeLook(style);
+        return look;
+    }
+
+    /// <summary>
+    /// The look of a level file: the theme of the catalogue that lists its level number, or the
+    /// home when no catalogue lists it (a level tried out on its own).
+    /// </summary>
+    public static ThemeLook ForLevel(string levelName)
+    {
+        var digits = new string(levelName.Reverse().TakeWhile(char.IsDigit).Reverse().ToArray());
+        var catalogue = GameManager.instance == null ? null : GameManager.instance.levelData;
+        if (digits.Length > 0 && int.TryParse(digits, out int number) && catalogue?.allThemes != null)
+            foreach (var theme in catalogue.allThemes)
+                foreach (var entry in theme?.allLevelsOnThisTheme ?? Array.Empty<LevelDescription?>())
+                    if (entry?.levelPrefab?.GetComponent<ThisLevelLoader>()?.levelNumber == number) return Of(theme!.theme);
+        return Of(LevelTheme.Home);
+    }
+
+    /// <summary>
+    /// A room's own floor material (each room paints its own mask): dirty floor where nothing is
+    /// painted, clean floor where the vacuum has been. The sweeper sets the tiling and the mask.
+    /// </summary>
+    public Material FloorMaterial(string roomName)
+    {
+        var material = new Material(Shader.Find(Shader.Floor)) { name = "Floor " + roomName };
+        material.SetTexture(SweepUtility.DirtTex, dirtyFloor);
+        material.SetTexture(SweepUtility.CleanTex, cleanFloor);
+        material.SetTexture(SweepUtility.MaskTex, LookMaterials.Current.unpaintedMask);
+        return material;
+    }
+
+    /// <summary>The floor of the gap between two rooms, never dirty: the clean floor repeated as in the rooms.</summary>
+    public Material GapFloorMaterial => gapFloor ??= new Material(Shader.Find(Shader.Lit))
+    {
+        name = "Gap floor " + style.theme,
+        mainTexture = cleanFloor,
+        mainTextureScale = new Vector2(0.5f, 0.5f),
+    };
+
+    /// <summary>
+    /// A piece of the theme's furniture for a blocked cell, standing on the cell's centre. Which
+    /// piece and which way it faces follow from the room and the cell, so a level always looks the same.
+    /// </summary>
+    public GameObject Furniture(Transform parent, string name, Vector3 cellCentre, int room, Vector2Int cell)
+    {
+        uint h = Hash(room, cell.x, cell.y);
+        int index = (int)(h % (uint)furniture.Length);
+        var piece = style.furniture[index];
+        float yaw = piece.turnable ? (h >> 8) % 4 * 90f : 0f;
+        var go = new GameObject(name, parent);
+        go.transform.SetPositionAndRotation(cellCentre, Mathq.Euler(0, yaw, 0));
+        go.AddComponent<MeshFilter>().sharedMesh = furniture[index];
+        go.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.Current.props;
+        return go;
+    }
+
+    /// <summary>Gives a wall piece (a unit cube scaled to the wall's size) the theme's paint and trims.</summary>
+    public void DressWall(GameObject wall)
+    {
+        float height = wall.transform.localScale.Y;
+        if (!walls.TryGetValue(height, out var mesh)) walls[height] = mesh = WallModel.Build(style, height);
+        wall.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+        wall.GetComponent<MeshRenderer>()!.sharedMaterial = LookMaterials.Current.props;
+    }
+
+    /// <summary>
+    /// A loose dirt piece of one of the theme's kinds, turned and sized a little at random. Each
+    /// piece has its own material, so the texture it picks at start is its alone.
+    /// </summary>
+    public GameObject DirtPiece(Transform parent, string name, Vector3 at, int serial)
+    {
+        uint h = Hash(serial, 7, 13);
+        var kind = style.dirt[h % (uint)style.dirt.Length];
+        if (!dirt.TryGetValue(kind, out var model)) dirt[kind] = model = (DirtPieceModels.Build(kind), DirtPainter.Variants(kind));
+        var go = new GameObject(name, parent);
+        go.transform.SetPositionAndRotation(new Vector3(at.X, 0f, at.Z), Mathq.Euler(0, (h >> 4) % 360, 0));
+        go.transform.localScale = new Vector3(0.85f + (h >> 12) % 40 / 100f);
+        go.AddComponent<MeshFilter>().sharedMesh = model.mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.Lit)) { name = "Dirt " + kind, mainTexture = model.textures[0] };
+        go.AddComponent<RandomizeDirtTexture>().dirtTextureList = model.textures.ToList();
+        return go;
+    }
+
+    /// <summary>The door of a doorway, with its "open" animation.</summary>
+    public GameObject Door(Transform parent, string name, Vector3 gapCentre, Dir exitSide, float width, float height)
+        => DoorLook.Build(parent, name, gapCentre, exitSide, width, height, style);
+
+    /// <summary>Warm sunlight with soft shadows and the theme's ambient light; the light keeps the shaders' sun direction.</summary>
+    public void Light(Light light)
+    {
+        light.color = style.sunColor;
+        light.intensity = 1f;
+        light.shadows = LightShadows.Soft;
+        light.shadowStrength = 0.55f;
+        RenderSettings.ambientSkyColor = style.ambientSky;
+        RenderSettings.ambientGroundColor = style.ambientGround;
+        if (light.GetComponent<Sun>() == null) light.gameObject.AddComponent<Sun>();
+    }
+
+    /// <summary>The camera shows the theme's colour beyond the rooms.</summary>
+    public void Backdrop(Camera camera)
+    {
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = style.background;
+    }
+
+    static uint Hash(int a, int b, int c)
+    {
+        unchecked
+        {
+            uint h = (uint)(a * 73856093) ^ (uint)(b * 19349663) ^ (uint)(c * 83492791);
+            h ^= h >> 15;
+            h *= 2246822519u;
+            h ^= h >> 13;
+            return h;
+        }
+    }
+}

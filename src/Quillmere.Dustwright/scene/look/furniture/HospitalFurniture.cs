@@ -1,0 +1,75 @@
+using System.Numerics;
+using Quillmere.Engine;
+using static Quillmere.Dustwright.GraphicsCode.FurnitureParts;
+
+namespace Quillmere.Dustwright.GraphicsCode;
+
+/// <summary>A hospital ward: beds, the medicine cabinet with its red cross, and a screen by the drip stand.</summary>
+public static class HospitalFurniture
+{
+    const float Occlusion = 2.5f;
+
+    public static FurniturePiece[] Pieces() => new[]
+    {
+        new FurniturePiece("Bed", Bed, true),
+        new FurniturePiece("MedicineCabinet", MedicineCabinet, false),
+        new FurniturePiece("ScreenAndDrip", ScreenAndDrip, true),
+    };
+
+    static Mesh Bed()
+    {
+        var b = new ModelBuilder();
+        var frame = Hex("#A9B8C6");
+        Legs(b, 2.7f, 4f, 2f, 0.2f, Hex("#6E7C8A"));
+        b.Box(new Vector3(0, 2.2f, 0), new Vector3(6f, 0.6f, 9f), frame);
+        b.Box(new Vector3(0, 2.9f, 0), new Vector3(5.6f, 0.9f, 8.6f), Hex("#F4F7F9"));
+        b.Box(new Vector3(0, 3.4f, -1.2f), new Vector3(5.9f, 0.35f, 6.2f), Hex("#7FB8DA"));
+        b.Box(new Vector3(0, 3.45f, 1.8f), new Vector3(5.95f, 0.4f, 0.8f), Hex("#F4F7F9"));
+        b.Ellipsoid(new Vector3(0, 3.7f, 3.3f), new Vector3(2.1f, 0.5f, 1f), Hex("#FFFFFF"), 12, 6);
+        b.Box(new Vector3(0, 3.6f, 4.35f), new Vector3(6f, 3.6f, 0.35f), Hex("#8FA9BF"));
+        b.Box(new Vector3(0, 2.9f, -4.35f), new Vector3(6f, 2.2f, 0.3f), Hex("#8FA9BF"));
+        foreach (var x in new[] { -3.1f, 3.1f })
+            b.Box(new Vector3(x, 3.8f, 1.6f), new Vector3(0.2f, 0.2f, 4f), Hex("#C9D3DC"));
+        return b.Build("Bed", Occlusion);
+    }
+
+    static Mesh MedicineCabinet()
+    {
+        var b = new ModelBuilder();
+        var white = Hex("#EEF2F4");
+        b.Box(new Vector3(0, 3.4f, 0.3f), new Vector3(7.4f, 6.8f, 4f), white);
+        b.Box(new Vector3(0, 6.9f, 0.3f), new Vector3(7.6f, 0.3f, 4.2f), Hex("#C9D3DC"));
+        foreach (var y in new[] { 1.2f, 2.8f })
+        {
+            b.Box(new Vector3(0, y, -1.72f), new Vector3(7f, 1.4f, 0.1f), Hex("#DDE5EA"));
+            b.Box(new Vector3(0, y, -1.82f), new Vector3(1.4f, 0.25f, 0.15f), Hex("#8A98A6"));
+        }
+        b.Box(new Vector3(0, 5.2f, -1.75f), new Vector3(3.4f, 1f, 0.1f), Hex("#E03C3C"));
+        b.Box(new Vector3(0, 5.2f, -1.75f), new Vector3(1f, 3.2f, 0.1f), Hex("#E03C3C"));
+        b.Box(new Vector3(-2.5f, 7.35f, 0.3f), new Vector3(1.6f, 0.6f, 1.2f), Hex("#7FB8DA"));
+        b.Cylinder(new Vector3(2.2f, 7.05f, 0.3f), 0.5f, 1f, Hex("#F2C14E"), 10);
+        return b.Build("MedicineCabinet", Occlusion);
+    }
+
+    static Mesh ScreenAndDrip()
+    {
+        var b = new ModelBuilder();
+        var panel = Hex("#B8E0D2");
+        var metal = Hex("#9AA6B2");
+        for (int i = -1; i <= 1; i++)
+        {
+            float yaw = i * 25f;
+            b.Push(new Vector3(i * 2.9f, 0, 1.5f + MathF.Abs(i) * 0.7f), yaw);
+            b.Box(new Vector3(0, 3.6f, 0), new Vector3(2.9f, 5.4f, 0.25f), panel);
+            b.Box(new Vector3(0, 6.4f, 0), new Vector3(3f, 0.25f, 0.35f), metal);
+            foreach (var x in new[] { -1.4f, 1.4f })
+                b.Cylinder(new Vector3(x, 0, 0), 0.14f, 6.4f, metal, 6);
+            b.Pop();
+        }
+        b.Cylinder(new Vector3(2.6f, 0, -2.6f), 1f, 0.25f, metal, 10);
+        b.Cylinder(new Vector3(2.6f, 0.25f, -2.6f), 0.14f, 7f, metal, 6);
+        b.Box(new Vector3(2.6f, 7.2f, -2.6f), new Vector3(1.6f, 0.12f, 0.12f), metal);
+        b.Ellipsoid(new Vector3(2f, 6.4f, -2.6f), new Vector3(0.55f, 0.8f, 0.3f), Hex("#CFE8F7"), 8, 6);
+        return b.Build("ScreenAndDrip", Occlusion);
+    }
+}
