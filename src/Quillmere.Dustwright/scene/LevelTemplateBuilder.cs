@@ -228,6 +228,7 @@ public static class LevelTemplateBuilder
         var controller = body.AddComponent<ProtagonistController>();
         controller.startRoom = startRoom;
         controller.unitSlideTime = SceneValues.UnitSlideTime;
+        controller.visualRotateRate = SceneValues.VisualRotateRate;
         controller.charAnim = body.AddComponent<Animator>();
 
         var visual = new GameObject("Visual", body.transform).transform;

@@ -16,6 +16,9 @@ public static class SceneValues
     /// <summary>Seconds per world unit of slide: one 10-unit cell in 70 ms.</summary>
     public const float UnitSlideTime = 0.007f;
 
+    /// <summary>How fast the dad turns to face a move; quick enough that his nozzle leads a slide of a cell or two.</summary>
+    public const float VisualRotateRate = 30f;
+
     /// <summary>Swipe distance in pixels on a 900-pixel-wide screen.</summary>
     public const float SwipePixels = 15f;
 

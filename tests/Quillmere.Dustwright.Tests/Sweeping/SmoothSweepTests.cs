@@ -1,0 +1,203 @@
+using System.Numerics;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Sweeping;
+using Quillmere.Dustwright.Tests.Core;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Tests.Sweeping;
+
+public class SmoothSweepTests
+{
+    static Texture2D Solid(int w, int h, Color c)
+    {
+        var t = new Texture2D(w, h, TextureFormat.RGBA32, false);
+        t.SetPixels(Enumerable.Repeat(c, w * h).ToArray());
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A sweeper with one floor of a scaled plane, started.</summary>
+    static (SmoothSweep sweep, FloorDesc floor, Material material) StartedSweeper(HeadlessHost host, Vector2Int brushSize)
+    {
+        var plane = new GameObject("floor");
+        plane.transform.localScale = new Vector3(6, 1, 8);
+        plane.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Plane);
+        var renderer = plane.AddComponent<MeshRenderer>();
+        var material = new Material(Shader.Find(Shader.Floor));
+        renderer.sharedMaterial = material;
+        var floor = new FloorDesc { roomName = "room1", renderers = new Renderer[] { renderer }, brushSizeOnDirt = brushSize };
+        var go = new GameObject("sweeper");
+        go.SetActive(false);
+        var sweep = go.AddComponent<SmoothSweep>();
+        sweep.brush = Solid(64, 64, Color.white);
+        sweep.allFloors = new[] { floor };
+        go.SetActive(true);
+        host.Step();
+        return (sweep, floor, material);
+    }
+
+    [Fact]
+    public void AtStartA20PixelBrushBecomes15AndEachFloorGetsAClearMaskAndTilingFromItsScale()
+    {
+        var host = new HeadlessHost();
+        var (sweep, floor, material) = StartedSweeper(host, new Vector2Int(20, 20));
+
+        Assert.Equal(new Vector2Int(15, 15), floor.brushSizeOnDirt);
+        Assert.Equal((15, 15), (floor.resizedBrush!.width, floor.resizedBrush.height));
+        Assert.Equal((15, 15), (floor.resizedBrushWidth, floor.resizedBrushHeight));
+        Assert.Equal((15, 15), (sweep.brushDesc.brushWidth, sweep.brushDesc.brushHeight));
+        Assert.Equal((512, 512), (floor.maskWidth, floor.maskHeight));
+        Assert.All(floor.maskTexture!.GetPixels32(), p => Assert.Equal(new Color32(0, 0, 0, 0), p));
+        Assert.Same(floor.maskTexture, material.GetTexture(SweepUtility.MaskTex));
+        Assert.Equal(new Vector2(3, 4), material.GetTextureScale(SweepUtility.CleanTex));
+        Assert.Equal(new Vector2(3, 4), material.GetTextureScale(SweepUtility.DirtTex));
+        Assert.Same(floor, sweep.currentFloor);
+        Assert.Equal(1, sweep.roomCounterIdx);
+    }
+
+    [Fact]
+    public void FloorsAreTakenInRoomOrderAndARoomBeyondThemPaintsNothing()
+    {
+        var host = new HeadlessHost();
+        var (sweep, floor, _) = StartedSweeper(host, new Vector2Int(20, 20));
+        Assert.Same(floor, sweep.currentFloor);
+        sweep.EnterNewRoom();
+        Assert.Null(sweep.currentFloor);
+        Assert.Equal(1, sweep.roomCounterIdx);
+    }
+
+    /// <summary>An 8 x 8 mask and a 4 x 4 brush whose every pixel says where it came from (red = its index + 1).</summary>
+    static SmoothSweep StampFixture(HeadlessHost host, int maskWidth = 8)
+    {
+        var sweep = new GameObject("sweeper").AddComponent<SmoothSweep>();
+        sweep.mainColors = new Color[64];
+        sweep.brushColors = Enumerable.Range(0, 16).Select(i => new Color(i + 1, 0, 0, 1)).ToArray();
+        sweep.brushDesc = new BrushDescription { brushWidth = 4, brushHeight = 4, mainWidth = maskWidth, mainHeight = 8 };
+        return sweep;
+    }
+
+    /// <summary>Which brush pixel each stamped mask pixel got, by mask pixel.</summary>
+    static Dictionary<(int, int), int> Stamped(SmoothSweep sweep)
+    {
+        var result = new Dictionary<(int, int), int>();
+        for (int i = 0; i < 64; i++)
+            if (sweep.mainColors![i].r > 0) result[(i % 8, i / 8)] = (int)sweep.mainColors[i].r - 1;
+        return result;
+    }
+
+    [Theory]
+    // The centre of the mask takes the whole brush: mask (2..5, 2..5) from brush (0..3, 0..3).
+    [InlineData(0.5f, 0.5f, 2, 2, 0, 0, 4)]
+    // The far corner clamps to pixel (8, 8): only the brush's lower left quarter lands, on (6..7, 6..7).
+    [InlineData(1f, 1f, 6, 6, 0, 0, 2)]
+    // Beyond the mask is the same as its edge.
+    [InlineData(1.7f, 3f, 6, 6, 0, 0, 2)]
+    // The near corner takes the brush's upper right quarter on (0..1, 0..1).
+    [InlineData(0f, 0f, 0, 0, 2, 2, 2)]
+    public void AStampAddsOnlyThePartOfTheBrushInsideTheMask(float u, float v, int maskX, int maskY, int brushX, int brushY, int side)
+    {
+        var host = new HeadlessHost();
+        var sweep = StampFixture(host);
+        sweep.PaintAt(new Vector2(u, v));
+
+        var expected = new Dictionary<(int, int), int>();
+        for (int j = 0; j < side; j++)
+            for (int i = 0; i < side; i++)
+                expected[(maskX + i, maskY + j)] = brushX + i + (brushY + j) * 4;
+        Assert.Equal(expected.OrderBy(p => p.Key), Stamped(sweep).OrderBy(p => p.Key));
+    }
+
+    [Fact]
+    public void StampsAddUpUnclampedAndAMaskWithoutWidthTakesNone()
+    {
+        var host = new HeadlessHost();
+        var sweep = StampFixture(host);
+        sweep.PaintAt(new Vector2(0.5f, 0.5f));
+        sweep.PaintAt(new Vector2(0.5f, 0.5f));
+        // Brush pixel 5 (red 6) landed twice on mask pixel (3, 3).
+        Assert.Equal(12f, sweep.mainColors![3 + 3 * 8].r);
+        Assert.Equal(2f, sweep.mainColors[3 + 3 * 8].a);
+
+        var empty = StampFixture(host, maskWidth: 0);
+        empty.PaintAt(new Vector2(0.5f, 0.5f));
+        Assert.All(empty.mainColors!, c => Assert.Equal(default, c));
+    }
+
+    const string Corridor = """
+        { "start": [0, 0], "rooms": [ { "size": [5, 2], "map": [".....", "....."], "dirt": [[3, 0, 2]] } ] }
+        """;
+
+    static float Painted(FloorDesc floor, int cellX, int cellY, int cellsX, int cellsY)
+    {
+        var mask = floor.maskTexture!;
+        var p = mask.GetPixel((int)((cellX + 0.5f) / cellsX * mask.width), (int)((cellY + 0.5f) / cellsY * mask.height));
+        return p.a;
+    }
+
+    [Fact]
+    public void TheCleanTrailFollowsTheSlideUnderTheNozzleAndTheOtherRowStaysDirty()
+    {
+        using var w = new PlayWorld(Corridor);
+        var sweep = SmoothSweep.instance!;
+        var floor = sweep.currentFloor!;
+        w.Swipe(Dir.RIGHT);
+        for (int x = 1; x < 5; x++) Assert.True(Painted(floor, x, 0, 5, 2) > 0.5f, $"cell ({x}, 0) is not painted");
+        Assert.Equal(0f, Painted(floor, 2, 1, 5, 2));
+    }
+
+    [Fact]
+    public void AFrameWhoseRayMissesTheFloorUploadsNothing()
+    {
+        using var w = new PlayWorld(Corridor);
+        var sweep = SmoothSweep.instance!;
+        var mask = sweep.currentFloor!.maskTexture!;
+        int before = mask.Version;
+        w.Step();
+        Assert.True(sweep.willFillColors);
+        Assert.Equal(before + 1, mask.Version);
+
+        var offFloor = new GameObject("off the floor").transform;
+        offFloor.position = new Vector3(-500, 0, -500);
+        sweep.sweeper = offFloor;
+        var painted = (Color[])sweep.mainColors!.Clone();
+        w.Step();
+        Assert.True(sweep.paintOpHighLevelValid);
+        Assert.False(sweep.willFillColors);
+        Assert.Equal(before + 1, mask.Version);
+        Assert.Equal(painted, sweep.mainColors);
+    }
+
+    [Fact]
+    public void CaughtDirtFliesToTheNozzleButDirtAlreadyGoneStaysPut()
+    {
+        using var w = new PlayWorld(Corridor);
+        var dirts = w.Grid(0).Cells.First(c => c.coord == new Vector2Int(3, 0)).allDirts!;
+        Assert.Equal(2, dirts.Length);
+        var (flying, gone) = (dirts[0], dirts[1]);
+        flying.willMove = true;
+        gone.willMove = true;
+        gone.isActive = false;
+        var nozzle = SmoothSweep.instance!.suckingPos!.position;
+        var (flyingFrom, goneAt) = (flying.d_transform.position, gone.d_transform.position);
+
+        w.Step();
+        Assert.Equal(goneAt, gone.d_transform.position);
+        Assert.True(Vector3.Distance(flying.d_transform.position, nozzle) < Vector3.Distance(flyingFrom, nozzle));
+    }
+
+    [Fact]
+    public void DisablingClearsTheMasksAndLetsGoOfTheBrushCopies()
+    {
+        using var w = new PlayWorld(Corridor);
+        var sweep = SmoothSweep.instance!;
+        var floor = sweep.currentFloor!;
+        w.Swipe(Dir.RIGHT);
+        Assert.Contains(floor.maskTexture!.GetPixels32(), p => p.a > 0);
+
+        sweep.gameObject.SetActive(false);
+        w.Step();
+        Assert.All(floor.maskTexture.GetPixels32(), p => Assert.Equal(new Color32(0, 0, 0, 0), p));
+        Assert.True(floor.resizedBrush == null);
+        Assert.Same(floor.maskTexture, floor.renderers![0].sharedMaterial!.GetTexture(SweepUtility.MaskTex));
+    }
+}
