@@ -15,6 +15,9 @@ public abstract class Object
 
     public virtual string name { get; set; } = "";
 
+    /// <summary>Whether tools list and keep the object; the engine itself keeps no scenes, so it only records it.</summary>
+    public HideFlags hideFlags { get; set; }
+
     public int GetInstanceID() => id;
 
     public static bool operator ==(Object? a, Object? b)
