@@ -11,7 +11,6 @@ using Object = Quillmere.Engine.Object;
 public class Generator : Behaviour
 {
     const float Tile = 10f;
-    const float RayLength = 1000f;
     const float FloorCameraFieldOfView = 30f;
     const float FloorCameraPitch = 65f;
     const string FloorLayerName = "floor";
@@ -91,7 +90,7 @@ public class Generator : Behaviour
     {
         if (Input.GetMouseButton(0)) raycast(true);
         else if (Input.GetMouseButton(1)) raycast(false);
-        else if (Input.GetMouseButtonDown(2) && FloorUnderMouse(out var hit, out var clicked))
+        else if (Input.GetMouseButtonDown(2) && EditingRay.FloorUnderMouse(flr, out var hit, out var clicked))
         {
             clicked.coordtoindex(hit.point.X, hit.point.Z);
             mapfloors();
@@ -109,26 +108,13 @@ public class Generator : Behaviour
 
     void ShiftEntrance(bool increase)
     {
-        if (FloorUnderMouse(out _, out var shifted)) shifted.setEntranceIndex(increase);
+        if (EditingRay.FloorUnderMouse(flr, out _, out var shifted)) shifted.setEntranceIndex(increase);
         mapfloors();
     }
 
     public void raycast(bool crtmd)
     {
-        if (FloorUnderMouse(out var hit, out var painted)) painted.processraycast(hit.point.X, hit.point.Z, crtmd);
-    }
-
-    /// <summary>The editing ray: from the main camera through the pointer; it counts only on a floor.</summary>
-    bool FloorUnderMouse(out RaycastHit hit, out FloorController floorController)
-    {
-        floorController = null!;
-        hit = default;
-        var camera = Camera.main;
-        if (camera == null || !Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out hit, RayLength, flr)) return false;
-        var found = hit.collider.GetComponent<FloorController>();
-        if (found == null) return false;
-        floorController = found;
-        return true;
+        if (EditingRay.FloorUnderMouse(flr, out var hit, out var painted)) painted.processraycast(hit.point.X, hit.point.Z, crtmd);
     }
 
     /// <summary>Rebuilds every floor's boxes from its tiles.</summary>

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Authoring;
+
+/// <summary>
+/// The designer's view: the main camera straight above the floors, framing the whole chain as
+/// the layout changes, with no orbiting. Only it draws; the floors' own cameras are switched off.
+/// </summary>
+public class AuthoringCamera : Behaviour
+{
+    /// <summary>Room around the floors for the doors, the labels and the hints.</summary>
+    const float Margin = 1.3f, Border = 12f;
+
+    public Generator? generator;
+
+    public override void LateUpdate()
+    {
+        if (generator == null || generator.floorctrls.Count == 0) return;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var floor in generator.floorctrls)
+        {
+            if (floor.localcam != null && floor.localcam.enabled) floor.localcam.enabled = false;
+            min = Vector3.Min(min, floor.Corner);
+            max = Vector3.Max(max, floor.Corner + new Vector3(10f * floor.xblocks, 0f, 10f * floor.yblocks));
+        }
+        var camera = GetComponent<Camera>()!;
+        var half = (max - min) / 2f + new Vector3(Border, 0f, Border);
+        float t = MathF.Tan(camera.fieldOfView * Mathq.Deg2Rad / 2f);
+        float height = MathF.Max(half.Z / t, half.X / (t * camera.aspect)) * Margin;
+        transform.SetPositionAndRotation((min + max) / 2f + new Vector3(0f, height, 0f), Mathq.Euler(90f, 0f, 0f));
+        camera.farClipPlane = height + 100f;
+    }
+}

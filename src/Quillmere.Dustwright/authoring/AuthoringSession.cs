@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Authoring;
+
+/// <summary>
+/// The authoring window's own work around the generator: the level's start tile (T), the live
+/// free-cell count and solver answer under each floor, and saving (S): the level is checked as
+/// the game reads it, finished by <see cref="Generator.readyprefab"/>, written, and opened again
+/// for further editing, so a failed check or write loses nothing.
+/// </summary>
+public class AuthoringSession : Behaviour
+{
+    const float StartMarkerHeight = 1.5f;
+
+    public Generator generator = null!;
+    public AuthoringSetup setup = null!;
+    public AuthoringHud hud = null!;
+    public LevelDraft draft = new();
+    public GameObject startMarker = null!;
+    string message = "";
+    string target = "";
+
+    public string Message => message;
+
+    public override void Start()
+    {
+        message = setup.Message;
+        target = LevelOutput.Describe(setup.Output.Resolve());
+        if (setup.Opened is { } level)
+        {
+            draft = GeneratorLevelFile.DraftOf(level);
+            GeneratorLevelFile.Apply(level, generator);
+        }
+        foreach (var floor in generator.floorctrls) AuthoringScene.Lattice(floor);
+    }
+
+    public override void Update()
+    {
+        if (generator == null) return;
+        if (Input.GetKeyDown(KeyCode.T)) MoveStart();
+        if (Input.GetKeyDown(KeyCode.S)) Save();
+        if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
+    }
+
+    void MoveStart()
+    {
+        if (!EditingRay.FloorUnderMouse(generator.flr, out var hit, out var floor)) return;
+        if (floor.floorindex != 0)
+        {
+            message = "The level starts on the first floor; the others are entered through their doors.";
+            return;
+        }
+        var corner = floor.Corner;
+        var tile = new Vector2Int((int)((hit.point.X - corner.X) / 10f), (int)((hit.point.Z - corner.Z) / 10f));
+        if (tile.x < floor.xblocks && tile.y < floor.yblocks) draft.Start = tile;
+    }
+
+    public void Save()
+    {
+        var floors = generator.floorctrls.ToList();
+        if (floors.Count == 0)
+        {
+            message = "Nothing to save: there is no floor of at least 2 x 2 tiles.";
+            return;
+        }
+        var path = setup.Output.Resolve();
+        var name = LevelOutput.Describe(path);
+        var parsed = LevelFileParser.Parse(GeneratorLevelFile.Write(floors, draft, out _), name);
+        if (parsed.Level is null)
+        {
+            message = $"Not saved, the game would refuse it: {parsed.Error}";
+            Debug.LogWarning(message);
+            return;
+        }
+
+        generator.readyprefab();
+        var text = GeneratorLevelFile.Write(floors, draft, out var droppedDirt);
+        var next = setup with { Opened = parsed.Level };
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temporary = path + ".tmp";
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+            message = $"Wrote {path}{Optimum(floors)}{DirtNote(droppedDirt)}; S saves over it.";
+            Debug.Log(message);
+            next = next with { Output = LevelOutput.File(path) };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            message = $"Could not write {path}: {e.Message}. Nothing is lost; press S to try again.";
+            Debug.LogError(message);
+        }
+        next = next with { Message = message };
+        World.Current.LoadScene(() => AuthoringScene.Build(next));
+    }
+
+    string Optimum(IReadOnlyList<FloorController> floors)
+    {
+        var moves = Enumerable.Range(0, floors.Count).Select(k => Solution(floors, k)).ToList();
+        return moves.All(m => m is { Solved: true })
+            ? $" (optimum {moves.Sum(m => m!.Moves)} swipes: {string.Join(" + ", moves.Select(m => m!.Moves))})"
+            : "";
+    }
+
+    static string DirtNote(int dropped) => dropped == 0 ? "" : $", leaving out {dropped} dirt piece{(dropped == 1 ? "" : "s")} now under boxes";
+
+    ExactRoomSolution? Solution(IReadOnlyList<FloorController> floors, int k)
+        => setup.Solver.Result(k, GeneratorLevelFile.Map(floors[k]), GeneratorLevelFile.StartOf(floors, k, draft));
+
+    public override void LateUpdate()
+    {
+        if (generator == null) return;
+        var floors = generator.floorctrls;
+        var first = floors.Count > 0 ? floors[0] : null;
+        startMarker.SetActive(first != null);
+        if (first != null) startMarker.transform.position = first.Corner + new Vector3(10f * draft.Start.x + 5f, StartMarkerHeight, 10f * draft.Start.y + 5f);
+
+        var camera = Camera.main;
+        for (int k = 0; k < floors.Count && camera != null; k++)
+        {
+            var floor = floors[k];
+            var below = camera.WorldToScreenPoint(floor.Corner + new Vector3(5f * floor.xblocks, 0f, -3f));
+            var solution = Solution(floors, k);
+            hud.ShowFloor(k, new Vector2(below.X, below.Y), Describe(floor, solution), solution is { Solved: false });
+        }
+        hud.ShowStatus(message.Length > 0 ? message : $"Editing {target}: {floors.Count} floor{(floors.Count == 1 ? "" : "s")}.");
+    }
+
+    static string Describe(FloorController floor, ExactRoomSolution? solution)
+    {
+        var free = GeneratorLevelFile.Map(floor).Sum(row => row.Count(c => c == LevelRoomFile.FreeCell));
+        var answer = solution switch
+        {
+            null => "solving",
+            { Solved: true } => "optimum " + solution.Moves.ToString(CultureInfo.InvariantCulture),
+            { Outcome: ExactRoomOutcome.Unsolvable } => "unsolvable",
+            _ => "not solved: " + solution.Reason,
+        };
+        return $"{floor.name}: {free} free cells, {answer}";
+    }
+}

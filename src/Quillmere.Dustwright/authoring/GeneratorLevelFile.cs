@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
+using Side = FloorController.Side;
+
+namespace Quillmere.Dustwright.Authoring;
+
+/// <summary>
+/// Maps the generator's floors onto the game's level files and back (content/Levels/README.md):
+/// floor k is room k, a painted tile is an obstacle, the exit door's side and index are the
+/// room's door, the entrance index is the next room's entry; the last floor's door is left out.
+/// </summary>
+public static class GeneratorLevelFile
+{
+    public static Dir DoorSide(Side side) => side switch
+    {
+        Side.TOP => Dir.UP,
+        Side.BOTTOM => Dir.DOWN,
+        Side.LEFT => Dir.LEFT,
+        _ => Dir.RIGHT,
+    };
+
+    public static Side ExitSide(Dir side) => side switch
+    {
+        Dir.UP => Side.TOP,
+        Dir.DOWN => Side.BOTTOM,
+        Dir.LEFT => Side.LEFT,
+        _ => Side.RIGHT,
+    };
+
+    /// <summary>The floor's tiles as map rows, top row (farthest from the camera) first.</summary>
+    public static string[] Map(FloorController floor)
+    {
+        var rows = new string[floor.yblocks];
+        for (int row = 0; row < floor.yblocks; row++)
+        {
+            int j = floor.yblocks - 1 - row;
+            var cells = new char[floor.xblocks];
+            for (int i = 0; i < floor.xblocks; i++) cells[i] = floor.grid[i, j] ? LevelRoomFile.ObstacleCell : LevelRoomFile.FreeCell;
+            rows[row] = new string(cells);
+        }
+        return rows;
+    }
+
+    /// <summary>Where the character begins floor k: the draft's start on the first, the tile facing the previous exit on the others.</summary>
+    public static Vector2Int StartOf(IReadOnlyList<FloorController> floors, int k, LevelDraft draft)
+    {
+        if (k == 0) return draft.Start;
+        var floor = floors[k];
+        var room = new LevelRoomFile(Map(floor), Vector2Int.zero);
+        return room.EdgeCell(DoorSide(FloorController.flipside(floors[k - 1].exitside)), floor.entranceIndex);
+    }
+
+    /// <summary>The level file text of the floors; dirt under a box is left out and counted.</summary>
+    public static string Write(IReadOnlyList<FloorController> floors, LevelDraft draft, out int droppedDirt)
+    {
+        droppedDirt = 0;
+        var text = new StringBuilder();
+        text.Append("{\n");
+        if (draft.Title.Length > 0) text.Append("  \"title\": ").Append(JsonSerializer.Serialize(draft.Title)).Append(",\n");
+        text.Append("  \"start\": ").Append(Pair(draft.Start.x, draft.Start.y)).Append(",\n");
+        text.Append("  \"rooms\": [\n");
+        for (int k = 0; k < floors.Count; k++)
+        {
+            var floor = floors[k];
+            var map = Map(floor);
+            var room = new LevelRoomFile(map, Vector2Int.zero);
+            text.Append("    {\n");
+            text.Append("      \"size\": ").Append(Pair(floor.xblocks, floor.yblocks)).Append(",\n");
+            text.Append("      \"map\": [\n");
+            text.Append(string.Join(",\n", map.Select(row => "        \"" + row + "\""))).Append('\n');
+            text.Append("      ]");
+            var dirt = draft.DirtOf(k).Where(piece => room.IsFree(piece.Cell)).ToList();
+            droppedDirt += draft.DirtOf(k).Count - dirt.Count;
+            if (dirt.Count > 0)
+                text.Append(",\n      \"dirt\": [").Append(string.Join(", ", dirt.Select(d => $"[{d.Cell.x}, {d.Cell.y}, {d.Count}]"))).Append(']');
+            if (k < floors.Count - 1)
+                text.Append(",\n      \"door\": { \"side\": \"").Append(DoorSide(floor.exitside)).Append("\", \"at\": ").Append(Number(floor.exitIndex)).Append(" }");
+            if (k > 0) text.Append(",\n      \"entry\": ").Append(Number(floor.entranceIndex));
+            text.Append('\n').Append(k < floors.Count - 1 ? "    },\n" : "    }\n");
+        }
+        text.Append("  ]\n}\n");
+        return text.ToString();
+    }
+
+    /// <summary>The parts of an opened level that the generator does not hold.</summary>
+    public static LevelDraft DraftOf(LevelFile level) => new()
+    {
+        Title = level.Title,
+        Start = level.Start,
+        Dirt = level.Rooms.Select(room => room.Dirt).ToList(),
+    };
+
+    public static List<Vector2Int> RoomSizes(LevelFile level) => level.Rooms.Select(room => new Vector2Int(room.Width, room.Height)).ToList();
+
+    /// <summary>Gives generated floors, one per room, the level's boxes, doors and entries, then lays them out again.</summary>
+    public static void Apply(LevelFile level, Generator generator)
+    {
+        for (int k = 0; k < level.Rooms.Count && k < generator.floorctrls.Count; k++)
+        {
+            var (room, floor) = (level.Rooms[k], generator.floorctrls[k]);
+            for (int i = 0; i < room.Width; i++)
+                for (int j = 0; j < room.Height; j++)
+                    floor.grid[i, j] = !room.IsFree(new Vector2Int(i, j));
+            if (room.Door is { } door) floor.PlaceExitDoor(ExitSide(door.Side), door.At);
+            if (room.Entry is { } entry) floor.entranceIndex = entry;
+        }
+        generator.dirty = true;
+        generator.mapfloors();
+    }
+
+    static string Pair(int x, int y) => $"[{Number(x)}, {Number(y)}]";
+
+    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
