@@ -109,6 +109,7 @@ public class AuthoringRoundTripTests
             Assert.All(RoomController.AllRooms[room].CurrentGrid!.DirtCells, cell => Assert.False(cell.IsDirty));
         }
 
+        Assert.True(host.RunUntil(() => GameManager.IsGameOverEffectShowing, 600), "the last room's completion never fired");
         Assert.Equal(check.Optimum, GameManager.MoveInThisLevel);
         Assert.Equal(3, StarControl.GetStars());
     }
