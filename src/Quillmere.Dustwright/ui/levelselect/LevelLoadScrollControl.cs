@@ -1,0 +1,109 @@
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.SaveData;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+using Quillmere.Utility;
+
+namespace Quillmere.Dustwright.UI.LevelProgression;
+
+/// <summary>
+/// Glides the level list to the page of the current level when it opens, keeps it within its
+/// range, and holds the test mode that unlocks the first levels once per installation.
+/// </summary>
+public class LevelLoadScrollControl : Behaviour
+{
+    public const string HasSetKey = "_HASSET_DEBUG_";
+    const float FocusSeconds = 0.8f;
+
+    public ScrollRect? scrollRect;
+    public float minScroll;
+    // A little past the top, so the first page sits flush under the title.
+    public float maxScroll = 1.014f;
+    public float theme1Pos, theme2Pos, themePos3, themePos4, themePos5, themePos6;
+    public float themePos7Start;
+    public float perRowSetSpace = -0.01f;
+    public int testUnlockedLevel = 450;
+    public bool willSet;
+    public float setValue = 1f;
+    public float posNow;
+    HardData<bool>? hasSetOnce;
+    public float focusSpeed = 2f;
+    public float timer, target;
+    public bool init;
+
+    public override void OnEnable()
+    {
+        hasSetOnce = new HardData<bool>(HasSetKey, false);
+        if (GameLoader.instance == null || !GameLoader.instance.HasGameBeenLoaded) return;
+        target = Math.Min(PagePosition(PlayerSaveDataUtility.CurrentLevelIndex()), maxScroll);
+        timer = 0f;
+        init = true;
+        StepFocus();
+    }
+
+    /// <summary>The scroll position that shows the page of slot <paramref name="i"/>: pages of 20 for the first six, then a step every 20 levels.</summary>
+    public float PagePosition(int i)
+    {
+        int page = i < 140 ? i / 20 : 6;
+        switch (page)
+        {
+            case 0: return theme1Pos;
+            case 1: return theme2Pos;
+            case 2: return themePos3;
+            case 3: return themePos4;
+            case 4: return themePos5;
+            case 5: return themePos6;
+            case 6:
+                int sets = ((i - 119) / 4 + 1) / 5;
+                return Math.Clamp(themePos7Start + perRowSetSpace * sets, 0f, maxScroll);
+            default: return 1.014f;
+        }
+    }
+
+    public override void Update()
+    {
+        StepFocus();
+        if (scrollRect == null) return;
+        posNow = scrollRect.verticalNormalizedPosition;
+        scrollRect.verticalNormalizedPosition = Math.Clamp(posNow, minScroll, maxScroll);
+        if (willSet) scrollRect.verticalNormalizedPosition = setValue;
+        RunTestMode();
+    }
+
+    void StepFocus()
+    {
+        if (!init || scrollRect == null) return;
+        timer += Time.deltaTime;
+        scrollRect.verticalNormalizedPosition = GameUtil.MoveTowardsFLT(scrollRect.verticalNormalizedPosition, target, focusSpeed);
+        if (timer <= FocusSeconds) return;
+        scrollRect.verticalNormalizedPosition = target;
+        timer = 0f;
+        init = false;
+    }
+
+    /// <summary>Locks every slot, then unlocks the first ones with three stars and makes the last of them current.</summary>
+    void RunTestMode()
+    {
+        if (!GameManager.ShouldUnlockLevelTestMode || hasSetOnce == null || hasSetOnce.value) return;
+        var save = PlayerSaveDataUtility.GetSave();
+        var slots = save.allLevelInfo?.levelInfos;
+        if (slots == null || slots.Length == 0) return;
+        foreach (var slot in slots)
+            if (slot != null)
+            {
+                slot.isItLocked = true;
+                slot.lastTimeStarCount = 0;
+            }
+        // More test levels than slots unlocks them all.
+        int unlocked = Math.Min(testUnlockedLevel, slots.Length);
+        for (int i = 0; i < unlocked; i++)
+            if (slots[i] != null)
+            {
+                slots[i]!.isItLocked = false;
+                slots[i]!.lastTimeStarCount = 3;
+            }
+        if (unlocked > 0 && slots[unlocked - 1] != null) save.allLevelInfo!.currentLevel = slots[unlocked - 1];
+        PlayerSaveDataUtility.SaveGame(save);
+        hasSetOnce.value = true;
+    }
+}

@@ -1,0 +1,65 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Dustwright.UI;
+
+/// <summary>
+/// The always-visible menu button (and the Escape key): opens the menu's main panel over the
+/// level, in the menu state or during play, and closes it again. Escape in a sub-panel goes back
+/// to the main panel. A swipe in play with only the main panel open puts the menu away.
+/// </summary>
+public class MainMenuToggle : Behaviour
+{
+    public Button? menuButton;
+    public GameObject? menuRoot;
+
+    InputManager? subscribed;
+
+    public override void OnEnable()
+    {
+        if (menuButton != null)
+        {
+            menuButton.onClick.RemoveAllListeners();
+            menuButton.onClick.AddListener(Toggle);
+        }
+        subscribed = InputManager.instance;
+        if (subscribed != null) subscribed.OnSwipe += OnSwipe;
+    }
+
+    public override void OnDisable()
+    {
+        if (subscribed != null) subscribed.OnSwipe -= OnSwipe;
+        subscribed = null;
+    }
+
+    public bool IsOpen => menuRoot != null && menuRoot.activeSelf;
+
+    public override void Update()
+    {
+        // Sub-panels bring their own back button, so the menu button steps aside while one is open.
+        if (menuButton != null) menuButton.gameObject.SetActive(!GameManager.IsInMainMenu);
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (IsOpen && MainMenu.instance != null && MainMenu.instance.IsSubPanelOpen) MainMenu.instance.BackFromMainUI();
+        else Toggle();
+    }
+
+    /// <summary>Opens the menu on its main panel, or puts it away.</summary>
+    public void Toggle()
+    {
+        if (menuRoot == null) return;
+        if (IsOpen)
+        {
+            if (MainMenu.instance != null && MainMenu.instance.IsSubPanelOpen) MainMenu.instance.BackFromMainUI();
+            menuRoot.SetActive(false);
+            return;
+        }
+        menuRoot.SetActive(true);
+        if (MainMenu.instance != null) MainMenu.instance.BackFromMainUI();
+    }
+
+    void OnSwipe(Dir dir)
+    {
+        if (IsOpen && GameManager.IsRunningLevelGameplay && !GameManager.IsInMainMenu) menuRoot!.SetActive(false);
+    }
+}
