@@ -74,12 +74,18 @@ public static class GameScene
             upgrades.GetProfileOfType(UpgradeType.MoreCharacter), UpgradeProfileAssets.LoadLooks());
         CelebrationCameraBuilder.Build();
 
-        Make<GameLoader>("GameLoader", l =>
+        var loader = Make<GameLoader>("GameLoader", l =>
         {
             l.levelData = catalogue;
             l.mainCameraCullingMask = LayerMask.Everything;
             l.gameoverVFXPrefabs = ConfettiLook.Templates();
         });
+
+        // The main menu comes after the loader: its level select lays out the pages of the save it opened.
+        var menus = MainMenuScreenBuilder.Build(canvas.transform, upgrades.GetProfileOfType(UpgradeType.VaccuumVisual),
+            upgrades.GetProfileOfType(UpgradeType.MoreCharacter), UpgradeProfileAssets.LoadLooks());
+        loader.stuffInMainMenu = [menus.Panels];
+        loader.allStuff = [menus.Panels];
     }
 
     /// <summary>A scene object with one component whose values are set before it wakes.</summary>

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Quillmere.Dustwright.UI.LevelProgression;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Dustwright.Scene;
+
+/// <summary>
+/// Fills the menu's level panel: a ribbon title, a back button, and a fixed-size vertical list
+/// with one page view per page that the save and the catalogue give, each with a button per
+/// slot, four to a row. The list's seven focus positions are measured from that layout.
+/// </summary>
+public static class LevelSelectScreenBuilder
+{
+    /// <summary>The list keeps this size whatever the window, so the measured positions hold.</summary>
+    public static readonly Vector2 ListSize = new(1000f, 1540f);
+    public const float ListTop = 300f;
+    public const float PageSpacing = 36f;
+    public const float ListPadding = 20f;
+    public const int ButtonsPerRow = 4;
+    public static readonly Vector2 ButtonSize = new(200f, 200f);
+    public static readonly Vector2 ButtonSpacing = new(28f, 28f);
+    public const float NameAreaHeight = 150f;
+    public const float StarSize = 56f;
+    static readonly Color PageNameColour = ScreenTheme.OnColour;
+
+    /// <summary>The catalogue's pictures as an editor would have set them: rounded page shapes.</summary>
+    static readonly float[] RandomPageCorners = { 48f, 72f };
+
+    public static LevelSelectScreen Build(RectTransform panel)
+    {
+        var catalogue = Quillmere.Dustwright.LevelLoading.GameLoader.LevelData
+            ?? throw new InvalidOperationException("the level select is built after the game loader, whose catalogue it shows");
+        GivePictures(catalogue);
+
+        Ui.Image(panel, null, ScreenTheme.Backdrop, "Backdrop");
+        ScreenParts.Ribbon(panel, "Title", "Levels", new(0.5f, 1f), new(600, 150), new(0, -110), ScreenTheme.Accent);
+        var back = ScreenParts.IconButton(panel, "Back", UiSprites.Arrow(UiSprites.Direction.Left), new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+
+        var box = ScreenParts.Box(panel, "Level List", new(0.5f, 1f), ListSize, new(0, -ListTop));
+        var scroll = Ui.ScrollView(box, vertical: true, spacing: PageSpacing);
+        var group = scroll.content!.GetComponent<VerticalLayoutGroup>()!;
+        group.padding = new RectOffset(0, 0, ListPadding, ListPadding);
+
+        var controlObject = new GameObject("Level Select");
+        var control = controlObject.AddComponent<LevelSelectUIControl>();
+        control.MakeUIData();
+        foreach (var page in control.allThemeUIDesc!)
+            control.allThemeControlsSerially.Add(BuildPage(scroll.content, control.allThemeControlsSerially.Count, page.levelUIs?.Count ?? 0));
+
+        var focus = scroll.gameObject.AddComponent<LevelLoadScrollControl>();
+        focus.scrollRect = scroll;
+        focus.minScroll = 0f;
+        MeasureFocusPositions(scroll, control.allThemeControlsSerially, focus);
+        return new LevelSelectScreen(control, focus, back);
+    }
+
+    static void GivePictures(Quillmere.Dustwright.LevelLoading.LevelDataAsset catalogue)
+    {
+        foreach (var theme in catalogue.allThemes ?? [])
+            if (theme != null) theme.themeSprite ??= UiSprites.Panel(ScreenTheme.CardRadius);
+        if (catalogue.randomThemeSprites is not { Length: > 0 })
+            catalogue.randomThemeSprites = RandomPageCorners.Select(UiSprites.Panel).ToArray();
+    }
+
+    /// <summary>A page: a rounded face in the page's colour, the two name lines, then its buttons row by row.</summary>
+    static LevelThemeControl BuildPage(RectTransform content, int index, int buttons)
+    {
+        var face = Ui.Image(content, UiSprites.Panel(ScreenTheme.CardRadius), Color.white, $"Page {index + 1}");
+        var column = face.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.padding = new RectOffset(36, 36, 24, 40);
+        column.spacing = 12f;
+        column.childForceExpandHeight = false;
+        column.childAlignment = TextAnchor.UpperCenter;
+        var page = face.gameObject.AddComponent<LevelThemeControl>();
+        page.themeImg = face;
+
+        var names = Ui.Rect(face, "Name");
+        names.gameObject.AddComponent<LayoutElement>().preferredHeight = NameAreaHeight;
+        page.themeName1 = ScreenParts.Label(names, "", 72f, PageNameColour, bold: true, name: "Name 1");
+        page.themeName1.rectTransform.anchorMin = new(0f, 0.4f);
+        page.themeName2 = ScreenParts.Label(names, "", 42f, PageNameColour, name: "Name 2");
+        page.themeName2.rectTransform.anchorMax = new(1f, 0.42f);
+        page.themeNameRelatedGraphics = [page.themeName1, page.themeName2];
+
+        var grid = Ui.Rect(face, "Buttons").gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = ButtonSize;
+        grid.spacing = ButtonSpacing;
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = ButtonsPerRow;
+        grid.childAlignment = TextAnchor.UpperCenter;
+        for (int n = 0; n < buttons; n++) page.buttonsOfThisTheme.Add(BuildButton(grid, n));
+        return page;
+    }
+
+    static LevelButtonControl BuildButton(Component grid, int n)
+    {
+        var face = Ui.Image(grid, MenuSprites.LevelNormal, Color.white, $"Level Button {n + 1}");
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.colors = ScreenTheme.ButtonTints;
+        var control = face.gameObject.AddComponent<LevelButtonControl>();
+        control.lvBtn = button;
+        control.btnImg = face;
+        control.normalButtonSprite = MenuSprites.LevelNormal;
+        control.lockedButtonSprite = MenuSprites.LevelLocked;
+        control.selectedSprite = MenuSprites.LevelCurrent;
+        control.starsOn = ScreenSprites.StarOn;
+        control.starsOff = ScreenSprites.StarOff;
+
+        control.levelName = ScreenParts.Label(face, "", 70f, ScreenTheme.Ink, bold: true, name: "Number");
+        control.levelName.rectTransform.anchorMin = new(0f, 0.34f);
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Image(face, ScreenSprites.StarOff, Color.white, $"Star {i + 1}");
+            star.rectTransform.Place(new(0.5f, 0f), new(StarSize, StarSize), new((i - 1) * (StarSize + 2f), 22f + (i == 1 ? 8f : 0f)), new(0.5f, 0f));
+            star.preserveAspect = true;
+            star.raycastTarget = false;
+            control.starsImg.Add(star);
+            control.starRelatedGraphics.Add(star);
+        }
+        return control;
+    }
+
+    /// <summary>
+    /// Lays the list out and takes, for each of the first seven pages, the position that puts it
+    /// at the top of the view; a set of five rows beyond them is one random page further down.
+    /// </summary>
+    static void MeasureFocusPositions(ScrollRect scroll, List<LevelThemeControl> pages, LevelLoadScrollControl focus)
+    {
+        var content = scroll.content!;
+        LayoutRebuilder.Rebuild(content);
+        float contentTop = content.GetCanvasRect().yMax;
+        float hidden = content.GetCanvasRect().height - scroll.viewport!.GetCanvasRect().height;
+        float PositionOf(int k)
+        {
+            if (pages.Count == 0 || hidden <= 0f) return 1f;
+            var page = pages[Math.Min(k, pages.Count - 1)].GetComponent<RectTransform>()!;
+            float offset = contentTop - page.GetCanvasRect().yMax - ListPadding;
+            return Mathq.Clamp01(1f - offset / hidden);
+        }
+        focus.theme1Pos = PositionOf(0);
+        focus.theme2Pos = PositionOf(1);
+        focus.themePos3 = PositionOf(2);
+        focus.themePos4 = PositionOf(3);
+        focus.themePos5 = PositionOf(4);
+        focus.themePos6 = PositionOf(5);
+        focus.themePos7Start = PositionOf(6);
+        if (pages.Count > 7 && hidden > 0f)
+        {
+            var seventh = pages[6].GetComponent<RectTransform>()!.GetCanvasRect();
+            var eighth = pages[7].GetComponent<RectTransform>()!.GetCanvasRect();
+            focus.perRowSetSpace = -(seventh.yMax - eighth.yMax) / hidden;
+        }
+    }
+}
