@@ -124,6 +124,8 @@ public static class MainMenuScreenBuilder
         swipes.scrollRect = list;
         swipes.speed = ItemSwipeSpeed;
         for (int i = 0; i < levels.Length; i++) BuildItem<TButton, TProfile>(list.content, levels[i], kind, i, looks);
+        // Laid out now, so the row can be scrolled to its end before the panel is first shown.
+        LayoutRebuilder.Rebuild(list.content);
 
         panel.gameObject.SetActive(false);
         return new ChangePanel(panel.gameObject, list.content.gameObject, list, back, itemName, description, requirement);

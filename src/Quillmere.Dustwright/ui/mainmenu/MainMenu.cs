@@ -231,6 +231,9 @@ public class MainMenu : Behaviour
         FillTexts(vaccuums, LastEquipedVaccuum, vaccuumLevelName, vaccuumSelectionDescription, vaccuumRequirement);
         SetEnabled(dadRequirement, false);
         SetEnabled(vaccuumRequirement, false);
+        // A preview cut short by going back left the description hidden; a panel opens with it shown.
+        SetEnabled(dadSelectionDescription, true);
+        SetEnabled(vaccuumSelectionDescription, true);
         InitItemButtons(characters, GetAllButtons(characterHolder), LastEquipedCharacter);
         InitItemButtons(vaccuums, GetAllButtons(vaccuumHolder), LastEquipedVaccuum);
     }
