@@ -1,0 +1,194 @@
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.UI.LevelProgression;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Tests.Menus;
+
+public class LevelSelectTests
+{
+    static (int start, int end, LevelTheme theme, string? name)[] Pages() =>
+        MenuGame.LevelSelect.allThemeUIDesc!.Select(p => (p.saveIndexStart, p.saveIndexEnd, p.theme, p.themeName1)).ToArray();
+
+    [Fact]
+    public void Three_authored_themes_and_25_random_slots_of_span_19_make_pages_of_20_and_5()
+    {
+        using var game = MenuGame.Small(MenuGame.ThreeThemes(wrapped: false), slots: 31);
+
+        Assert.Equal(
+            [(0, 1, LevelTheme.ClassRoom, "Class"), (2, 4, LevelTheme.Greenhouse, "Green"), (5, 5, LevelTheme.Home, "Sweet"),
+             (6, 25, LevelTheme.RandomTheme, null), (26, 30, LevelTheme.RandomTheme, null)],
+            Pages());
+        // One page view per page, each with a button per slot.
+        Assert.Equal([2, 3, 1, 20, 5], MenuGame.LevelSelect.allThemeControlsSerially.Select(v => v.buttonsOfThisTheme.Count));
+        var random = MenuGame.LevelSelect.allThemeUIDesc![3];
+        Assert.Contains(random.themeColor, GameLoader.LevelData!.AllRandomColors!);
+        Assert.Equal(Enumerable.Range(6, 20), random.levelUIs!.Select(l => l.levelIndex));
+    }
+
+    [Fact]
+    public void Wrapped_random_slots_share_one_page()
+    {
+        using var game = MenuGame.Small(MenuGame.ThreeThemes(wrapped: true), slots: 31);
+
+        Assert.Equal((6, 30, LevelTheme.RandomTheme, (string?)null), Pages()[^1]);
+        Assert.Equal(4, Pages().Length);
+        Assert.Equal(25, MenuGame.LevelSelect.allThemeControlsSerially[3].buttonsOfThisTheme.Count);
+    }
+
+    [Theory]
+    [InlineData(5, new[] { 0, 1, 2, 4 })]
+    [InlineData(2, new[] { 0, 1 })]
+    public void A_catalogue_of_one_theme_still_gets_its_authored_page(int slots, int[] borders)
+    {
+        using var game = MenuGame.Small("""{ "randomThemedMaxLevelNumber": 19, "themes": [ { "theme": "Home", "levels": [1, 1] } ] }""", slots);
+
+        Assert.Equal(borders, Pages().SelectMany(p => new[] { p.start, p.end }));
+        Assert.Equal(LevelTheme.Home, Pages()[0].theme);
+    }
+
+    [Fact]
+    public void A_page_without_a_picture_is_a_plain_panel_fitted_to_its_buttons_and_a_page_without_colours_is_white()
+    {
+        using var game = MenuGame.Small(MenuGame.ThreeThemes(wrapped: true), slots: 31);
+        var view = MenuGame.LevelSelect.allThemeControlsSerially[3];
+
+        view.UpdateGraphics(new ThemeUIDesc { theme = LevelTheme.RandomTheme, saveIndexStart = 6, saveIndexEnd = 30 });
+
+        Assert.Null(view.themeImg!.sprite);
+        Assert.Equal(Quillmere.Engine.UI.Image.Type.Sliced, view.themeImg.type);
+        Assert.Equal(Quillmere.Engine.UI.ContentSizeFitter.FitMode.PreferredSize, view.GetComponent<Quillmere.Engine.UI.ContentSizeFitter>()!.verticalFit);
+        Assert.Equal(Color.white, view.themeImg.color);
+        Assert.All(view.themeNameRelatedGraphics, g => Assert.False(g.enabled));
+    }
+
+    [Theory]
+    [InlineData(true, true, 3, "level locked", false, false)]
+    [InlineData(true, false, 2, "level locked", false, false)]
+    [InlineData(false, true, 0, "level current", true, true)]
+    [InlineData(false, true, 3, "level current", true, true)]
+    [InlineData(false, false, 2, "level normal", true, true)]
+    public void A_button_shows_its_lock_its_highlight_and_its_stars(bool locked, bool current, int stars, string sprite, bool interactable, bool starsShown)
+    {
+        using var game = MenuGame.Repository();
+        var button = MenuGame.LevelButton(0, 0);
+
+        button.UpdateButtonGraphcis(new LevelUIDesc { isItLocked = locked, isSelectedAsCurrent = current, starCount = stars, levelIndex = 6, levelName = "7" });
+
+        Assert.Equal(sprite, button.btnImg!.sprite!.name);
+        Assert.Equal(interactable, button.lvBtn!.interactable);
+        Assert.All(button.starRelatedGraphics, g => Assert.Equal(starsShown, g.enabled));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars ? ScreenSprites.StarOn : ScreenSprites.StarOff), button.starsImg.Select(s => s.sprite));
+        Assert.Equal("7", button.levelName!.text);
+    }
+
+    [Theory]
+    [InlineData(0, 0.9f)]
+    [InlineData(19, 0.9f)]
+    [InlineData(20, 0.8f)]
+    [InlineData(119, 0.4f)]
+    [InlineData(120, 0.3f)]
+    [InlineData(134, 0.3f)]
+    [InlineData(135, 0.29f)]
+    [InlineData(155, 0.28f)]
+    [InlineData(5000, 0f)]
+    public void The_focus_takes_the_page_of_the_current_level_from_the_table(int index, float position)
+    {
+        new HeadlessHost();
+        var focus = new GameObject("List").AddComponent<LevelLoadScrollControl>();
+        (focus.theme1Pos, focus.theme2Pos, focus.themePos3, focus.themePos4, focus.themePos5, focus.themePos6) = (0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f);
+        focus.themePos7Start = 0.3f;
+
+        Assert.Equal(position, focus.PagePosition(index), 4);
+    }
+
+    [Fact]
+    public void Opening_glides_the_list_to_the_measured_position_of_the_current_levels_page()
+    {
+        using var game = MenuGame.Small(MenuGame.ThreeThemes(wrapped: false, span: 3), slots: 60);
+        var focus = MenuGame.Menu.levelLoadPanel!.GetComponentInChildren<LevelLoadScrollControl>(includeInactive: true)!;
+        PlayerSaveDataUtility.SetAsCurrentLevel(25);
+
+        MenuGame.Menu.loadLevelPanelBtn!.onClick.Invoke();
+        Assert.True(focus.init);
+        game.Run(1f);
+
+        // Index 25 is page 1 of the table; the second page view is measured to sit at the top there.
+        Assert.False(focus.init);
+        Assert.Equal(focus.theme2Pos, focus.scrollRect!.verticalNormalizedPosition, 3);
+        var view = focus.scrollRect.viewport!.GetScreenRect();
+        var page = MenuGame.LevelSelect.allThemeControlsSerially[1].GetComponent<Quillmere.Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.InRange(view.yMax - page.yMax, 0f, 40f);
+        Assert.True(focus.themePos7Start < focus.themePos6 && focus.perRowSetSpace < 0f);
+    }
+
+    [Fact]
+    public void A_second_opening_refreshes_stars_locks_and_the_current_level_but_keeps_the_page_borders()
+    {
+        using var game = MenuGame.Repository();
+        var menu = MenuGame.Menu;
+        menu.loadLevelPanelBtn!.onClick.Invoke();
+        var borders = Pages();
+        Assert.Equal("level current", MenuGame.LevelButton(0, 0).btnImg!.sprite!.name);
+        Assert.Equal("level locked", MenuGame.LevelButton(0, 1).btnImg!.sprite!.name);
+        menu.backBtnOnLevelLoad!.onClick.Invoke();
+
+        PlayerSaveDataUtility.SetToNextLevel(2);
+        menu.loadLevelPanelBtn.onClick.Invoke();
+
+        Assert.Equal(borders, Pages());
+        var first = MenuGame.LevelButton(0, 0);
+        Assert.Equal("level normal", first.btnImg!.sprite!.name);
+        Assert.Equal([ScreenSprites.StarOn, ScreenSprites.StarOn, ScreenSprites.StarOff], first.starsImg.Select(s => s.sprite));
+        Assert.Equal("level current", MenuGame.LevelButton(0, 1).btnImg!.sprite!.name);
+        Assert.True(MenuGame.LevelButton(0, 1).lvBtn!.interactable);
+    }
+
+    [Fact]
+    public void Pressing_an_unlocked_earlier_level_makes_it_current_loads_it_and_closes_the_menu()
+    {
+        using var game = MenuGame.Repository();
+        PlayerSaveDataUtility.SetToNextLevel(3);
+        PlayerSaveDataUtility.SetToNextLevel(1);
+        var menu = MenuGame.Menu;
+
+        game.Click(menu.loadLevelPanelBtn!);
+        Assert.True(menu.levelLoadPanel!.activeInHierarchy);
+        Assert.True(GameManager.IsInMainMenu);
+        game.Run(1f);
+        var earlier = MenuGame.LevelButton(0, 1);
+        Assert.Equal(1, earlier.starsImg.Count(s => s.sprite == ScreenSprites.StarOn));
+        game.Click(earlier.lvBtn!);
+
+        Assert.Equal(1, PlayerSaveDataUtility.CurrentLevelIndex());
+        Assert.Equal(1, GameLoader.instance!.CurrentActualLevelIndex);
+        Assert.False(menu.levelLoadPanel.activeInHierarchy);
+        Assert.True(menu.mainUIPanel!.activeInHierarchy);
+        Assert.False(GameManager.IsInMainMenu);
+        game.Host.Step();
+        Assert.True(GameLoader.instance.HasGameBeenLoaded);
+        Assert.Empty(game.Host.Log.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void The_test_mode_unlocks_the_first_levels_once_and_makes_the_last_of_them_current()
+    {
+        using var game = MenuGame.Repository();
+        GameManager.instance!.shouldUnlockLevelsForTesting = true;
+        var focus = MenuGame.Menu.levelLoadPanel!.GetComponentInChildren<LevelLoadScrollControl>(includeInactive: true)!;
+        focus.testUnlockedLevel = 5;
+
+        MenuGame.Menu.loadLevelPanelBtn!.onClick.Invoke();
+        game.Host.Step();
+        var slots = PlayerSaveDataUtility.GetSave().allLevelInfo!.levelInfos!;
+        Assert.Equal([false, false, false, false, false, true], slots.Take(6).Select(s => s!.isItLocked));
+        Assert.Equal([3, 3, 3, 3, 3, 0], slots.Take(6).Select(s => s!.lastTimeStarCount));
+        Assert.Equal(4, PlayerSaveDataUtility.CurrentLevelIndex());
+        Assert.Equal(1, PlayerPrefs.GetInt(LevelLoadScrollControl.HasSetKey));
+
+        PlayerSaveDataUtility.SetToNextLevel(1);
+        game.Host.Step();
+        Assert.Equal(5, PlayerSaveDataUtility.CurrentLevelIndex());
+    }
+}
