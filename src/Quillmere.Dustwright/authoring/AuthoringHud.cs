@@ -8,8 +8,8 @@ namespace Quillmere.Dustwright.Authoring;
 public class AuthoringHud : Behaviour
 {
     public const string KeyHints =
-        "Left drag: paint boxes    Right drag: erase    Middle click: exit door to the nearest edge    " +
-        "O / P: shift the entrance    T: start here    S: save the level    Esc: quit";
+        "Left drag: paint boxes   Right drag: erase   Middle click: exit door to the nearest edge   " +
+        "O / P: shift entrance   T: start here   S: save   Esc: quit";
 
     static readonly Vector2 Reference = new(1280f, 800f);
     static readonly Color PanelColor = new(0.97f, 0.96f, 0.92f, 0.92f);
@@ -43,18 +43,18 @@ public class AuthoringHud : Behaviour
         bottom.rectTransform.sizeDelta = new Vector2(0f, 40f);
         bottom.rectTransform.pivot = new Vector2(0.5f, 0f);
         bottom.rectTransform.anchoredPosition = Vector2.Zero;
-        Ui.Label(bottom, KeyHints, 16f, TextAnchor.MiddleCenter).bold = true;
+        Ui.Label(bottom, KeyHints, 15f, TextAnchor.MiddleCenter).bold = true;
         return hud;
     }
 
     public void ShowStatus(string text) => status.text = text;
 
-    /// <summary>Puts floor k's label, centred, at a screen point (pixels from the bottom left).</summary>
-    public void ShowFloor(int k, Vector2 screenPoint, string text, bool problem)
+    /// <summary>Puts floor k's label with its pivot (fractions of the label, from the bottom left) on a screen point in pixels.</summary>
+    public void ShowFloor(int k, Vector2 screenPoint, Vector2 pivot, string text, bool problem)
     {
         while (floorLabels.Count <= k)
         {
-            var label = Ui.Label(canvas, "", 16f, TextAnchor.UpperCenter, FloorLabelColor, $"Floor label {floorLabels.Count + 1}");
+            var label = Ui.Label(canvas, "", 16f, TextAnchor.MiddleCenter, FloorLabelColor, $"Floor label {floorLabels.Count + 1}");
             label.outlineWidth = 1.5f;
             label.outlineColor = new Color(0.1f, 0.1f, 0.15f);
             label.wrap = false;
@@ -63,6 +63,7 @@ public class AuthoringHud : Behaviour
         var shown = floorLabels[k];
         shown.text = text;
         shown.color = problem ? ProblemColor : FloorLabelColor;
-        shown.rectTransform.Place(Vector2.Zero, new Vector2(FloorLabelWidth, FloorLabelHeight), screenPoint / canvas.scaleFactor, new Vector2(0.5f, 1f));
+        shown.alignment = pivot.X < 0.5f ? TextAnchor.MiddleLeft : pivot.X > 0.5f ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter;
+        shown.rectTransform.Place(Vector2.Zero, new Vector2(FloorLabelWidth, FloorLabelHeight), screenPoint / canvas.scaleFactor, pivot);
     }
 }

@@ -15,6 +15,7 @@ public static class AuthoringScene
     static readonly Color Background = new(0.16f, 0.19f, 0.25f);
     static readonly Color LatticeColor = new(0.1f, 0.12f, 0.18f, 0.75f);
     static readonly Color StartColor = new(1f, 0.8f, 0.2f);
+    static readonly Color FloorColor = new(0.86f, 0.79f, 0.66f);
     const float TopCameraFieldOfView = 50f;
 
     /// <summary>Builds the scene into the current world; the generator makes its floors when the frame loop starts it.</summary>
@@ -55,17 +56,22 @@ public static class AuthoringScene
         return marker;
     }
 
+    /// <summary>Dresses a generated floor for the designer's eye: a warm floor colour and its tile lattice.</summary>
+    public static void Dress(FloorController floor)
+    {
+        floor.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find(Shader.Lit)) { color = FloorColor };
+        Lattice(floor);
+    }
+
     /// <summary>A room grid and its lattice for a floor, on a root object that follows the floor's corner.</summary>
-    public static GridVisual Lattice(FloorController floor)
+    static void Lattice(FloorController floor)
     {
         var lattice = new GameObject("lattice" + (floor.floorindex + 1));
         lattice.AddComponent<FloorLattice>().floor = floor;
         var grid = lattice.AddComponent<RoomGrid>();
         grid.cellCounts = new Vector2Int(floor.xblocks, floor.yblocks);
         grid.unitSize = new Vector2(10f, 10f);
-        var visual = lattice.AddComponent<GridVisual>();
-        visual.gridColor = LatticeColor;
-        return visual;
+        lattice.AddComponent<GridVisual>().gridColor = LatticeColor;
     }
 
     /// <summary>Between two floors, in units: one tile, as the game lays its rooms out.</summary>

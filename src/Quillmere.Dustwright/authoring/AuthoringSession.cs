@@ -15,6 +15,9 @@ public class AuthoringSession : Behaviour
 {
     const float StartMarkerHeight = 1.5f;
 
+    /// <summary>Units between a floor's edge and its label.</summary>
+    const float LabelDistance = 3f;
+
     public Generator generator = null!;
     public AuthoringSetup setup = null!;
     public AuthoringHud hud = null!;
@@ -34,7 +37,7 @@ public class AuthoringSession : Behaviour
             draft = GeneratorLevelFile.DraftOf(level);
             GeneratorLevelFile.Apply(level, generator);
         }
-        foreach (var floor in generator.floorctrls) AuthoringScene.Lattice(floor);
+        foreach (var floor in generator.floorctrls) AuthoringScene.Dress(floor);
     }
 
     public override void Update()
@@ -123,11 +126,31 @@ public class AuthoringSession : Behaviour
         for (int k = 0; k < floors.Count && camera != null; k++)
         {
             var floor = floors[k];
-            var below = camera.WorldToScreenPoint(floor.Corner + new Vector3(5f * floor.xblocks, 0f, -3f));
+            var (at, pivot) = LabelPlace(floors, k);
+            var point = camera.WorldToScreenPoint(floor.Corner + at);
             var solution = Solution(floors, k);
-            hud.ShowFloor(k, new Vector2(below.X, below.Y), Describe(floor, solution), solution is { Solved: false });
+            hud.ShowFloor(k, new Vector2(point.X, point.Y), pivot, Describe(floor, solution), solution is { Solved: false });
         }
         hud.ShowStatus(message.Length > 0 ? message : $"Editing {target}: {floors.Count} floor{(floors.Count == 1 ? "" : "s")}.");
+    }
+
+    // Beside the floor, on the first edge of below, left, above and right where no door of the chain is.
+    static (Vector3 at, Vector2 pivot) LabelPlace(IReadOnlyList<FloorController> floors, int k)
+    {
+        var floor = floors[k];
+        var doors = new List<FloorController.Side>();
+        if (k < floors.Count - 1) doors.Add(floor.exitside);
+        if (k > 0) doors.Add(FloorController.flipside(floors[k - 1].exitside));
+        var side = new[] { FloorController.Side.BOTTOM, FloorController.Side.LEFT, FloorController.Side.TOP, FloorController.Side.RIGHT }
+            .First(s => !doors.Contains(s));
+        float x = 10f * floor.xblocks, z = 10f * floor.yblocks;
+        return side switch
+        {
+            FloorController.Side.BOTTOM => (new Vector3(x / 2f, 0f, -LabelDistance), new Vector2(0.5f, 1f)),
+            FloorController.Side.LEFT => (new Vector3(-LabelDistance, 0f, z / 2f), new Vector2(1f, 0.5f)),
+            FloorController.Side.TOP => (new Vector3(x / 2f, 0f, z + LabelDistance), new Vector2(0.5f, 0f)),
+            _ => (new Vector3(x + LabelDistance, 0f, z / 2f), new Vector2(0f, 0.5f)),
+        };
     }
 
     static string Describe(FloorController floor, ExactRoomSolution? solution)
