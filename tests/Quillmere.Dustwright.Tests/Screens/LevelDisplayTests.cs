@@ -1,0 +1,164 @@
+using System.Numerics;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.Tests.Completion;
+using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Dustwright.Tests.Screens;
+
+public class LevelDisplayTests
+{
+    static List<Cell> Free() => GameRun.Rooms().SelectMany(r => r.CurrentGrid!.Cells).Where(c => !c.IsObstacle).ToList();
+
+    [Fact]
+    public void The_percentage_is_the_cleaned_share_of_every_room_truncated_and_obstacles_never_count()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        run.StartAtSlot(4);   // two rooms
+        run.Swipe(Dir.UP);
+        var display = GameRun.Display;
+        var free = Free();
+        foreach (var cell in free) cell._isDirty = true;
+        // All but one clean: never shown as 100 before the last cell is.
+        foreach (var cell in free.Skip(1)) cell._isDirty = false;
+        var obstacles = GameRun.Rooms().SelectMany(r => r.CurrentGrid!.Cells).Where(c => c.IsObstacle).ToList();
+        foreach (var cell in obstacles) cell._isDirty = !cell._isDirty;
+        run.Host.Step();
+
+        float share = (free.Count - 1) / (float)free.Count * 100f;
+        Assert.Equal((int)share + "%", display.levelProgressAmountTXT!.text);
+        Assert.NotEqual("100%", display.levelProgressAmountTXT.text);
+        Assert.Equal(share / 100f, display.levelProgress!.fillAmount, 5);
+
+        free[0]._isDirty = false;
+        run.Host.Step();
+        Assert.Equal("100%", display.levelProgressAmountTXT.text);
+    }
+
+    [Fact]
+    public void Without_a_countable_cell_the_progress_reads_zero()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        run.Swipe(Dir.UP);
+        foreach (var room in GameRun.Rooms()) room.gameObject.SetActive(false);
+
+        run.Host.Step();
+
+        Assert.Equal("0%", GameRun.Display.levelProgressAmountTXT!.text);
+        Assert.Equal(0f, GameRun.Display.levelProgress!.fillAmount);
+    }
+
+    [Fact]
+    public void The_name_counts_levels_from_one()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        Assert.Equal("Level 1", GameRun.Display.levelNameTXT!.text);
+
+        run.StartAtSlot(6);
+
+        Assert.Equal("Level 7", GameRun.Display.levelNameTXT!.text);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { false, false, false })]
+    [InlineData(2, new[] { true, true, false })]
+    [InlineData(3, new[] { true, true, true })]
+    public void Stars_light_in_display_order(int count, bool[] lit)
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+
+        GameRun.Display.SetStarUI(count);
+
+        Assert.Equal(lit, GameRun.Display.starsSerially.Select(s => s.sprite == ScreenSprites.StarOn));
+    }
+
+    [Fact]
+    public void The_level_complete_banner_pops_in_and_its_stars_follow_one_by_one()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var display = GameRun.Display;
+        var stars = display.starsSerially;
+
+        display.GameOver();
+        run.Host.Run(30);
+
+        Assert.True(display.levelCompleted!.activeSelf);
+        Assert.True(display.levelCompletedAnim!.GetBool(LevelUIControl.GameOverParameter));
+        Assert.True(stars[0].transform.localScale.X > 0f);
+        Assert.Equal(0f, stars[2].transform.localScale.X);
+
+        run.Host.Run(90);
+        Assert.All(stars, s => Assert.Equal(1f, s.transform.localScale.X, 3));
+    }
+
+    [Fact]
+    public void The_swipe_hint_goes_at_the_first_swipe_in_play_and_comes_back_with_the_next_level()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var hint = GameRun.Display.swipeInstruction!;
+        Assert.True(hint.activeSelf);
+
+        GameManager.EnterMainMenu();
+        Swipes.Drag(run.Host, Dir.UP);
+        Assert.True(hint.activeSelf);
+
+        GameManager.ExitMainMenu();
+        run.Swipe(Dir.UP);
+        Assert.False(hint.activeSelf);
+
+        run.StartAtSlot(1);
+        Assert.True(hint.activeSelf);
+    }
+
+    [Fact]
+    public void Enabling_the_restart_button_again_leaves_it_one_click_handler()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var button = RestartControl.RestartButton!;
+
+        button.gameObject.SetActive(false);
+        button.gameObject.SetActive(true);
+        button.gameObject.SetActive(false);
+        button.gameObject.SetActive(true);
+
+        Assert.Equal(1, button.onClick.listenerCount);
+    }
+
+    [Fact]
+    public void The_restart_button_shows_during_play_and_its_click_reloads_the_level()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        run.Swipe(Dir.UP);
+        var button = RestartControl.RestartButton!;
+        Assert.True(button.gameObject.activeInHierarchy);
+        int before = run.Loads;
+
+        run.Click(button);
+
+        run.WaitForLoad(before);
+        Assert.Equal(0, GameRun.Loader.CurrentActualLevelIndex);
+    }
+
+    [Fact]
+    public void Buttons_darken_under_the_pointer_and_more_while_pressed()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var button = RestartControl.RestartButton!;
+        var face = button.targetGraphic!;
+        var at = button.GetComponent<RectTransform>()!.GetScreenRect().center;
+
+        run.Host.Input.MoveTo(at);
+        run.Host.Step();
+        var hover = face.tint;
+        run.Host.Input.Press(at);
+        run.Host.Step();
+        var pressed = face.tint;
+
+        Assert.Equal(ScreenTheme.ButtonTints.highlightedColor, hover);
+        Assert.Equal(ScreenTheme.ButtonTints.pressedColor, pressed);
+        Assert.True(pressed.r < hover.r && hover.r < 1f);
+    }
+}

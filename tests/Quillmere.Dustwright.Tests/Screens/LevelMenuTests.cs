@@ -1,0 +1,170 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Tests.Completion;
+using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+using Quillmere.PowerUps;
+
+namespace Quillmere.Dustwright.Tests.Screens;
+
+public class LevelMenuTests
+{
+    const int Frames = 60;
+
+    static UpgradeFactory Factory => UpgradeFactory.instance!;
+
+    /// <summary>Completes the level of catalogue index <paramref name="uniqueIndex"/> without playing it, and runs until the menu's screens start.</summary>
+    static GameRun CompleteLevel(int uniqueIndex, Action? beforeCompletion = null)
+    {
+        var run = new GameRun(new RecordingAnalyticsSdk());
+        if (uniqueIndex != 0) run.LoadAndWait(uniqueIndex);
+        beforeCompletion?.Invoke();
+        LevelCompletion.Begin(GameRun.Rooms()[^1]);
+        run.Host.Run((int)(2.2f * Frames));
+        return run;
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(7, false)]
+    [InlineData(9, true)]
+    public void The_vaccuum_progress_comes_up_after_every_third_catalogue_level(int uniqueIndex, bool shown)
+    {
+        using var run = CompleteLevel(uniqueIndex);
+        var menu = GameRun.Menu;
+
+        Assert.Equal(shown, menu.vaccuumProgUIPanel!.activeSelf);
+        Assert.Equal(shown, menu.vaccuumInLevelMenuProgress!.activeSelf);
+    }
+
+    [Fact]
+    public void No_progress_when_every_vaccuum_is_unlocked()
+    {
+        using var run = CompleteLevel(3, () =>
+        {
+            while (Factory.GetProfileOfType(UpgradeType.VaccuumVisual)!.NextLevel != null) Factory.DebugUnlock(UpgradeType.VaccuumVisual);
+            LevelMenu.CleanUpLevelUI();
+        });
+
+        Assert.False(GameRun.Menu.vaccuumProgUIPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void The_progress_counts_from_the_last_total_to_the_new_one_then_holds_three_seconds()
+    {
+        using var run = CompleteLevel(3, () => Factory.AddCellCleanedData(40));
+        var menu = GameRun.Menu;
+        int required = Factory.GetProfileOfType(UpgradeType.VaccuumVisual)!.NextLevel!.RequiredCurrency;
+        Assert.True(menu.vaccuumProgUIPanel!.activeSelf);
+        Assert.Equal($"Clean {required - 40} tiles more to unlock!", menu.cleanMoreTilesText!.text);
+
+        // Arrived at 40 after two thirds of a second at 60 cells a second, the bar at 0.3 a second.
+        run.Host.Run(Frames);
+        Assert.Equal($"40/{required}", menu.vaccProgText!.text);
+        float bar = menu.vaccProgressImg!.fillAmount;
+        Assert.True(bar > 0f && bar <= 40f / required);
+
+        run.Host.Run((int)(2.5f * Frames));
+        Assert.True(menu.vaccuumProgUIPanel.activeSelf);
+        Assert.Equal(bar, menu.vaccProgressImg.fillAmount);
+        run.Host.Run(Frames);
+        Assert.False(menu.vaccuumProgUIPanel.activeSelf);
+        Assert.False(menu.vaccuumInLevelMenuProgress!.activeSelf);
+    }
+
+    [Fact]
+    public void The_close_button_ends_the_progress_while_it_counts()
+    {
+        var required = 0;
+        using var run = CompleteLevel(3, () =>
+        {
+            Factory.AddCellCleanedData(100);
+            required = Factory.GetProfileOfType(UpgradeType.VaccuumVisual)!.NextLevel!.RequiredCurrency;
+        });
+        var menu = GameRun.Menu;
+        Assert.True(menu.vaccuumProgUIPanel!.activeSelf);
+        Assert.NotEqual($"100/{required}", menu.vaccProgText!.text);
+
+        run.Click(menu.vaccuumProgCross!);
+        run.Host.Step();
+
+        Assert.False(menu.vaccuumProgUIPanel.activeSelf);
+        Assert.NotEqual($"100/{required}", menu.vaccProgText.text);
+    }
+
+    [Fact]
+    public void Two_unlocks_are_announced_in_order_each_waits_for_its_answer_and_the_vaccuum_replaces_the_progress()
+    {
+        using var run = CompleteLevel(3, () =>
+        {
+            Factory.DebugUnlock(UpgradeType.MoreCharacter);
+            Factory.DebugUnlock(UpgradeType.VaccuumVisual);
+        });
+        var menu = GameRun.Menu;
+        Assert.True(menu.dadEquipUIPanel!.activeSelf);
+        Assert.True(menu.playerInLevelMenu!.activeSelf);
+        Assert.True(menu.allDads[1].activeSelf);
+        run.Host.Run(3 * Frames);
+        Assert.True(menu.dadEquipUIPanel.activeSelf);
+
+        // The next announcement starts on the frame after the answer, and shows on the one after that.
+        run.Click(menu.laterDadBtn!);
+        run.Host.Run(2);
+        Assert.False(menu.dadEquipUIPanel.activeSelf);
+        Assert.True(menu.vaccuumEquipUIPanel!.activeSelf);
+        Assert.True(menu.allVaccuumsForEquipUI[1].activeSelf);
+        Assert.Equal(0, PlayerPrefs.GetInt("MoreCharacter_EQUIPED_"));
+
+        run.Click(menu.equipVaccuumBtn!);
+        run.Host.Run(Frames);
+        Assert.Equal(1, PlayerPrefs.GetInt("VaccuumVisual_EQUIPED_"));
+        Assert.Equal(0, Factory.TotalCellCountFromLastUnlock);
+        Assert.False(menu.vaccuumEquipUIPanel.activeSelf);
+        Assert.False(menu.vaccuumProgUIPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Equipping_an_announced_character_shows_it_on_the_dad_of_the_next_level()
+    {
+        using var run = CompleteLevel(0, () => Factory.DebugUnlock(UpgradeType.MoreCharacter));
+        var menu = GameRun.Menu;
+
+        run.Click(menu.equipDadBtn!);
+        run.PressNextAndWait();
+
+        Assert.Equal(1, PlayerPrefs.GetInt("MoreCharacter_EQUIPED_"));
+        var models = SetMoreCharacter.instance!.allCharacters!;
+        Assert.Equal(new[] { false, true }, models.Take(2).Select(m => m.activeSelf));
+    }
+
+    [Fact]
+    public void The_display_models_are_the_models_the_character_plays_with()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var menu = GameRun.Menu;
+        var played = SetNewVaccuum.instance!.allVaccuums!;
+        var shown = menu.allVaccuumsForEquipUI.Select(entry => entry.GetComponent<LinkedDisplay>()!.linked[0]).ToList();
+
+        Assert.Equal(played.Count, shown.Count);
+        for (int i = 0; i < played.Count; i++)
+            Assert.Equal(Look(played[i]), Look(shown[i]));
+    }
+
+    static IEnumerable<string> Look(GameObject model) => model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+        .Select(r => $"{r.name} {r.GetComponent<MeshFilter>()!.sharedMesh!.name} {r.sharedMaterial!.color} {r.transform.localScale}");
+
+    [Fact]
+    public void An_announcement_without_an_unlocked_level_says_so_and_the_sequence_goes_on()
+    {
+        using var run = CompleteLevel(0, () => GameRun.Menu.JustUpgraded(new LevelMenuData { profile = Factory.GetProfileOfType(UpgradeType.MoreCharacter) }));
+
+        Assert.Contains("Current level can not be null!", run.Host.Log.Of(LogType.Error));
+        run.PressNextAndWait();
+    }
+}
