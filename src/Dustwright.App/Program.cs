@@ -2,11 +2,33 @@ namespace Dustwright.App;
 
 public static class Program
 {
+    // Add a subcommand by adding a row. Without one (or with only options) the game plays.
+    static readonly AppCommand[] Commands =
+    {
+        new("play", "opens the game window (the default): [--screenshot FILE --frames N] [--size WxH]", PlayCommand.Run),
+        new("analytics", "prints the analytics events recorded on this machine: [--tail N] [--json]", AnalyticsCommand.Run),
+        new("levels", "checks, rates and solves the level files: check [--json] | stars | solve N | search WxH", LevelsCommand.Run),
+    };
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "analytics") return AnalyticsCommand.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..]);
-        Console.WriteLine("Dustwright");
-        return 0;
+        if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
+        {
+            PrintUsage(Console.Out);
+            return 0;
+        }
+        if (args.Length == 0 || args[0].StartsWith('-')) return PlayCommand.Run(args);
+        var command = Array.Find(Commands, c => c.Name == args[0]);
+        if (command != null) return command.Run(args[1..]);
+        Console.Error.WriteLine($"dustwright has no command '{args[0]}'.");
+        PrintUsage(Console.Error);
+        return 2;
+    }
+
+    static void PrintUsage(TextWriter output)
+    {
+        output.WriteLine("usage: dustwright [command] [options]; without a command the game plays.");
+        foreach (var c in Commands) output.WriteLine($"  {c.Name,-12}{c.Summary}");
+        output.WriteLine("Each command takes --help.");
     }
 }

@@ -10,7 +10,7 @@ public sealed class MeshRenderer : Renderer
         get
         {
             var mesh = Mesh;
-            return mesh == null ? new Bounds(transform.position, default) : Transform(mesh.bounds, transform.localToWorldMatrix);
+            return mesh == null ? new Bounds(transform.position, default) : WorldBounds(mesh.bounds, transform.localToWorldMatrix);
         }
     }
 }

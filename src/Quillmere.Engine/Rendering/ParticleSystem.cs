@@ -6,6 +6,7 @@ namespace Quillmere.Engine;
 /// Emits particles from its transform and moves them in world space on game time, so a headless
 /// run counts the same particles a window shows. While playing it emits <see cref="rate"/>
 /// particles a second, plus <see cref="burst"/> at once when play starts and at each loop.
+/// With <see cref="playOnAwake"/> it starts playing before its first frame.
 /// The backend draws each particle as a camera-facing soft disc, or with <see cref="material"/>.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
@@ -52,10 +53,12 @@ public sealed class ParticleSystem : Behaviour
     internal override void OnActivated() => RenderRegistry.Add(World.Current.Rendering.particleSystems, this);
     internal override void OnDeactivated() => RenderRegistry.Remove(World.Current.Rendering.particleSystems, this);
 
-    public override void Awake()
+    // Each copy draws its own sequence, apart from the game's random source.
+    public override void Awake() => random = new System.Random(GetInstanceID());
+
+    /// <summary>Plays from the first frame, so code that adds the system can still set it up first.</summary>
+    public override void Start()
     {
-        // Each copy draws its own sequence, apart from the game's random source.
-        random = new System.Random(GetInstanceID());
         if (playOnAwake) Play();
     }
 

@@ -27,8 +27,8 @@ public sealed class RenderRegistry
     public IReadOnlyList<GLBatch> LineBatches => lines.BatchesOf(World.Current.frameCount);
 
     /// <summary>Ambient light from above and from below; surfaces blend the two by how far they face up.</summary>
-    public Color ambientSkyColor = new(0.62f, 0.66f, 0.74f);
-    public Color ambientGroundColor = new(0.36f, 0.33f, 0.30f);
+    public Color ambientSkyColor = new(0.42f, 0.45f, 0.52f);
+    public Color ambientGroundColor = new(0.25f, 0.22f, 0.20f);
 
     /// <summary>The first live directional light, which lights and shadows the scene.</summary>
     public Light? Sun

@@ -44,8 +44,8 @@ public abstract class Renderer : Component
     /// <summary>The world-space box the drawn geometry lies in.</summary>
     public abstract Bounds bounds { get; }
 
-    /// <summary>The local box moved into world space by a matrix.</summary>
-    internal static Bounds Transform(Bounds local, Matrix4x4 m)
+    /// <summary>The box around a local box moved by a matrix.</summary>
+    public static Bounds WorldBounds(Bounds local, Matrix4x4 m)
     {
         var center = Vector3.Transform(local.center, m);
         var e = local.extents;

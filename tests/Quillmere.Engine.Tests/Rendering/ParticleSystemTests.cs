@@ -19,10 +19,12 @@ public class ParticleSystemTests
     public void EmitsAtItsRatePlusABurstAndKeepsASteadyCountOverLifetime()
     {
         var ps = Emitter(p => { p.rate = 20f; p.burst = 5; p.lifetime = 0.5f; });
+        Assert.False(ps.isPlaying);
+        host.Step(); // plays from its first frame with its burst
         Assert.True(ps.isPlaying);
         Assert.Equal(5, ps.particleCount);
 
-        host.Run(15); // a quarter second: the burst is alive, five more came out
+        host.Run(14); // a quarter second: the burst is alive, five more came out
         Assert.InRange(ps.particleCount, 9, 11);
 
         host.Run(60); // the burst has died; about half a second's worth of emission lives
@@ -34,7 +36,7 @@ public class ParticleSystemTests
     public void StopEndsEmissionAndTheRestDieOut()
     {
         var ps = Emitter(p => { p.rate = 30f; p.lifetime = 1f; });
-        host.Run(30);
+        host.Run(31);
         ps.Stop();
         int left = ps.particleCount;
         Assert.True(left > 0);
@@ -62,6 +64,7 @@ public class ParticleSystemTests
             p.maxParticles = 4;
             p.colorOverLifetime = new Gradient((0f, Color.white), (1f, Color.clear));
         });
+        host.Step();
         Assert.False(ps.isPlaying);
         ps.Emit(10);
         Assert.Equal(4, ps.particleCount);

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillmere.Engine;
+using Quillmere.Engine.Raylib;
+
+namespace Dustwright.App;
+
+/// <summary>
+/// <c>dustwright [play] [--screenshot FILE --frames N] [--size WxH]</c>: opens the window and plays;
+/// with a screenshot it runs N frames of 1/60 s and writes the last one as a PNG.
+/// </summary>
+public static class PlayCommand
+{
+    const string Usage = """
+        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH]
+          opens the game window and plays
+          --screenshot FILE  runs the frames, writes the last one to FILE as a PNG and exits
+          --frames N         how many frames of 1/60 s to run first (default 30 with a screenshot)
+          --size WxH         the window's size in pixels (default 540x960)
+        """;
+
+    sealed record Options(string? Screenshot, int? Frames, int Width, int Height);
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+        if (Parse(args, out var options) is { } problem)
+        {
+            error.WriteLine(problem);
+            error.WriteLine(Usage);
+            return 2;
+        }
+
+        GameWindow window;
+        try { window = GameWindow.Open(new WindowSettings(options.Width, options.Height)); }
+        catch (DisplayUnavailableException e)
+        {
+            error.WriteLine(e.Message);
+            return 2;
+        }
+        using (window)
+        {
+            World.Current.Input = window.Input;
+            World.Current.LoadScene(DemoScene.Build);
+            if (options.Screenshot == null && options.Frames == null)
+            {
+                window.Run();
+                return 0;
+            }
+            if (options.Screenshot != null)
+                window.FirstFramePresented += () => output.WriteLine($"first frame presented after {SinceLaunch():F0} ms");
+            int frames = options.Frames ?? 30;
+            for (int i = 1; i < frames; i++) window.Frame(1f / 60f);
+            if (options.Screenshot == null)
+            {
+                window.Frame(1f / 60f);
+                return 0;
+            }
+            var image = window.FrameAndCapture(1f / 60f);
+            if (!image.SavePng(options.Screenshot))
+            {
+                error.WriteLine($"could not write the screenshot to {options.Screenshot}");
+                return 1;
+            }
+            output.WriteLine($"wrote {options.Screenshot} ({image.Width} x {image.Height}, frame {frames})");
+            return 0;
+        }
+    }
+
+    static double SinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    static string? Parse(string[] args, out Options options)
+    {
+        options = new Options(null, null, 540, 960);
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--screenshot" when !string.IsNullOrWhiteSpace(value):
+                    options = options with { Screenshot = value };
+                    i++;
+                    break;
+                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1:
+                    options = options with { Frames = n };
+                    i++;
+                    break;
+                case "--size" when ParseSize(value) is { } size:
+                    options = options with { Width = size.w, Height = size.h };
+                    i++;
+                    break;
+                case "--screenshot":
+                    return "--screenshot needs a file name.";
+                case "--frames":
+                    return $"--frames needs a whole number from 1 on{(value == null ? "" : $", not '{value}'")}.";
+                case "--size":
+                    return $"--size needs a width and height such as 720x1280 (64 to 8192 each){(value == null ? "" : $", not '{value}'")}.";
+                default:
+                    return $"unknown option '{args[i]}'.";
+            }
+        }
+        return null;
+    }
+
+    static (int w, int h)? ParseSize(string? value)
+    {
+        var parts = value?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        return w is >= 64 and <= 8192 && h is >= 64 and <= 8192 ? (w, h) : null;
+    }
+}

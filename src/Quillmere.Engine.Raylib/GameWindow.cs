@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Quillmere.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// The desktop window: opens it (resizable, high-DPI aware), steps the current world once per
+/// frame with the time that passed and draws it. One window at a time; no audio is opened.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    static GameWindow? open;
+
+    readonly SceneRenderer renderer;
+    int appliedFps = int.MinValue, appliedVsync = int.MinValue;
+    bool disposed;
+
+    public RaylibInput Input { get; } = new();
+
+    /// <summary>Draws the interface last in each frame.</summary>
+    public ICanvasDrawer? CanvasDrawer { get => renderer.Canvas; set => renderer.Canvas = value; }
+
+    public int FramesPresented { get; private set; }
+
+    /// <summary>Raised once, right after the first frame is on the screen.</summary>
+    public event Action? FirstFramePresented;
+
+    GameWindow()
+    {
+        RaylibTextures.Open();
+        RaylibFonts.Load();
+        renderer = new SceneRenderer();
+    }
+
+    /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
+    public static GameWindow Open(WindowSettings settings)
+    {
+        if (open != null) throw new InvalidOperationException("a game window is open already");
+        if (!DisplayProbe.Available()) throw new DisplayUnavailableException();
+        // The window library reports a missing display on its own; the caller says it once, plainly.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (QualitySettings.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 160);
+        return open = new GameWindow();
+    }
+
+    /// <summary>The user closed the window or the game asked to quit.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose() || Application.QuitRequested;
+
+    /// <summary>Steps the current world by dt seconds and presents the frame.</summary>
+    public void Frame(float dt)
+    {
+        Draw(dt);
+        Present();
+    }
+
+    /// <summary>Like <see cref="Frame"/>, and returns the picture as presented.</summary>
+    public ScreenImage FrameAndCapture(float dt)
+    {
+        Draw(dt);
+        var image = ScreenImage.Capture();
+        Present();
+        return image;
+    }
+
+    /// <summary>Runs frames on real elapsed time until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!CloseRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = FramesPresented == 0 ? 1f / 60f : (float)(now - last);
+            last = now;
+            Frame(dt);
+        }
+    }
+
+    void Draw(float dt)
+    {
+        ApplyPacing();
+        Raylib.BeginDrawing();
+        var world = World.Current;
+        world.RenderHook = renderer.Render;
+        world.Step(dt);
+    }
+
+    void Present()
+    {
+        Raylib.EndDrawing();
+        if (++FramesPresented == 1) FirstFramePresented?.Invoke();
+    }
+
+    /// <summary>Vertical sync paces frames when it is on; otherwise the target frame rate does, -1 meaning as fast as possible.</summary>
+    void ApplyPacing()
+    {
+        int vsync = QualitySettings.vSyncCount;
+        if (vsync != appliedVsync)
+        {
+            if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVsync = vsync;
+            appliedFps = int.MinValue;
+        }
+        int fps = vsync > 0 ? 0 : Math.Max(0, Application.targetFrameRate);
+        if (fps == appliedFps) return;
+        Raylib.SetTargetFPS(fps);
+        appliedFps = fps;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (World.Current.RenderHook == renderer.Render) World.Current.RenderHook = null;
+        renderer.Dispose();
+        RaylibFonts.Unload();
+        RaylibTextures.Close();
+        Raylib.CloseWindow();
+        open = null;
+    }
+}

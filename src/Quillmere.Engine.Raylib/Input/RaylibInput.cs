@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillmere.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// The window's mouse and keyboard as the engine's input: the left button is the primary one,
+/// the pointer is in window pixels from the bottom left (y upward), the screen is the window's
+/// size. Raylib polls the devices when a frame is presented; this reads what it saw.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    public InputFrame Poll()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var mouse = Raylib.GetMousePosition();
+        var f = new InputFrame
+        {
+            pointer = new Vector2(mouse.X, h - mouse.Y),
+            scroll = Raylib.GetMouseWheelMove(),
+            screenWidth = w,
+            screenHeight = h,
+        };
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            f.down[i] = Raylib.IsMouseButtonPressed(Buttons[i]);
+            f.up[i] = Raylib.IsMouseButtonReleased(Buttons[i]);
+            f.held[i] = Raylib.IsMouseButtonDown(Buttons[i]);
+        }
+        foreach (var (key, code) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(key)) f.keysDown.Add(code);
+            if (Raylib.IsKeyDown(key)) f.keysHeld.Add(code);
+            if (Raylib.IsKeyReleased(key)) f.keysUp.Add(code);
+        }
+        return f;
+    }
+}

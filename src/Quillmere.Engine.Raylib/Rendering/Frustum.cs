@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Quillmere.Engine.Raylib;
+
+/// <summary>The six planes of a view, for leaving out what lies wholly outside it.</summary>
+internal readonly struct Frustum
+{
+    readonly Vector4[] planes;
+
+    /// <summary>From a row-vector view-projection matrix: each plane is a sum or difference of its columns.</summary>
+    public Frustum(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes = new[] { c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3 };
+    }
+
+    public bool Intersects(Bounds b)
+    {
+        foreach (var p in planes)
+        {
+            var n = new Vector3(p.X, p.Y, p.Z);
+            var far = b.center + new Vector3(p.X >= 0 ? b.extents.X : -b.extents.X, p.Y >= 0 ? b.extents.Y : -b.extents.Y, p.Z >= 0 ? b.extents.Z : -b.extents.Z);
+            if (Vector3.Dot(n, far) + p.W < 0f) return false;
+        }
+        return true;
+    }
+}

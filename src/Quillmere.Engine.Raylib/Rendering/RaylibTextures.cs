@@ -1,0 +1,113 @@
+using Raylib_cs;
+
+namespace Quillmere.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// The GPU copies of engine textures for the open window. A texture is uploaded when first
+/// drawn and again after <see cref="Texture2D.Apply"/>, at most once per frame. Engine pixels run
+/// from the bottom row up, so a texture drawn in 2D through raylib (whose images run from the
+/// top) needs a source rectangle of negative height, as <see cref="DrawRectangle"/> does.
+/// </summary>
+public static class RaylibTextures
+{
+    sealed class Entry
+    {
+        public Raylib_cs.Texture2D gpu;
+        public int version = int.MinValue;
+        public int uploadedFrame = -1;
+        public TextureWrapMode wrap = (TextureWrapMode)(-1);
+        public FilterMode filter = (FilterMode)(-1);
+    }
+
+    static readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    static int frame;
+
+    /// <summary>1 x 1 white, for an unset texture that multiplies.</summary>
+    public static uint WhiteId { get; private set; }
+    /// <summary>1 x 1 clear black, for an unset mask.</summary>
+    public static uint BlackId { get; private set; }
+
+    internal static void Open()
+    {
+        WhiteId = Rlgl.GetTextureIdDefault();
+        var black = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+        BlackId = Raylib.LoadTextureFromImage(black).Id;
+        Raylib.UnloadImage(black);
+    }
+
+    internal static void Close()
+    {
+        foreach (var e in entries.Values) Raylib.UnloadTexture(e.gpu);
+        entries.Clear();
+        Rlgl.UnloadTexture(BlackId);
+        WhiteId = BlackId = 0;
+    }
+
+    internal static void BeginFrame(int frameCount) => frame = frameCount;
+
+    /// <summary>The GPU texture for an engine texture, uploaded or refreshed first if its pixels changed.</summary>
+    public static Raylib_cs.Texture2D Resolve(Texture2D texture)
+    {
+        if (!entries.TryGetValue(texture, out var e)) entries[texture] = e = new Entry();
+        bool stale = e.version != texture.Version || e.gpu.Id == 0;
+        if (stale && e.uploadedFrame != frame) Upload(texture, e);
+        if (e.wrap != texture.wrapMode || e.filter != texture.filterMode) ApplySampling(texture, e);
+        return e.gpu;
+    }
+
+    /// <summary>The GPU texture id for an optional texture, or the fallback id.</summary>
+    internal static uint IdOf(Texture2D? texture, uint fallback) => texture == null ? fallback : Resolve(texture).Id;
+
+    static unsafe void Upload(Texture2D texture, Entry e)
+    {
+        int w = texture.width, h = texture.height;
+        bool resized = e.gpu.Id == 0 || e.gpu.Width != w || e.gpu.Height != h;
+        fixed (Color32* pixels = texture.Pixels)
+        {
+            if (resized)
+            {
+                if (e.gpu.Id != 0) Raylib.UnloadTexture(e.gpu);
+                uint id = Rlgl.LoadTexture(pixels, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+                e.gpu = new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.wrap = (TextureWrapMode)(-1);
+            }
+            else Rlgl.UpdateTexture(e.gpu.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, pixels);
+        }
+        if (texture.mipmaps) Raylib.GenTextureMipmaps(ref e.gpu);
+        e.version = texture.Version;
+        e.uploadedFrame = frame;
+    }
+
+    static void ApplySampling(Texture2D texture, Entry e)
+    {
+        Raylib.SetTextureWrap(e.gpu, texture.wrapMode switch
+        {
+            TextureWrapMode.Clamp => TextureWrap.Clamp,
+            TextureWrapMode.Mirror => TextureWrap.MirrorRepeat,
+            _ => TextureWrap.Repeat,
+        });
+        var filter = texture.filterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            FilterMode.Bilinear => TextureFilter.Bilinear,
+            _ => TextureFilter.Trilinear,
+        };
+        // Mipmapped textures blend between levels even when bilinear is asked, or tiles shimmer in the distance.
+        if (filter == TextureFilter.Bilinear && e.gpu.Mipmaps > 1) filter = TextureFilter.Trilinear;
+        Raylib.SetTextureFilter(e.gpu, filter);
+        e.wrap = texture.wrapMode;
+        e.filter = texture.filterMode;
+    }
+
+    /// <summary>Draws a texture (or a part of it, in texture pixels from its bottom left) into a screen rectangle in window pixels from the top left.</summary>
+    public static void DrawRectangle(Texture2D texture, Rect source, Rect destination, Color tint)
+    {
+        var gpu = Resolve(texture);
+        // Raylib takes the first row in memory (the engine's bottom row) as its top: a negative height turns the picture up.
+        var src = new Rectangle(source.x, source.y, source.width, -source.height);
+        var dst = new Rectangle(destination.x, destination.y, destination.width, destination.height);
+        Raylib.DrawTexturePro(gpu, src, dst, System.Numerics.Vector2.Zero, 0f, GpuMeshes.ToRl(tint));
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillmere.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// Draws a world's frame: the sun's shadow map, then each enabled camera by depth (clear,
+/// opaque meshes, blended meshes back to front, particles), then the post-scene callbacks and
+/// their line lists, then the interface. It is the world's render hook while a window is open.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    readonly ShaderLibrary shaders = new();
+    readonly GpuMeshes meshes = new();
+    readonly ShadowMap shadows = new();
+    readonly ParticleDrawer particles = new();
+    readonly LineDrawer lines;
+    readonly List<DrawItem> opaque = new(), blended = new(), casters = new();
+    readonly HashSet<ShaderProgram> primed = new();
+
+    public ICanvasDrawer? Canvas { get; set; }
+
+    public SceneRenderer() => lines = new LineDrawer(shaders.Colored, meshes);
+
+    public void Render()
+    {
+        var world = World.Current;
+        var scene = world.Rendering;
+        int frame = Time.frameCount;
+        RaylibTextures.BeginFrame(frame);
+        Rlgl.DrawRenderBatchActive();
+        var projection2D = Rlgl.GetMatrixProjection();
+        var modelview2D = Rlgl.GetMatrixModelview();
+
+        var cameras = Camera.allCameras;
+        if (cameras.Length == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var main = Camera.main ?? cameras.LastOrDefault();
+        var sun = SunLight.Of(scene);
+        bool shadowed = main != null && sun.ShadowStrength > 0f && shadows.Ready && CastShadows(main, sun, frame);
+
+        foreach (var camera in cameras) DrawCamera(camera, sun, shadowed, frame);
+
+        world.RunPostRender();
+        if (main != null)
+        {
+            var vp = SetView(main);
+            lines.Draw(vp, scene.LineBatches, frame);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        MaterialState.Restore();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(projection2D);
+        Rlgl.SetMatrixModelView(modelview2D);
+        Canvas?.Draw();
+        if (frame % 600 == 0) meshes.Sweep(frame, 600);
+    }
+
+    static Matrix4x4 SetView(Camera camera)
+    {
+        var view = camera.worldToCameraMatrix;
+        var projection = camera.projectionMatrix;
+        Rlgl.SetMatrixProjection(RlMath.ToRl(projection));
+        Rlgl.SetMatrixModelView(RlMath.ToRl(view));
+        return view * projection;
+    }
+
+    /// <summary>Draws the casters' depth over the area the main camera sees; false when nothing there casts.</summary>
+    bool CastShadows(Camera main, SunLight sun, int frame)
+    {
+        Collect(main, frame, new Frustum(main.worldToCameraMatrix * main.projectionMatrix), out var seen);
+        if (opaque.Count + blended.Count == 0) return false;
+        casters.Clear();
+        Bounds? reach = null;
+        foreach (var r in World.Current.Rendering.Renderers)
+        {
+            if (!r.castShadows || !Visible(r, main)) continue;
+            foreach (var item in ItemsOf(r, frame, main.transform.position))
+            {
+                casters.Add(item);
+                var b = Renderer.WorldBounds(item.Mesh.bounds, item.Model);
+                if (reach is { } acc) { acc.Encapsulate(b); reach = acc; } else reach = b;
+            }
+        }
+        if (reach == null) return false;
+        shadows.Render(sun.TowardSun, seen, reach.Value, casters, shaders.Depth);
+        return true;
+    }
+
+    void DrawCamera(Camera camera, SunLight sun, bool shadowed, int frame)
+    {
+        Clear(camera);
+        var vp = SetView(camera);
+        Rlgl.EnableDepthTest();
+        Collect(camera, frame, new Frustum(vp), out _);
+        var eye = camera.transform.position;
+        opaque.Sort((a, b) => a.Program.Id != b.Program.Id ? a.Program.Id.CompareTo(b.Program.Id) : a.Material.GetInstanceID().CompareTo(b.Material.GetInstanceID()));
+        blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        primed.Clear();
+        DrawItems(opaque, vp, eye, sun, shadowed);
+        DrawItems(blended, vp, eye, sun, shadowed);
+        particles.Draw(camera, World.Current.Rendering.ParticleSystems);
+    }
+
+    static void Clear(Camera camera)
+    {
+        var c = camera.backgroundColor;
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(GpuMeshes.ToRl(c with { a = 1f }));
+                break;
+            case CameraClearFlags.Depth:
+                // A clear honours the colour mask: with colour writes off only depth is cleared.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    static bool Visible(Renderer r, Camera camera) => r.IsLive && (camera.cullingMask & (1 << r.gameObject.layer)) != 0;
+
+    /// <summary>Fills the opaque and blended lists with what the camera sees, and the box around it.</summary>
+    void Collect(Camera camera, int frame, Frustum frustum, out Bounds seen)
+    {
+        opaque.Clear();
+        blended.Clear();
+        Bounds? box = null;
+        var eye = camera.transform.position;
+        foreach (var r in World.Current.Rendering.Renderers)
+        {
+            if (!Visible(r, camera)) continue;
+            foreach (var item in ItemsOf(r, frame, eye))
+            {
+                var b = Renderer.WorldBounds(item.Mesh.bounds, item.Model);
+                if (!frustum.Intersects(b)) break;
+                if (box is { } acc) { acc.Encapsulate(b); box = acc; } else box = b;
+                (item.State.Blend ? blended : opaque).Add(item);
+            }
+        }
+        seen = box ?? default;
+    }
+
+    IEnumerable<DrawItem> ItemsOf(Renderer r, int frame, Vector3 eye)
+    {
+        if (r is not MeshRenderer mr || mr.Mesh is not { } mesh) yield break;
+        var gpu = meshes.Get(mesh, frame);
+        if (gpu == null) yield break;
+        var model = r.transform.localToWorldMatrix;
+        float distance = Vector3.Distance(eye, Vector3.Transform(gpu.bounds.center, model));
+        foreach (var material in r.Materials)
+        {
+            if (material == null) continue;
+            yield return new DrawItem(gpu, model, material, shaders.Resolve(material.shader), MaterialState.Of(material), r.receiveShadows, distance);
+        }
+    }
+
+    void DrawItems(List<DrawItem> items, Matrix4x4 vp, Vector3 eye, SunLight sun, bool shadowed)
+    {
+        ShaderProgram? program = null;
+        Material? material = null;
+        MaterialState? state = null;
+        foreach (var item in items)
+        {
+            if (item.Program != program)
+            {
+                program = item.Program;
+                material = null;
+                Rlgl.EnableShader(program.Id);
+                if (primed.Add(program)) Prime(program, eye, sun, shadowed);
+            }
+            if (item.Material != material)
+            {
+                material = item.Material;
+                Bind(program, material);
+            }
+            if (item.State != state)
+            {
+                state = item.State;
+                item.State.Apply();
+            }
+            program.SetMatrix("mvp", item.Model * vp);
+            program.SetMatrix("matModel", item.Model);
+            program.SetMatrix("matNormal", Matrix4x4.Invert(item.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : item.Model);
+            if (program.lit) program.SetFloat("_ReceiveShadows", item.ReceiveShadows ? 1f : 0f);
+            MeshDraw.Draw(item.Mesh);
+        }
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>The uniforms that hold for a whole camera pass: light, ambient, eye and shadow map.</summary>
+    void Prime(ShaderProgram program, Vector3 eye, SunLight sun, bool shadowed)
+    {
+        if (!program.lit) return;
+        var scene = World.Current.Rendering;
+        program.SetVector("_SunDir", sun.TowardSun);
+        program.SetVector("_SunColor", sun.Color);
+        program.SetVector("_AmbientSky", Rgb(scene.ambientSkyColor));
+        program.SetVector("_AmbientGround", Rgb(scene.ambientGroundColor));
+        program.SetVector("_CameraPos", eye);
+        program.SetFloat("_ShadowStrength", shadowed ? sun.ShadowStrength : 0f);
+        if (!shadowed) return;
+        program.SetMatrix("_ShadowMatrix", shadows.ViewProjection);
+        program.SetTexture("_ShadowMap", ShadowMap.Unit, shadows.Texture);
+        program.SetFloat("_ShadowTexel", 1f / ShadowMap.Size);
+        program.SetFloat("_ShadowSoftness", sun.Softness);
+        program.SetFloat("_ShadowNormalOffset", shadows.TexelWorldSize * 1.5f);
+    }
+
+    static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    static void Bind(ShaderProgram program, Material material)
+    {
+        var c = material.color;
+        program.SetVector("_Color", new Vector4(c.r, c.g, c.b, c.a));
+        // Uploading binds textures as it goes: every upload happens on unit 0 before any unit is bound for drawing.
+        Rlgl.ActiveTextureSlot(0);
+        Span<uint> ids = stackalloc uint[program.textures.Length];
+        for (int unit = 0; unit < ids.Length; unit++)
+        {
+            var (property, black) = program.textures[unit];
+            ids[unit] = RaylibTextures.IdOf(material.GetTexture(property), black ? RaylibTextures.BlackId : RaylibTextures.WhiteId);
+        }
+        for (int unit = 0; unit < ids.Length; unit++)
+        {
+            var property = program.textures[unit].property;
+            program.SetTexture(property, unit, ids[unit]);
+            var scale = material.GetTextureScale(property);
+            var offset = material.GetTextureOffset(property);
+            program.SetVector(property + "_ST", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        }
+    }
+
+    public void Dispose()
+    {
+        particles.Dispose();
+        shadows.Dispose();
+        meshes.Dispose();
+        shaders.Dispose();
+    }
+}

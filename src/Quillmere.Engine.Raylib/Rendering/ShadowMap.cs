@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillmere.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// Depth seen from the sun, over the box of what the main camera shows, so the lit programs
+/// can tell which points the sun does not reach. One square depth texture, redrawn each frame.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    public const int Size = 2048;
+    public const int Unit = 7;
+
+    readonly uint framebuffer, depthTexture;
+
+    public Matrix4x4 ViewProjection { get; private set; }
+    /// <summary>World units one shadow texel covers.</summary>
+    public float TexelWorldSize { get; private set; }
+    public bool Ready { get; private set; }
+    public uint Texture => depthTexture;
+
+    public ShadowMap()
+    {
+        framebuffer = Rlgl.LoadFramebuffer();
+        depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) Debug.LogWarning("the shadow map could not be set up; the scene is drawn without shadows");
+        else Ready = true;
+    }
+
+    /// <summary>Fits the sun's view around the area and draws the casters' depth.</summary>
+    public void Render(Vector3 towardSun, Bounds area, Bounds casters, IReadOnlyList<DrawItem> items, ShaderProgram depth)
+    {
+        var up = MathF.Abs(towardSun.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAt(area.center + towardSun, area.center, up);
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var corner in Corners(area))
+        {
+            var p = Vector3.Transform(corner, view);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        // Casters between the area and the sun throw shadows into it: the depth range reaches them.
+        foreach (var corner in Corners(casters)) hi.Z = MathF.Max(hi.Z, Vector3.Transform(corner, view).Z);
+        float pad = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) * 0.02f + 0.01f;
+        var projection = RlMath.Orthographic(lo.X - pad, hi.X + pad, lo.Y - pad, hi.Y + pad, -hi.Z - pad, -lo.Z + pad);
+        ViewProjection = view * projection;
+        TexelWorldSize = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / Size;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        // Both faces: a flat caster seen edge-on from the sun still throws its shadow.
+        (MaterialState.Opaque with { Cull = 0 }).Apply();
+        Rlgl.EnableShader(depth.Id);
+        foreach (var item in items)
+        {
+            depth.SetMatrix("mvp", item.Model * ViewProjection);
+            MeshDraw.Draw(item.Mesh);
+        }
+        Rlgl.DisableShader();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    static IEnumerable<Vector3> Corners(Bounds b)
+    {
+        for (int i = 0; i < 8; i++)
+            yield return b.center + new Vector3((i & 1) == 0 ? -b.extents.X : b.extents.X, (i & 2) == 0 ? -b.extents.Y : b.extents.Y, (i & 4) == 0 ? -b.extents.Z : b.extents.Z);
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(depthTexture);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+
+namespace Quillmere.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// Text for the open window in Inter (regular and bold), read from the Avalonia.Fonts.Inter
+/// package at start-up and rasterised large so it stays crisp when scaled down (mipmapped and
+/// trilinear) or up. Without that font, raylib's built-in one stands in, with a warning.
+/// Positions are window pixels from the top left; sizes are pixel heights of a line's em box.
+/// </summary>
+public static class RaylibFonts
+{
+    const int BaseSize = 96;
+    const string Package = "Avalonia.Fonts.Inter";
+
+    static Font regular, bold;
+    static bool loaded;
+
+    /// <summary>Inter was loaded; false while the built-in font stands in.</summary>
+    public static bool IsTrueType { get; private set; }
+
+    internal static void Load()
+    {
+        var codepoints = Codepoints();
+        var r = LoadInter("/Assets/Inter-Regular.ttf", codepoints);
+        var b = LoadInter("/Assets/Inter-Bold.ttf", codepoints);
+        if (r is { } rf && b is { } bf)
+        {
+            regular = rf;
+            bold = bf;
+            IsTrueType = true;
+        }
+        else
+        {
+            if (r is { } lone) Raylib.UnloadFont(lone);
+            if (b is { } lone2) Raylib.UnloadFont(lone2);
+            Debug.LogWarning($"the Inter font could not be read from {Package}; text uses the built-in font");
+            regular = bold = Raylib.GetFontDefault();
+            IsTrueType = false;
+        }
+        loaded = true;
+    }
+
+    internal static void Unload()
+    {
+        if (loaded && IsTrueType)
+        {
+            Raylib.UnloadFont(regular);
+            Raylib.UnloadFont(bold);
+        }
+        loaded = IsTrueType = false;
+    }
+
+    static Font? LoadInter(string path, int[] codepoints)
+    {
+        byte[]? data;
+        try { data = AvaloniaResources.Read(Assembly.Load(Package), path); }
+        catch (Exception e) when (e is IOException or BadImageFormatException or InvalidDataException or EndOfStreamException)
+        {
+            return null;
+        }
+        if (data == null) return null;
+        var font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks and arrows an interface uses.</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193 });
+        return list.ToArray();
+    }
+
+    static Font Of(bool isBold)
+    {
+        if (!loaded) throw new InvalidOperationException("text is drawn and measured only while a game window is open");
+        return isBold ? bold : regular;
+    }
+
+    /// <summary>Draws one line (or lines split at '\n') with its top left at the position.</summary>
+    public static void Draw(string text, Vector2 topLeft, float size, Color color, bool isBold = false)
+    {
+        var font = Of(isBold);
+        Raylib.SetTextLineSpacing((int)MathF.Round(LineHeight(size) - size));
+        Raylib.DrawTextEx(font, text, topLeft, size, 0f, GpuMeshes.ToRl(color));
+    }
+
+    /// <summary>The advance width of one line of text.</summary>
+    public static float Width(string text, float size, bool isBold = false) => Raylib.MeasureTextEx(Of(isBold), text, size, 0f).X;
+
+    /// <summary>Width and height of the text as drawn.</summary>
+    public static Vector2 Measure(string text, float size, bool isBold = false) => Raylib.MeasureTextEx(Of(isBold), text, size, 0f);
+
+    /// <summary>From one line's top to the next line's top.</summary>
+    public static float LineHeight(float size) => size * 1.2f;
+}
