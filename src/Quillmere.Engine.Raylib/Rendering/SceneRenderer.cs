@@ -55,6 +55,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelview2D);
         Canvas?.Draw();
+        // Flushed now rather than at presenting, so a capture of the frame includes the interface.
+        Rlgl.DrawRenderBatchActive();
         if (frame % 600 == 0) meshes.Sweep(frame, 600);
     }
 

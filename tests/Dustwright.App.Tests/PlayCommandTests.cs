@@ -1,0 +1,62 @@
+using Dustwright.App;
+
+namespace Dustwright.App.Tests;
+
+public class PlayCommandTests
+{
+    static (int code, string output, string error) Play(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = PlayCommand.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void WithoutADisplayItSaysSoInOneLineAndExitsWithTwo()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try
+        {
+            var (code, output, error) = Play();
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            Assert.Equal("no display found: run under a desktop session or xvfb-run" + Environment.NewLine, error);
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames needs a whole number from 1 on, not '0'.")]
+    [InlineData("--frames", "--frames needs a whole number from 1 on.")]
+    [InlineData("--size 720", "--size needs a width and height such as 720x1280 (64 to 8192 each), not '720'.")]
+    [InlineData("--size 20x20", "--size needs a width and height such as 720x1280 (64 to 8192 each), not '20x20'.")]
+    [InlineData("--screenshot", "--screenshot needs a file name.")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'.")]
+    public void WrongOptionsAreNamedBeforeAnyWindowOpens(string args, string message)
+    {
+        var (code, _, error) = Play(args.Split(' '));
+        Assert.Equal(2, code);
+        Assert.StartsWith(message + Environment.NewLine, error);
+    }
+
+    [SkippableFact]
+    public void AScreenshotIsWrittenAsAPngOfTheAskedSize()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        var path = Path.Combine(Path.GetTempPath(), $"dustwright-shot-{Guid.NewGuid():N}", "demo.png");
+        try
+        {
+            var (code, output, error) = Play("--screenshot", path, "--frames", "3", "--size", "200x320");
+            Assert.True(code == 0, error);
+            Assert.Contains($"wrote {path} (200 x 320, frame 3)", output);
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+            // The PNG header holds the width and height, big-endian, from byte 16.
+            Assert.Equal(200, (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19]);
+            Assert.Equal(320, (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23]);
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(path)!, true); }
+    }
+}
