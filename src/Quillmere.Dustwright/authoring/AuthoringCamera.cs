@@ -12,6 +12,10 @@ public class AuthoringCamera : Behaviour
     /// <summary>Room around the floors for the doors, the labels and the hints.</summary>
     const float Margin = 1.3f, Border = 12f;
 
+    /// <summary>The lens the view is set up with; a chain too long for it widens the lens instead of rising out of the editing ray's reach.</summary>
+    const float FieldOfView = 50f, WidestFieldOfView = 120f, LowestView = 50f;
+    static readonly float RayReach = EditingRay.Length * 0.95f;
+
     public Generator? generator;
 
     public override void LateUpdate()
@@ -27,8 +31,12 @@ public class AuthoringCamera : Behaviour
         }
         var camera = GetComponent<Camera>()!;
         var half = (max - min) / 2f + new Vector3(Border, 0f, Border);
-        float t = MathF.Tan(camera.fieldOfView * Mathq.Deg2Rad / 2f);
-        float height = MathF.Max(half.Z / t, half.X / (t * camera.aspect)) * Margin;
+        float reach = MathF.Max(half.Z, half.X / camera.aspect) * Margin;
+        // Every tile, out to the chain's farthest corner, stays within the editing ray's length.
+        var farthest = ((max - min) / 2f).Length();
+        float highest = MathF.Sqrt(MathF.Max(RayReach * RayReach - farthest * farthest, LowestView * LowestView));
+        float height = MathF.Min(reach / MathF.Tan(FieldOfView * Mathq.Deg2Rad / 2f), highest);
+        camera.fieldOfView = MathF.Min(WidestFieldOfView, 2f * MathF.Atan(reach / height) * Mathq.Rad2Deg);
         transform.SetPositionAndRotation((min + max) / 2f + new Vector3(0f, height, 0f), Mathq.Euler(90f, 0f, 0f));
         camera.farClipPlane = height + 100f;
     }

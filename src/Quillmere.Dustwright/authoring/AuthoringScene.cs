@@ -16,7 +16,6 @@ public static class AuthoringScene
     static readonly Color LatticeColor = new(0.1f, 0.12f, 0.18f, 0.75f);
     static readonly Color StartColor = new(1f, 0.8f, 0.2f);
     static readonly Color FloorColor = new(0.86f, 0.79f, 0.66f);
-    const float TopCameraFieldOfView = 50f;
 
     /// <summary>Builds the scene into the current world; the generator makes its floors when the frame loop starts it.</summary>
     public static AuthoringSession Build(AuthoringSetup setup)
@@ -33,7 +32,6 @@ public static class AuthoringScene
 
         var cameraObject = new GameObject("Main Camera") { tag = SceneValues.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = TopCameraFieldOfView;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Background;
         camera.transform.SetPositionAndRotation(new Vector3(0f, 200f, 0f), Mathq.Euler(90f, 0f, 0f));

@@ -66,4 +66,20 @@ public class AuthoringSessionTests
         w.SettleSolver();
         Assert.Equal("floor1_3_3: 8 free cells, optimum 4", w.Session.hud.FloorLabels[0].text);
     }
+
+    [Fact]
+    public void AChainLongerThanTheEditingRayIsStillFramedWithinItsReach()
+    {
+        // Six floors of 16 x 16, each entered beside the previous one's far corner: 1010 by 910 units.
+        var w = new AuthoringWorld(new AuthoringSetup { Rooms = Enumerable.Repeat(new Vector2Int(16, 16), 6).ToList(), Output = LevelOutput.File("unused.json") });
+        var far = w.TileOnScreen(5, 15, 15);
+        Assert.InRange(far.X, 0, 1280);
+        Assert.InRange(far.Y, 0, 800);
+
+        w.Stroke(5, 0, (15, 15));
+        w.Stroke(0, 0, (0, 0));
+
+        Assert.True(w.Floor(5).grid[15, 15]);
+        Assert.True(w.Floor(0).grid[0, 0]);
+    }
 }

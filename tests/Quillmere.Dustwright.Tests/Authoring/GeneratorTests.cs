@@ -203,4 +203,21 @@ public class GeneratorTests
         w.Host.Run(3);
         Assert.Empty(w.Host.Log.Messages);
     }
+
+    [Fact]
+    public void DebugDrawingOutlinesEveryTileAsABlackWireCube()
+    {
+        var w = new GeneratorWorld(Gap, (2, 3));
+        World.Current.DebugDrawing = true;
+        Debug.ClearDebugLines();
+        w.Host.Step();
+
+        var lines = Debug.DebugLines;
+        Assert.Equal(6 * 12, lines.Count);
+        Assert.All(lines, line => Assert.Equal(Color.black, line.color));
+        // The cube on tile (1, 2) spans x 10..20, z 20..30 and 5 units either side of the floor.
+        Assert.Contains(lines, line => line.from == new Vector3(10, -5, 20) && line.to == new Vector3(20, -5, 20));
+        Assert.Contains(lines, line => line.from == new Vector3(20, 5, 20) && line.to == new Vector3(20, 5, 30));
+        Debug.ClearDebugLines();
+    }
 }
