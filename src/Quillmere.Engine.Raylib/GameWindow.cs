@@ -14,12 +14,13 @@ public sealed class GameWindow : IDisposable
     static GameWindow? open;
 
     readonly SceneRenderer renderer;
+    readonly UI.CanvasDrawer canvases;
     int appliedFps = int.MinValue, appliedVsync = int.MinValue;
     bool disposed;
 
     public RaylibInput Input { get; } = new();
 
-    /// <summary>Draws the interface last in each frame.</summary>
+    /// <summary>Draws the interface last in each frame: the world's canvases unless replaced.</summary>
     public ICanvasDrawer? CanvasDrawer { get => renderer.Canvas; set => renderer.Canvas = value; }
 
     public int FramesPresented { get; private set; }
@@ -32,6 +33,8 @@ public sealed class GameWindow : IDisposable
         RaylibTextures.Open();
         RaylibFonts.Load();
         renderer = new SceneRenderer();
+        canvases = new UI.CanvasDrawer(RaylibFonts.UiFont());
+        renderer.Canvas = canvases;
     }
 
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
@@ -122,6 +125,7 @@ public sealed class GameWindow : IDisposable
         if (disposed) return;
         disposed = true;
         if (World.Current.RenderHook == renderer.Render) World.Current.RenderHook = null;
+        canvases.Dispose();
         renderer.Dispose();
         RaylibFonts.Unload();
         RaylibTextures.Close();

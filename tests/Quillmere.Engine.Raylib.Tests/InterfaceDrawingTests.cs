@@ -27,6 +27,7 @@ public class InterfaceDrawingTests : WindowTest
         // A cube in front of the camera would cover the top left corner if the canvas came first.
         Shape(PrimitiveType.Cube, Vector3.Zero, new Material(Shader.Unlit) { color = Quillmere.Engine.Color.red }).transform.localScale = new Vector3(20, 20, 1);
         var label = new Label();
+        var canvases = window.CanvasDrawer;
         window.CanvasDrawer = label;
         try
         {
@@ -40,7 +41,7 @@ public class InterfaceDrawingTests : WindowTest
             Assert.Contains(row, p => p.g > 230);
             Assert.Contains(row, p => p.g is > 120 and < 230);
         }
-        finally { window.CanvasDrawer = null; }
+        finally { window.CanvasDrawer = canvases; }
     }
 
     [SkippableFact]

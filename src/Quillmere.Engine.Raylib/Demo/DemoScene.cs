@@ -5,7 +5,8 @@ namespace Quillmere.Engine.Raylib;
 /// <summary>
 /// What the window shows until the game's own scene exists: a tiled room floor under a layer of
 /// grime, a sweeper wiping a clean stripe through it, lit shapes casting soft shadows, brick
-/// walls merged by static batching, dust puffs and a burst of confetti.
+/// walls merged by static batching, dust puffs, a burst of confetti, and an interface card,
+/// room list and button over it.
 /// </summary>
 public static class DemoScene
 {
@@ -19,8 +20,8 @@ public static class DemoScene
         camera.fieldOfView = 52f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.24f, 0.33f, 0.40f);
-        cameraObject.transform.position = new Vector3(0f, 12.5f, -10.2f);
-        cameraObject.transform.LookAt(new Vector3(0f, 0f, 0.6f));
+        cameraObject.transform.position = new Vector3(0f, 13.2f, -10.6f);
+        cameraObject.transform.LookAt(new Vector3(0f, 0f, -1.1f));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.color = new Color(1f, 0.95f, 0.86f);
@@ -32,7 +33,7 @@ public static class DemoScene
         Walls();
         Shapes();
         var dirt = DirtBits();
-        Sweeper(mask, dirt);
+        DemoInterface.Build(Sweeper(mask, dirt));
         Confetti();
     }
 
@@ -112,7 +113,7 @@ public static class DemoScene
         return bits;
     }
 
-    static void Sweeper(Texture2D mask, List<GameObject> dirt)
+    static DemoSweeper Sweeper(Texture2D mask, List<GameObject> dirt)
     {
         var body = new GameObject("Sweeper");
         body.SetActive(false);
@@ -137,6 +138,7 @@ public static class DemoScene
         sweeper.nozzle = nozzle.transform;
         sweeper.dirt = dirt;
         body.SetActive(true);
+        return sweeper;
     }
 
     static void Confetti()

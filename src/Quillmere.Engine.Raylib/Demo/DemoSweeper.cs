@@ -9,7 +9,7 @@ namespace Quillmere.Engine.Raylib;
 /// </summary>
 internal sealed class DemoSweeper : Behaviour
 {
-    const float Speed = 2.2f, Reach = 0.55f, FloorHalf = 5f;
+    const float Reach = 0.55f, FloorHalf = 5f;
     static readonly float[] Lanes = { -3.2f, -1.2f, 0.8f, 2.8f };
 
     public Texture2D mask = null!;
@@ -18,6 +18,13 @@ internal sealed class DemoSweeper : Behaviour
 
     Color[] pixels = Array.Empty<Color>();
     float travelled;
+    int paintedPixels;
+
+    /// <summary>World units per second along the lanes.</summary>
+    public float speed = 2.2f;
+
+    /// <summary>How much of the floor has been swept, 0 to 1.</summary>
+    public float CleanedShare => pixels.Length == 0 ? 0f : (float)paintedPixels / pixels.Length;
 
     static float LaneLength => 2f * 3.8f;
 
@@ -35,7 +42,7 @@ internal sealed class DemoSweeper : Behaviour
 
     public override void Update()
     {
-        travelled += Speed * Time.deltaTime;
+        travelled += speed * Time.deltaTime;
         Place();
         Sweep(nozzle.position);
         mask.SetPixels(pixels);
@@ -74,6 +81,7 @@ internal sealed class DemoSweeper : Behaviour
                 if (d >= 1f) continue;
                 float paint = 1f - d * d;
                 ref var p = ref pixels[x + y * size];
+                if (p.r < 0.5f && paint >= 0.5f) paintedPixels++;
                 p.r = MathF.Max(p.r, paint);
                 p.a = p.r;
             }

@@ -3,4 +3,18 @@ using System.Numerics;
 namespace Quillmere.Engine.Raylib;
 
 /// <summary>One mesh with one material, placed, for one camera's pass.</summary>
-internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 Model, Material Material, ShaderProgram Program, MaterialState State, bool ReceiveShadows, float Distance);
+internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 Model, Material Material, ShaderProgram Program, MaterialState State, bool ReceiveShadows, float Distance)
+{
+    /// <summary>Drawn in one instanced call with the other: same mesh, same material, same shadows.</summary>
+    public bool Batches(in DrawItem other) =>
+        ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Material, other.Material) && ReceiveShadows == other.ReceiveShadows;
+
+    /// <summary>Opaque order: by program, then material, then mesh, so state changes are few and copies sit together.</summary>
+    public static int CompareOpaque(DrawItem a, DrawItem b)
+    {
+        int c = a.Program.Id.CompareTo(b.Program.Id);
+        if (c == 0) c = a.Material.GetInstanceID().CompareTo(b.Material.GetInstanceID());
+        if (c == 0) c = a.Mesh.id.CompareTo(b.Mesh.id);
+        return c != 0 ? c : a.ReceiveShadows.CompareTo(b.ReceiveShadows);
+    }
+}

@@ -9,21 +9,24 @@ using Raylib = Raylib_cs.Raylib;
 /// The frame's immediate line lists, then (while debug drawing is on) the debug lines and meshes,
 /// all through the vertex-colour program over the scene.
 /// </summary>
-internal sealed class LineDrawer
+internal sealed class LineDrawer : IDisposable
 {
-    readonly ShaderProgram colored;
+    readonly ShaderProgram lines, colored;
     readonly GpuMeshes meshes;
+    readonly InstanceBuffer placement = new();
 
-    public LineDrawer(ShaderProgram colored, GpuMeshes meshes)
+    public LineDrawer(ShaderProgram lines, ShaderProgram colored, GpuMeshes meshes)
     {
+        this.lines = lines;
         this.colored = colored;
         this.meshes = meshes;
+        placement.Add(Matrix4x4.Identity);
     }
 
     public void Draw(Matrix4x4 viewProjection, IReadOnlyList<GLBatch> batches, int frame)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(colored.shader);
+        Raylib.BeginShaderMode(lines.shader);
         foreach (var batch in batches)
         {
             var material = batch.material;
@@ -48,22 +51,24 @@ internal sealed class LineDrawer
         foreach (var (from, to, color) in Debug.DebugLines) Line(from, color, to, color);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        // Debug meshes are in world space: one identity placement each.
         Rlgl.EnableShader(colored.Id);
-        colored.SetMatrix("mvp", viewProjection);
+        colored.SetMatrix("viewProjection", viewProjection);
+        placement.Upload();
         foreach (var (mesh, color) in Debug.DebugMeshes)
         {
             var gpu = meshes.Get(mesh, frame);
             if (gpu == null) continue;
-            Tint(color);
-            MeshDraw.Draw(gpu);
+            colored.SetVector("_Color", new Vector4(color.r, color.g, color.b, color.a));
+            placement.Draw(gpu, 0, 1);
         }
         Debug.ClearDebugLines();
     }
 
     void Tint(Color c)
     {
-        Rlgl.EnableShader(colored.Id);
-        colored.SetVector("_Color", new Vector4(c.r, c.g, c.b, c.a));
+        Rlgl.EnableShader(lines.Id);
+        lines.SetVector("_Color", new Vector4(c.r, c.g, c.b, c.a));
     }
 
     /// <summary>Both ends go into one batch, so a flush never splits a line.</summary>
@@ -80,4 +85,6 @@ internal sealed class LineDrawer
         Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
+
+    public void Dispose() => placement.Dispose();
 }

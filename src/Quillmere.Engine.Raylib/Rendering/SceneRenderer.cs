@@ -18,11 +18,13 @@ internal sealed class SceneRenderer : IDisposable
     readonly ParticleDrawer particles = new();
     readonly LineDrawer lines;
     readonly List<DrawItem> opaque = new(), blended = new(), casters = new();
+    // Separate buffers, so refilling one never waits on draws still reading another.
+    readonly InstanceBuffer opaqueInstances = new(), blendedInstances = new(), shadowInstances = new();
     readonly HashSet<ShaderProgram> primed = new();
 
     public ICanvasDrawer? Canvas { get; set; }
 
-    public SceneRenderer() => lines = new LineDrawer(shaders.Colored, meshes);
+    public SceneRenderer() => lines = new LineDrawer(shaders.Lines, shaders.Colored, meshes);
 
     public void Render()
     {
@@ -87,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         if (reach == null) return false;
-        shadows.Render(sun.TowardSun, seen, reach.Value, casters, shaders.Depth);
+        shadows.Render(sun.TowardSun, seen, reach.Value, casters, shaders.Depth, shadowInstances);
         return true;
     }
 
@@ -98,11 +100,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Collect(camera, frame, new Frustum(vp), out _);
         var eye = camera.transform.position;
-        opaque.Sort((a, b) => a.Program.Id != b.Program.Id ? a.Program.Id.CompareTo(b.Program.Id) : a.Material.GetInstanceID().CompareTo(b.Material.GetInstanceID()));
+        opaque.Sort(DrawItem.CompareOpaque);
         blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         primed.Clear();
-        DrawItems(opaque, vp, eye, sun, shadowed);
-        DrawItems(blended, vp, eye, sun, shadowed);
+        DrawItems(opaque, opaqueInstances, vp, eye, sun, shadowed);
+        DrawItems(blended, blendedInstances, vp, eye, sun, shadowed);
         particles.Draw(camera, World.Current.Rendering.ParticleSystems);
     }
 
@@ -161,19 +163,25 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawItems(List<DrawItem> items, Matrix4x4 vp, Vector3 eye, SunLight sun, bool shadowed)
+    void DrawItems(List<DrawItem> items, InstanceBuffer instances, Matrix4x4 vp, Vector3 eye, SunLight sun, bool shadowed)
     {
+        instances.Clear();
+        foreach (var item in items) instances.Add(item.Model);
+        instances.Upload();
         ShaderProgram? program = null;
         Material? material = null;
         MaterialState? state = null;
-        foreach (var item in items)
+        for (int i = 0; i < items.Count;)
         {
+            var item = items[i];
+            int n = 1;
+            while (i + n < items.Count && items[i + n].Batches(item)) n++;
             if (item.Program != program)
             {
                 program = item.Program;
                 material = null;
                 Rlgl.EnableShader(program.Id);
-                if (primed.Add(program)) Prime(program, eye, sun, shadowed);
+                if (primed.Add(program)) Prime(program, vp, eye, sun, shadowed);
             }
             if (item.Material != material)
             {
@@ -185,19 +193,18 @@ internal sealed class SceneRenderer : IDisposable
                 state = item.State;
                 item.State.Apply();
             }
-            program.SetMatrix("mvp", item.Model * vp);
-            program.SetMatrix("matModel", item.Model);
-            program.SetMatrix("matNormal", Matrix4x4.Invert(item.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : item.Model);
             if (program.lit) program.SetFloat("_ReceiveShadows", item.ReceiveShadows ? 1f : 0f);
-            MeshDraw.Draw(item.Mesh);
+            instances.Draw(item.Mesh, i, n);
+            i += n;
         }
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>The uniforms that hold for a whole camera pass: light, ambient, eye and shadow map.</summary>
-    void Prime(ShaderProgram program, Vector3 eye, SunLight sun, bool shadowed)
+    /// <summary>The uniforms that hold for a whole camera pass: the view, light, ambient, eye and shadow map.</summary>
+    void Prime(ShaderProgram program, Matrix4x4 vp, Vector3 eye, SunLight sun, bool shadowed)
     {
+        program.SetMatrix("viewProjection", vp);
         if (!program.lit) return;
         var scene = World.Current.Rendering;
         program.SetVector("_SunDir", sun.TowardSun);
@@ -241,6 +248,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        lines.Dispose();
+        opaqueInstances.Dispose();
+        blendedInstances.Dispose();
+        shadowInstances.Dispose();
         shadows.Dispose();
         meshes.Dispose();
         shaders.Dispose();

@@ -18,6 +18,8 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderProgram Unlit { get; }
     public ShaderProgram Floor { get; }
     public ShaderProgram Colored { get; }
+    /// <summary>Vertex colour for raylib's batch: the immediate line lists.</summary>
+    public ShaderProgram Lines { get; }
     public ShaderProgram Depth { get; }
 
     public ShaderLibrary()
@@ -27,13 +29,14 @@ internal sealed class ShaderLibrary : IDisposable
         Lit = new ShaderProgram(Shader.Lit, mesh, Lighted("lit.fs"), true, ("_MainTex", false));
         Unlit = new ShaderProgram(Shader.Unlit, mesh, Source("unlit.fs"), false, ("_MainTex", false));
         Floor = new ShaderProgram(Shader.Floor, mesh, Lighted("floor.fs"), true, ("_DirtTex", false), ("_CleanTex", false), ("_MaskTex", true));
-        Colored = new ShaderProgram(Shader.VertexColor, Source("colored.vs"), Source("colored.fs"), false);
+        Colored = new ShaderProgram(Shader.VertexColor, mesh, Source("colored.fs"), false);
+        Lines = new ShaderProgram("lines", Source("colored.vs"), Source("colored.fs"), false);
         Depth = new ShaderProgram("depth", Source("depth.vs"), Source("depth.fs"), false);
         foreach (var p in new[] { Lit, Unlit, Floor, Colored }) byName[p.name] = p;
         byName[InternalColored] = Colored;
     }
 
-    public IEnumerable<ShaderProgram> All => new[] { Lit, Unlit, Floor, Colored, Depth };
+    public IEnumerable<ShaderProgram> All => new[] { Lit, Unlit, Floor, Colored, Lines, Depth };
 
     public ShaderProgram Resolve(Shader? shader)
     {

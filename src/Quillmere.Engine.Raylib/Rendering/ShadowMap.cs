@@ -11,7 +11,7 @@ using Raylib = Raylib_cs.Raylib;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
     public const int Unit = 7;
 
     readonly uint framebuffer, depthTexture;
@@ -32,7 +32,7 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Fits the sun's view around the area and draws the casters' depth.</summary>
-    public void Render(Vector3 towardSun, Bounds area, Bounds casters, IReadOnlyList<DrawItem> items, ShaderProgram depth)
+    public void Render(Vector3 towardSun, Bounds area, Bounds casters, List<DrawItem> items, ShaderProgram depth, InstanceBuffer instances)
     {
         var up = MathF.Abs(towardSun.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(area.center + towardSun, area.center, up);
@@ -58,10 +58,17 @@ internal sealed class ShadowMap : IDisposable
         // Both faces: a flat caster seen edge-on from the sun still throws its shadow.
         (MaterialState.Opaque with { Cull = 0 }).Apply();
         Rlgl.EnableShader(depth.Id);
-        foreach (var item in items)
+        depth.SetMatrix("viewProjection", ViewProjection);
+        items.Sort((a, b) => a.Mesh.id.CompareTo(b.Mesh.id));
+        instances.Clear();
+        foreach (var item in items) instances.Add(item.Model);
+        instances.Upload();
+        for (int i = 0; i < items.Count;)
         {
-            depth.SetMatrix("mvp", item.Model * ViewProjection);
-            MeshDraw.Draw(item.Mesh);
+            int n = 1;
+            while (i + n < items.Count && ReferenceEquals(items[i + n].Mesh, items[i].Mesh)) n++;
+            instances.Draw(items[i].Mesh, i, n);
+            i += n;
         }
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();

@@ -15,7 +15,7 @@ namespace Quillmere.Engine.Raylib.UI;
 /// with its shadow and outline, each clipped by the masks above it. Works in screen pixels;
 /// the engine's y goes up, Raylib's goes down.
 /// </summary>
-public sealed class CanvasDrawer : IDisposable
+public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
 {
     readonly UiTextureCache textures = new();
     readonly UiFont font;

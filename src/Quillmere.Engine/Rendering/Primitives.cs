@@ -10,7 +10,7 @@ namespace Quillmere.Engine;
 /// </summary>
 public static class Primitives
 {
-    const int Segments = 24, Rings = 16;
+    const int Segments = 20, Rings = 14;
 
     public static Mesh GetMesh(PrimitiveType type)
     {

@@ -1,5 +1,5 @@
 #version 330
-// Vertex colour only: meshes with the line shader and the immediate line lists.
+// Vertex colour only: the immediate line lists, drawn through raylib's batch.
 in vec3 vertexPosition;
 in vec4 vertexColor;
 

@@ -1,10 +1,11 @@
 #version 330
-// The shadow pass: depth from the sun only.
+// The shadow pass: depth from the sun only, instanced like the meshes.
 in vec3 vertexPosition;
+layout(location = 8) in mat4 instanceTransform;
 
-uniform mat4 mvp;
+uniform mat4 viewProjection;
 
 void main()
 {
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = viewProjection * instanceTransform * vec4(vertexPosition, 1.0);
 }

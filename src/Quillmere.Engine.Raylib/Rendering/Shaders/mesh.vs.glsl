@@ -1,13 +1,16 @@
 #version 330
-// Meshes: world position, normal, texture coordinate and vertex colour for the lit and unlit programs.
+// Meshes, drawn instanced: each instance brings its model matrix and the matrix for its normals
+// (from location 8 on, clear of the slots raylib keeps for its own attributes; the normal matrix
+// comes worked out, since inverting per vertex is what a software renderer feels most).
+// World position, normal, texture coordinate and vertex colour go on to the fragment programs.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+layout(location = 8) in mat4 instanceTransform;
+layout(location = 12) in mat3 instanceNormal;
 
-uniform mat4 mvp;
-uniform mat4 matModel;
-uniform mat4 matNormal;
+uniform mat4 viewProjection;
 
 out vec3 fragWorld;
 out vec3 fragNormal;
@@ -16,9 +19,10 @@ out vec4 fragColor;
 
 void main()
 {
-    fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-    fragNormal = mat3(matNormal) * vertexNormal;
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragWorld = world.xyz;
+    fragNormal = instanceNormal * vertexNormal;
     fragUv = vertexTexCoord;
     fragColor = vertexColor;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = viewProjection * world;
 }
