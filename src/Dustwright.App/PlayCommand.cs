@@ -12,14 +12,17 @@ namespace Dustwright.App;
 public static class PlayCommand
 {
     const string Usage = """
-        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH]
+        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH] [--swipes SEQ [--swipe-every N]] [--demo]
           opens the game window and plays
           --screenshot FILE  runs the frames, writes the last one to FILE as a PNG and exits
           --frames N         how many frames of 1/60 s to run first (default 30 with a screenshot)
           --size WxH         the window's size in pixels (default 540x960)
+          --swipes SEQ       plays these swipes by itself, one letter each: U, D, L, R ('.' waits a turn)
+          --swipe-every N    frames between two scripted swipes (default 30)
+          --demo             shows the engine's demo scene instead of the game
         """;
 
-    sealed record Options(string? Screenshot, int? Frames, int Width, int Height);
+    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false);
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -46,8 +49,9 @@ public static class PlayCommand
         }
         using (window)
         {
-            World.Current.Input = window.Input;
-            World.Current.LoadScene(DemoScene.Build);
+            World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;
+            if (options.Demo) World.Current.LoadScene(DemoScene.Build);
+            else DesktopGame.Start();
             if (options.Screenshot == null && options.Frames == null)
             {
                 window.Run();
@@ -95,6 +99,21 @@ public static class PlayCommand
                     options = options with { Width = size.w, Height = size.h };
                     i++;
                     break;
+                case "--swipes" when value != null && ScriptedSwipes.IsValid(value):
+                    options = options with { Swipes = value };
+                    i++;
+                    break;
+                case "--swipe-every" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) && every >= 1:
+                    options = options with { SwipeEvery = every };
+                    i++;
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
+                    break;
+                case "--swipes":
+                    return $"--swipes needs letters U, D, L, R or '.'{(value == null ? "" : $", not '{value}'")}.";
+                case "--swipe-every":
+                    return $"--swipe-every needs a whole number from 1 on{(value == null ? "" : $", not '{value}'")}.";
                 case "--screenshot":
                     return "--screenshot needs a file name.";
                 case "--frames":

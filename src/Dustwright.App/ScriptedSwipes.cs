@@ -1,0 +1,43 @@
+using Quillmere.Engine;
+
+namespace Dustwright.App;
+
+/// <summary>
+/// Plays a fixed sequence of swipes on top of the window's own input, as arrow-key presses at a
+/// steady pace: how a screenshot shows a level part-way through.
+/// </summary>
+public sealed class ScriptedSwipes : IInputSource
+{
+    readonly IInputSource inner;
+    readonly string sequence;
+    readonly int every;
+    int frame;
+
+    public ScriptedSwipes(IInputSource inner, string sequence, int every)
+    {
+        this.inner = inner;
+        this.sequence = sequence.ToUpperInvariant();
+        this.every = every;
+    }
+
+    public static bool IsValid(string sequence) => sequence.Length > 0 && sequence.ToUpperInvariant().All(c => "UDLR.".Contains(c));
+
+    public InputFrame Poll()
+    {
+        var f = inner.Poll();
+        frame++;
+        if (frame % every == 0 && frame / every - 1 < sequence.Length)
+        {
+            var key = sequence[frame / every - 1] switch
+            {
+                'U' => KeyCode.UpArrow,
+                'D' => KeyCode.DownArrow,
+                'L' => KeyCode.LeftArrow,
+                'R' => KeyCode.RightArrow,
+                _ => KeyCode.None,
+            };
+            if (key != KeyCode.None) { f.keysDown.Add(key); f.keysHeld.Add(key); }
+        }
+        return f;
+    }
+}
