@@ -46,7 +46,7 @@ public static class LevelSelectScreenBuilder
         var control = controlObject.AddComponent<LevelSelectUIControl>();
         control.MakeUIData();
         foreach (var page in control.allThemeUIDesc!)
-            control.allThemeControlsSerially.Add(BuildPage(scroll.content, control.allThemeControlsSerially.Count, page.levelUIs?.Count ?? 0));
+            control.allThemeControlsSerially.Add(BuildPage(scroll.content, control.allThemeControlsSerially.Count, page));
 
         var focus = scroll.gameObject.AddComponent<LevelLoadScrollControl>();
         focus.scrollRect = scroll;
@@ -64,8 +64,9 @@ public static class LevelSelectScreenBuilder
     }
 
     /// <summary>A page: a rounded face in the page's colour, the two name lines, then its buttons row by row.</summary>
-    static LevelThemeControl BuildPage(RectTransform content, int index, int buttons)
+    static LevelThemeControl BuildPage(RectTransform content, int index, ThemeUIDesc desc)
     {
+        int buttons = desc.levelUIs?.Count ?? 0;
         var face = Ui.Image(content, UiSprites.Panel(ScreenTheme.CardRadius), Color.white, $"Page {index + 1}");
         var column = face.gameObject.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(36, 36, 24, 40);
@@ -82,6 +83,9 @@ public static class LevelSelectScreenBuilder
         page.themeName2 = ScreenParts.Label(names, "", 42f, PageNameColour, name: "Name 2");
         page.themeName2.rectTransform.anchorMax = new(1f, 0.42f);
         page.themeNameRelatedGraphics = [page.themeName1, page.themeName2];
+        // A page without names says which levels it holds; its borders never move while the menu lives.
+        if (string.IsNullOrEmpty(desc.themeName1) || string.IsNullOrEmpty(desc.themeName2))
+            ScreenParts.Label(names, $"Levels {desc.saveIndexStart + 1} \u2013 {desc.saveIndexEnd + 1}", 56f, PageNameColour, bold: true, name: "Range");
 
         var grid = Ui.Rect(face, "Buttons").gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = ButtonSize;

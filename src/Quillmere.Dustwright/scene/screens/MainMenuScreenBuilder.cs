@@ -20,6 +20,10 @@ public static class MainMenuScreenBuilder
     public const float ItemSpacing = 24f;
     /// <summary>Canvas units per second a swipe gives the item row: about one screen of items.</summary>
     public const float ItemSwipeSpeed = 2000f;
+    /// <summary>The backdrop under the item row reaches this share of the screen's height.</summary>
+    public const float FloorTop = 0.22f;
+    /// <summary>Degrees the display camera looks further down than the stage's framing, so the dad stands above the item row.</summary>
+    public const float DisplayTilt = 3f;
 
     public static MainMenuScreen Build(Transform canvas, IUpgradibleProfile? vaccuums, IUpgradibleProfile? characters, UpgradeLookTable? looks)
     {
@@ -65,6 +69,8 @@ public static class MainMenuScreenBuilder
     static void BuildDisplay(MainMenu menu, int characterCount, int vaccuumCount, UpgradeLookTable? looks)
     {
         var stage = DisplayStageBuilder.Build("Menu Display", DisplaySlot, UpgradeType.MoreCharacter, characterCount, looks);
+        var camera = stage.Root.GetComponentInChildren<Camera>(includeInactive: true)!.transform;
+        camera.rotation *= Mathq.Euler(DisplayTilt, 0f, 0f);
         var turntable = stage.Models.Length > 0 ? stage.Models[0].transform.parent! : stage.Root.transform;
         var held = new GameObject("Vaccuums", turntable);
         held.transform.localPosition = EquippedModelsBuilder.VaccuumHeld;
@@ -79,7 +85,8 @@ public static class MainMenuScreenBuilder
     static void BuildMainPanel(RectTransform panels, MainMenu menu)
     {
         var panel = Ui.Rect(panels, "Main Panel");
-        var card = ScreenParts.Card(panel, "Menu Card", new(0.5f, 0f), new(1000, 330), new(0, 440), ScreenTheme.Card);
+        // Under the level's name and progress, clear of the room below and of the swipe hint.
+        var card = ScreenParts.Card(panel, "Menu Card", new(0.5f, 1f), new(1000, 230), new(0, -262), ScreenTheme.Card);
         menu.changeVaccuumBtn = MenuButton(card, "Vacuums", -320f, ScreenTheme.Theme, face => Glyphs.Vaccuum(face, ScreenTheme.OnColour));
         menu.changeCharacterBtn = MenuButton(card, "Characters", 0f, ScreenTheme.ThemeDeep, face => Glyphs.Character(face, ScreenTheme.OnColour));
         menu.loadLevelPanelBtn = MenuButton(card, "Levels", 320f, ScreenTheme.Accent, face => Glyphs.Icon(face, UiSprites.Star, ScreenTheme.OnColour, 0.62f, 0.44f));
@@ -88,13 +95,13 @@ public static class MainMenuScreenBuilder
 
     static Button MenuButton(Graphic card, string label, float x, Color colour, Action<Graphic> glyph)
     {
-        var button = ScreenParts.Button(card, label, "", new(0.5f, 0.5f), new(290, 270), new(x, 0), colour, ScreenTheme.OnColour);
+        var button = ScreenParts.Button(card, label, "", new(0.5f, 0.5f), new(300, 190), new(x, 0), colour, ScreenTheme.OnColour);
         var face = button.targetGraphic!;
         glyph(face);
         var text = face.GetComponentInChildren<Text>(includeInactive: true)!;
         text.text = label;
-        text.fontSize = 44f;
-        text.rectTransform.anchorMax = new(1f, 0.36f);
+        text.fontSize = 42f;
+        text.rectTransform.anchorMax = new(1f, 0.4f);
         return button;
     }
 
@@ -108,6 +115,9 @@ public static class MainMenuScreenBuilder
         var panel = Ui.Rect(panels, name);
         var band = Ui.Image(panel, null, ScreenTheme.Backdrop, "Backdrop");
         band.rectTransform.anchorMin = new(0f, EndLevelScreenBuilder.BandBottom);
+        // The item row stands on the backdrop colour too, over the level's swipe hint.
+        var floor = Ui.Image(panel, null, ScreenTheme.Backdrop, "Floor");
+        floor.rectTransform.anchorMax = new(1f, FloorTop);
         ScreenParts.Ribbon(panel, "Title", title, new(0.5f, 1f), new(640, 150), new(0, -110), ScreenTheme.Accent);
         var back = ScreenParts.IconButton(panel, "Back", UiSprites.Arrow(UiSprites.Direction.Left), new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
