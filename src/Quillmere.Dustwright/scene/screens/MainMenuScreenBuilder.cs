@@ -86,7 +86,7 @@ public static class MainMenuScreenBuilder
     {
         var panel = Ui.Rect(panels, "Main Panel");
         // Under the level's name and progress, clear of the room below and of the swipe hint.
-        var card = ScreenParts.Card(panel, "Menu Card", new(0.5f, 1f), new(1000, 230), new(0, -262), ScreenTheme.Card);
+        var card = ScreenParts.Card(panel, "Menu Card", new(0.5f, 1f), new(1000, 210), new(0, -292), ScreenTheme.Card);
         menu.changeVaccuumBtn = MenuButton(card, "Vacuums", -320f, ScreenTheme.Theme, face => Glyphs.Vaccuum(face, ScreenTheme.OnColour));
         menu.changeCharacterBtn = MenuButton(card, "Characters", 0f, ScreenTheme.ThemeDeep, face => Glyphs.Character(face, ScreenTheme.OnColour));
         menu.loadLevelPanelBtn = MenuButton(card, "Levels", 320f, ScreenTheme.Accent, face => Glyphs.Icon(face, UiSprites.Star, ScreenTheme.OnColour, 0.62f, 0.44f));
@@ -95,7 +95,7 @@ public static class MainMenuScreenBuilder
 
     static Button MenuButton(Graphic card, string label, float x, Color colour, Action<Graphic> glyph)
     {
-        var button = ScreenParts.Button(card, label, "", new(0.5f, 0.5f), new(300, 190), new(x, 0), colour, ScreenTheme.OnColour);
+        var button = ScreenParts.Button(card, label, "", new(0.5f, 0.5f), new(300, 174), new(x, 0), colour, ScreenTheme.OnColour);
         var face = button.targetGraphic!;
         glyph(face);
         var text = face.GetComponentInChildren<Text>(includeInactive: true)!;
