@@ -69,7 +69,7 @@ public static class GameScene
         // The screens (level display, end of level, main menu, level select) are built on this canvas.
         var canvas = Ui.Canvas("Canvas");
         Ui.EnsureEventSystem();
-        HudScreenBuilder.Build(canvas.transform);
+        var hud = HudScreenBuilder.Build(canvas.transform);
         EndLevelScreenBuilder.Build(canvas.transform, upgrades.GetProfileOfType(UpgradeType.VaccuumVisual),
             upgrades.GetProfileOfType(UpgradeType.MoreCharacter), UpgradeProfileAssets.LoadLooks());
         CelebrationCameraBuilder.Build();
@@ -86,6 +86,8 @@ public static class GameScene
             upgrades.GetProfileOfType(UpgradeType.MoreCharacter), UpgradeProfileAssets.LoadLooks());
         loader.stuffInMainMenu = [menus.Panels];
         loader.allStuff = [menus.Panels];
+        // Drawn over the level's display but under the end-of-level menu, which must stay reachable.
+        menus.Menu.transform.SetSiblingIndex(hud.Display.transform.GetSiblingIndex() + 1);
     }
 
     /// <summary>A scene object with one component whose values are set before it wakes.</summary>
