@@ -52,28 +52,9 @@ public static class PlayCommand
             World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;
             if (options.Demo) World.Current.LoadScene(DemoScene.Build);
             else DesktopGame.Start();
-            if (options.Screenshot == null && options.Frames == null)
-            {
-                window.Run();
-                return 0;
-            }
             if (options.Screenshot != null)
                 window.FirstFramePresented += () => output.WriteLine($"first frame presented after {SinceLaunch():F0} ms");
-            int frames = options.Frames ?? 30;
-            for (int i = 1; i < frames; i++) window.Frame(1f / 60f);
-            if (options.Screenshot == null)
-            {
-                window.Frame(1f / 60f);
-                return 0;
-            }
-            var image = window.FrameAndCapture(1f / 60f);
-            if (!image.SavePng(options.Screenshot))
-            {
-                error.WriteLine($"could not write the screenshot to {options.Screenshot}");
-                return 1;
-            }
-            output.WriteLine($"wrote {options.Screenshot} ({image.Width} x {image.Height}, frame {frames})");
-            return 0;
+            return WindowFrames.Show(window, options.Frames, options.Screenshot, output, error);
         }
     }
 

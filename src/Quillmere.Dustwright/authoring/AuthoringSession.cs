@@ -101,12 +101,20 @@ public class AuthoringSession : Behaviour
         World.Current.LoadScene(() => AuthoringScene.Build(next));
     }
 
+    // The designer learns at once whether `dustwright levels check` will take the level.
     string Optimum(IReadOnlyList<FloorController> floors)
     {
-        var moves = Enumerable.Range(0, floors.Count).Select(k => Solution(floors, k)).ToList();
-        return moves.All(m => m is { Solved: true })
-            ? $" (optimum {moves.Sum(m => m!.Moves)} swipes: {string.Join(" + ", moves.Select(m => m!.Moves))})"
-            : "";
+        var answers = Enumerable.Range(0, floors.Count).Select(k => Solution(floors, k)).ToList();
+        if (answers.All(a => a is { Solved: true }))
+            return $" (optimum {answers.Sum(a => a!.Moves)} swipes: {string.Join(" + ", answers.Select(a => a!.Moves))})";
+        var open = answers.Select((answer, k) => answer switch
+        {
+            { Solved: true } => "",
+            null => $"room {k + 1} is still being solved",
+            { Outcome: ExactRoomOutcome.Unsolvable } => $"room {k + 1} is unsolvable",
+            _ => $"room {k + 1} was not solved",
+        }).Where(note => note.Length > 0);
+        return $" ({string.Join(", ", open)})";
     }
 
     static string DirtNote(int dropped) => dropped == 0 ? "" : $", leaving out {dropped} dirt piece{(dropped == 1 ? "" : "s")} now under boxes";

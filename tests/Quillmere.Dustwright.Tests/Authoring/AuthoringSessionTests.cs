@@ -31,6 +31,27 @@ public class AuthoringSessionTests
     }
 
     [Fact]
+    public void ASavedLevelWithAnUnsolvableRoomIsWrittenAndTheMessageSaysWhichRoom()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("dustwright-authoring-").FullName, "level.json");
+        try
+        {
+            var w = new AuthoringWorld(new AuthoringSetup { Rooms = [new(3, 2), new(3, 3)], Output = LevelOutput.File(path) });
+            w.SettleSolver();
+
+            w.TapKey(KeyCode.S);
+            w.Host.Step();
+
+            Assert.True(File.Exists(path));
+            Assert.Equal($"Wrote {path} (room 2 is unsolvable); S saves over it.", w.Session.Message);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AFailedWriteSaysSoAndKeepsEditingTheSameBoxes()
     {
         var blocker = Path.GetTempFileName();
