@@ -114,7 +114,8 @@ public sealed class ThemeLook
         if (!dirt.TryGetValue(kind, out var model)) dirt[kind] = model = (DirtPieceModels.Build(kind), DirtPainter.Variants(kind));
         var go = new GameObject(name, parent);
         go.transform.SetPositionAndRotation(new Vector3(at.X, 0f, at.Z), Mathq.Euler(0, (h >> 4) % 360, 0));
-        go.transform.localScale = new Vector3(0.85f + (h >> 12) % 40 / 100f);
+        // Larger than their colliders: a piece has to be seen from the game camera's height.
+        go.transform.localScale = new Vector3(1.6f + (h >> 12) % 60 / 100f);
         go.AddComponent<MeshFilter>().sharedMesh = model.mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.Lit)) { name = "Dirt " + kind, mainTexture = model.textures[0] };
         go.AddComponent<RandomizeDirtTexture>().dirtTextureList = model.textures.ToList();

@@ -55,7 +55,8 @@ public static class CharacterModels
     {
         var material = LookMaterials.Current.props;
         var model = new GameObject(name, parent);
-        model.transform.localScale = new Vector3(f.height);
+        model.transform.localPosition = VacuumModels.FigureOffset;
+        model.transform.localScale = new Vector3(f.height * VacuumModels.FigureScale);
 
         Transform Part(string partName, Transform under, Vector3 at, Mesh mesh)
         {

@@ -14,7 +14,16 @@ public static class VacuumModels
 {
     /// <summary>Where the dad holds the handle and where the nozzle head sits, in the character's space.</summary>
     public static readonly Vector3 Grip = new(0, 3.6f, 1.75f);
-    public static readonly Vector3 NozzleHead = new(0, 0, 4.1f);
+    public static readonly Vector3 NozzleHead = new(0, 0, NozzleAheadModelled);
+
+    /// <summary>
+    /// The dad and his vacuum are drawn larger than they were modelled, so that they stand out as
+    /// the hero of a room seen from high above, and moved back so the nozzle head stays where the
+    /// nozzle cleans.
+    /// </summary>
+    public const float FigureScale = 1.25f;
+    public static readonly Vector3 FigureOffset = new(0, 0, NozzleAheadModelled * (1f - FigureScale));
+    const float NozzleAheadModelled = 4.1f;
 
     static readonly Color rubber = Hex("#2F343B");
     static readonly Color steel = Hex("#C9CED6");
@@ -34,6 +43,8 @@ public static class VacuumModels
             default: Classic(b, colour); break;
         }
         var go = new GameObject(modelKey, parent);
+        go.transform.localPosition = FigureOffset;
+        go.transform.localScale = new Vector3(FigureScale);
         go.AddComponent<MeshFilter>().sharedMesh = b.Build(modelKey, 1.2f);
         go.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.Current.props;
         return go;
