@@ -130,7 +130,7 @@ public sealed class ThemeLook
     public void Light(Light light)
     {
         light.color = style.sunColor;
-        light.intensity = 1f;
+        light.intensity = 0.78f;
         light.shadows = LightShadows.Soft;
         light.shadowStrength = 0.55f;
         RenderSettings.ambientSkyColor = style.ambientSky;

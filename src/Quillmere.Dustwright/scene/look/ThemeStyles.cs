@@ -26,7 +26,7 @@ public static class ThemeStyles
     static readonly ThemeStyle ClassRoom = new()
     {
         theme = LevelTheme.ClassRoom,
-        cleanFloor = seed => FloorPainter.Checker(Hex("#F1E7CF"), Hex("#A9CBD8"), Hex("#C9BFA8"), 8, 0.08f, seed),
+        cleanFloor = seed => FloorPainter.Checker(Hex("#E6D8B8"), Hex("#8FB7C9"), Hex("#B5A98F"), 8, 0.08f, seed),
         grimeFilm = new Color(0.62f, 0.55f, 0.44f),
         stain = Hex("#4A3A28"),
         wall = Hex("#F2D98B"),
@@ -36,8 +36,8 @@ public static class ThemeStyles
         furniture = ClassRoomFurniture.Pieces(),
         dirt = new[] { DirtKind.Paper, DirtKind.Paper, DirtKind.Crumb, DirtKind.DustBall },
         sunColor = warmSun,
-        ambientSky = new Color(0.55f, 0.6f, 0.7f),
-        ambientGround = new Color(0.4f, 0.36f, 0.3f),
+        ambientSky = new Color(0.44f, 0.48f, 0.56f),
+        ambientGround = new Color(0.34f, 0.31f, 0.26f),
         background = Hex("#3D5A73"),
     };
 
@@ -54,8 +54,8 @@ public static class ThemeStyles
         furniture = GreenhouseFurniture.Pieces(),
         dirt = new[] { DirtKind.Leaf, DirtKind.Leaf, DirtKind.Leaf, DirtKind.DustBall },
         sunColor = new Color(1.0f, 0.93f, 0.76f),
-        ambientSky = new Color(0.58f, 0.66f, 0.62f),
-        ambientGround = new Color(0.4f, 0.38f, 0.3f),
+        ambientSky = new Color(0.46f, 0.53f, 0.50f),
+        ambientGround = new Color(0.34f, 0.32f, 0.26f),
         background = Hex("#4F7A5A"),
     };
 
@@ -72,15 +72,15 @@ public static class ThemeStyles
         furniture = HomeFurniture.Pieces(),
         dirt = new[] { DirtKind.Crumb, DirtKind.DustBall, DirtKind.DustBall, DirtKind.Paper },
         sunColor = warmSun,
-        ambientSky = new Color(0.58f, 0.58f, 0.66f),
-        ambientGround = new Color(0.42f, 0.36f, 0.3f),
+        ambientSky = new Color(0.46f, 0.46f, 0.53f),
+        ambientGround = new Color(0.36f, 0.31f, 0.26f),
         background = Hex("#5A4660"),
     };
 
     static readonly ThemeStyle Hospital = new()
     {
         theme = LevelTheme.Hospital,
-        cleanFloor = seed => FloorPainter.Checker(Hex("#EEF5F3"), Hex("#D3EAE3"), Hex("#BFD3CD"), 4, 0.05f, seed),
+        cleanFloor = seed => FloorPainter.Checker(Hex("#DDEBE7"), Hex("#B5D8CD"), Hex("#9FBDB4"), 4, 0.05f, seed),
         grimeFilm = new Color(0.6f, 0.56f, 0.46f),
         stain = Hex("#5A4630"),
         wall = Hex("#BFE3E0"),
@@ -90,15 +90,15 @@ public static class ThemeStyles
         furniture = HospitalFurniture.Pieces(),
         dirt = new[] { DirtKind.Paper, DirtKind.DustBall, DirtKind.DustBall, DirtKind.Crumb },
         sunColor = new Color(1.0f, 0.92f, 0.8f),
-        ambientSky = new Color(0.6f, 0.66f, 0.72f),
-        ambientGround = new Color(0.42f, 0.4f, 0.36f),
+        ambientSky = new Color(0.48f, 0.53f, 0.58f),
+        ambientGround = new Color(0.36f, 0.34f, 0.31f),
         background = Hex("#4A6E7A"),
     };
 
     static readonly ThemeStyle Office = new()
     {
         theme = LevelTheme.Office,
-        cleanFloor = seed => FloorPainter.Carpet(Hex("#8FA0B8"), Hex("#C8D2E0"), 2, seed),
+        cleanFloor = seed => FloorPainter.Carpet(Hex("#6F86A8"), Hex("#B4C2D8"), 2, seed),
         grimeFilm = new Color(0.62f, 0.56f, 0.46f),
         stain = Hex("#3C2C1C"),
         wall = Hex("#DADDE3"),
@@ -108,8 +108,8 @@ public static class ThemeStyles
         furniture = OfficeFurniture.Pieces(),
         dirt = new[] { DirtKind.Paper, DirtKind.Paper, DirtKind.Paper, DirtKind.Crumb },
         sunColor = warmSun,
-        ambientSky = new Color(0.58f, 0.62f, 0.7f),
-        ambientGround = new Color(0.38f, 0.36f, 0.34f),
+        ambientSky = new Color(0.46f, 0.50f, 0.56f),
+        ambientGround = new Color(0.32f, 0.31f, 0.29f),
         background = Hex("#2E3A4E"),
     };
 
@@ -126,8 +126,8 @@ public static class ThemeStyles
         furniture = RestaurantFurniture.Pieces(),
         dirt = new[] { DirtKind.Crumb, DirtKind.Crumb, DirtKind.Crumb, DirtKind.Paper },
         sunColor = new Color(1.0f, 0.85f, 0.66f),
-        ambientSky = new Color(0.6f, 0.56f, 0.58f),
-        ambientGround = new Color(0.44f, 0.34f, 0.28f),
+        ambientSky = new Color(0.48f, 0.45f, 0.46f),
+        ambientGround = new Color(0.37f, 0.29f, 0.24f),
         background = Hex("#5A2E2A"),
     };
 }
