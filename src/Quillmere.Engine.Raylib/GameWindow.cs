@@ -28,10 +28,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised once, right after the first frame is on the screen.</summary>
     public event Action? FirstFramePresented;
 
-    GameWindow()
+    GameWindow(Task<(RasterFont, RasterFont)?> fonts)
     {
         RaylibTextures.Open();
-        RaylibFonts.Load();
+        RaylibFonts.Load(fonts);
         renderer = new SceneRenderer();
         canvases = new UI.CanvasDrawer(RaylibFonts.UiFont());
         renderer.Canvas = canvases;
@@ -42,6 +42,7 @@ public sealed class GameWindow : IDisposable
     {
         if (open != null) throw new InvalidOperationException("a game window is open already");
         if (!DisplayProbe.Available()) throw new DisplayUnavailableException();
+        var fonts = RaylibFonts.Prepare();
         // The window library reports a missing display on its own; the caller says it once, plainly.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -52,7 +53,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        return open = new GameWindow();
+        return open = new GameWindow(fonts);
     }
 
     /// <summary>The user closed the window or the game asked to quit.</summary>

@@ -126,4 +126,33 @@ public class SceneDrawingTests : WindowTest
         var glow = Around(image, cam.WorldToScreenPoint(new Vector3(0, -1.5f, 0)), 1);
         Assert.True(glow.r > 0.5f, $"the particle shows {glow}");
     }
+
+    [SkippableFact]
+    public void CamerasDrawByDepthEachWithItsOwnLayers()
+    {
+        const int overlayLayer = 8;
+        var main = MainCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
+        main.cullingMask = 1 << 0;
+        var overlay = MainCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
+        overlay.gameObject.tag = "Untagged";
+        overlay.depth = 1;
+        overlay.clearFlags = CameraClearFlags.Depth;
+        overlay.cullingMask = 1 << overlayLayer;
+
+        // A red wall on the main camera's layer; behind it a green cube only the overlay sees.
+        Shape(PrimitiveType.Quad, Vector3.Zero, new Material(Shader.Unlit) { color = Color.red }).transform.localScale = new Vector3(20, 20, 1);
+        Shape(PrimitiveType.Cube, new Vector3(0, 0, 3), new Material(Shader.Unlit) { color = Color.green }).layer = overlayLayer;
+        // Particles leave depth writes off after a pass; the overlay's depth clear must still work.
+        new GameObject("fx").AddComponent<ParticleSystem>().transform.position = new Vector3(3, 3, -1);
+
+        var image = Shoot();
+        var centre = Around(image, main.WorldToScreenPoint(new Vector3(0, 0, 3)));
+        Assert.True(centre.g > 0.9f && centre.r < 0.1f, $"the overlay's cube shows through the cleared depth: {centre}");
+        var side = Around(image, main.WorldToScreenPoint(new Vector3(-1.5f, 1.5f, 0)));
+        Assert.True(side.r > 0.9f, $"the main camera's wall: {side}");
+
+        overlay.enabled = false;
+        var alone = Around(Shoot(1), main.WorldToScreenPoint(new Vector3(0, 0, 3)));
+        Assert.True(alone.r > 0.9f && alone.g < 0.1f, $"without the overlay the main camera leaves its layer out: {alone}");
+    }
 }

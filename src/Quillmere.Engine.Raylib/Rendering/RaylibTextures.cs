@@ -19,6 +19,7 @@ public static class RaylibTextures
         public int uploadedFrame = -1;
         public TextureWrapMode wrap = (TextureWrapMode)(-1);
         public FilterMode filter = (FilterMode)(-1);
+        public int lastUsedFrame;
     }
 
     static readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -47,10 +48,21 @@ public static class RaylibTextures
 
     internal static void BeginFrame(int frameCount) => frame = frameCount;
 
+    /// <summary>Frees the GPU copies of textures not drawn for a while (a finished level's masks, destroyed pictures).</summary>
+    internal static void Sweep(int idleFrames)
+    {
+        foreach (var (texture, e) in entries.Where(p => frame - p.Value.lastUsedFrame > idleFrames).ToList())
+        {
+            Raylib.UnloadTexture(e.gpu);
+            entries.Remove(texture);
+        }
+    }
+
     /// <summary>The GPU texture for an engine texture, uploaded or refreshed first if its pixels changed.</summary>
     public static Raylib_cs.Texture2D Resolve(Texture2D texture)
     {
         if (!entries.TryGetValue(texture, out var e)) entries[texture] = e = new Entry();
+        e.lastUsedFrame = frame;
         bool stale = e.version != texture.Version || e.gpu.Id == 0;
         if (stale && e.uploadedFrame != frame) Upload(texture, e);
         if (e.wrap != texture.wrapMode || e.filter != texture.filterMode) ApplySampling(texture, e);

@@ -59,7 +59,11 @@ internal sealed class SceneRenderer : IDisposable
         Canvas?.Draw();
         // Flushed now rather than at presenting, so a capture of the frame includes the interface.
         Rlgl.DrawRenderBatchActive();
-        if (frame % 600 == 0) meshes.Sweep(frame, 600);
+        if (frame % 600 == 0)
+        {
+            meshes.Sweep(frame, 600);
+            RaylibTextures.Sweep(600);
+        }
     }
 
     static Matrix4x4 SetView(Camera camera)
@@ -110,6 +114,8 @@ internal sealed class SceneRenderer : IDisposable
 
     static void Clear(Camera camera)
     {
+        // Clears honour the depth mask: the previous camera's blended pass left it off.
+        Rlgl.EnableDepthMask();
         var c = camera.backgroundColor;
         switch (camera.clearFlags)
         {

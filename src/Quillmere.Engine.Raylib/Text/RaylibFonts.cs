@@ -26,21 +26,26 @@ public static class RaylibFonts
     /// <summary>Inter was loaded; false while the built-in font stands in.</summary>
     public static bool IsTrueType { get; private set; }
 
-    internal static void Load()
+    /// <summary>Reads and rasterises both faces; needs no window, so it runs while the window opens.</summary>
+    internal static Task<(RasterFont regular, RasterFont bold)?> Prepare() => Task.Run(() =>
     {
         var codepoints = Codepoints();
-        var r = LoadInter("/Assets/Inter-Regular.ttf", codepoints);
-        var b = LoadInter("/Assets/Inter-Bold.ttf", codepoints);
-        if (r is { } rf && b is { } bf)
+        var r = Rasterise("/Assets/Inter-Regular.ttf", codepoints);
+        var b = Rasterise("/Assets/Inter-Bold.ttf", codepoints);
+        return r != null && b != null ? (r, b) : ((RasterFont, RasterFont)?)null;
+    });
+
+    /// <summary>Takes the prepared faces for the open window, or the built-in font with a warning.</summary>
+    internal static void Load(Task<(RasterFont regular, RasterFont bold)?> prepared)
+    {
+        if (prepared.Result is { } faces)
         {
-            regular = rf;
-            bold = bf;
+            regular = faces.regular.Upload();
+            bold = faces.bold.Upload();
             IsTrueType = true;
         }
         else
         {
-            if (r is { } lone) Raylib.UnloadFont(lone);
-            if (b is { } lone2) Raylib.UnloadFont(lone2);
             Debug.LogWarning($"the Inter font could not be read from {Package}; text uses the built-in font");
             regular = bold = Raylib.GetFontDefault();
             IsTrueType = false;
@@ -58,7 +63,7 @@ public static class RaylibFonts
         loaded = IsTrueType = false;
     }
 
-    static Font? LoadInter(string path, int[] codepoints)
+    static RasterFont? Rasterise(string path, int[] codepoints)
     {
         byte[]? data;
         try { data = AvaloniaResources.Read(Assembly.Load(Package), path); }
@@ -66,12 +71,7 @@ public static class RaylibFonts
         {
             return null;
         }
-        if (data == null) return null;
-        var font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        return data == null ? null : RasterFont.Rasterise(data, BaseSize, codepoints);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks and arrows an interface uses.</summary>
