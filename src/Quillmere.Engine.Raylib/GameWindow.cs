@@ -33,7 +33,7 @@ public sealed class GameWindow : IDisposable
         RaylibTextures.Open();
         RaylibFonts.Load(fonts);
         renderer = new SceneRenderer();
-        canvases = new UI.CanvasDrawer(RaylibFonts.UiFont());
+        canvases = new UI.CanvasDrawer();
         renderer.Canvas = canvases;
     }
 

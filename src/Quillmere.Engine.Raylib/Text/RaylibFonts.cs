@@ -20,9 +20,6 @@ public static class RaylibFonts
     static Font regular, bold;
     static bool loaded;
 
-    /// <summary>The interface's text: Inter with its bold face, or the built-in font.</summary>
-    internal static UI.UiFont UiFont() => IsTrueType ? new UI.UiFont(regular, bold) : UI.UiFont.BuiltIn();
-
     /// <summary>Inter was loaded; false while the built-in font stands in.</summary>
     public static bool IsTrueType { get; private set; }
 

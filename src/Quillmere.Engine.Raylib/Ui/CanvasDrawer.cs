@@ -2,8 +2,6 @@ using System.Numerics;
 using Quillmere.Engine.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
-using RlTexture = Raylib_cs.Texture2D;
 using Image = Quillmere.Engine.UI.Image;
 using Text = Quillmere.Engine.UI.Text;
 
@@ -12,25 +10,20 @@ namespace Quillmere.Engine.Raylib.UI;
 /// <summary>
 /// Draws every enabled canvas over the finished scene, lowest sort order first: images as
 /// textured quads (simple, sliced, filled), plain rectangles where there is no sprite, and text
-/// with its shadow and outline, each clipped by the masks above it. Works in screen pixels;
-/// the engine's y goes up, Raylib's goes down.
+/// with its shadow and outline, each clipped by the masks above it. The engine's screen y goes
+/// up; the window's pixels are counted from the top left.
 /// </summary>
 public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
 {
-    readonly UiTextureCache textures = new();
-    readonly UiFont font;
     readonly List<CanvasItem> items = new();
     readonly List<UiQuad> quads = new();
     Rect? scissor;
     float screenHeight;
 
-    public CanvasDrawer(UiFont font)
-    {
-        this.font = font;
-        Text.measurer = font;
-    }
+    /// <summary>From now on labels are laid out with the window's fonts.</summary>
+    public CanvasDrawer() => Text.measurer = new RaylibTextMeasurer();
 
-    /// <summary>Lays out and draws all canvases; call between BeginDrawing and EndDrawing, after the scene.</summary>
+    /// <summary>Lays out and draws all canvases, after the scene, with raylib's 2D state set.</summary>
     public void Draw()
     {
         Canvas.ForceUpdateCanvases();
@@ -54,19 +47,11 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
     {
         quads.Clear();
         image.BuildQuads(item.screenRect, item.scale, quads);
-        var tint = ToRaylib(item.color);
-        if (image.sprite == null)
-        {
-            foreach (var q in quads) Rl.DrawRectangleRec(ToScreen(q.screen), tint);
-            return;
-        }
-        var gpu = textures.Get(image.sprite.texture);
         foreach (var q in quads)
         {
             if (q.screen.width <= 0 || q.screen.height <= 0) continue;
-            // Rows are stored bottom first, so a negative height reads the source upward.
-            var source = new Rectangle(q.source.x, q.source.y, q.source.width, -q.source.height);
-            Rl.DrawTexturePro(gpu, source, ToScreen(q.screen), Vector2.Zero, 0f, tint);
+            if (image.sprite == null) Rl.DrawRectangleRec(ToRectangle(ToWindow(q.screen)), GpuMeshes.ToRl(item.color));
+            else RaylibTextures.DrawRectangle(image.sprite.texture, q.source, ToWindow(q.screen), item.color);
         }
     }
 
@@ -74,11 +59,12 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
     {
         if (string.IsNullOrEmpty(text.text)) return;
         var layout = text.Layout(item.screenRect, item.scale);
+        float alpha = item.color.a;
         if (text.shadowOffset != Vector2.Zero)
-            DrawLines(layout, text.bold, Faded(text.shadowColor, item.color.a), new Vector2(text.shadowOffset.X, -text.shadowOffset.Y) * item.scale);
+            DrawLines(layout, text.bold, Faded(text.shadowColor, alpha), new Vector2(text.shadowOffset.X, -text.shadowOffset.Y) * item.scale);
         if (text.outlineWidth > 0)
         {
-            var outline = Faded(text.outlineColor, item.color.a);
+            var outline = Faded(text.outlineColor, alpha);
             float w = text.outlineWidth * item.scale;
             for (int i = 0; i < 8; i++)
             {
@@ -86,35 +72,38 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
                 DrawLines(layout, text.bold, outline, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w);
             }
         }
-        DrawLines(layout, text.bold, ToRaylib(item.color), Vector2.Zero);
+        DrawLines(layout, text.bold, item.color, Vector2.Zero);
     }
 
-    void DrawLines(TextLayout layout, bool bold, RlColor color, Vector2 offset)
+    void DrawLines(TextLayout layout, bool bold, Color color, Vector2 offset)
     {
+        // Glyph boxes are one font size tall; centre them in the taller line box.
+        float centring = (layout.lineHeight - layout.fontSize) / 2;
         foreach (var line in layout.lines)
-            font.Draw(line.text, new Vector2(line.topLeft.X, screenHeight - line.topLeft.Y) + offset, layout.fontSize, bold, color);
+            if (line.text.Length > 0)
+                RaylibFonts.Draw(line.text, new Vector2(line.topLeft.X, screenHeight - line.topLeft.Y + centring) + offset, layout.fontSize, color, bold);
     }
 
-    /// <summary>Scissors to the clip rectangle; Raylib takes whole pixels.</summary>
+    /// <summary>Scissors to the clip rectangle in whole window pixels.</summary>
     void Clip(Rect? clip)
     {
         if (Nullable.Equals(clip, scissor)) return;
         if (scissor != null) Rl.EndScissorMode();
         scissor = clip;
         if (clip is not { } c) return;
-        var r = ToScreen(c);
-        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        var r = ToWindow(c);
+        int x0 = (int)MathF.Floor(r.xMin), y0 = (int)MathF.Floor(r.yMin);
+        int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(r.yMax);
         Rl.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    Rectangle ToScreen(Rect r) => new(r.x, screenHeight - r.yMax, r.width, r.height);
+    /// <summary>A screen rectangle (y upward) in window pixels from the top left.</summary>
+    Rect ToWindow(Rect r) => new(r.x, screenHeight - r.yMax, r.width, r.height);
 
-    static RlColor Faded(Color c, float alpha) => ToRaylib(c.WithAlpha(c.a * alpha));
+    static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);
 
-    static RlColor ToRaylib(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+    static Color Faded(Color c, float alpha) => c.WithAlpha(c.a * alpha);
 
-    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    public void Dispose() => textures.Dispose();
+    /// <summary>Hands text measuring back to the headless metrics once the window's fonts are gone.</summary>
+    public void Dispose() => Text.measurer = new ApproximateTextMeasurer();
 }
