@@ -26,6 +26,8 @@ public class AuthoringSession : Behaviour
     string message = "";
     string target = "";
 
+    public const string ListingHint = "For the game to offer it, list its number in catalogue.json and refresh stars.json with `dustwright levels stars`.";
+
     public string Message => message;
 
     public override void Start()
@@ -88,7 +90,7 @@ public class AuthoringSession : Behaviour
             var temporary = path + ".tmp";
             File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);
-            message = $"Wrote {path}{Optimum(floors)}{DirtNote(droppedDirt)}; S saves over it.";
+            message = $"Wrote {path}{Optimum(floors)}{DirtNote(droppedDirt)}; S saves over it.\n" + ListingHint;
             Debug.Log(message);
             next = next with { Output = LevelOutput.File(path) };
         }
