@@ -12,11 +12,15 @@ public static class ConfettiLook
 {
     static readonly string[] colours = { "#F2C14E", "#E94F64", "#3B8FC8", "#5BD46A", "#B07CE8", "#FFFFFF" };
 
-    /// <summary>Two bursts, one a little left and high, one right and lower, each of every colour.</summary>
+    /// <summary>
+    /// Two bursts, one a little left and high, one right and lower, each of every colour. Offsets
+    /// are in the effect's own units: the celebration scales it by 2.5 some 260 units before the
+    /// camera, where the view is about 120 units wide.
+    /// </summary>
     public static List<GameObject> Templates() => new()
     {
-        Burst("ConfettiLeft", new Vector3(-45f, 10f, 0f), 1),
-        Burst("ConfettiRight", new Vector3(45f, -15f, 0f), 2),
+        Burst("ConfettiLeft", new Vector3(-14f, 4f, 0f), 1),
+        Burst("ConfettiRight", new Vector3(14f, -6f, 0f), 2),
     };
 
     static GameObject Burst(string name, Vector3 offset, int seed)

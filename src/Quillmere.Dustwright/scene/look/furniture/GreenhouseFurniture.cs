@@ -59,8 +59,8 @@ public static class GreenhouseFurniture
             b.Box(new Vector3(0, y, 0), new Vector3(6.5f, 0.12f, 6.5f), FloorPainter.Shade(planter, 0.7f));
         b.Box(new Vector3(0, 3f, 0), new Vector3(5.8f, 0.2f, 5.8f), Hex("#4A3222"));
         b.Frustum(new Vector3(0, 3f, 0), 0.7f, 0.45f, 3.2f, Hex("#6B4A2E"), 8);
-        Foliage(b, new Vector3(0, 7f, 0), 3.4f, 6, greens, 21);
-        foreach (var (x, y, z) in new[] { (1.8f, 6.4f, -2.4f), (-2.2f, 7.2f, -1.4f), (0.6f, 8.6f, -1.8f), (2.6f, 7.6f, 0.8f) })
+        Foliage(b, new Vector3(0, 5.9f, 0), 2.9f, 6, greens, 21);
+        foreach (var (x, y, z) in new[] { (1.6f, 5.4f, -2.1f), (-1.9f, 6.1f, -1.2f), (0.5f, 7.3f, -1.6f), (2.2f, 6.4f, 0.7f) })
             b.Ellipsoid(new Vector3(x, y, z), new Vector3(0.6f), Hex("#F39C2B"), 8, 6);
         return b.Build("FruitTree", Occlusion);
     }
