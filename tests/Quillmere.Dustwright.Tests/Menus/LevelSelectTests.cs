@@ -104,7 +104,7 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void Opening_glides_the_list_to_the_measured_position_of_the_current_levels_page()
+    public void Opening_glides_the_list_to_the_page_that_holds_the_current_level()
     {
         using var game = MenuGame.Small(MenuGame.ThreeThemes(wrapped: false, span: 3), slots: 60);
         var focus = MenuGame.Menu.levelLoadPanel!.GetComponentInChildren<LevelLoadScrollControl>(includeInactive: true)!;
@@ -114,11 +114,14 @@ public class LevelSelectTests
         Assert.True(focus.init);
         game.Run(1f);
 
-        // Index 25 is page 1 of the table; the second page view is measured to sit at the top there.
+        // These pages are not the 20 slots apiece the focus table assumes, so the list goes to the
+        // page that really holds slot 25 and shows it at the top of the view.
         Assert.False(focus.init);
-        Assert.Equal(focus.theme2Pos, focus.scrollRect!.verticalNormalizedPosition, 3);
-        var view = focus.scrollRect.viewport!.GetScreenRect();
-        var page = MenuGame.LevelSelect.allThemeControlsSerially[1].GetComponent<Quillmere.Engine.UI.RectTransform>()!.GetScreenRect();
+        var pages = MenuGame.LevelSelect.allThemeUIDesc!;
+        int holder = pages.FindIndex(p => p.saveIndexStart <= 25 && 25 <= p.saveIndexEnd);
+        Assert.True(holder > 1);
+        var view = focus.scrollRect!.viewport!.GetScreenRect();
+        var page = MenuGame.LevelSelect.allThemeControlsSerially[holder].GetComponent<Quillmere.Engine.UI.RectTransform>()!.GetScreenRect();
         Assert.InRange(view.yMax - page.yMax, 0f, 40f);
         Assert.True(focus.themePos7Start < focus.themePos6 && focus.perRowSetSpace < 0f);
     }

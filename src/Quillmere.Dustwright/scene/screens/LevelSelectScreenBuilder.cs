@@ -52,6 +52,7 @@ public static class LevelSelectScreenBuilder
         focus.scrollRect = scroll;
         focus.minScroll = 0f;
         MeasureFocusPositions(scroll, control.allThemeControlsSerially, focus);
+        focus.measuredPages = MeasuredPages(scroll, control, focus);
         return new LevelSelectScreen(control, focus, back);
     }
 
@@ -127,22 +128,27 @@ public static class LevelSelectScreenBuilder
     }
 
     /// <summary>
+    /// Each page's slots and position, when the pages are not the 20 slots apiece that the focus
+    /// table assumes (the starter catalogue has three levels a theme); none when they are.
+    /// </summary>
+    static List<PageSpan>? MeasuredPages(ScrollRect scroll, LevelSelectUIControl control, LevelLoadScrollControl focus)
+    {
+        var pages = control.allThemeUIDesc!;
+        bool twentyEach = pages.Take(6).All(p => p.saveIndexEnd - p.saveIndexStart + 1 == 20);
+        if (twentyEach) return null;
+        var views = control.allThemeControlsSerially;
+        return pages.Take(views.Count).Select((p, k) => new PageSpan(p.saveIndexStart, p.saveIndexEnd, PositionOf(scroll, views, k))).ToList();
+    }
+
+    /// <summary>
     /// Lays the list out and takes, for each of the first seven pages, the position that puts it
     /// at the top of the view; a set of five rows beyond them is one random page further down.
     /// </summary>
     static void MeasureFocusPositions(ScrollRect scroll, List<LevelThemeControl> pages, LevelLoadScrollControl focus)
     {
-        var content = scroll.content!;
-        LayoutRebuilder.Rebuild(content);
-        float contentTop = content.GetCanvasRect().yMax;
-        float hidden = content.GetCanvasRect().height - scroll.viewport!.GetCanvasRect().height;
-        float PositionOf(int k)
-        {
-            if (pages.Count == 0 || hidden <= 0f) return 1f;
-            var page = pages[Math.Min(k, pages.Count - 1)].GetComponent<RectTransform>()!;
-            float offset = contentTop - page.GetCanvasRect().yMax - ListPadding;
-            return Mathq.Clamp01(1f - offset / hidden);
-        }
+        LayoutRebuilder.Rebuild(scroll.content!);
+        float hidden = Hidden(scroll);
+        float PositionOf(int k) => LevelSelectScreenBuilder.PositionOf(scroll, pages, k);
         focus.theme1Pos = PositionOf(0);
         focus.theme2Pos = PositionOf(1);
         focus.themePos3 = PositionOf(2);
@@ -156,5 +162,17 @@ public static class LevelSelectScreenBuilder
             var eighth = pages[7].GetComponent<RectTransform>()!.GetCanvasRect();
             focus.perRowSetSpace = -(seventh.yMax - eighth.yMax) / hidden;
         }
+    }
+
+    static float Hidden(ScrollRect scroll) => scroll.content!.GetCanvasRect().height - scroll.viewport!.GetCanvasRect().height;
+
+    /// <summary>The position that puts page <paramref name="k"/> at the top of the view.</summary>
+    static float PositionOf(ScrollRect scroll, List<LevelThemeControl> pages, int k)
+    {
+        float hidden = Hidden(scroll);
+        if (pages.Count == 0 || hidden <= 0f) return 1f;
+        var page = pages[Math.Min(k, pages.Count - 1)].GetComponent<RectTransform>()!;
+        float offset = scroll.content!.GetCanvasRect().yMax - page.GetCanvasRect().yMax - ListPadding;
+        return Mathq.Clamp01(1f - offset / hidden);
     }
 }

@@ -28,6 +28,12 @@ public class LevelLoadScrollControl : Behaviour
     public float posNow;
     HardData<bool>? hasSetOnce;
     public float focusSpeed = 2f;
+    /// <summary>
+    /// Set by the scene when its pages do not hold 20 slots each, which the table below assumes:
+    /// each page's first and last slot and the position that shows it. The focus then goes to the
+    /// page that really holds the current slot.
+    /// </summary>
+    public List<PageSpan>? measuredPages;
     public float timer, target;
     public bool init;
 
@@ -44,6 +50,8 @@ public class LevelLoadScrollControl : Behaviour
     /// <summary>The scroll position that shows the page of slot <paramref name="i"/>: pages of 20 for the first six, then a step every 20 levels.</summary>
     public float PagePosition(int i)
     {
+        var span = measuredPages?.Find(p => p.firstSlot <= i && i <= p.lastSlot);
+        if (span != null) return Math.Clamp(span.position, 0f, maxScroll);
         int page = i < 140 ? i / 20 : 6;
         switch (page)
         {
@@ -107,3 +115,6 @@ public class LevelLoadScrollControl : Behaviour
         hasSetOnce.value = true;
     }
 }
+
+/// <summary>One page of the level list: the slots it shows and the scroll position that puts it in view.</summary>
+public sealed record PageSpan(int firstSlot, int lastSlot, float position);
