@@ -2,5 +2,8 @@ using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Scene;
 
-/// <summary>A 3D display for a panel: the stage (shown and hidden as one) and its models in profile order.</summary>
-public sealed record DisplayStage(GameObject Root, GameObject[] Models);
+/// <summary>
+/// A 3D display for a panel: the stage (shown and hidden as one), its models in profile order, and
+/// the vacuums the dad holds on a character stage (none on a vacuum stage).
+/// </summary>
+public sealed record DisplayStage(GameObject Root, GameObject[] Models, GameObject[] Held);

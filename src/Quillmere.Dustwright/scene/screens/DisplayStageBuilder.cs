@@ -22,17 +22,24 @@ public static class DisplayStageBuilder
     public const float TurnRate = 35f;
 
     /// <summary>Where on the screen the models stand: the share of the screen height below their centre.</summary>
-    public const float ModelHeightOnScreen = 0.36f;
+    public const float ModelHeightOnScreen = 0.34f;
     /// <summary>The largest share of the screen's height and width a model may take.</summary>
     public const float HeightShare = 0.3f, WidthShare = 0.6f;
 
-    public static DisplayStage Build(string name, int slot, UpgradeType kind, int count, UpgradeLookTable? looks)
+    /// <summary>
+    /// A stage of <paramref name="count"/> models of one kind; with <paramref name="heldVaccuums"/> the
+    /// dad on a character stage holds the equipped one of that many vacuums, shown by its switcher.
+    /// </summary>
+    public static DisplayStage Build(string name, int slot, UpgradeType kind, int count, UpgradeLookTable? looks, int heldVaccuums = 0)
     {
+        // Hidden from the start: its switcher wakes only when the stage is shown, and only then acts for its kind.
         var root = new GameObject(name);
+        root.SetActive(false);
         root.transform.position = new Vector3(slot * StageSpacing, StageDepth, 0f);
         var turntable = new GameObject("Turntable", root.transform);
         turntable.AddComponent<Turntable>().degreesPerSecond = TurnRate;
         var models = UpgradeModels.BuildAll(turntable.transform, kind, count, looks);
+        var held = HeldVaccuums(root, turntable.transform, heldVaccuums, looks);
 
         var camera = new GameObject("Display Camera", root.transform).AddComponent<Camera>();
         camera.depth = CameraDepth;
@@ -41,10 +48,18 @@ public static class DisplayStageBuilder
         camera.backgroundColor = ScreenTheme.Backdrop;
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 500f;
-        Frame(camera.transform, ModelBounds(models, root.transform.position));
+        Frame(camera.transform, ModelBounds([.. models, .. held], root.transform.position));
+        return new DisplayStage(root, models, held);
+    }
 
-        root.SetActive(false);
-        return new DisplayStage(root, models);
+    static GameObject[] HeldVaccuums(GameObject root, Transform turntable, int count, UpgradeLookTable? looks)
+    {
+        if (count == 0) return [];
+        var hands = new GameObject("Vaccuums", turntable);
+        hands.transform.localPosition = EquippedModelsBuilder.VaccuumHeld;
+        var held = UpgradeModels.BuildAll(hands.transform, UpgradeType.VaccuumVisual, count, looks);
+        root.AddComponent<SetNewVaccuum>().allVaccuums = held.ToList();
+        return held;
     }
 
     static Bounds ModelBounds(GameObject[] models, Vector3 fallback)

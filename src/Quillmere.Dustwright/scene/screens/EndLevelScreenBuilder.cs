@@ -15,7 +15,7 @@ namespace Quillmere.Dustwright.Scene;
 public static class EndLevelScreenBuilder
 {
     /// <summary>The panels' backdrop band covers the screen from this share of its height up.</summary>
-    public const float BandBottom = 0.56f;
+    public const float BandBottom = 0.5f;
 
     /// <summary>Builds the menu; a catalogue that could not be read gives its panels no entries.</summary>
     public static LevelMenu Build(Transform canvas, IUpgradibleProfile? vaccuums, IUpgradibleProfile? characters, UpgradeLookTable? looks)
@@ -26,7 +26,8 @@ public static class EndLevelScreenBuilder
 
         var characterLevels = characters?.Levels ?? [];
         var vaccuumLevels = vaccuums?.Levels ?? [];
-        var characterStage = DisplayStageBuilder.Build("Character Display", 0, UpgradeType.MoreCharacter, characterLevels.Length, looks);
+        // The new character is shown with the vacuum he has now.
+        var characterStage = DisplayStageBuilder.Build("Character Display", 0, UpgradeType.MoreCharacter, characterLevels.Length, looks, vaccuumLevels.Length);
         var unlockedStage = DisplayStageBuilder.Build("Unlocked Vaccuum Display", 1, UpgradeType.VaccuumVisual, vaccuumLevels.Length, looks);
         var progressStage = DisplayStageBuilder.Build("Next Vaccuum Display", 2, UpgradeType.VaccuumVisual, vaccuumLevels.Length, looks);
         menu.playerInLevelMenu = characterStage.Root;

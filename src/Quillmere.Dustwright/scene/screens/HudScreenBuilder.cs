@@ -61,6 +61,9 @@ public static class HudScreenBuilder
     static void BuildLevelComplete(RectTransform root, LevelUIControl display)
     {
         var complete = ScreenParts.Box(root, "Level Complete", new(0.5f, 1f), new(940, 560), new(0, -320));
+        // A soft card under the stars, the banner across its top edge.
+        var card = ScreenParts.Card(complete, "Stars Card", new(0.5f, 0f), new(820, 400), new(0, 20), ScreenTheme.Card.WithAlpha(0.9f));
+        card.raycastTarget = false;
         var banner = ScreenParts.Ribbon(complete, "Banner", "Level Complete!", new(0.5f, 1f), new(820, 160), Vector2.Zero, ScreenTheme.Accent);
 
         // Display order left, middle, right: the middle star is the larger, a little higher.
@@ -79,6 +82,7 @@ public static class HudScreenBuilder
         display.starOff = ScreenSprites.StarOff;
 
         var anim = root.gameObject.AddComponent<Animator>();
+        anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(0f), ScreenParts.HolderOf(card).transform);
         anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(0f), ScreenParts.HolderOf(banner).transform);
         for (int i = 0; i < stars.Length; i++)
             anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(FirstStarDelay + StarInterval * i), stars[i].transform);

@@ -68,18 +68,13 @@ public static class MainMenuScreenBuilder
     /// <summary>The dad holding his vacuum on a turntable, each kind under its switcher, shown while a change panel is open.</summary>
     static void BuildDisplay(MainMenu menu, int characterCount, int vaccuumCount, UpgradeLookTable? looks)
     {
-        var stage = DisplayStageBuilder.Build("Menu Display", DisplaySlot, UpgradeType.MoreCharacter, characterCount, looks);
+        var stage = DisplayStageBuilder.Build("Menu Display", DisplaySlot, UpgradeType.MoreCharacter, characterCount, looks, vaccuumCount);
         var camera = stage.Root.GetComponentInChildren<Camera>(includeInactive: true)!.transform;
         camera.rotation *= Mathq.Euler(DisplayTilt, 0f, 0f);
-        var turntable = stage.Models.Length > 0 ? stage.Models[0].transform.parent! : stage.Root.transform;
-        var held = new GameObject("Vaccuums", turntable);
-        held.transform.localPosition = EquippedModelsBuilder.VaccuumHeld;
-        var vaccuumModels = UpgradeModels.BuildAll(held.transform, UpgradeType.VaccuumVisual, vaccuumCount, looks);
         stage.Root.AddComponent<SetMoreCharacter>().allCharacters = stage.Models.ToList();
-        stage.Root.AddComponent<SetNewVaccuum>().allVaccuums = vaccuumModels.ToList();
         menu.playerObject = stage.Root;
         menu.allCharactersInUI = stage.Models;
-        menu.allVaccuumInUI = vaccuumModels;
+        menu.allVaccuumInUI = stage.Held;
     }
 
     static void BuildMainPanel(RectTransform panels, MainMenu menu)
