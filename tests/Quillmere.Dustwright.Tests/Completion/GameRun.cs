@@ -83,15 +83,13 @@ sealed class GameRun : IDisposable
         Assert.True(Host.RunUntil(() => Loads > before && Character.CurrentRoom != null, maxFrames), "the next level never came");
 
     /// <summary>Plays the current level by the solver's swipes, room by room; returns once the last slide has ended.</summary>
-    public void PlayLevel(int leaveSwipes = 0)
+    public void PlayLevel()
     {
         var solution = Solution(CurrentLevelNumber);
         var rooms = Rooms();
         for (int r = 0; r < solution.Rooms.Count; r++)
         {
-            var swipes = solution.Rooms[r].Swipes;
-            int count = r == solution.Rooms.Count - 1 ? swipes.Count - leaveSwipes : swipes.Count;
-            foreach (var dir in swipes.Take(count)) Swipe(dir);
+            foreach (var dir in solution.Rooms[r].Swipes) Swipe(dir);
             if (r + 1 < rooms.Count)
                 Assert.True(Host.RunUntil(() => Character.CurrentRoom == rooms[r + 1] && !Character.autoMoving && !Character.IsSliding, 2000), "the character never reached the next room");
         }
