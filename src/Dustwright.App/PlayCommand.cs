@@ -17,7 +17,7 @@ public static class PlayCommand
           --screenshot FILE  runs the frames, writes the last one to FILE as a PNG and exits
           --frames N         how many frames of 1/60 s to run first (default 30 with a screenshot)
           --size WxH         the window's size in pixels (default 540x960)
-          --swipes SEQ       plays these swipes by itself, one letter each: U, D, L, R ('.' waits a turn)
+          --swipes SEQ       plays these swipes by itself, one letter each: U, D, L, R, M for the menu ('.' waits a turn)
           --swipe-every N    frames between two scripted swipes (default 30)
           --demo             shows the engine's demo scene instead of the game
         """;
@@ -92,7 +92,7 @@ public static class PlayCommand
                     options = options with { Demo = true };
                     break;
                 case "--swipes":
-                    return $"--swipes needs letters U, D, L, R or '.'{(value == null ? "" : $", not '{value}'")}.";
+                    return $"--swipes needs letters U, D, L, R, M or '.'{(value == null ? "" : $", not '{value}'")}.";
                 case "--swipe-every":
                     return $"--swipe-every needs a whole number from 1 on{(value == null ? "" : $", not '{value}'")}.";
                 case "--screenshot":

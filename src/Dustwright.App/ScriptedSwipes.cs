@@ -4,7 +4,7 @@ namespace Dustwright.App;
 
 /// <summary>
 /// Plays a fixed sequence of swipes on top of the window's own input, as arrow-key presses at a
-/// steady pace: how a screenshot shows a level part-way through.
+/// steady pace (and M as the Escape key that opens the menu): how a screenshot shows a level part-way through.
 /// </summary>
 public sealed class ScriptedSwipes : IInputSource
 {
@@ -20,7 +20,7 @@ public sealed class ScriptedSwipes : IInputSource
         this.every = every;
     }
 
-    public static bool IsValid(string sequence) => sequence.Length > 0 && sequence.ToUpperInvariant().All(c => "UDLR.".Contains(c));
+    public static bool IsValid(string sequence) => sequence.Length > 0 && sequence.ToUpperInvariant().All(c => "UDLRM.".Contains(c));
 
     public InputFrame Poll()
     {
@@ -34,6 +34,7 @@ public sealed class ScriptedSwipes : IInputSource
                 'D' => KeyCode.DownArrow,
                 'L' => KeyCode.LeftArrow,
                 'R' => KeyCode.RightArrow,
+                'M' => KeyCode.Escape,
                 _ => KeyCode.None,
             };
             if (key != KeyCode.None) { f.keysDown.Add(key); f.keysHeld.Add(key); }
