@@ -50,7 +50,8 @@ public static class RenderFpsBench
                 cube.GetComponent<MeshRenderer>()!.sharedMaterial = material;
             }
         });
-        for (var i = 0; i < 30; i++) window.Frame(1f / 60f);
+        // Long enough a warm-up for the code to reach its final compiled form.
+        for (var i = 0; i < 240; i++) window.Frame(1f / 60f);
         var fps = new double[Runs];
         for (var run = 0; run < Runs; run++)
         {
