@@ -42,7 +42,6 @@ public sealed class GameWindow : IDisposable
     {
         if (open != null) throw new InvalidOperationException("a game window is open already");
         if (!DisplayProbe.Available()) throw new DisplayUnavailableException();
-        using var turn = WindowStartLock.Take(TimeSpan.FromSeconds(20));
         var fonts = RaylibFonts.Prepare();
         // The window library reports a missing display on its own; the caller says it once, plainly.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
