@@ -28,15 +28,7 @@ public static class GameScene
         var catalogue = Resources.Load<LevelDataAsset>(ContentPaths.Catalogue)
             ?? throw new InvalidOperationException($"the level catalogue '{ContentPaths.Catalogue}' cannot be read; the game cannot start without it");
 
-        Make<GameConfig>("GameConfig", c =>
-        {
-            c.obstacleLayer = SceneValues.ObstacleMask;
-            c.dirtLayer = SceneValues.DirtMask;
-            c.tracingStep = SceneValues.TracingStep;
-        });
-
-        Make<GameManager>("GameManager", g => g.levelData = catalogue);
-        Make<InputManager>("InputManager", i => i.defPixCount = SceneValues.SwipePixels);
+        AddManagers(catalogue);
 
         var cameraRig = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraRig.AddComponent<Camera>();
@@ -70,8 +62,10 @@ public static class GameScene
         var canvas = Ui.Canvas("Canvas");
         Ui.EnsureEventSystem();
         var hud = HudScreenBuilder.Build(canvas.transform);
-        EndLevelScreenBuilder.Build(canvas.transform, upgrades.GetProfileOfType(UpgradeType.VaccuumVisual),
-            upgrades.GetProfileOfType(UpgradeType.MoreCharacter), UpgradeProfileAssets.LoadLooks());
+        var vaccuums = upgrades.GetProfileOfType(UpgradeType.VaccuumVisual);
+        var characters = upgrades.GetProfileOfType(UpgradeType.MoreCharacter);
+        var looks = UpgradeProfileAssets.LoadLooks();
+        EndLevelScreenBuilder.Build(canvas.transform, vaccuums, characters, looks);
         CelebrationCameraBuilder.Build();
 
         var loader = Make<GameLoader>("GameLoader", l =>
@@ -82,16 +76,28 @@ public static class GameScene
         });
 
         // The main menu comes after the loader: its level select lays out the pages of the save it opened.
-        var menus = MainMenuScreenBuilder.Build(canvas.transform, upgrades.GetProfileOfType(UpgradeType.VaccuumVisual),
-            upgrades.GetProfileOfType(UpgradeType.MoreCharacter), UpgradeProfileAssets.LoadLooks());
+        var menus = MainMenuScreenBuilder.Build(canvas.transform, vaccuums, characters, looks);
         loader.stuffInMainMenu = [menus.Panels];
         loader.allStuff = [menus.Panels];
         // Drawn over the level's display but under the end-of-level menu, which must stay reachable.
         menus.Menu.transform.SetSiblingIndex(hud.Display.transform.GetSiblingIndex() + 1);
     }
 
+    /// <summary>The managers every level needs, in their start-up order: the game's settings, the game state over the catalogue, the swipe input.</summary>
+    public static void AddManagers(LevelDataAsset catalogue)
+    {
+        Make<GameConfig>("GameConfig", c =>
+        {
+            c.obstacleLayer = SceneValues.ObstacleMask;
+            c.dirtLayer = SceneValues.DirtMask;
+            c.tracingStep = SceneValues.TracingStep;
+        });
+        Make<GameManager>("GameManager", g => g.levelData = catalogue);
+        Make<InputManager>("InputManager", i => i.defPixCount = SceneValues.SwipePixels);
+    }
+
     /// <summary>A scene object with one component whose values are set before it wakes.</summary>
-    static T Make<T>(string name, Action<T> setup) where T : Behaviour
+    public static T Make<T>(string name, Action<T> setup) where T : Behaviour
     {
         var go = new GameObject(name);
         go.SetActive(false);
