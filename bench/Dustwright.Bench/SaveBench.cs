@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 
 namespace Dustwright.Bench;
@@ -42,10 +43,7 @@ public static class SaveBench
         {
             var host = new HeadlessHost();
             PlayerPrefs.Store = open();
-            var state = new GameObject("game state");
-            state.SetActive(false);
-            state.AddComponent<GameManager>().levelData = Catalogue(18);
-            state.SetActive(true);
+            GameScene.Make<GameManager>("game state", m => m.levelData = Catalogue(18));
             for (var i = 0; i < Advances; i++)
             {
                 var next = PlayerSaveDataUtility.CurrentLevelIndex() + 1;

@@ -74,18 +74,10 @@ public static class SlideFrameBench
     private static ProtagonistController BuildScene(int dirtPieces)
     {
         SceneValues.RegisterLayers();
-        var config = new GameObject("GameConfig").AddComponent<GameConfig>();
-        config.obstacleLayer = SceneValues.ObstacleMask;
-        config.dirtLayer = SceneValues.DirtMask;
-        config.tracingStep = SceneValues.TracingStep;
-        var state = new GameObject("GameManager");
-        state.SetActive(false);
-        state.AddComponent<GameManager>().levelData = new LevelDataAsset
+        GameScene.AddManagers(new LevelDataAsset
         {
             allThemes = [new ThemeDescription { allLevelsOnThisTheme = [new LevelDescription()] }],
-        };
-        state.SetActive(true);
-        new GameObject("InputManager").AddComponent<InputManager>().defPixCount = SceneValues.SwipePixels;
+        });
         var camera = new GameObject("Main Camera") { tag = SceneValues.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraController>();

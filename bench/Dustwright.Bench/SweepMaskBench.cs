@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmere.Dustwright.GraphicsCode;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
 
@@ -33,12 +34,11 @@ public static class SweepMaskBench
         var renderer = plane.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = ThemeLook.Of(Quillmere.Dustwright.LevelLoading.LevelTheme.Home).FloorMaterial("bench");
         var floor = SweepLook.Floor("bench", renderer, cellsX, cellsY, SmoothSweep.DefaultMaskSize);
-        var go = new GameObject("sweeper");
-        go.SetActive(false);
-        var sweep = go.AddComponent<SmoothSweep>();
-        sweep.brush = LookMaterials.Current.brush;
-        sweep.allFloors = [floor];
-        go.SetActive(true);
+        var sweep = GameScene.Make<SmoothSweep>("sweeper", s =>
+        {
+            s.brush = LookMaterials.Current.brush;
+            s.allFloors = [floor];
+        });
         sweep.Start();
 
         int frame = 0;

@@ -35,15 +35,8 @@ sealed class PlayWorld : IDisposable
         SceneValues.RegisterLayers();
         GameManager.MoveInThisLevel = 0;
 
-        Make<GameConfig>("GameConfig", c =>
-        {
-            c.obstacleLayer = SceneValues.ObstacleMask;
-            c.dirtLayer = SceneValues.DirtMask;
-            c.tracingStep = SceneValues.TracingStep;
-        });
-        Make<GameManager>("GameManager", g => g.levelData = OneLevelCatalogue());
-        Make<InputManager>("InputManager", i => i.defPixCount = SceneValues.SwipePixels);
-        Display = Make<LevelUIControl>("LevelDisplay", d => d.levelCompleted = new GameObject("LevelCompleted"));
+        GameScene.AddManagers(OneLevelCatalogue());
+        Display = GameScene.Make<LevelUIControl>("LevelDisplay", d => d.levelCompleted = new GameObject("LevelCompleted"));
         Display.levelCompleted!.SetActive(false);
 
         var cameraObject = new GameObject("Main Camera") { tag = SceneValues.MainCameraTag };
@@ -67,16 +60,6 @@ sealed class PlayWorld : IDisposable
     {
         allThemes = new[] { new ThemeDescription { theme = LevelTheme.Home, allLevelsOnThisTheme = new[] { new LevelDescription() } } },
     };
-
-    static T Make<T>(string name, Action<T> setup) where T : Behaviour
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        var c = go.AddComponent<T>();
-        setup(c);
-        go.SetActive(true);
-        return c;
-    }
 
     public void Step() => Host.Step(FrameTime);
 

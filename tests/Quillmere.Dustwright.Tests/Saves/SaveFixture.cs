@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Saves;
@@ -18,13 +19,12 @@ sealed class SaveFixture
         SaveQuarantine.Folder = QuarantineFolder;
         Catalogue = MakeCatalogue(theme, levels);
         beforeStart?.Invoke();
-        var go = new GameObject("game state");
-        go.SetActive(false);
-        Manager = go.AddComponent<GameManager>();
-        Manager.levelData = Catalogue;
-        Manager.totalLevelIncludingRandom = slots;
-        Manager.patternLife = patternLife;
-        go.SetActive(true);
+        Manager = GameScene.Make<GameManager>("game state", m =>
+        {
+            m.levelData = Catalogue;
+            m.totalLevelIncludingRandom = slots;
+            m.patternLife = patternLife;
+        });
     }
 
     public static LevelDataAsset MakeCatalogue(LevelTheme theme, int levels)

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
 using Quillmere.PowerUps;
@@ -17,23 +18,11 @@ public class EquipTests
     static List<GameObject> Models(string kind) =>
         Enumerable.Range(0, FourThresholds.Length).Select(i => new GameObject($"{kind} {i}")).ToList();
 
-    static SetNewVaccuum Vaccuums(List<GameObject>? models)
-    {
-        var go = new GameObject("Vaccuum Switcher");
-        go.SetActive(false);
-        go.AddComponent<SetNewVaccuum>().allVaccuums = models;
-        go.SetActive(true);
-        return go.GetComponent<SetNewVaccuum>()!;
-    }
+    static SetNewVaccuum Vaccuums(List<GameObject>? models) =>
+        GameScene.Make<SetNewVaccuum>("Vaccuum Switcher", s => s.allVaccuums = models);
 
-    static SetMoreCharacter Characters(List<GameObject> models)
-    {
-        var go = new GameObject("Character Switcher");
-        go.SetActive(false);
-        go.AddComponent<SetMoreCharacter>().allCharacters = models;
-        go.SetActive(true);
-        return go.GetComponent<SetMoreCharacter>()!;
-    }
+    static SetMoreCharacter Characters(List<GameObject> models) =>
+        GameScene.Make<SetMoreCharacter>("Character Switcher", s => s.allCharacters = models);
 
     static int[] Shown(List<GameObject> models) => models.Select(m => m.activeSelf ? 1 : 0).ToArray();
 

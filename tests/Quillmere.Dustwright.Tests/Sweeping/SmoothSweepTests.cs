@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Dustwright.Tests.Core;
 using Quillmere.Engine;
@@ -26,12 +27,11 @@ public class SmoothSweepTests
         var material = new Material(Shader.Find(Shader.Floor));
         renderer.sharedMaterial = material;
         var floor = new FloorDesc { roomName = "room1", renderers = new Renderer[] { renderer }, brushSizeOnDirt = brushSize };
-        var go = new GameObject("sweeper");
-        go.SetActive(false);
-        var sweep = go.AddComponent<SmoothSweep>();
-        sweep.brush = Solid(64, 64, Color.white);
-        sweep.allFloors = new[] { floor };
-        go.SetActive(true);
+        var sweep = GameScene.Make<SmoothSweep>("sweeper", s =>
+        {
+            s.brush = Solid(64, 64, Color.white);
+            s.allFloors = new[] { floor };
+        });
         host.Step();
         return (sweep, floor, material);
     }

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 using Quillmere.PowerUps;
 
@@ -29,15 +30,8 @@ public sealed class FactoryScene
     public UpgradeFactory Factory { get; }
 
     /// <summary>Adds a factory as a scene would: profiles set before it wakes.</summary>
-    public static UpgradeFactory Wake(params object[] profiles)
-    {
-        var go = new GameObject("Upgrade Factory");
-        go.SetActive(false);
-        var factory = go.AddComponent<UpgradeFactory>();
-        factory.allProfileObjects = profiles.ToList();
-        go.SetActive(true);
-        return factory;
-    }
+    public static UpgradeFactory Wake(params object[] profiles) =>
+        GameScene.Make<UpgradeFactory>("Upgrade Factory", f => f.allProfileObjects = profiles.ToList());
 
     public static int[] Flags(IUpgradibleProfile profile, Func<IUpgradibleLevel, bool> flag) =>
         profile.Levels.Select(level => flag(level) ? 1 : 0).ToArray();
