@@ -27,6 +27,9 @@ public class LevelUIControl : Behaviour
 
     public static LevelUIControl? instance;
 
+    // Made once: the percentage is set every frame of play and a new string each time is garbage.
+    static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
+
     public override void Start()
     {
         instance = this;
@@ -75,7 +78,7 @@ public class LevelUIControl : Behaviour
 
     void UpdateLevelProgress(float progress)
     {
-        if (levelProgressAmountTXT != null) levelProgressAmountTXT.text = (int)progress + "%";
+        if (levelProgressAmountTXT != null) levelProgressAmountTXT.text = PercentTexts[Math.Clamp((int)progress, 0, 100)];
         if (levelProgress != null) levelProgress.fillAmount = progress / 100f;
     }
 
