@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmere.Engine;
-using Object = Quillmere.Engine.Object;
 
 /// <summary>
 /// The room generator of the authoring scene: builds a chain of floors from room sizes, one

@@ -147,7 +147,7 @@ public class GameLoader : Behaviour
     IEnumerator LoadLevelCOR(int id, Action? OnLoad)
     {
         currentLevelPrefab = levelData!.GetLevelForUniqueIndex(id);
-        var placed = currentLevelPrefab == null ? null : Place(currentLevelPrefab, id);
+        var placed = currentLevelPrefab == null ? null : Place(currentLevelPrefab);
         if (placed == null)
         {
             SkipBrokenLevel(id, OnLoad);
@@ -172,7 +172,7 @@ public class GameLoader : Behaviour
     }
 
     /// <summary>Instantiates the catalogue template and the actual level inside it; none when the actual level is missing.</summary>
-    GameObject? Place(GameObject prefab, int id)
+    GameObject? Place(GameObject prefab)
     {
         var inst = Instantiate(prefab);
         inst.transform.localPosition = System.Numerics.Vector3.Zero;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;

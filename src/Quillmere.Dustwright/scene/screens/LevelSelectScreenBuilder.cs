@@ -52,7 +52,7 @@ public static class LevelSelectScreenBuilder
         focus.scrollRect = scroll;
         focus.minScroll = 0f;
         MeasureFocusPositions(scroll, control.allThemeControlsSerially, focus);
-        focus.measuredPages = MeasuredPages(scroll, control, focus);
+        focus.measuredPages = MeasuredPages(scroll, control);
         return new LevelSelectScreen(control, focus, back);
     }
 
@@ -131,7 +131,7 @@ public static class LevelSelectScreenBuilder
     /// Each page's slots and position, when the pages are not the 20 slots apiece that the focus
     /// table assumes (the starter catalogue has three levels a theme); none when they are.
     /// </summary>
-    static List<PageSpan>? MeasuredPages(ScrollRect scroll, LevelSelectUIControl control, LevelLoadScrollControl focus)
+    static List<PageSpan>? MeasuredPages(ScrollRect scroll, LevelSelectUIControl control)
     {
         var pages = control.allThemeUIDesc!;
         bool twentyEach = pages.Take(6).All(p => p.saveIndexEnd - p.saveIndexStart + 1 == 20);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Engine;
 using Quillmere.PowerUps;
