@@ -1,7 +1,6 @@
 using Quillmere.Dustwright.Authoring;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
@@ -93,8 +92,7 @@ public class AuthoringRoundTripTests
             ("catalogue.json", """{"themes":[{"theme":"Home","levels":[1]}]}"""),
             ("stars.json", stars),
             ("Levels/quillmere_level1.json", text)));
-        GameBoot.Start(Resources.ContentRoot);
-        host.Run(2);
+        HeadlessGame.Boot(host);
         Assert.Empty(host.Log.Of(LogType.Error).Concat(host.Log.Of(LogType.Exception)));
 
         for (int room = 0; room < check.Rooms.Count; room++)

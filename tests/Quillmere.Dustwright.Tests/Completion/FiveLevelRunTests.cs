@@ -1,4 +1,3 @@
-using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
 using Quillmere.Engine;

@@ -1,13 +1,11 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
-using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
-using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.Tests.Completion;
 
@@ -31,8 +29,7 @@ sealed class GameRun : IDisposable
     {
         content = ContentFolder.Repository();
         AnalyticsEventReporter.Sdk = analytics;
-        GameBoot.Start(Resources.ContentRoot);
-        Host.Run(2);
+        HeadlessGame.Boot(Host);
         previousAds = InterstitialAdManager.Sdk;
         InterstitialAdManager.Sdk = Ads;
         Loader.OnLevelLoad += () => Loads++;
@@ -95,7 +92,6 @@ sealed class GameRun : IDisposable
         }
     }
 
-
     public void Swipe(Dir dir)
     {
         Swipes.Drag(Host, dir);
@@ -103,14 +99,7 @@ sealed class GameRun : IDisposable
     }
 
     /// <summary>A pointer press and release on the middle of a control.</summary>
-    public void Click(Component control)
-    {
-        var at = control.GetComponent<RectTransform>()!.GetScreenRect().center;
-        Host.Input.Press(at);
-        Host.Step();
-        Host.Input.Release(at);
-        Host.Step();
-    }
+    public void Click(Component control) => Pointer.Click(Host, control);
 
     /// <summary>Waits for the next button, presses it and waits for the next level.</summary>
     public void PressNextAndWait()

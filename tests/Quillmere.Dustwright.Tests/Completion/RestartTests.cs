@@ -1,9 +1,7 @@
 using Quillmere.Dustwright.Core;
-using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.UI;
-using Quillmere.Engine;
 using Quillmere.PowerUps;
 
 namespace Quillmere.Dustwright.Tests.Completion;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
-using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
 

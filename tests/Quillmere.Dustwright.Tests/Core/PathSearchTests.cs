@@ -1,4 +1,3 @@
-using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Core;

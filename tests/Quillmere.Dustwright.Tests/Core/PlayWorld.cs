@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Scene;

@@ -1,7 +1,5 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Dustwright.SaveData;
-using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
 
@@ -14,8 +12,7 @@ public class GameSceneTests
     {
         var host = new HeadlessHost();
         using var content = ContentFolder.Repository();
-        GameBoot.Start(Resources.ContentRoot);
-        host.Run(2);
+        HeadlessGame.Boot(host);
 
         Assert.Equal("FRESH_INSTALL", GameManager.CurrentSave!.lastSaveFlag);
         Assert.NotNull(GameLoader.instance!.currentLevelObject);
@@ -43,8 +40,7 @@ public class GameSceneTests
             ("catalogue.json", "{\"themes\":[{\"theme\":\"Home\",\"levels\":[1,2]}]}"),
             ("Levels/quillmere_level1.json", "{ \"rooms\": [ "),
             ("Levels/quillmere_level2.json", good));
-        GameBoot.Start(Resources.ContentRoot);
-        host.Run(2);
+        HeadlessGame.Boot(host);
 
         Assert.Equal(1, GameLoader.instance!.CurrentActualLevelIndex);
         Assert.NotNull(ProtagonistController.instance);

@@ -1,6 +1,5 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
 
@@ -17,8 +16,7 @@ public class PlayThroughTests
     {
         var host = new HeadlessHost();
         using var content = ContentFolder.Repository();
-        GameBoot.Start(Resources.ContentRoot);
-        host.Run(2);
+        HeadlessGame.Boot(host);
         if (uniqueIndex != 0)
         {
             GameLoader.instance!.LoadLevel(uniqueIndex, null);

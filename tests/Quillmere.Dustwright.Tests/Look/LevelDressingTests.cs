@@ -1,4 +1,3 @@
-using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Dustwright.Tests.Core;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;

@@ -1,11 +1,8 @@
-using System.Numerics;
-using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Dustwright.UI;
 using Quillmere.Dustwright.UI.LevelProgression;
 using Quillmere.Engine;
-using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.Tests.Menus;
 
@@ -23,8 +20,7 @@ sealed class MenuGame : IDisposable
         this.content = content;
         Host = host;
         beforeBoot?.Invoke();
-        GameBoot.Start(Resources.ContentRoot);
-        host.Run(2);
+        HeadlessGame.Boot(host);
     }
 
     public static MenuGame Repository(Action? beforeBoot = null)
@@ -60,22 +56,13 @@ sealed class MenuGame : IDisposable
     public void Run(float seconds) => Host.Run((int)MathF.Ceiling(seconds * 60f));
 
     /// <summary>A press and release on the middle of the control, as a player's tap.</summary>
-    public void Click(Component control)
-    {
-        var at = control.GetComponent<RectTransform>()!.GetScreenRect().center;
-        Host.Input.Press(at);
-        Host.Step();
-        Host.Input.Release(at);
-        Host.Step();
-    }
+    public void Click(Component control) => Pointer.Click(Host, control);
 
     /// <summary>A tap on an item button of the main menu, whether or not its row shows it now.</summary>
     public static void Tap(GameObject holder, int index) =>
         holder.transform.GetChild(index).gameObject.GetComponent<IMainMenuItemButton>()!.ThisButton!.onClick.Invoke();
 
     public static int[] Shown(GameObject[] models) => models.Select(m => m.activeSelf ? 1 : 0).ToArray();
-
-    public static Vector2 Centre(Component c) => c.GetComponent<RectTransform>()!.GetScreenRect().center;
 
     public void Dispose() => content.Dispose();
 }

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.UI;
-using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.Tests.Screens;

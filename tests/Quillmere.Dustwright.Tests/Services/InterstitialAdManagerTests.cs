@@ -1,7 +1,6 @@
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
-using Engine = Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Services;
 

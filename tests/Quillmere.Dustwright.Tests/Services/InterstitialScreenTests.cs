@@ -21,14 +21,7 @@ public class InterstitialScreenTests
         screen = InterstitialScreen.Create(provider);
     }
 
-    void ClickClose()
-    {
-        var at = screen.CloseButton.GetComponent<RectTransform>()!.GetScreenRect().center;
-        host.Input.Press(at);
-        host.Step();
-        host.Input.Release(at);
-        host.Step();
-    }
+    void ClickClose() => Pointer.Click(host, screen.CloseButton);
 
     [Fact]
     public void The_card_tells_the_upgrade_and_its_close_button_works_only_after_the_countdown()

@@ -1,6 +1,5 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
@@ -15,8 +14,7 @@ public class FirstLevelStarsTests
         var host = new HeadlessHost();
         using var content = ContentFolder.Repository();
         var level = LevelChecker.CheckAll(Resources.ContentRoot)[0];
-        GameBoot.Start(Resources.ContentRoot);
-        host.Run(2);
+        HeadlessGame.Boot(host);
 
         // The first swipe starts play and moves the character too.
         foreach (var dir in level.Rooms[0].Swipes)
