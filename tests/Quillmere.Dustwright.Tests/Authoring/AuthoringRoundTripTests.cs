@@ -16,11 +16,8 @@ public class AuthoringRoundTripTests
         var folder = Directory.CreateTempSubdirectory("dustwright-authoring-").FullName;
         try
         {
-            using (var repository = ContentFolder.Repository())
-            {
-                Directory.CreateDirectory(Path.Combine(folder, "Levels"));
-                File.Copy(Path.Combine(Resources.ContentRoot, "Levels", "quillmere_level1.json"), Path.Combine(folder, "Levels", "quillmere_level3.json"));
-            }
+            Directory.CreateDirectory(Path.Combine(folder, "Levels"));
+            File.WriteAllText(Path.Combine(folder, "Levels", "quillmere_level3.json"), ContentFolder.RepositoryText("Levels/quillmere_level1.json"));
             var text = Author(folder);
             Play(text);
         }

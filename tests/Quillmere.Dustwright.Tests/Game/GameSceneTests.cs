@@ -34,8 +34,7 @@ public class GameSceneTests
     public void AnUnusableLevelFileIsSkippedForTheNextCatalogueLevel()
     {
         var host = new HeadlessHost();
-        using var repo = ContentFolder.Repository();
-        var good = File.ReadAllText(Path.Combine(Resources.ContentRoot, "Levels", "quillmere_level1.json"));
+        var good = ContentFolder.RepositoryText("Levels/quillmere_level1.json");
         using var content = ContentFolder.With(
             ("catalogue.json", "{\"themes\":[{\"theme\":\"Home\",\"levels\":[1,2]}]}"),
             ("Levels/quillmere_level1.json", "{ \"rooms\": [ "),

@@ -1,4 +1,3 @@
-using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Dustwright.UI;
 using Quillmere.Dustwright.UI.LevelProgression;
@@ -33,8 +32,7 @@ sealed class MenuGame : IDisposable
     public static MenuGame Small(string catalogue, int slots)
     {
         var host = new HeadlessHost();
-        string level;
-        using (ContentFolder.Repository()) level = File.ReadAllText(Path.Combine(Resources.ContentRoot, "Levels", "quillmere_level1.json"));
+        var level = ContentFolder.RepositoryText("Levels/quillmere_level1.json");
         var folder = ContentFolder.With(("catalogue.json", catalogue), ("Levels/quillmere_level1.json", level));
         return new MenuGame(folder, host, () => PlayerPrefs.SetInt("DW_LV_NUM", slots));
     }

@@ -14,11 +14,16 @@ public sealed class ContentFolder : IDisposable
         temporary = isTemporary ? root : null;
     }
 
-    public static ContentFolder Repository()
+    public static ContentFolder Repository() => new(RepositoryRoot(), false);
+
+    /// <summary>The text of one of the repository's content files, read without pointing resource loading at it.</summary>
+    public static string RepositoryText(string path) => File.ReadAllText(Path.Combine(RepositoryRoot(), path));
+
+    static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
-            if (File.Exists(Path.Combine(folder.FullName, "Dustwright.slnx"))) return new ContentFolder(Path.Combine(folder.FullName, "content"), false);
+            if (File.Exists(Path.Combine(folder.FullName, "Dustwright.slnx"))) return Path.Combine(folder.FullName, "content");
         }
         throw new DirectoryNotFoundException($"no repository above {AppContext.BaseDirectory}");
     }
