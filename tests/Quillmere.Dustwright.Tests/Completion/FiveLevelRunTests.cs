@@ -22,8 +22,8 @@ public class FiveLevelRunTests
 
         var save = PlayerSaveDataUtility.GetSave().allLevelInfo!;
         Assert.Equal(5, save.currentLevel!.levelIndex);
-        Assert.False(save.levelInfos![5].isItLocked);
-        Assert.All(save.levelInfos.Take(5), slot => Assert.Equal(3, slot.lastTimeStarCount));
+        Assert.False(save.levelInfos![5]!.isItLocked);
+        Assert.All(save.levelInfos.Take(5), slot => Assert.Equal(3, slot!.lastTimeStarCount));
 
         var factory = UpgradeFactory.instance!;
         Assert.Equal(5, factory.GetCurrentCurrency(UpgradeType.MoreCharacter));

@@ -13,7 +13,7 @@ public class FirstLevelStarsTests
     {
         var host = new HeadlessHost();
         using var content = ContentFolder.Repository();
-        var level = LevelChecker.CheckAll(Resources.ContentRoot)[0];
+        var level = LevelChecker.CheckLevel(Resources.ContentRoot, 1)!;
         HeadlessGame.Boot(host);
 
         // The first swipe starts play and moves the character too.
@@ -24,7 +24,7 @@ public class FirstLevelStarsTests
         }
 
         Assert.Equal(level.Optimum, GameManager.MoveInThisLevel);
-        Assert.True(ProtagonistController.instance!.CurrentRoom!.CurrentGrid.DirtCells.All(cell => !cell.IsDirty));
+        Assert.True(ProtagonistController.instance!.CurrentRoom!.CurrentGrid!.DirtCells.All(cell => !cell.IsDirty));
         Assert.Equal(3, StarControl.GetStars());
     }
 }
