@@ -162,13 +162,12 @@ public static class LevelsCommand
     static int Solve(string[] args)
     {
         if (args.Length != 1 || !int.TryParse(args[0], out var number)) throw new UsageException("give one level number");
-        var file = LevelChecker.LevelFiles(Resources.ContentRoot).FirstOrDefault(level => level.number == number);
-        if (file.path is null)
+        var result = LevelChecker.CheckLevel(Resources.ContentRoot, number);
+        if (result is null)
         {
             Console.Error.WriteLine($"levels solve: there is no level {number} in {Path.Combine(Resources.ContentRoot, LevelChecker.LevelFolder)}");
             return 1;
         }
-        var result = LevelChecker.Check(File.ReadAllText(file.path), $"{LevelChecker.LevelFolder}/{Path.GetFileName(file.path)}", number);
         if (result.Error is not null)
         {
             Console.Error.WriteLine(result.Error);

@@ -54,8 +54,8 @@ sealed class GameRun : IDisposable
     LevelCheckResult Solution(int number)
     {
         if (solutions.TryGetValue(number, out var known)) return known;
-        var path = LevelChecker.LevelFiles(Resources.ContentRoot).First(f => f.number == number).path;
-        var result = LevelChecker.Check(File.ReadAllText(path), Path.GetFileName(path), number);
+        var result = LevelChecker.CheckLevel(Resources.ContentRoot, number);
+        Assert.NotNull(result);
         Assert.True(result.Passed, result.Error);
         return solutions[number] = result;
     }

@@ -35,6 +35,10 @@ public static partial class LevelChecker
     public static IReadOnlyList<LevelCheckResult> CheckAll(string contentRoot, int stateBudget = ExactRoomSolver.DefaultStateBudget)
         => LevelFiles(contentRoot).Select(file => CheckFile(file.path, file.number, stateBudget)).ToList();
 
+    /// <summary>Checks the one level file of that number; none when the folder has no such file.</summary>
+    public static LevelCheckResult? CheckLevel(string contentRoot, int levelNumber, int stateBudget = ExactRoomSolver.DefaultStateBudget)
+        => LevelFiles(contentRoot).Where(file => file.number == levelNumber).Select(file => CheckFile(file.path, file.number, stateBudget)).FirstOrDefault();
+
     static LevelCheckResult CheckFile(string path, int levelNumber, int stateBudget)
     {
         var name = $"{LevelFolder}/{Path.GetFileName(path)}";
