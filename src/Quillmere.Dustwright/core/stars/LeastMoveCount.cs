@@ -50,9 +50,6 @@ public class LeastMoveCount
 
     public bool Solved => Failure is null;
 
-    /// <summary>Move counts of every complete solution found, smallest first.</summary>
-    public IReadOnlyList<int> AllMoveCounts => MoveCounts;
-
     /// <summary>The leading entries of <paramref name="array"/> up to, not including, the first sentinel.</summary>
     public Vector2[] Filter(Vector2[] array)
     {
