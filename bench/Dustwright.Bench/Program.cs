@@ -15,6 +15,7 @@ public static class Program
         new("slide-frame", "one headless gameplay frame while sliding across a 10 x 12 room with 300 dirt pieces", Quick: true, SlideFrameBench.Run),
         new("sweep-mask", "painting one brush stamp into a 512 x 512 floor mask and handing it to its texture, per frame", Quick: true, SweepMaskBench.Run),
         new("level-load", "the largest starter level: file check, template build and placing a copy", Quick: true, LevelLoadBench.Run),
+        new("sweep-fps", "frames per second at 720 x 1280 while sliding in the heaviest starter level (needs a display: xvfb-run): sweep-fps [frames]", Quick: false, SweepFpsBench.Run),
         new("save", "one level advance of a 400-slot profile end to end, on both stores", Quick: true, SaveBench.Run),
         new("render-fps", "frames per second of the demo scene in a 720 x 1280 window (needs a display: xvfb-run)", Quick: false, RenderFpsBench.Run),
         new("first-frame", "ms from launching the game to its first presented frame, median of 7 (needs a display: xvfb-run)", Quick: false, FirstFrameBench.Run),

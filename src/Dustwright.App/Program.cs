@@ -7,6 +7,7 @@ public static class Program
     {
         new("play", "opens the game window (the default): [--screenshot FILE --frames N] [--size WxH]", PlayCommand.Run),
         new("author", "opens the room generator: [--rooms 6x6,5x8 ...] [--gap N] [--open FILE] [--out FILE]", AuthorCommand.Run),
+        new("preview", "pictures of the game's look: --theme NAME | --lineup, --screenshot FILE [--swipes N] [--size WxH]", PreviewCommand.Run),
         new("analytics", "prints the analytics events recorded on this machine: [--tail N] [--json]", AnalyticsCommand.Run),
         new("levels", "checks, rates and solves the level files: check [--json] | stars | solve N | search WxH", LevelsCommand.Run),
     };
