@@ -58,13 +58,20 @@ public static class LevelTemplateBuilder
             this.look = look;
             floors = Container("floors");
             obstacles = Container("obstacle");
-            obstacles.gameObject.AddComponent<BatchOnStart>();
             dirts = Container("dirts");
             walls = Container("walls");
             doors = Container("doors");
         }
 
         Transform Container(string name) => new GameObject(name, root).transform;
+
+        /// <summary>A room's furniture, merged into a few meshes once the level is in the scene; per room, so rooms out of view are not drawn.</summary>
+        public Transform FurnitureOf(string room)
+        {
+            var container = new GameObject(room, obstacles);
+            container.AddComponent<BatchOnStart>();
+            return container.transform;
+        }
     }
 
     static Vector3 CellCentre(Vector3 origin, Vector2Int cell) => origin + new Vector3((cell.x + 0.5f) * Cell, 0, (cell.y + 0.5f) * Cell);
@@ -86,15 +93,16 @@ public static class LevelTemplateBuilder
         floor.layer = SceneValues.FloorLayer;
         floor.AddComponent<MeshCollider>().sharedMesh = Primitives.GetMesh(PrimitiveType.Plane);
         var floorRenderer = floor.GetComponent<MeshRenderer>()!;
-        floorRenderer.sharedMaterial = parts.look.FloorMaterial(floor.name);
+        parts.look.DressFloor(floorRenderer);
         parts.sweptFloors.Add(SweepLook.Floor("room" + number, floorRenderer, file.Width, file.Height, SmoothSweep.DefaultMaskSize));
 
+        var furniture = parts.FurnitureOf("room" + number);
         for (int y = 0; y < file.Height; y++)
             for (int x = 0; x < file.Width; x++)
             {
                 var cell = new Vector2Int(x, y);
                 if (file.IsFree(cell)) continue;
-                var box = parts.look.Furniture(parts.obstacles, $"box_{number}_{x}_{y}", CellCentre(origin, cell), index, cell);
+                var box = parts.look.Furniture(furniture, $"box_{number}_{x}_{y}", CellCentre(origin, cell), index, cell);
                 box.layer = SceneValues.ObstacleLayer;
                 var blocker = box.AddComponent<BoxCollider>();
                 blocker.center = new Vector3(0, SceneValues.ObstacleHeight / 2, 0);

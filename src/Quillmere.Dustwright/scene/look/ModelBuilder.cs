@@ -87,10 +87,10 @@ public sealed class ModelBuilder
     }
 
     /// <summary>A cylinder, or a cone when the radii differ, standing on its base centre along the frame's up.</summary>
-    public ModelBuilder Frustum(Vector3 baseCentre, float bottomRadius, float topRadius, float height, Color color, int segments = 12)
+    public ModelBuilder Frustum(Vector3 baseCentre, float bottomRadius, float topRadius, float height, Color color, int segments = 8)
         => Frustum(baseCentre, bottomRadius, topRadius, height, color, Quaternion.Identity, segments);
 
-    public ModelBuilder Frustum(Vector3 baseCentre, float bottomRadius, float topRadius, float height, Color color, Quaternion rotation, int segments = 12)
+    public ModelBuilder Frustum(Vector3 baseCentre, float bottomRadius, float topRadius, float height, Color color, Quaternion rotation, int segments = 8)
     {
         Push(baseCentre, rotation);
         float slope = (bottomRadius - topRadius) / MathF.Max(height, 1e-4f);
@@ -113,7 +113,7 @@ public sealed class ModelBuilder
         return Pop();
     }
 
-    public ModelBuilder Cylinder(Vector3 baseCentre, float radius, float height, Color color, int segments = 12)
+    public ModelBuilder Cylinder(Vector3 baseCentre, float radius, float height, Color color, int segments = 8)
         => Frustum(baseCentre, radius, radius, height, color, segments);
 
     void Cap(float y, float radius, Vector3 n, Color color, int segments)
@@ -148,10 +148,10 @@ public sealed class ModelBuilder
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 
-    public ModelBuilder Ellipsoid(Vector3 centre, Vector3 radii, Color color, int segments = 12, int rings = 8)
+    public ModelBuilder Ellipsoid(Vector3 centre, Vector3 radii, Color color, int segments = 8, int rings = 5)
         => Ellipsoid(centre, radii, color, Quaternion.Identity, segments, rings);
 
-    public ModelBuilder Ellipsoid(Vector3 centre, Vector3 radii, Color color, Quaternion rotation, int segments = 12, int rings = 8)
+    public ModelBuilder Ellipsoid(Vector3 centre, Vector3 radii, Color color, Quaternion rotation, int segments = 8, int rings = 5)
     {
         Push(centre, rotation);
         int first = vertices.Count;

@@ -69,6 +69,13 @@ public sealed class ThemeLook
         return material;
     }
 
+    /// <summary>Gives a room's floor its own floor material; a flat floor throws no shadow, so the sun's pass skips it.</summary>
+    public void DressFloor(MeshRenderer floor)
+    {
+        floor.sharedMaterial = FloorMaterial(floor.gameObject.name);
+        floor.castShadows = false;
+    }
+
     /// <summary>The floor of the gap between two rooms, never dirty: the clean floor repeated as in the rooms.</summary>
     public Material GapFloorMaterial => gapFloor ??= new Material(Shader.Find(Shader.Lit))
     {

@@ -67,12 +67,13 @@ public static class VacuumModels
     {
         var control = (from + Grip) / 2 + new Vector3(0.8f, -1.2f, -0.6f);
         var last = from;
-        for (int i = 1; i <= 12; i++)
+        for (int i = 1; i <= 7; i++)
         {
-            float t = i / 12f;
+            float t = i / 7f;
             var p = (1 - t) * (1 - t) * from + 2 * (1 - t) * t * control + t * t * (Grip + new Vector3(0.3f, -0.2f, -0.3f));
-            b.Rod(last, p, 0.24f, color, 6);
-            b.Ellipsoid(p, new Vector3(0.27f), color, 6, 4);
+            // Each piece reaches a little past its ends, so the bends close without joints.
+            var d = Vector3.Normalize(p - last) * 0.12f;
+            b.Rod(last - d, p + d, 0.25f, color, 6);
             last = p;
         }
     }

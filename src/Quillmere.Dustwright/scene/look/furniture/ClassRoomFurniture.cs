@@ -27,7 +27,7 @@ public static class ClassRoomFurniture
         b.Box(new Vector3(-2.2f, 4.7f, 1.2f), new Vector3(2.4f, 0.5f, 1.8f), Hex("#C8473B"));
         b.Box(new Vector3(1.2f, 4.5f, 1.3f), new Vector3(2f, 0.15f, 2.6f), Hex("#F4F1E8"));
         b.Box(new Vector3(1.2f, 4.6f, 1.3f), new Vector3(0.2f, 0.15f, 2.4f), Hex("#3B6FB0"), Mathq.Euler(0, 25, 0));
-        b.Ellipsoid(new Vector3(3.1f, 4.95f, 0.2f), new Vector3(0.5f), Hex("#D43D2F"), 10, 7);
+        b.Ellipsoid(new Vector3(3.1f, 4.95f, 0.2f), new Vector3(0.5f), Hex("#D43D2F"), 8, 5);
         Chair(b, new Vector3(0, 0, -3f), 0, Hex("#E58B3A"), metal);
         return b.Build("PupilDesk", Occlusion);
     }
@@ -51,7 +51,7 @@ public static class ClassRoomFurniture
         }
         b.Cylinder(new Vector3(-1.2f, 3.8f, 0), 1f, 0.3f, Hex("#5A4632"));
         b.Cylinder(new Vector3(-1.2f, 4.1f, 0), 0.18f, 1.2f, Hex("#C9A24B"));
-        b.Ellipsoid(new Vector3(-1.2f, 6.3f, 0), new Vector3(1.8f), Hex("#3B7DD8"), 16, 10);
+        b.Ellipsoid(new Vector3(-1.2f, 6.3f, 0), new Vector3(1.8f), Hex("#3B7DD8"), 10, 6);
         b.Ellipsoid(new Vector3(-1.9f, 6.9f, -0.9f), new Vector3(0.9f, 0.7f, 0.6f), Hex("#4FA64A"));
         b.Ellipsoid(new Vector3(-0.2f, 5.8f, -1.2f), new Vector3(0.7f, 0.9f, 0.5f), Hex("#4FA64A"));
         b.Box(new Vector3(1.8f, 4.2f, 0.3f), new Vector3(2.4f, 0.8f, 3f), Hex("#F4F1E8"));

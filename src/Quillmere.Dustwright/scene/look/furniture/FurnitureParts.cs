@@ -13,7 +13,7 @@ public static class FurnitureParts
     {
         foreach (var x in new[] { -halfX, halfX })
             foreach (var z in new[] { -halfZ, halfZ })
-                b.Cylinder(new Vector3(x, 0, centreZ + z), radius, height, color, 8);
+                b.Cylinder(new Vector3(x, 0, centreZ + z), radius, height, color, 6);
     }
 
     /// <summary>A chair at a spot, its back on the far side from the way it faces (yaw 0 faces +z).</summary>
@@ -65,20 +65,20 @@ public static class FurnitureParts
     public static void Foliage(ModelBuilder b, Vector3 centre, float radius, int balls, Color[] greens, int seed)
     {
         var random = new System.Random(seed);
-        b.Ellipsoid(centre, new Vector3(radius * 0.8f), greens[0], 10, 7);
+        b.Ellipsoid(centre, new Vector3(radius * 0.8f), greens[0], 8, 5);
         for (int i = 0; i < balls; i++)
         {
             float a = MathF.Tau * i / balls + (float)random.NextDouble() * 0.5f;
             float up = ((float)random.NextDouble() - 0.3f) * radius * 0.7f;
             var at = centre + new Vector3(MathF.Cos(a) * radius * 0.55f, up, MathF.Sin(a) * radius * 0.55f);
-            b.Ellipsoid(at, new Vector3(radius * (0.45f + (float)random.NextDouble() * 0.2f)), greens[i % greens.Length], 10, 7);
+            b.Ellipsoid(at, new Vector3(radius * (0.45f + (float)random.NextDouble() * 0.2f)), greens[i % greens.Length], 8, 5);
         }
     }
 
     /// <summary>A plate, with or without something on it.</summary>
     public static void Plate(ModelBuilder b, Vector3 at, Color? food = null)
     {
-        b.Cylinder(at, 0.9f, 0.12f, Hex("#FAFAF7"), 12);
-        if (food is { } f) b.Ellipsoid(at + new Vector3(0, 0.22f, 0), new Vector3(0.5f, 0.22f, 0.5f), f, 8, 5);
+        b.Cylinder(at, 0.9f, 0.12f, Hex("#FAFAF7"), 8);
+        if (food is { } f) b.Ellipsoid(at + new Vector3(0, 0.22f, 0), new Vector3(0.5f, 0.22f, 0.5f), f, 6, 4);
     }
 }

@@ -25,7 +25,7 @@ public static class HospitalFurniture
         b.Box(new Vector3(0, 2.9f, 0), new Vector3(5.6f, 0.9f, 8.6f), Hex("#F4F7F9"));
         b.Box(new Vector3(0, 3.4f, -1.2f), new Vector3(5.9f, 0.35f, 6.2f), Hex("#7FB8DA"));
         b.Box(new Vector3(0, 3.45f, 1.8f), new Vector3(5.95f, 0.4f, 0.8f), Hex("#F4F7F9"));
-        b.Ellipsoid(new Vector3(0, 3.7f, 3.3f), new Vector3(2.1f, 0.5f, 1f), Hex("#FFFFFF"), 12, 6);
+        b.Ellipsoid(new Vector3(0, 3.7f, 3.3f), new Vector3(2.1f, 0.5f, 1f), Hex("#FFFFFF"), 8, 4);
         b.Box(new Vector3(0, 3.6f, 4.35f), new Vector3(6f, 3.6f, 0.35f), Hex("#8FA9BF"));
         b.Box(new Vector3(0, 2.9f, -4.35f), new Vector3(6f, 2.2f, 0.3f), Hex("#8FA9BF"));
         foreach (var x in new[] { -3.1f, 3.1f })
@@ -47,7 +47,7 @@ public static class HospitalFurniture
         b.Box(new Vector3(0, 5.2f, -1.75f), new Vector3(3.4f, 1f, 0.1f), Hex("#E03C3C"));
         b.Box(new Vector3(0, 5.2f, -1.75f), new Vector3(1f, 3.2f, 0.1f), Hex("#E03C3C"));
         b.Box(new Vector3(-2.5f, 7.35f, 0.3f), new Vector3(1.6f, 0.6f, 1.2f), Hex("#7FB8DA"));
-        b.Cylinder(new Vector3(2.2f, 7.05f, 0.3f), 0.5f, 1f, Hex("#F2C14E"), 10);
+        b.Cylinder(new Vector3(2.2f, 7.05f, 0.3f), 0.5f, 1f, Hex("#F2C14E"), 8);
         return b.Build("MedicineCabinet", Occlusion);
     }
 
@@ -66,10 +66,10 @@ public static class HospitalFurniture
                 b.Cylinder(new Vector3(x, 0, 0), 0.14f, 6.4f, metal, 6);
             b.Pop();
         }
-        b.Cylinder(new Vector3(2.6f, 0, -2.6f), 1f, 0.25f, metal, 10);
+        b.Cylinder(new Vector3(2.6f, 0, -2.6f), 1f, 0.25f, metal, 8);
         b.Cylinder(new Vector3(2.6f, 0.25f, -2.6f), 0.14f, 7f, metal, 6);
         b.Box(new Vector3(2.6f, 7.2f, -2.6f), new Vector3(1.6f, 0.12f, 0.12f), metal);
-        b.Ellipsoid(new Vector3(2f, 6.4f, -2.6f), new Vector3(0.55f, 0.8f, 0.3f), Hex("#CFE8F7"), 8, 6);
+        b.Ellipsoid(new Vector3(2f, 6.4f, -2.6f), new Vector3(0.55f, 0.8f, 0.3f), Hex("#CFE8F7"), 6, 4);
         return b.Build("ScreenAndDrip", Occlusion);
     }
 }

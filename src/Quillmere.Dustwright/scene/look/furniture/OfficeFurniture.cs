@@ -29,7 +29,7 @@ public static class OfficeFurniture
         b.Box(new Vector3(0, 6.3f, 3f), new Vector3(4.2f, 2.6f, 0.3f), Hex("#2B2F36"));
         b.Box(new Vector3(0, 6.3f, 2.83f), new Vector3(3.8f, 2.2f, 0.05f), Hex("#5AA4E0"));
         b.Box(new Vector3(0, 4.4f, 1.2f), new Vector3(3.4f, 0.15f, 1.1f), Hex("#3A3F47"));
-        b.Cylinder(new Vector3(2.9f, 4.33f, 1.4f), 0.4f, 0.9f, Hex("#E86F51"), 10);
+        b.Cylinder(new Vector3(2.9f, 4.33f, 1.4f), 0.4f, 0.9f, Hex("#E86F51"), 8);
         b.Box(new Vector3(-2.8f, 4.4f, 1.6f), new Vector3(1.8f, 0.2f, 2.3f), Hex("#FFFFFF"), Mathq.Euler(0, -12, 0));
         // The swivel chair: five feet, a post, a round seat and a back.
         var black = Hex("#2F343B");
@@ -37,7 +37,7 @@ public static class OfficeFurniture
         for (int i = 0; i < 5; i++)
             b.Box(new Vector3(0, 0.3f, 0), new Vector3(0.35f, 0.25f, 3.2f), black, Mathq.Euler(0, i * 72f, 0) * Quaternion.Identity);
         b.Cylinder(new Vector3(0, 0.3f, 0), 0.25f, 2f, Hex("#9AA6B2"), 6);
-        b.Cylinder(new Vector3(0, 2.3f, 0), 1.7f, 0.55f, black, 14);
+        b.Cylinder(new Vector3(0, 2.3f, 0), 1.7f, 0.55f, black, 10);
         b.Box(new Vector3(0, 4f, -1.5f), new Vector3(3f, 2.8f, 0.45f), black);
         b.Pop();
         return b.Build("OfficeDesk", Occlusion);
@@ -75,8 +75,8 @@ public static class OfficeFurniture
         b.Box(new Vector3(-2f, 6.3f, 0.5f), new Vector3(3.2f, 0.6f, 2.4f), Hex("#E0A526"));
         b.Box(new Vector3(2.6f, 2f, 0.5f), new Vector3(2.8f, 4f, 2.8f), Hex("#F2F2F2"));
         b.Box(new Vector3(2.6f, 2.8f, -0.95f), new Vector3(1f, 0.5f, 0.2f), Hex("#3B8FC8"));
-        b.Cylinder(new Vector3(2.6f, 4f, 0.5f), 1.2f, 2.8f, Hex("#7CC3EE"), 14);
-        b.Frustum(new Vector3(2.6f, 6.8f, 0.5f), 1.2f, 0.4f, 0.6f, Hex("#7CC3EE"), 14);
+        b.Cylinder(new Vector3(2.6f, 4f, 0.5f), 1.2f, 2.8f, Hex("#7CC3EE"), 10);
+        b.Frustum(new Vector3(2.6f, 6.8f, 0.5f), 1.2f, 0.4f, 0.6f, Hex("#7CC3EE"), 10);
         return b.Build("FilesAndCooler", Occlusion);
     }
 }
