@@ -93,7 +93,7 @@ public static class LevelTemplateBuilder
         floor.layer = SceneValues.FloorLayer;
         floor.AddComponent<MeshCollider>().sharedMesh = Primitives.GetMesh(PrimitiveType.Plane);
         var floorRenderer = floor.GetComponent<MeshRenderer>()!;
-        parts.look.DressFloor(floorRenderer);
+        parts.look.DressFloor(floorRenderer, file.Width, file.Height, c => !file.IsFree(c));
         parts.sweptFloors.Add(SweepLook.Floor("room" + number, floorRenderer, file.Width, file.Height, SmoothSweep.DefaultMaskSize));
 
         var furniture = parts.FurnitureOf("room" + number);

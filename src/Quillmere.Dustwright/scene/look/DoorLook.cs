@@ -27,7 +27,9 @@ public static class DoorLook
             hinge.transform.localPosition = new Vector3(side * width / 2f, 0, 0);
             var panel = new GameObject("Leaf", hinge.transform);
             panel.AddComponent<MeshFilter>().sharedMesh = LeafMesh(style, width / 2f, height, -side);
-            panel.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.Current.props;
+            var leaf = panel.AddComponent<MeshRenderer>();
+            leaf.sharedMaterial = LookMaterials.Current.props;
+            leaf.castShadows = false;
             animator.AddMotion(OpenParameter, side < 0 ? SwingLeft : SwingRight, hinge.transform);
         }
         return root;

@@ -69,10 +69,15 @@ public sealed class ThemeLook
         return material;
     }
 
-    /// <summary>Gives a room's floor its own floor material; a flat floor throws no shadow, so the sun's pass skips it.</summary>
-    public void DressFloor(MeshRenderer floor)
+    /// <summary>
+    /// Gives a room's floor its own floor material and the soft shade of its furniture and walls.
+    /// Only the dad and the loose dirt throw the sun's shadows, so the sun's pass stays small;
+    /// the still things are grounded by the shade baked here and in their own lower vertices.
+    /// </summary>
+    public void DressFloor(MeshRenderer floor, int cellsX, int cellsY, Func<Vector2Int, bool> blocked)
     {
         floor.sharedMaterial = FloorMaterial(floor.gameObject.name);
+        floor.GetComponent<MeshFilter>()!.sharedMesh = FloorShading.Build(cellsX, cellsY, blocked);
         floor.castShadows = false;
     }
 
@@ -97,7 +102,9 @@ public sealed class ThemeLook
         var go = new GameObject(name, parent);
         go.transform.SetPositionAndRotation(cellCentre, Mathq.Euler(0, yaw, 0));
         go.AddComponent<MeshFilter>().sharedMesh = furniture[index];
-        go.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.Current.props;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = LookMaterials.Current.props;
+        renderer.castShadows = false;
         return go;
     }
 
@@ -107,7 +114,9 @@ public sealed class ThemeLook
         float height = wall.transform.localScale.Y;
         if (!walls.TryGetValue(height, out var mesh)) walls[height] = mesh = WallModel.Build(style, height);
         wall.GetComponent<MeshFilter>()!.sharedMesh = mesh;
-        wall.GetComponent<MeshRenderer>()!.sharedMaterial = LookMaterials.Current.props;
+        var renderer = wall.GetComponent<MeshRenderer>()!;
+        renderer.sharedMaterial = LookMaterials.Current.props;
+        renderer.castShadows = false;
     }
 
     /// <summary>
