@@ -31,6 +31,6 @@ public static class DirtPieceModels
                 b.Ellipsoid(new Vector3(-0.4f, 0.5f, -0.35f), new Vector3(0.42f), white, 7, 5);
                 break;
         }
-        return b.Build("Dirt" + kind);
+        return b.Build("Dirt" + kind, 0.6f);
     }
 }

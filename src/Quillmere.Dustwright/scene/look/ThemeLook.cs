@@ -70,9 +70,8 @@ public sealed class ThemeLook
     }
 
     /// <summary>
-    /// Gives a room's floor its own floor material and the soft shade of its furniture and walls.
-    /// Only the dad and the loose dirt throw the sun's shadows, so the sun's pass stays small;
-    /// the still things are grounded by the shade baked here and in their own lower vertices.
+    /// Gives a room's floor its own floor material and the soft shade of its furniture and walls,
+    /// baked into its vertices, with the furniture's own darker lower parts standing in for shadows.
     /// </summary>
     public void DressFloor(MeshRenderer floor, int cellsX, int cellsY, Func<Vector2Int, bool> blocked)
     {
@@ -142,13 +141,18 @@ public sealed class ThemeLook
     public GameObject Door(Transform parent, string name, Vector3 gapCentre, Dir exitSide, float width, float height)
         => DoorLook.Build(parent, name, gapCentre, exitSide, width, height, style);
 
-    /// <summary>Warm sunlight with soft shadows and the theme's ambient light; the light keeps the shaders' sun direction.</summary>
+    /// <summary>
+    /// Warm sunlight and the theme's ambient light; the light keeps the shaders' sun direction.
+    /// The sun casts no shadow map: its second pass over the room costs a software-rendered
+    /// window a quarter of its frame, and with the sun nearly overhead what it showed is the shade
+    /// right under things, which the floors, the furniture and the dad carry themselves.
+    /// </summary>
     public void Light(Light light)
     {
         light.color = style.sunColor;
         light.intensity = 0.78f;
-        light.shadows = LightShadows.Soft;
-        light.shadowStrength = 0.55f;
+        light.shadows = LightShadows.None;
+        light.shadowStrength = 0f;
         RenderSettings.ambientSkyColor = style.ambientSky;
         RenderSettings.ambientGroundColor = style.ambientGround;
         if (light.GetComponent<Sun>() == null) light.gameObject.AddComponent<Sun>();
