@@ -9,8 +9,8 @@ namespace Dustwright.Bench;
 
 /// <summary>
 /// What painting the floor costs per frame: one brush stamp into a 512 x 512 mask held in memory,
-/// then the mask's pixels handed to its texture for upload (the CPU's part; the GPU copy is in the
-/// window's frame rate).
+/// then the mask's pixels handed to its texture for upload (the CPU's part: the painted part turned
+/// to bytes and the whole mask copied; the GPU copy is in the window's frame rate).
 /// </summary>
 public static class SweepMaskBench
 {
@@ -44,16 +44,11 @@ public static class SweepMaskBench
         int frame = 0;
         Vector2 Along() => new((frame++ % 97) / 97f, 0.5f + 0.4f * MathF.Sin(frame * 0.05f));
         double stamp = Timing.MedianSeconds(Frames, () => sweep.PaintAt(Along()));
-        double upload = Timing.MedianSeconds(Frames, () =>
-        {
-            floor.maskTexture!.SetPixels(sweep.mainColors!);
-            floor.maskTexture.Apply();
-        });
+        double upload = Timing.MedianSeconds(Frames, sweep.UploadMask);
         double both = Timing.MedianSeconds(Frames, () =>
         {
             sweep.PaintAt(Along());
-            floor.maskTexture!.SetPixels(sweep.mainColors!);
-            floor.maskTexture.Apply();
+            sweep.UploadMask();
         });
         static string Us(double s) => (s * 1e6).ToString("0", CultureInfo.InvariantCulture);
         return [$"{cellsX} x {cellsY} cells", $"{floor.resizedBrushWidth} x {floor.resizedBrushHeight}", Us(stamp), Us(upload), Us(both)];

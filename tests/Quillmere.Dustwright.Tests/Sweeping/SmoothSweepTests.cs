@@ -143,6 +143,9 @@ public class SmoothSweepTests
         w.Swipe(Dir.RIGHT);
         for (int x = 1; x < 5; x++) Assert.True(Painted(floor, x, 0, 5, 2) > 0.5f, $"cell ({x}, 0) is not painted");
         Assert.Equal(0f, Painted(floor, 2, 1, 5, 2));
+        // The texture holds exactly the painted sums, saturated.
+        var expected = sweep.mainColors!.Select(c => (Color32)c).ToArray();
+        Assert.Equal(expected, floor.maskTexture!.GetPixels32());
     }
 
     [Fact]

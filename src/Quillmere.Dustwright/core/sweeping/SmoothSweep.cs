@@ -51,6 +51,11 @@ public class SmoothSweep : Behaviour
     public bool willFillColors;
     public bool paintOpHighLevelValid;
 
+    // The mask as the texture holds it, and the part painted since it was last handed over: only
+    // that part is converted to bytes each frame, which gives the texture the same pixels as all of mainColors.
+    Color32[]? maskBytes;
+    int paintedMinX = int.MaxValue, paintedMinY = int.MaxValue, paintedMaxX, paintedMaxY;
+
     public float Obstacle3DSweepRadius => obstacle3DSweepRadius;
     public float DirtSpeedMin => dirtSpeedMin;
     public float DirtSpeedMax => dirtSpeedMax;
@@ -139,6 +144,7 @@ public class SmoothSweep : Behaviour
         roomCounterIdx++;
         brushDesc = Describe(currentFloor!);
         mainColors = currentFloor!.maskTexture?.GetPixels();
+        maskBytes = currentFloor.maskTexture?.GetPixels32();
         brushColors = currentFloor.resizedBrush?.GetPixels();
         GC.Collect();
     }
@@ -159,11 +165,28 @@ public class SmoothSweep : Behaviour
             SuckDirt(allCellsInRoom);
         }
 
-        if (paintOpHighLevelValid && willFillColors && currentFloor.maskTexture != null && mainColors != null)
+        if (paintOpHighLevelValid && willFillColors) UploadMask();
+    }
+
+    /// <summary>The current mask texture receives the painted pixels and is marked for upload.</summary>
+    public void UploadMask()
+    {
+        var mask = currentFloor?.maskTexture;
+        if (mask == null || mainColors == null) return;
+        if (maskBytes == null || maskBytes.Length != mainColors.Length)
         {
-            currentFloor.maskTexture.SetPixels(mainColors);
-            currentFloor.maskTexture.Apply();
+            mask.SetPixels(mainColors);
+            maskBytes = mask.GetPixels32();
         }
+        else
+        {
+            for (int j = paintedMinY; j < paintedMaxY; j++)
+                for (int i = paintedMinX, k = paintedMinX + j * mask.width; i < paintedMaxX; i++, k++)
+                    maskBytes[k] = mainColors[k];
+            mask.SetPixels32(maskBytes);
+        }
+        mask.Apply();
+        (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (int.MaxValue, int.MaxValue, 0, 0);
     }
 
     /// <summary>Casts the paint ray straight down from above the nozzle and stamps the brush where it meets the floor.</summary>
@@ -184,7 +207,14 @@ public class SmoothSweep : Behaviour
         brushDesc.x = Math.Clamp((int)MathF.Floor(u * brushDesc.mainWidth), 0, brushDesc.mainWidth);
         brushDesc.y = Math.Clamp((int)MathF.Floor(v * brushDesc.mainHeight), 0, brushDesc.mainHeight);
         if (mainColors != null && brushColors != null)
+        {
             TryPlaceTextureInside(brushDesc, mainColors, brushColors, srcBlendAmount, dstBlendAmount, blendMode);
+            int hw = brushDesc.brushWidth / 2, hh = brushDesc.brushHeight / 2;
+            paintedMinX = Math.Min(paintedMinX, Math.Max(brushDesc.x - hw, 0));
+            paintedMinY = Math.Min(paintedMinY, Math.Max(brushDesc.y - hh, 0));
+            paintedMaxX = Math.Max(paintedMaxX, Math.Min(brushDesc.x + hw, brushDesc.mainWidth));
+            paintedMaxY = Math.Max(paintedMaxY, Math.Min(brushDesc.y + hh, brushDesc.mainHeight));
+        }
         if (currentFloor != null) SweepUtility.SetMask(currentFloor.renderers, currentFloor.maskTexture);
     }
 
