@@ -21,6 +21,9 @@ public static class SweepFpsBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+        // Unpaced, as the game runs (no vertical sync, no frame cap), from the window's first frame.
+        QualitySettings.vSyncCount = 0;
+        Application.targetFrameRate = -1;
         GameWindow window;
         try { window = GameWindow.Open(new WindowSettings(Width, Height, "Dustwright bench")); }
         catch (DisplayUnavailableException e)
