@@ -31,6 +31,19 @@ public class SceneDrawingTests : WindowTest
         Assert.True(seen.g > 0.9f && seen.r < 0.1f, $"the marker at {spot} shows {seen}");
     }
 
+    [SkippableFact]
+    public void AMaterialWithAlphaBlendsOverWhatIsBehindIt()
+    {
+        var cam = MainCamera(new Vector3(0, 10, 0), Vector3.Zero, Backdrop);
+        Shape(PrimitiveType.Plane, Vector3.Zero, new Material(Shader.Unlit) { color = Color.white });
+        Shape(PrimitiveType.Plane, new Vector3(0, 1, 0), new Material(Shader.Unlit) { color = new Color(1f, 0f, 0f, 0.5f) }).transform.localScale = new Vector3(0.3f);
+
+        var image = Shoot();
+        var seen = Around(image, cam.WorldToScreenPoint(new Vector3(0, 1, 0)), 3);
+        // Half red over white: full red, half green and blue.
+        Assert.True(seen.r > 0.9f && seen.g > 0.35f && seen.g < 0.65f && seen.b > 0.35f && seen.b < 0.65f, $"the blended patch shows {seen}");
+    }
+
     static Texture2D Solid(Color c)
     {
         var t = new Texture2D(4, 4);

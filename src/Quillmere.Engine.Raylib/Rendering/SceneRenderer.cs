@@ -198,6 +198,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 state = item.State;
                 item.State.Apply();
+                // Changing the blend mode flushes raylib's own batch, which leaves no program in use.
+                Rlgl.EnableShader(program.Id);
             }
             if (program.lit) program.SetFloat("_ReceiveShadows", item.ReceiveShadows ? 1f : 0f);
             instances.Draw(item.Mesh, i, n);
