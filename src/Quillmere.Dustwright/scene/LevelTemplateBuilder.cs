@@ -244,6 +244,7 @@ public static class LevelTemplateBuilder
         // The catalogues' models when there are catalogues; a stand-in figure otherwise.
         if (!EquippedModelsBuilder.Attach(visual)) Shape("Dad", visual, PrimitiveType.Capsule, at + new Vector3(0, 3, 0), new Vector3(3, 1.5f, 3));
         else DadRig.AddTo(visual, controller.charAnim, CharacterModels.JointsUnder(visual));
+        ContactShadow.AddTo(visual, new Vector3(0.6f, 0, 1.2f), new Vector2(7f, 9f));
 
         var nozzle = new GameObject("Nozzle", visual);
         nozzle.transform.position = at + new Vector3(0, SceneValues.NozzleSize / 2, SceneValues.NozzleAhead);

@@ -18,6 +18,8 @@ public sealed class LookMaterials
     public readonly Texture2D unpaintedMask;
     /// <summary>The vacuum's soft round brush, before each floor scales it.</summary>
     public readonly Texture2D brush = BrushPainter.Brush();
+    /// <summary>Made when the first character needs it.</summary>
+    internal Material? contactShadow;
 
     LookMaterials()
     {

@@ -142,17 +142,17 @@ public sealed class ThemeLook
         => DoorLook.Build(parent, name, gapCentre, exitSide, width, height, style);
 
     /// <summary>
-    /// Warm sunlight with soft shadows and the theme's ambient light; the light keeps the shaders'
-    /// sun direction. Only what moves casts (the dad, his vacuum, the dirt): drawing the furniture
-    /// for the sun as well cost a software-rendered window a third of its frame, and with the sun
-    /// nearly overhead their shade lies right under them, which the floors and the furniture carry.
+    /// Warm sunlight and the theme's ambient light; the light keeps the shaders' sun direction.
+    /// The sun casts no shadow map: its pass cost a software-rendered window a fifth of its frame,
+    /// and with the sun nearly overhead what it showed is the shade right under things, which the
+    /// floors and furniture carry in their vertices and the dad in his soft contact patch.
     /// </summary>
     public void Light(Light light)
     {
         light.color = style.sunColor;
         light.intensity = 0.78f;
-        light.shadows = LightShadows.Soft;
-        light.shadowStrength = 0.55f;
+        light.shadows = LightShadows.None;
+        light.shadowStrength = 0f;
         RenderSettings.ambientSkyColor = style.ambientSky;
         RenderSettings.ambientGroundColor = style.ambientGround;
         if (light.GetComponent<Sun>() == null) light.gameObject.AddComponent<Sun>();
