@@ -28,8 +28,9 @@ public sealed class ThemeLook
         this.style = style;
         int seed = 100 + (int)style.theme * 17;
         var clean = style.cleanFloor(seed);
-        cleanFloor = clean.ToTexture("Clean" + style.theme);
-        dirtyFloor = GrimePainter.Dirty(clean, style.grimeFilm, style.stain, seed + 1).ToTexture("Dirty" + style.theme);
+        // Seen from one height only, the floors need no mipmaps, and a software renderer fills faster without.
+        cleanFloor = clean.ToTexture("Clean" + style.theme, mipmaps: false);
+        dirtyFloor = GrimePainter.Dirty(clean, style.grimeFilm, style.stain, seed + 1).ToTexture("Dirty" + style.theme, mipmaps: false);
         furniture = style.furniture.Select(p => p.build()).ToArray();
     }
 
@@ -142,17 +143,18 @@ public sealed class ThemeLook
         => DoorLook.Build(parent, name, gapCentre, exitSide, width, height, style);
 
     /// <summary>
-    /// Warm sunlight and the theme's ambient light; the light keeps the shaders' sun direction.
-    /// The sun casts no shadow map: its pass cost a software-rendered window a fifth of its frame,
-    /// and with the sun nearly overhead what it showed is the shade right under things, which the
-    /// floors and furniture carry in their vertices and the dad in his soft contact patch.
+    /// Warm sunlight with soft shadows and the theme's ambient light; the light keeps the shaders'
+    /// sun direction. Only what moves casts (the dad, his vacuum, the dirt): drawing the furniture
+    /// for the sun as well cost a software-rendered window a third of its frame, and with the sun
+    /// nearly overhead their shade lies right under them, which the floors and furniture carry in
+    /// their vertices.
     /// </summary>
     public void Light(Light light)
     {
         light.color = style.sunColor;
         light.intensity = 0.78f;
-        light.shadows = LightShadows.None;
-        light.shadowStrength = 0f;
+        light.shadows = LightShadows.Soft;
+        light.shadowStrength = 0.55f;
         RenderSettings.ambientSkyColor = style.ambientSky;
         RenderSettings.ambientGroundColor = style.ambientGround;
         if (light.GetComponent<Sun>() == null) light.gameObject.AddComponent<Sun>();
