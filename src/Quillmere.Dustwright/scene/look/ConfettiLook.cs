@@ -36,16 +36,16 @@ public static class ConfettiLook
             p.loop = false;
             p.duration = 0.1f;
             p.rate = 0f;
-            p.burst = 28;
+            p.burst = 40;
             p.shape = ParticleShape.Sphere;
             p.radius = 4f;
             p.startSpeed = 75f + (i + seed) % 3 * 12f;
             p.lifetime = 2.6f;
-            p.startSize = 3.2f;
+            p.startSize = 6f;
             p.startColor = Color.FromHex(colours[i]);
             p.colorOverLifetime = new Gradient((0f, Color.white), (0.75f, Color.white), (1f, new Color(1f, 1f, 1f, 0f)));
             p.gravity = new Vector3(0f, -70f, 0f);
-            p.maxParticles = 64;
+            p.maxParticles = 80;
         }
         return root;
     }
