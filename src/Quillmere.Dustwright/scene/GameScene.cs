@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
@@ -18,10 +17,6 @@ namespace Quillmere.Dustwright.Scene;
 /// </summary>
 public static class GameScene
 {
-    public static readonly Color SkyColor = Color.FromHex("#f6e7d2");
-    public static readonly Vector3 SunEuler = new(52f, -35f, 0f);
-    public static readonly Color SunColor = Color.FromHex("#fff1dc");
-
     /// <summary>Builds the scene into the current world; the saved level is loaded by the time it returns.</summary>
     public static void Build()
     {
@@ -34,17 +29,13 @@ public static class GameScene
         var camera = cameraRig.AddComponent<Camera>();
         camera.fieldOfView = SceneValues.CameraFieldOfView;
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = SkyColor;
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 2000f;
         cameraRig.AddComponent<CameraController>();
         cameraRig.AddComponent<LevelViewpoint>();
 
-        var sun = new GameObject("Sun");
-        sun.transform.localRotation = Mathq.Euler(SunEuler);
-        var light = sun.AddComponent<Light>();
-        light.color = SunColor;
-        light.intensity = 1.1f;
+        // Each level's theme gives the backdrop and the light its colour and angle (ThemeLook, Sun).
+        new GameObject("Sun").AddComponent<Light>();
 
         // Kept alive across scene loads: analytics, interstitials, upgrades, stars.
         Make<AnalyticsEventReporter>("AnalyticsEventReporter", _ => { });
