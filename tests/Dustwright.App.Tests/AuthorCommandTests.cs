@@ -1,3 +1,4 @@
+using Quillmere.Tests.Shared;
 using Dustwright.App;
 using Quillmere.Engine;
 
@@ -77,7 +78,8 @@ public sealed class AuthorCommandTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
 
-        var code = AuthorCommand.Run(["--rooms", "4x4,1x5,3x5", "--out", level, "--screenshot", shot, "--frames", "3", "--size", "640x400"], output, error);
+        int code;
+        using (WindowTurn.Take()) code = AuthorCommand.Run(["--rooms", "4x4,1x5,3x5", "--out", level, "--screenshot", shot, "--frames", "3", "--size", "640x400"], output, error);
 
         Assert.True(code == 0, error.ToString());
         Assert.Contains($"S saves the level to {level}", output.ToString());

@@ -1,3 +1,4 @@
+using Quillmere.Tests.Shared;
 using Dustwright.App;
 
 namespace Dustwright.App.Tests;
@@ -48,7 +49,9 @@ public class PlayCommandTests
         var path = Path.Combine(Path.GetTempPath(), $"dustwright-shot-{Guid.NewGuid():N}", "demo.png");
         try
         {
-            var (code, output, error) = Play("--screenshot", path, "--frames", "3", "--size", "200x320");
+            int code;
+            string output, error;
+            using (WindowTurn.Take()) (code, output, error) = Play("--screenshot", path, "--frames", "3", "--size", "200x320");
             Assert.True(code == 0, error);
             Assert.Contains($"wrote {path} (200 x 320, frame 3)", output);
             var bytes = File.ReadAllBytes(path);

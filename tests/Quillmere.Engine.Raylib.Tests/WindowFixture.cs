@@ -1,11 +1,14 @@
 using Quillmere.Engine.Raylib;
+using Quillmere.Tests.Shared;
 
 namespace Quillmere.Engine.Raylib.Tests;
 
-/// <summary>One window for all window tests (a process opens one at a time); none where there is no display.</summary>
+/// <summary>One window for all window tests (a process opens one at a time, and waits its turn with other test hosts); none where there is no display.</summary>
 public sealed class WindowFixture : IDisposable
 {
     public const int Width = 320, Height = 480;
+
+    readonly WindowTurn turn = WindowTurn.Take();
 
     public GameWindow? Window { get; }
     public string SkipReason { get; } = "";
@@ -16,7 +19,11 @@ public sealed class WindowFixture : IDisposable
         catch (DisplayUnavailableException e) { SkipReason = $"window tests need a display ({e.Message})"; }
     }
 
-    public void Dispose() => Window?.Dispose();
+    public void Dispose()
+    {
+        Window?.Dispose();
+        turn.Dispose();
+    }
 }
 
 [CollectionDefinition("window")]
