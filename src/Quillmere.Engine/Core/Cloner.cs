@@ -1,23 +1,16 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Quillmere.Engine;
 
 /// <summary>
 /// Deep copies of object hierarchies. Every component is copied field by field; a reference to
 /// an object, component or [Serializable] record inside the copied hierarchy is pointed at its
-/// copy, a reference to anything outside is kept. Lists and arrays are copied, events are
-/// rebound to the copied listeners. The copy wakes once it is complete and placed.
+/// copy, a reference to anything outside is kept. What the components hold is copied deeply
+/// (<see cref="DeepCopy"/>), events are rebound to the copied listeners. The copy wakes once it
+/// is complete and placed.
 /// </summary>
 internal static class Cloner
 {
-    static readonly Func<object, object> memberwiseClone =
-        (Func<object, object>)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .CreateDelegate(typeof(Func<object, object>));
-
-    static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
-
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, (Vector3 pos, Quaternion rot)? placement) where T : Object
     {
         if (original is null || original.destroyed) throw new ArgumentException("the object to copy is null or destroyed");
@@ -33,7 +26,7 @@ internal static class Cloner
         var copyRoot = CopyHierarchy(sourceRoot, null, map);
         copyRoot.name = sourceRoot.name + "(Clone)";
         foreach (var (src, dst) in map.ToArray())
-            if (src is Component && src is not Transform) RemapFields(dst, map);
+            if (src is Component && src is not Transform) DeepCopy.RemapFields(dst, map);
 
         var world = World.Current;
         var before = world.SnapshotActivity(copyRoot);
@@ -62,7 +55,7 @@ internal static class Cloner
         foreach (var c in src.components)
         {
             if (c is Transform || c.destroyed) continue;
-            var copy = (Component)memberwiseClone(c);
+            var copy = (Component)DeepCopy.Clone(c);
             copy.id = Object.NewId();
             copy.destroyed = false;
             if (copy is Behaviour b) { b.awoken = false; b.started = false; b.live = false; }
@@ -76,93 +69,14 @@ internal static class Cloner
         return dst;
     }
 
-    static FieldInfo[] FieldsOf(Type type)
-    {
-        lock (fieldCache)
-        {
-            if (fieldCache.TryGetValue(type, out var f)) return f;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(Object) && t != typeof(object); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            f = list.ToArray();
-            fieldCache[type] = f;
-            return f;
-        }
-    }
-
-    static void RemapFields(object target, Dictionary<object, object> map)
-    {
-        foreach (var f in FieldsOf(target.GetType()))
-        {
-            if (f.IsInitOnly && f.FieldType.IsValueType) continue;
-            var v = f.GetValue(target);
-            var nv = Remap(v, map);
-            if (!ReferenceEquals(v, nv)) f.SetValue(target, nv);
-        }
-    }
-
-    static object? Remap(object? v, Dictionary<object, object> map)
-    {
-        switch (v)
-        {
-            case null: return null;
-            case string: return v;
-            case Object o: return map.TryGetValue(o, out var m) ? m : o;
-            case Delegate d: return RebindDelegate(d, map);
-        }
-        var type = v.GetType();
-        if (type.IsValueType) return v;
-        if (map.TryGetValue(v, out var done)) return done;
-        if (v is Array arr)
-        {
-            var copy = (Array)arr.Clone();
-            map[v] = copy;
-            if (!type.GetElementType()!.IsValueType)
-                for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var list = (IList)Activator.CreateInstance(type)!;
-            map[v] = list;
-            foreach (var item in (IList)v) list.Add(Remap(item, map));
-            return list;
-        }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.Namespace!.StartsWith("System"))
-        {
-            var copy = memberwiseClone(v);
-            map[v] = copy;
-            RemapFields(copy, map);
-            return copy;
-        }
-        return v;
-    }
-
-    static Delegate? RebindDelegate(Delegate d, Dictionary<object, object> map)
-    {
-        Delegate? result = null;
-        bool changed = false;
-        foreach (var part in d.GetInvocationList())
-        {
-            var piece = part;
-            if (part.Target is Object t && map.TryGetValue(t, out var nt))
-            {
-                piece = Delegate.CreateDelegate(part.GetType(), nt, part.Method);
-                changed = true;
-            }
-            result = Delegate.Combine(result, piece);
-        }
-        return changed ? result : d;
-    }
-
     /// <summary>A copy of a data object (not a scene object): fields copied, lists and arrays duplicated.</summary>
     static Object CopyData(Object original)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = (Object)memberwiseClone(original);
+        var copy = (Object)DeepCopy.Clone(original);
         copy.id = Object.NewId();
         map[original] = copy;
-        RemapFields(copy, map);
+        DeepCopy.RemapFields(copy, map);
         return copy;
     }
 }

@@ -9,8 +9,11 @@ public sealed class Coroutine : YieldInstruction
     internal readonly IEnumerator body;
     internal object? waitingOn;
     internal int resumeFrame;
+    // When a timed wait falls due: kept on the routine, so one wait object can serve many routines.
+    internal float dueTime;
     internal bool finished;
-    internal Coroutine? parent;
+    // Routines yielding this one; they resume the moment it ends, in the same phase.
+    internal List<Coroutine>? waiters;
 
     internal Coroutine(Behaviour owner, IEnumerator body) { this.owner = owner; this.body = body; }
 
@@ -34,31 +37,26 @@ public abstract class CustomYieldInstruction : YieldInstruction
     internal override bool KeepWaiting => keepWaiting;
 }
 
-/// <summary>Waits that many seconds of game time.</summary>
-public sealed class WaitForSeconds : YieldInstruction
+/// <summary>A wait of some seconds on one clock; each routine that yields it counts from its own yield.</summary>
+public abstract class TimedWait : YieldInstruction
 {
     internal readonly float seconds;
-    internal float until;
-    public WaitForSeconds(float seconds) => this.seconds = seconds;
-    internal override bool KeepWaiting => Time.time < until;
+    protected TimedWait(float seconds) => this.seconds = seconds;
+    internal abstract float Now { get; }
+}
+
+/// <summary>Waits that many seconds of game time.</summary>
+public sealed class WaitForSeconds : TimedWait
+{
+    public WaitForSeconds(float seconds) : base(seconds) { }
+    internal override float Now => Time.time;
 }
 
 /// <summary>Waits that many seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime : CustomYieldInstruction
+public sealed class WaitForSecondsRealtime : TimedWait
 {
-    readonly float seconds;
-    float until = -1;
-    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
-    public override bool keepWaiting
-    {
-        get
-        {
-            if (until < 0) until = Time.realtimeSinceStartup + seconds;
-            if (Time.realtimeSinceStartup < until) return true;
-            until = -1;
-            return false;
-        }
-    }
+    public WaitForSecondsRealtime(float seconds) : base(seconds) { }
+    internal override float Now => Time.realtimeSinceStartup;
 }
 
 public sealed class WaitUntil : CustomYieldInstruction

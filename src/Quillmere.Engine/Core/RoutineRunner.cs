@@ -40,17 +40,13 @@ internal sealed class RoutineRunner
             switch (y)
             {
                 case IEnumerator nested:
-                    var child = Start(c.owner, nested);
-                    if (child.finished) continue;
-                    child.parent = c;
-                    c.waitingOn = child;
-                    return;
+                    if (WaitFor(c, Start(c.owner, nested))) return;
+                    continue;
                 case Coroutine other:
-                    if (other.finished) continue;
-                    c.waitingOn = other;
-                    return;
-                case WaitForSeconds w:
-                    w.until = Time.time + w.seconds;
+                    if (WaitFor(c, other)) return;
+                    continue;
+                case TimedWait w:
+                    c.dueTime = w.Now + w.seconds;
                     c.waitingOn = w;
                     return;
                 case YieldInstruction instruction:
@@ -63,14 +59,26 @@ internal sealed class RoutineRunner
         }
     }
 
+    /// <summary>Parks <paramref name="c"/> until <paramref name="awaited"/> ends; false when it already has.</summary>
+    static bool WaitFor(Coroutine c, Coroutine awaited)
+    {
+        if (awaited.finished) return false;
+        (awaited.waiters ??= new List<Coroutine>(1)).Add(c);
+        c.waitingOn = awaited;
+        return true;
+    }
+
     void Finish(Coroutine c)
     {
         c.finished = true;
-        var p = c.parent;
-        if (p != null && !p.finished && p.waitingOn == c)
+        var waiters = c.waiters;
+        if (waiters == null) return;
+        c.waiters = null;
+        foreach (var w in waiters)
         {
-            p.waitingOn = null;
-            Step(p);
+            if (w.finished || w.waitingOn != c) continue;
+            w.waitingOn = null;
+            Step(w);
         }
     }
 
@@ -81,19 +89,30 @@ internal sealed class RoutineRunner
 
     void Resume(bool endOfFrame)
     {
-        if (running.Count == 0) return;
-        foreach (var c in running.ToArray())
+        // Routines started while resuming are appended and wait for the next pass.
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
         {
-            if (c.finished) continue;
-            bool isEnd = c.waitingOn is WaitForEndOfFrame;
-            if (isEnd != endOfFrame) continue;
-            if (!isEnd && c.resumeFrame > world.frameCount) continue;
-            if (c.waitingOn is Coroutine child && child.parent == c) continue; // resumed by the child itself
-            if (c.waitingOn is YieldInstruction y && !isEnd && y.KeepWaiting) continue;
+            var c = running[i];
+            if (c.finished || !Due(c, endOfFrame)) continue;
             c.waitingOn = null;
             Step(c);
         }
-        running.RemoveAll(c => c.finished);
+        running.RemoveAll(static c => c.finished);
+    }
+
+    bool Due(Coroutine c, bool endOfFrame)
+    {
+        if (c.waitingOn is WaitForEndOfFrame) return endOfFrame;
+        if (endOfFrame || c.resumeFrame > world.frameCount) return false;
+        return c.waitingOn switch
+        {
+            // A routine that ends hands over to its waiters itself; one that was stopped frees them here.
+            Coroutine awaited => awaited.finished,
+            TimedWait w => w.Now >= c.dueTime,
+            YieldInstruction y => !y.KeepWaiting,
+            _ => true,
+        };
     }
 
     public void Stop(Behaviour owner, IEnumerator body)

@@ -38,7 +38,7 @@ public sealed class ParticleSystem : Behaviour
     int count;
     bool playing;
     float cycleTime, emitDebt;
-    System.Random random = new();
+    [NonSerialized] System.Random random = new(); // each copy seeds its own in Awake
 
     public bool isPlaying => playing;
     /// <summary>Not playing and no particle left.</summary>

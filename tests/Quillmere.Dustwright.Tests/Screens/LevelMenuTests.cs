@@ -70,7 +70,7 @@ public class LevelMenuTests
         float bar = menu.vaccProgressImg!.fillAmount;
         Assert.True(bar > 0f && bar <= 40f / required);
 
-        run.Host.Run((int)(2.5f * Frames));
+        run.Host.Run((int)(2.4f * Frames));
         Assert.True(menu.vaccuumProgUIPanel.activeSelf);
         Assert.Equal(bar, menu.vaccProgressImg.fillAmount);
         run.Host.Run(Frames);
