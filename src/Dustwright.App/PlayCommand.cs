@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
 
@@ -7,22 +8,25 @@ namespace Dustwright.App;
 
 /// <summary>
 /// <c>dustwright [play] [--screenshot FILE --frames N] [--size WxH]</c>: opens the window and plays;
-/// with a screenshot it runs N frames of 1/60 s and writes the last one as a PNG.
+/// with a screenshot it runs N frames of 1/60 s and writes the last one as a PNG, and with a
+/// report the game's state at that last frame as one JSON object.
 /// </summary>
 public static class PlayCommand
 {
     const string Usage = """
-        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH] [--swipes SEQ [--swipe-every N]] [--demo]
+        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH] [--swipes SEQ [--swipe-every N]] [--report FILE.json] [--demo]
           opens the game window and plays
           --screenshot FILE  runs the frames, writes the last one to FILE as a PNG and exits
           --frames N         how many frames of 1/60 s to run first (default 30 with a screenshot)
           --size WxH         the window's size in pixels (default 540x960)
           --swipes SEQ       plays these swipes by itself, one letter each: U, D, L, R, M for the menu ('.' waits a turn)
           --swipe-every N    frames between two scripted swipes (default 30)
+          --report FILE.json at the last frame (or when the window closes) writes the level, room, moves,
+                             stars, the saved level and the screen in front as one JSON object to FILE.json
           --demo             shows the engine's demo scene instead of the game
         """;
 
-    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false);
+    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null);
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -37,6 +41,11 @@ public static class PlayCommand
         {
             error.WriteLine(problem);
             error.WriteLine(Usage);
+            return 2;
+        }
+        if (options.Report != null && ReportFile.CannotWrite(options.Report) is { } unwritable)
+        {
+            error.WriteLine(unwritable);
             return 2;
         }
 
@@ -54,7 +63,9 @@ public static class PlayCommand
             else DesktopGame.Start();
             if (options.Screenshot != null)
                 window.FirstFramePresented += () => output.WriteLine($"first frame presented after {SinceLaunch():F0} ms");
-            return WindowFrames.Show(window, options.Frames, options.Screenshot, output, error);
+            int code = WindowFrames.Show(window, options.Frames, options.Screenshot, output, error);
+            if (options.Report == null || options.Demo) return code;
+            return ReportFile.Write(options.Report, GameReport.Collect(), output, error) ? code : 1;
         }
     }
 
@@ -88,6 +99,13 @@ public static class PlayCommand
                     options = options with { SwipeEvery = every };
                     i++;
                     break;
+                // An option after --report is a forgotten file name, not a file called "--frames".
+                case "--report" when !string.IsNullOrWhiteSpace(value) && !value.StartsWith("--", StringComparison.Ordinal):
+                    options = options with { Report = value };
+                    i++;
+                    break;
+                case "--report":
+                    return "--report needs a file name such as report.json.";
                 case "--demo":
                     options = options with { Demo = true };
                     break;

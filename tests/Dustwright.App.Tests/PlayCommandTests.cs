@@ -42,6 +42,32 @@ public class PlayCommandTests
         Assert.StartsWith(message + Environment.NewLine, error);
     }
 
+    [Fact]
+    public void AReportPathThatCannotBeWrittenIsNamedBeforeAnyWindowOpens()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"dustwright-report-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var missing = Path.Combine(folder, "no such folder", "report.json");
+            (string[] args, string message)[] cases =
+            [
+                (["--report"], "--report needs a file name such as report.json."),
+                (["--report", missing], $"--report {missing}: the folder {Path.GetDirectoryName(missing)} does not exist."),
+                (["--report", folder], $"--report {folder} is a folder; give a file name such as {Path.Combine(folder, "report.json")}."),
+            ];
+            foreach (var (args, message) in cases)
+            {
+                var (code, output, error) = Play([.. args, "--frames", "2"]);
+                Assert.Equal(2, code);
+                Assert.Equal("", output);
+                Assert.StartsWith(message + Environment.NewLine, error);
+            }
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [SkippableFact]
     public void AScreenshotIsWrittenAsAPngOfTheAskedSize()
     {

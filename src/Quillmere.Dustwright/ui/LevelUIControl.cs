@@ -27,6 +27,9 @@ public class LevelUIControl : Behaviour
 
     public static LevelUIControl? instance;
 
+    /// <summary>The whole percentage the display shows now.</summary>
+    public int ShownPercent { get; private set; }
+
     // Made once: the percentage is set every frame of play and a new string each time is garbage.
     static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
 
@@ -78,7 +81,8 @@ public class LevelUIControl : Behaviour
 
     void UpdateLevelProgress(float progress)
     {
-        if (levelProgressAmountTXT != null) levelProgressAmountTXT.text = PercentTexts[Math.Clamp((int)progress, 0, 100)];
+        ShownPercent = Math.Clamp((int)progress, 0, 100);
+        if (levelProgressAmountTXT != null) levelProgressAmountTXT.text = PercentTexts[ShownPercent];
         if (levelProgress != null) levelProgress.fillAmount = progress / 100f;
     }
 
@@ -91,6 +95,7 @@ public class LevelUIControl : Behaviour
     {
         if (swipeInstruction != null) swipeInstruction.SetActive(true);
         if (levelProgress != null) levelProgress.fillAmount = 0f;
+        ShownPercent = 0;
         if (levelProgressAmountTXT != null) levelProgressAmountTXT.text = "0%";
         ShowLevelCompleted(false);
         UpdateLevelName();

@@ -15,4 +15,10 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: every change it makes is kept together,
+    /// or, when it throws or the process dies first, none is. A call inside another joins the outer one.
+    /// </summary>
+    void RunInTransaction(Action writes);
 }

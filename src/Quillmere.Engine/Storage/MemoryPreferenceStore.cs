@@ -5,6 +5,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     // Each value is a boxed int, float or string; its runtime type is its kind.
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool inTransaction;
 
     public bool HasKey(string key) => values.ContainsKey(Checked(key));
 
@@ -26,6 +27,32 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => values.Remove(Checked(key));
 
     public void DeleteAll() => values.Clear();
+
+    public void RunInTransaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (inTransaction)
+        {
+            writes();
+            return;
+        }
+        var before = new Dictionary<string, object>(values, StringComparer.Ordinal);
+        inTransaction = true;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            values.Clear();
+            foreach (var (key, value) in before) values[key] = value;
+            throw;
+        }
+        finally
+        {
+            inTransaction = false;
+        }
+    }
 
     private static string Checked(string key)
     {

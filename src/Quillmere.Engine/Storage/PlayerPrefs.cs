@@ -24,6 +24,9 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Keeps every change <paramref name="writes"/> makes together: all of them are stored, or none.</summary>
+    public static void RunInTransaction(Action writes) => Store.RunInTransaction(writes);
+
     /// <summary>Nothing to do: every set is already written through.</summary>
     public static void Save()
     {

@@ -16,6 +16,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
     private readonly SqliteCommand deleteAll;
+    private bool inTransaction;
 
     /// <summary>Opens or creates the database; throws <see cref="SqliteException"/> when it cannot be read and written.</summary>
     public SqlitePreferenceStore(string databasePath)
@@ -89,6 +90,34 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public void DeleteAll() => deleteAll.ExecuteNonQuery();
+
+    public void RunInTransaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (inTransaction)
+        {
+            writes();
+            return;
+        }
+        // Plain BEGIN/COMMIT on the shared connection, so the prepared commands (and the outbox
+        // beside us) join the transaction without being handed a transaction object.
+        Execute("BEGIN IMMEDIATE");
+        inTransaction = true;
+        try
+        {
+            writes();
+            Execute("COMMIT");
+        }
+        catch
+        {
+            Execute("ROLLBACK");
+            throw;
+        }
+        finally
+        {
+            inTransaction = false;
+        }
+    }
 
     public void Dispose()
     {

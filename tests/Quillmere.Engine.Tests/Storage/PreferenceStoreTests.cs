@@ -87,6 +87,53 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Throws<ArgumentNullException>(() => store.SetInt(null!, 1));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_transaction_keeps_all_its_changes_or_none(string kind)
+    {
+        var store = Open(kind);
+        store.SetInt("stars", 1);
+        store.SetString("gone", "kept");
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => store.RunInTransaction(() =>
+        {
+            store.SetInt("stars", 3);
+            store.DeleteKey("gone");
+            // A nested call joins the outer transaction, so the outer failure takes its change back too.
+            store.RunInTransaction(() => store.SetFloat("inner", 1f));
+            throw new InvalidOperationException("failed half way");
+        }));
+        Assert.Equal("failed half way", thrown.Message);
+        Assert.Equal(1, store.GetInt("stars", 0));
+        Assert.Equal("kept", store.GetString("gone", ""));
+        Assert.False(store.HasKey("inner"));
+
+        store.RunInTransaction(() =>
+        {
+            store.SetInt("stars", 3);
+            store.RunInTransaction(() => store.SetString("unlock", "vacuum 2"));
+        });
+        Assert.Equal(3, store.GetInt("stars", 0));
+        Assert.Equal("vacuum 2", store.GetString("unlock", ""));
+    }
+
+    [Fact]
+    public void Sqlite_transaction_is_seen_by_another_connection_only_once_it_is_committed()
+    {
+        var path = folder.File("prefs.db");
+        using var writer = new SqlitePreferenceStore(path);
+        using var reader = new SqlitePreferenceStore(path);
+
+        writer.RunInTransaction(() =>
+        {
+            writer.SetInt("stars", 3);
+            writer.SetInt("advance", 2);
+            Assert.False(reader.HasKey("stars"));
+        });
+        Assert.Equal(3, reader.GetInt("stars", 0));
+        Assert.Equal(2, reader.GetInt("advance", 0));
+    }
+
     [Fact]
     public void Sqlite_values_survive_closing_and_reopening()
     {

@@ -93,7 +93,7 @@ public class ProtagonistController : Behaviour
         if (Camera.main != null) Camera.main.depth = 0;
         PlayerSaveDataUtility.GetSave();
         AnalyticsEventReporter.LogLevelStarted(PlayerSaveDataUtility.CurrentLevelIndex() + 1);
-        RoomController.canloadnextlevel = true;
+        LevelCompletion.LevelStarted();
 
         var follower = new GameObject("_playerHoler_", transform.parent);
         follower.transform.rotation = transform.rotation;

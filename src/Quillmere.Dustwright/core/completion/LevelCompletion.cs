@@ -26,6 +26,16 @@ public static class LevelCompletion
 
     public const string SentKeyPrefix = "_LV_NUM_DATA_SENT_";
 
+    /// <summary>The level on screen once it is complete; none while it is played.</summary>
+    public static CompletedLevel? Completed { get; private set; }
+
+    /// <summary>A level's character has started: the level may be completed and advanced once.</summary>
+    public static void LevelStarted()
+    {
+        RoomController.canloadnextlevel = true;
+        Completed = null;
+    }
+
     public static void Begin(RoomController lastRoom)
     {
         RestartControl.SetInteractable(false);
@@ -37,6 +47,7 @@ public static class LevelCompletion
 
         int next = li + 1;
         int stars = StarControl.GetStars();
+        Completed = new CompletedLevel(li, stars);
         if (LevelUIControl.instance != null) LevelUIControl.instance.SetStarUI(stars);
         lastRoom.StartCoroutine(CelebrateCOR(lastRoom, next, stars));
     }

@@ -1,0 +1,55 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Services;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.UI;
+
+/// <summary>The game's own fields of the play report, read from the running scene and the store.</summary>
+public static class GameReport
+{
+    /// <summary>What the player sees now and what the save holds, in the report's fixed field order.</summary>
+    public static PlayReport Collect()
+    {
+        var completed = LevelCompletion.Completed;
+        int slot = completed?.Slot ?? PlayerSaveDataUtility.CurrentLevelIndex();
+        return new PlayReport()
+            .Add("level", slot + 1)
+            .Add("slot", slot)
+            .Add("room", RoomIndex())
+            .Add("percent", LevelUIControl.instance?.ShownPercent ?? 0)
+            .Add("moves", GameManager.MoveInThisLevel)
+            .Add("stars", completed?.Stars)
+            .Add("complete", completed != null)
+            .Add("savedLevel", PlayerSaveDataUtility.CurrentLevelIndex() + 1)
+            .Add("screen", Screen());
+    }
+
+    /// <summary>The character's room, counted along the doors from the level's first room; -1 without a level.</summary>
+    static int RoomIndex()
+    {
+        var character = ProtagonistController.instance;
+        int index = 0;
+        for (var room = character?.startRoom; room != null; room = room.ExitDoor?.NextRoom, index++)
+            if (room == character!.CurrentRoom) return index;
+        return -1;
+    }
+
+    /// <summary>The screen or panel in front: the first of these that is up.</summary>
+    static string Screen()
+    {
+        var ad = Quillmere.Engine.Object.FindObjectOfType<InterstitialScreen>();
+        if (ad != null && ad.IsShowing) return "interstitial";
+        var end = Quillmere.Engine.Object.FindObjectOfType<LevelMenu>();
+        if (Shown(end?.dadEquipUIPanel) || Shown(end?.vaccuumEquipUIPanel)) return "unlock";
+        if (Shown(end?.vaccuumProgUIPanel)) return "progress";
+        var menu = MainMenu.instance;
+        if (Shown(menu?.levelLoadPanel)) return "levelSelect";
+        if (Shown(menu?.changeCharacterPanel)) return "characters";
+        if (Shown(menu?.changeVaccuumPanel)) return "vacuums";
+        if (LevelCompletion.Completed != null || Shown(end?.nextLvLoadBtn?.gameObject)) return "end";
+        return GameManager.instance != null && GameManager.IsRunningLevelGameplay ? "play" : "menu";
+    }
+
+    static bool Shown(GameObject? panel) => panel != null && panel.activeInHierarchy;
+}
