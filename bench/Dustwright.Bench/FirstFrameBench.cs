@@ -5,8 +5,9 @@ namespace Dustwright.Bench;
 
 /// <summary>
 /// Time from launching the game to its first presented frame: the app is started with a one-frame
-/// screenshot at 720 x 1280 and the clock stops when it reports the frame on screen; the game and
-/// the demo scene, each launched several times. Needs a display.
+/// screenshot at 720 x 1280 and the clock stops when it reports the frame on screen. The game, the
+/// demo scene and a bare raylib window that presents one frame take turns, several launches each.
+/// Needs a display. <c>first-frame [APP]</c> times another build of the app, a published one say.
 /// </summary>
 public static class FirstFrameBench
 {
@@ -15,40 +16,44 @@ public static class FirstFrameBench
 
     public static int Run(string[] args)
     {
+        var app = args.Length > 0 ? Path.GetFullPath(args[0]) : Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Dustwright.App.exe" : "Dustwright.App");
         var shot = Path.Combine(Path.GetTempPath(), $"dustwright-first-frame-{Environment.ProcessId}.png");
         // The game keeps its save in the data folder: a throwaway one leaves the user's alone.
         var data = Directory.CreateTempSubdirectory("dustwright-first-frame-").FullName;
-        var rows = new List<string[]>();
+        string[] screenshot = ["--screenshot", shot, "--frames", "1", "--size", "720x1280"];
+        var launches = new (string name, string program, string[] args)[]
+        {
+            ("game", app, screenshot),
+            ("demo scene", app, [.. screenshot, "--demo"]),
+            ("bare raylib window", Environment.ProcessPath!, ["bare-window", "720", "1280"]),
+        };
+        var times = launches.Select(_ => new List<double>()).ToArray();
         try
         {
-            foreach (var (scene, extra) in new[] { ("game", Array.Empty<string>()), ("demo scene", new[] { "--demo" }) })
-            {
-                var times = new List<double>();
-                for (var run = 0; run < Runs; run++)
+            for (var run = 0; run < Runs; run++)
+                for (var i = 0; i < launches.Length; i++)
                 {
-                    if (Launch(shot, data, extra) is not { } ms) return 2;
-                    times.Add(ms);
+                    if (Launch(launches[i].program, launches[i].args, data) is not { } ms) return 2;
+                    times[i].Add(ms);
                 }
-                times.Sort();
-                rows.Add([scene, F(times[Runs / 2]), F(times[0]), F(times[^1])]);
-            }
         }
         finally
         {
             File.Delete(shot);
             Directory.Delete(data, true);
         }
-        Console.WriteLine($"dustwright --screenshot FILE --frames 1 --size 720x1280, {Runs} launches each");
-        MarkdownTable.Print(["scene", "median ms to first frame", "fastest", "slowest"], rows);
+        var bare = times[^1];
+        Console.WriteLine($"{app} --screenshot FILE --frames 1 --size 720x1280; median [range] of {Runs} launches each, in turn");
+        MarkdownTable.Print(["launch", "ms to first frame", "/ bare raylib window"],
+            launches.Select((l, i) => new[] { l.name, ChildReport.Spread(times[i], "0"), ChildReport.Spread(times[i].Zip(bare, (a, b) => a / b).ToList(), "0.00") }).ToList());
         return 0;
     }
 
-    private static double? Launch(string shot, string dataHome, string[] extra)
+    private static double? Launch(string program, string[] args, string dataHome)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Dustwright.App.exe" : "Dustwright.App");
-        var start = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["XDG_DATA_HOME"] = dataHome;
-        foreach (var a in new[] { "--screenshot", shot, "--frames", "1", "--size", "720x1280" }.Concat(extra)) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         // Read alongside, so a chatty log on the error stream never blocks the app.
@@ -58,9 +63,7 @@ public static class FirstFrameBench
         while ((line = process.StandardOutput.ReadLine()) != null)
             if (at == null && line.StartsWith(Marker, StringComparison.Ordinal)) at = clock.Elapsed.TotalMilliseconds;
         process.WaitForExit();
-        if (at == null) Console.Error.WriteLine(errors.Result.Trim() is { Length: > 0 } why ? why : "the app never presented a frame");
+        if (at == null) Console.Error.WriteLine(errors.Result.Trim() is { Length: > 0 } why ? why : $"{Path.GetFileName(program)} never presented a frame");
         return at;
     }
-
-    private static string F(double v) => v.ToString("F0", CultureInfo.InvariantCulture);
 }

@@ -15,10 +15,16 @@ public static class Program
         new("slide-frame", "one headless gameplay frame while sliding across a 10 x 12 room with 300 dirt pieces", Quick: true, SlideFrameBench.Run),
         new("sweep-mask", "painting one brush stamp into a 512 x 512 floor mask and handing it to its texture, per frame", Quick: true, SweepMaskBench.Run),
         new("level-load", "the largest starter level: file check, template build and placing a copy", Quick: true, LevelLoadBench.Run),
-        new("sweep-fps", "frames per second at 720 x 1280 while sliding in the heaviest starter level (needs a display: xvfb-run): sweep-fps [frames]", Quick: false, SweepFpsBench.Run),
+        new("level-frame", "the heaviest level headless: frame time, allocation and collections sliding and standing, level advance first and warm: level-frame [processes]", Quick: false, LevelFrameBench.Run),
+        new("sweep-fps", "the heaviest level's window sliding at 720 x 1280 against a bare raylib lit scene and an empty frame: fps, allocation, memory (needs a display: xvfb-run): sweep-fps [rounds]", Quick: false, SweepFpsBench.Run),
         new("save", "one level advance of a 400-slot profile end to end, on both stores", Quick: true, SaveBench.Run),
         new("render-fps", "frames per second of the demo scene in a 720 x 1280 window (needs a display: xvfb-run)", Quick: false, RenderFpsBench.Run),
-        new("first-frame", "ms from launching the game to its first presented frame, median of 7 (needs a display: xvfb-run)", Quick: false, FirstFrameBench.Run),
+        new("first-frame", "ms from launching the game to its first presented frame against a bare raylib window, 7 each (needs a display: xvfb-run): first-frame [app]", Quick: false, FirstFrameBench.Run),
+        new("level-shot", "a picture of the heaviest level under way at 720 x 1280 (needs a display): level-shot FILE", Quick: false, SweepFpsBench.RunShot),
+        new("sweep-fps-game", "sweep-fps's child: the game's side of one round", Quick: false, SweepFpsBench.RunGame),
+        new("level-frame-run", "level-frame's child: one process's figures", Quick: false, LevelFrameBench.RunOnce),
+        new("reference-scene", "the bare raylib reference: reference-scene WIDTH HEIGHT MESHES FRAMES (0 meshes: an empty frame)", Quick: false, ReferenceScene.RunScene),
+        new("bare-window", "the bare raylib window that presents one frame: bare-window [WIDTH HEIGHT]", Quick: false, ReferenceScene.RunBareWindow),
         new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
     ];
 

@@ -58,7 +58,52 @@ public static class SolverBench
         }
         Console.WriteLine($"{RoomsPerSize} solvable random rooms per size from cell (0, 0); the least-move solver is given up after {limit.TotalSeconds:F0} s");
         MarkdownTable.Print(["free cells", "room", "exact: median", "exact: moves", "least-move: median", "least-move: moves"], rows);
+        Console.WriteLine();
+        PrintLimits();
         return 0;
+    }
+
+    // Open rooms with a few scattered obstacles: the most states a room of that many cells can have.
+    private static readonly (int width, int height, int free)[] largeSizes = [(10, 10, 90), (11, 11, 110), (12, 12, 121), (12, 13, 140), (13, 13, 160)];
+
+    /// <summary>The exact solver on the largest rooms: time, states, outcome and the most memory it held, against the 256 MB a solve may hold.</summary>
+    private static void PrintLimits()
+    {
+        var rows = new List<string[]>();
+        foreach (var (width, height, free) in largeSizes)
+        {
+            var random = new System.Random(free);
+            var cells = Enumerable.Repeat('.', width * height).ToArray();
+            foreach (var index in Enumerable.Range(1, width * height - 1).OrderBy(_ => random.Next()).Take(width * height - free)) cells[index] = '#';
+            var map = Enumerable.Range(0, height).Select(row => new string(cells, (height - 1 - row) * width, width)).ToArray();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long baseline = GC.GetTotalMemory(true);
+            long peak = baseline;
+            using var done = new ManualResetEventSlim();
+            var sampler = new Thread(() =>
+            {
+                while (!done.Wait(5)) peak = Math.Max(peak, GC.GetTotalMemory(false));
+            }) { IsBackground = true };
+            sampler.Start();
+            var clock = Stopwatch.StartNew();
+            var solution = ExactRoomSolver.Solve(map, Vector2Int.zero);
+            var seconds = clock.Elapsed.TotalSeconds;
+            peak = Math.Max(peak, GC.GetTotalMemory(false));
+            done.Set();
+            sampler.Join();
+            rows.Add([
+                solution.FreeCells.ToString(CultureInfo.InvariantCulture),
+                $"{width} x {height}",
+                seconds.ToString("F2", CultureInfo.InvariantCulture),
+                solution.StatesSearched.ToString("N0", CultureInfo.InvariantCulture),
+                ((peak - baseline) / (1024.0 * 1024.0)).ToString("F0", CultureInfo.InvariantCulture),
+                ((peak - baseline) / (256.0 * 1024 * 1024)).ToString("F2", CultureInfo.InvariantCulture),
+                solution.Solved ? $"{solution.Moves} moves" : $"{solution.Outcome}: {solution.Reason}",
+            ]);
+        }
+        Console.WriteLine("the exact solver on large open rooms from cell (0, 0); memory is the managed heap's growth at its highest, against the 256 MB bound");
+        MarkdownTable.Print(["free cells", "room", "seconds", "states", "MB held", "/ 256 MB", "answer"], rows);
     }
 
     private static string Milliseconds(List<double> times)

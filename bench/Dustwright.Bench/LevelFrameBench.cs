@@ -1,0 +1,112 @@
+using System.Globalization;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Scene;
+using Quillmere.Engine;
+
+namespace Dustwright.Bench;
+
+/// <summary>
+/// The heaviest level headless, in the booted game: one frame's time and allocation while the dad
+/// slides and while he stands, the collections over 600 frames, and a level advance (load to
+/// playable) the first time in a process and warm, for it and for every level. Each run is a
+/// fresh process, so "first" is the first; an empty world's frame is the reference.
+/// </summary>
+public static class LevelFrameBench
+{
+    private const int Frames = 600;
+
+    public static int Run(string[] args)
+    {
+        int runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
+        var results = new List<Dictionary<string, double>>();
+        for (int i = 0; i < runs; i++)
+        {
+            if (ChildReport.Run("level-frame-run") is not { } r) return 2;
+            results.Add(r);
+        }
+        List<double> Of(string key) => results.Select(r => r[key]).ToList();
+        List<double> Per(string key, string reference) => results.Select(r => r[key] / r[reference]).ToList();
+        Console.WriteLine($"level {results[0]["level"]} headless at 60 frames a second, {Frames} frames each; median [range] of {runs} processes");
+        MarkdownTable.Print(["figure", "game", "reference: empty world frame", "game / reference"],
+        [
+            ["frame µs, sliding (median)", ChildReport.Spread(Of("slide_us"), "0"), ChildReport.Spread(Of("empty_us"), "0.0"), ChildReport.Spread(Per("slide_us", "empty_us"), "0")],
+            ["frame µs, sliding (p95)", ChildReport.Spread(Of("slide_p95_us"), "0"), ChildReport.Spread(Of("empty_us"), "0.0"), ChildReport.Spread(Per("slide_p95_us", "empty_us"), "0")],
+            ["frame µs, standing (median)", ChildReport.Spread(Of("idle_us"), "0"), ChildReport.Spread(Of("empty_us"), "0.0"), ChildReport.Spread(Per("idle_us", "empty_us"), "0")],
+            ["bytes per frame, sliding", ChildReport.Spread(Of("slide_bytes"), "0"), ChildReport.Spread(Of("empty_bytes"), "0"), ""],
+            ["bytes per frame, standing", ChildReport.Spread(Of("idle_bytes"), "0"), ChildReport.Spread(Of("empty_bytes"), "0"), ""],
+            ["collections in 600 frames, sliding", ChildReport.Spread(Of("slide_gcs"), "0"), "", ""],
+            ["collections in 600 frames, standing", ChildReport.Spread(Of("idle_gcs"), "0"), "", ""],
+        ]);
+        Console.WriteLine();
+        Console.WriteLine("level advance: LoadLevel to the first playable frame (the level's components started), ms");
+        MarkdownTable.Print(["figure", "ms", "in empty world frames"],
+        [
+            ["heaviest level, first in the process", ChildReport.Spread(Of("first_load_ms"), "0.0"), ChildReport.Spread(Per("first_load_ms", "empty_us").Select(x => x * 1000).ToList(), "0")],
+            ["heaviest level, warm (median of 9)", ChildReport.Spread(Of("warm_load_ms"), "0.0"), ChildReport.Spread(Per("warm_load_ms", "empty_us").Select(x => x * 1000).ToList(), "0")],
+            ["every level, warm: median", ChildReport.Spread(Of("all_median_ms"), "0.0"), ""],
+            ["every level, warm: slowest", ChildReport.Spread(Of("all_max_ms"), "0.0"), ""],
+        ]);
+        return 0;
+    }
+
+    /// <summary><c>level-frame-run</c>: one process's figures.</summary>
+    public static int RunOnce(string[] args)
+    {
+        var host = new HeadlessHost();
+        var (emptyUs, emptyBytes) = EmptyFrame(host);
+        GameBoot.Start(GameBoot.DefaultContentRoot);
+        host.Run(3);
+        var run = new HeaviestLevelRun(host.Input, () => host.Step());
+        double first = run.Load();
+        var warm = Enumerable.Range(0, 9).Select(_ => run.Load()).ToList();
+        var all = new List<double>();
+        for (int round = 0; round < 2; round++)
+            for (int unique = 0; unique < GameLoader.LevelData!.LevelCount(); unique++)
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                GameLoader.instance!.LoadLevel(unique, null);
+                host.Step();
+                host.Step();
+                if (round == 1) all.Add(clock.Elapsed.TotalSeconds);
+            }
+        run.Load();
+        run.Slide(300);
+        var (slideBytes, slideCollections, slide) = run.Allocations(Frames, sliding: true);
+        run.Settle();
+        var (idleBytes, idleCollections, idle) = run.Allocations(Frames, sliding: false);
+        ChildReport.Print(new Dictionary<string, double>
+        {
+            ["level"] = run.Number,
+            ["empty_us"] = emptyUs,
+            ["empty_bytes"] = emptyBytes,
+            ["slide_us"] = ChildReport.Median(slide) * 1e6,
+            ["slide_p95_us"] = slide.Order().ElementAt((int)(slide.Count * 0.95)) * 1e6,
+            ["idle_us"] = ChildReport.Median(idle) * 1e6,
+            ["slide_bytes"] = slideBytes,
+            ["slide_gcs"] = slideCollections,
+            ["idle_bytes"] = idleBytes,
+            ["idle_gcs"] = idleCollections,
+            ["first_load_ms"] = first * 1e3,
+            ["warm_load_ms"] = ChildReport.Median(warm) * 1e3,
+            ["all_median_ms"] = ChildReport.Median(all) * 1e3,
+            ["all_max_ms"] = all.Max() * 1e3,
+        });
+        return 0;
+    }
+
+    /// <summary>A frame of a world with nothing in it: the engine's own cost per frame.</summary>
+    private static (double us, double bytes) EmptyFrame(HeadlessHost host)
+    {
+        host.Run(Frames);
+        var times = new List<double>(Frames);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return (ChildReport.Median(times) * 1e6, (double)bytes / Frames);
+    }
+}
