@@ -20,28 +20,8 @@ public static class AnalyticsCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error, string databasePath)
     {
-        int? tail = null;
-        var json = false;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--help" or "-h":
-                    output.WriteLine(Usage);
-                    return 0;
-                case "--json":
-                    json = true;
-                    break;
-                case "--tail" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
-                    tail = count;
-                    i++;
-                    break;
-                case "--tail":
-                    return Refuse(error, $"--tail needs a whole number from 1 on{(i + 1 < args.Length ? $", not '{args[i + 1]}'" : "")}.");
-                default:
-                    return Refuse(error, $"unknown argument '{args[i]}'.");
-            }
-        }
+        if (CommandLine.Read("analytics", Usage, args, Read, output, error, out var options) is { } exit) return exit;
+        var (tail, json) = options;
 
         if (!File.Exists(databasePath))
         {
@@ -65,11 +45,19 @@ public static class AnalyticsCommand
         return 0;
     }
 
-    static int Refuse(TextWriter error, string problem)
+    static (int? tail, bool json) Read(ArgumentReader args)
     {
-        error.WriteLine($"dustwright analytics: {problem}");
-        error.WriteLine(Usage);
-        return 2;
+        (int? tail, bool json) options = (null, false);
+        while (args.Next() is { } option)
+        {
+            switch (option)
+            {
+                case "--tail": options.tail = args.Number(1, int.MaxValue); break;
+                case "--json": options.json = true; break;
+                default: throw args.Unknown();
+            }
+        }
+        return options;
     }
 
     static void WriteTable(TextWriter output, IReadOnlyList<AnalyticsRecord> records, string databasePath)

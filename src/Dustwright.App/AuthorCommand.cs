@@ -34,12 +34,7 @@ public static class AuthorCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args.Any(a => a is "--help" or "-h"))
-        {
-            output.WriteLine(Usage);
-            return 0;
-        }
-        if (AuthorOptions.Parse(args, out var problem) is not { } options) return Refuse(error, problem);
+        if (CommandLine.Read("author", Usage, args, AuthorOptions.Read, output, error, out var options) is { } exit) return exit;
         if (Setup(options, error, out var exitCode) is not { } setup) return exitCode;
 
         GameWindow window;
@@ -92,11 +87,4 @@ public static class AuthorCommand
     // Levels are made for the repository: its content/ when run from there, else the copy beside the program.
     static string ContentRoot() =>
         Directory.Exists(Path.Combine("content", LevelChecker.LevelFolder)) ? Path.GetFullPath("content") : GameBoot.DefaultContentRoot;
-
-    static int Refuse(TextWriter error, string problem)
-    {
-        error.WriteLine($"dustwright author: {problem}");
-        error.WriteLine(Usage);
-        return 2;
-    }
 }

@@ -18,100 +18,52 @@ public sealed partial record AuthorOptions
     public int Width { get; private init; } = 1280;
     public int Height { get; private init; } = 800;
 
-    [GeneratedRegex(@"^(\d{1,5})[xX](\d{1,5})$")]
-    private static partial Regex Size();
-
-    /// <summary>The options, or none with the problem said in <paramref name="problem"/>.</summary>
-    public static AuthorOptions? Parse(string[] args, out string problem)
+    /// <summary>The options; a wrong one is refused with what it allows.</summary>
+    public static AuthorOptions Read(ArgumentReader args)
     {
-        problem = "";
         var options = new AuthorOptions();
         var rooms = new List<Vector2Int>();
-        for (int i = 0; i < args.Length; i += 2)
+        while (args.Next() is { } option)
         {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
+            switch (option)
             {
-                case "--rooms" when value is not null:
-                    if (!AddRooms(value, rooms, out problem)) return null;
+                case "--rooms": AddRooms(args, rooms); break;
+                case "--gap": options = options with { RoomGap = args.Decimal(0f, 1000f, "a distance from 0 to 1000 units") }; break;
+                case "--open": options = options with { Open = args.InputFile("a level file", LevelFileParser.MaxFileBytes) }; break;
+                case "--out": options = options with { Out = args.OutputFile() }; break;
+                case "--screenshot": options = options with { Screenshot = args.OutputFile() }; break;
+                case "--frames": options = options with { Frames = args.Frames() }; break;
+                case "--size":
+                    var (width, height) = args.WindowSize();
+                    options = options with { Width = width, Height = height };
                     break;
-                case "--gap" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var gap) && float.IsFinite(gap) && gap >= 0f:
-                    options = options with { RoomGap = gap };
-                    break;
-                case "--open" when !string.IsNullOrWhiteSpace(value):
-                    options = options with { Open = value };
-                    break;
-                case "--out" when !string.IsNullOrWhiteSpace(value):
-                    options = options with { Out = value };
-                    break;
-                case "--screenshot" when !string.IsNullOrWhiteSpace(value):
-                    options = options with { Screenshot = value };
-                    break;
-                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1:
-                    options = options with { Frames = frames };
-                    break;
-                case "--size" when WindowSize(value) is { } size:
-                    options = options with { Width = size.x, Height = size.y };
-                    break;
-                default:
-                    problem = Problem(args[i], value);
-                    return null;
+                default: throw args.Unknown();
             }
         }
 
         if (rooms.Count > 0 && options.Open is not null)
-        {
-            problem = "--rooms and --open do not go together: an opened level brings its own rooms.";
-            return null;
-        }
+            throw new ArgumentRefusal("--rooms and --open do not go together: an opened level brings its own rooms.");
         if (rooms.Count == 0) return options;
         if (!rooms.Any(r => r.x >= 2 && r.y >= 2))
-        {
-            problem = "--rooms: no room is at least 2 x 2 tiles, so there would be no floor to edit.";
-            return null;
-        }
+            throw new ArgumentRefusal("--rooms: no room is at least 2 x 2 tiles, so there would be no floor to edit.");
         return options with { Rooms = rooms };
     }
 
-    static string Problem(string argument, string? value) => argument switch
-    {
-        "--rooms" => "--rooms needs room sizes such as 6x6,5x8.",
-        "--gap" => $"--gap needs a distance of 0 units or more{Quoted(value)}.",
-        "--open" or "--out" or "--screenshot" => $"{argument} needs a file name.",
-        "--frames" => $"--frames needs a whole number from 1 on{Quoted(value)}.",
-        "--size" => $"--size needs a width and height such as 1280x800 (64 to 8192 each){Quoted(value)}.",
-        _ => $"unknown argument '{argument}'.",
-    };
-
     // Sizes below 2 are kept, as the generator skips them; above the level files' limit nothing could be saved.
-    static bool AddRooms(string list, List<Vector2Int> rooms, out string problem)
+    static void AddRooms(ArgumentReader args, List<Vector2Int> rooms)
     {
-        problem = "";
+        const string allowed = "room sizes such as 6x6,5x8";
+        var list = args.Text(allowed);
         foreach (var item in list.Split(','))
         {
-            if (Pair(item.Trim()) is not { } size)
-            {
-                problem = $"--rooms needs room sizes such as 6x6,5x8, not '{item}'.";
-                return false;
-            }
+            if (Size().Match(item.Trim()) is not { Success: true } match) throw args.Refuse(allowed, item);
+            var size = new Vector2Int(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
             if (size.x > LevelFileParser.MaxRoomSide || size.y > LevelFileParser.MaxRoomSide)
-            {
-                problem = $"--rooms: {item.Trim()} is larger than the {LevelFileParser.MaxRoomSide} x {LevelFileParser.MaxRoomSide} tiles a level room may have.";
-                return false;
-            }
+                throw new ArgumentRefusal($"--rooms: {item.Trim()} is larger than the {LevelFileParser.MaxRoomSide} x {LevelFileParser.MaxRoomSide} tiles a level room may have.");
             rooms.Add(size);
         }
-        return true;
     }
 
-    static Vector2Int? WindowSize(string? value) => Pair(value) is { x: >= 64 and <= 8192, y: >= 64 and <= 8192 } size ? size : null;
-
-    static Vector2Int? Pair(string? value)
-    {
-        var match = value is null ? null : Size().Match(value);
-        if (match is not { Success: true }) return null;
-        return new Vector2Int(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
-
-    static string Quoted(string? value) => value is null ? "" : $", not '{value}'";
+    [GeneratedRegex(@"^(\d{1,5})[xX](\d{1,5})$")]
+    private static partial Regex Size();
 }

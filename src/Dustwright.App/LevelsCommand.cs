@@ -22,32 +22,41 @@ public static class LevelsCommand
                               ranked by how badly random and greedy swiping do (defaults 4x5, 3-5, 0,0, none, 4-6, 30, 1500, 1, 5)
         """;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var command = args.Length == 0 ? "" : args[0];
         var rest = args.Length == 0 ? [] : args[1..];
-        try
+        return command switch
         {
-            return command switch
-            {
-                "check" => Check(rest),
-                "stars" => PrintStars(),
-                "solve" => Solve(rest),
-                "search" => Search(rest),
-                "help" or "--help" or "-h" => Help(Console.Out, 0),
-                _ => Help(Console.Error, 2, command == "" ? "levels: a command is needed." : $"levels: no command '{command}'."),
-            };
-        }
-        catch (UsageException e)
-        {
-            return Help(Console.Error, 2, "levels " + command + ": " + e.Message);
-        }
+            "check" => Run("check", rest, Check, ReadCheck, output, error),
+            "stars" => Run("stars", rest, _ => PrintStars(), NoOptions, output, error),
+            "solve" => Run("solve", rest, Solve, ReadSolve, output, error),
+            "search" => Run("search", rest, Search, ReadSearch, output, error),
+            "help" or "--help" or "-h" => Help(output, 0),
+            _ => Help(error, 2, command == "" ? "dustwright levels: a command is needed." : $"dustwright levels: no command '{command}'."),
+        };
     }
 
-    static int Check(string[] args)
+    static int Run<T>(string name, string[] args, Func<T, int> run, Func<ArgumentReader, T> read, TextWriter output, TextWriter error) =>
+        CommandLine.Read("levels " + name, Usage, args, read, output, error, out var options) ?? run(options);
+
+    static bool NoOptions(ArgumentReader args) => args.Next() is null ? true : throw args.Unknown();
+
+    static bool ReadCheck(ArgumentReader args)
     {
-        var json = args.Contains("--json");
-        if (args.Any(arg => arg != "--json")) throw new UsageException($"unknown argument '{args.First(arg => arg != "--json")}'");
+        var json = false;
+        while (args.Next() is { } option)
+        {
+            if (option == "--json") json = true;
+            else throw args.Unknown();
+        }
+        return json;
+    }
+
+    static int Check(bool json)
+    {
         var results = LevelChecker.CheckAll(Resources.ContentRoot);
         if (results.Count == 0)
         {
@@ -159,9 +168,19 @@ public static class LevelsCommand
         return "{\n  \"profileName\": \"Starter levels\",\n  \"starLevels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n";
     }
 
-    static int Solve(string[] args)
+    static int ReadSolve(ArgumentReader args)
     {
-        if (args.Length != 1 || !int.TryParse(args[0], out var number)) throw new UsageException("give one level number");
+        int? number = null;
+        while (args.Next() is { } argument)
+        {
+            if (!args.IsWord || number is not null) throw args.Unknown();
+            number = args.Word("the level number").Number(1, int.MaxValue);
+        }
+        return number ?? throw new ArgumentRefusal("give one level number, such as 'levels solve 3'.");
+    }
+
+    static int Solve(int number)
+    {
         var result = LevelChecker.CheckLevel(Resources.ContentRoot, number);
         if (result is null)
         {
@@ -183,20 +202,53 @@ public static class LevelsCommand
         return result.Passed ? 0 : 1;
     }
 
-    static int Search(string[] args)
+    static RoomSearch.Request ReadSearch(ArgumentReader args)
     {
-        var (width, height) = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? Pair(args[0], 'x') : (4, 5);
-        var options = Options(args.SkipWhile(arg => !arg.StartsWith("--", StringComparison.Ordinal)).ToArray());
-        var pieces = options.TryGetValue("pieces", out var o) ? Pair(o, '-') : (3, 5);
-        var moves = options.TryGetValue("moves", out var m) ? Pair(m, '-') : (4, 6);
-        var start = options.TryGetValue("start", out var s) ? Cell(s) : Vector2Int.zero;
-        Vector2Int? exit = options.TryGetValue("exit", out var e) ? Cell(e) : null;
-        var request = new RoomSearch.Request(width, height, pieces.Item1, pieces.Item2, start, exit, moves.Item1, moves.Item2,
-            Number(options, "chains", 30), Number(options, "steps", 1500), Number(options, "seed", 1), Number(options, "show", 5));
-        if (width < 2 || height < 2 || width > LevelFileParser.MaxRoomSide || height > LevelFileParser.MaxRoomSide)
-            throw new UsageException($"a room is 2 to {LevelFileParser.MaxRoomSide} cells each way");
-        if (start.x < 0 || start.y < 0 || start.x >= width || start.y >= height) throw new UsageException($"the start {start} is outside the room");
+        const int side = LevelFileParser.MaxRoomSide;
+        var request = new RoomSearch.Request(4, 5, 3, 5, Vector2Int.zero, null, 4, 6, 30, 1500, 1, 5);
+        var sized = false;
+        (string option, Vector2Int cell)? start = null, exit = null;
+        while (args.Next() is { } option)
+        {
+            switch (option)
+            {
+                case var _ when args.IsWord && !sized:
+                    var (width, height) = args.Word("the room size WxH").Pair('x', 2, side, $"a room size such as 4x5 (2 to {side} cells each way)");
+                    request = request with { Width = width, Height = height };
+                    sized = true;
+                    break;
+                case "--pieces":
+                    var (fewest, most) = args.Range(0, side * side / 3);
+                    request = request with { MinPieces = fewest, MaxPieces = most };
+                    break;
+                case "--moves":
+                    var (least, longest) = args.Range(1, 100);
+                    request = request with { MinMoves = least, MaxMoves = longest };
+                    break;
+                case "--start": start = (option, Cell(args)); break;
+                case "--exit": exit = (option, Cell(args)); break;
+                case "--chains": request = request with { Chains = args.Number(1, 10_000) }; break;
+                case "--steps": request = request with { Steps = args.Number(1, 1_000_000) }; break;
+                case "--seed": request = request with { Seed = args.Number(0, int.MaxValue) }; break;
+                case "--show": request = request with { Show = args.Number(1, 1000) }; break;
+                default: throw args.Unknown();
+            }
+        }
+        foreach (var (option, cell) in new[] { start, exit }.OfType<(string, Vector2Int)>())
+            if (cell.x >= request.Width || cell.y >= request.Height)
+                throw new ArgumentRefusal($"{option} needs a cell inside the {request.Width}x{request.Height} room (x 0 to {request.Width - 1}, y 0 to {request.Height - 1}), not {cell.x},{cell.y}.");
+        if (start is { } s && exit is { } e && s.cell == e.cell) throw new ArgumentRefusal("--exit needs a cell other than the start.");
+        return request with { Start = start?.cell ?? Vector2Int.zero, Exit = exit?.cell };
+    }
 
+    static Vector2Int Cell(ArgumentReader args)
+    {
+        var (x, y) = args.Pair(',', 0, LevelFileParser.MaxRoomSide - 1, "a cell such as 0,0 (x and y from the room's lower left corner)");
+        return new Vector2Int(x, y);
+    }
+
+    static int Search(RoomSearch.Request request)
+    {
         var drafts = RoomSearch.Run(request);
         if (drafts.Count == 0) Console.WriteLine("no room found in that range; try more --chains or another --pieces range");
         foreach (var draft in drafts)
@@ -207,45 +259,10 @@ public static class LevelsCommand
         return 0;
     }
 
-    static Dictionary<string, string> Options(string[] args)
-    {
-        var options = new Dictionary<string, string>();
-        for (var i = 0; i < args.Length; i += 2)
-        {
-            if (!args[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= args.Length) throw new UsageException($"'{args[i]}' needs a value");
-            options[args[i][2..]] = args[i + 1];
-        }
-        var unknown = options.Keys.Except(["pieces", "moves", "start", "exit", "chains", "steps", "seed", "show"]).FirstOrDefault();
-        if (unknown is not null) throw new UsageException($"unknown option --{unknown}");
-        return options;
-    }
-
-    static (int, int) Pair(string text, char separator)
-    {
-        var parts = text.Split(separator);
-        if (parts.Length != 2 || !int.TryParse(parts[0], out var a) || !int.TryParse(parts[1], out var b))
-            throw new UsageException($"'{text}' is not two whole numbers joined by '{separator}'");
-        return (a, b);
-    }
-
-    static Vector2Int Cell(string text)
-    {
-        var (x, y) = Pair(text, ',');
-        return new Vector2Int(x, y);
-    }
-
-    static int Number(Dictionary<string, string> options, string name, int fallback)
-    {
-        if (!options.TryGetValue(name, out var text)) return fallback;
-        return int.TryParse(text, out var value) && value > 0 ? value : throw new UsageException($"--{name} needs a positive whole number");
-    }
-
     static int Help(TextWriter output, int exitCode, string problem = "")
     {
         if (problem.Length > 0) output.WriteLine(problem);
         output.WriteLine(Usage);
         return exitCode;
     }
-
-    sealed class UsageException(string message) : Exception(message);
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
@@ -32,22 +31,7 @@ public static class PlayCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args.Any(a => a is "--help" or "-h"))
-        {
-            output.WriteLine(Usage);
-            return 0;
-        }
-        if (Parse(args, out var options) is { } problem)
-        {
-            error.WriteLine(problem);
-            error.WriteLine(Usage);
-            return 2;
-        }
-        if (options.Report != null && ReportFile.CannotWrite(options.Report) is { } unwritable)
-        {
-            error.WriteLine(unwritable);
-            return 2;
-        }
+        if (CommandLine.Read("play", Usage, args, Read, output, error, out var options) is { } exit) return exit;
 
         GameWindow window;
         try { window = GameWindow.Open(new WindowSettings(options.Width, options.Height)); }
@@ -71,66 +55,26 @@ public static class PlayCommand
 
     static double SinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    static string? Parse(string[] args, out Options options)
+    static Options Read(ArgumentReader args)
     {
-        options = new Options(null, null, 540, 960);
-        for (int i = 0; i < args.Length; i++)
+        var options = new Options(null, null, 540, 960);
+        while (args.Next() is { } option)
         {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
+            switch (option)
             {
-                case "--screenshot" when !string.IsNullOrWhiteSpace(value):
-                    options = options with { Screenshot = value };
-                    i++;
-                    break;
-                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1:
-                    options = options with { Frames = n };
-                    i++;
-                    break;
-                case "--size" when ParseSize(value) is { } size:
-                    options = options with { Width = size.w, Height = size.h };
-                    i++;
-                    break;
-                case "--swipes" when value != null && ScriptedSwipes.IsValid(value):
-                    options = options with { Swipes = value };
-                    i++;
-                    break;
-                case "--swipe-every" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) && every >= 1:
-                    options = options with { SwipeEvery = every };
-                    i++;
-                    break;
-                // An option after --report is a forgotten file name, not a file called "--frames".
-                case "--report" when !string.IsNullOrWhiteSpace(value) && !value.StartsWith("--", StringComparison.Ordinal):
-                    options = options with { Report = value };
-                    i++;
-                    break;
-                case "--report":
-                    return "--report needs a file name such as report.json.";
-                case "--demo":
-                    options = options with { Demo = true };
-                    break;
-                case "--swipes":
-                    return $"--swipes needs letters U, D, L, R, M or '.'{(value == null ? "" : $", not '{value}'")}.";
-                case "--swipe-every":
-                    return $"--swipe-every needs a whole number from 1 on{(value == null ? "" : $", not '{value}'")}.";
-                case "--screenshot":
-                    return "--screenshot needs a file name.";
-                case "--frames":
-                    return $"--frames needs a whole number from 1 on{(value == null ? "" : $", not '{value}'")}.";
+                case "--screenshot": options = options with { Screenshot = args.OutputFile() }; break;
+                case "--frames": options = options with { Frames = args.Frames() }; break;
                 case "--size":
-                    return $"--size needs a width and height such as 720x1280 (64 to 8192 each){(value == null ? "" : $", not '{value}'")}.";
-                default:
-                    return $"unknown option '{args[i]}'.";
+                    var (width, height) = args.WindowSize();
+                    options = options with { Width = width, Height = height };
+                    break;
+                case "--swipes": options = options with { Swipes = ScriptedSwipes.Read(args) }; break;
+                case "--swipe-every": options = options with { SwipeEvery = args.Frames() }; break;
+                case "--report": options = options with { Report = ReportFile.Read(args) }; break;
+                case "--demo": options = options with { Demo = true }; break;
+                default: throw args.Unknown();
             }
         }
-        return null;
-    }
-
-    static (int w, int h)? ParseSize(string? value)
-    {
-        var parts = value?.Split('x', 'X');
-        if (parts is not { Length: 2 }) return null;
-        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
-        return w is >= 64 and <= 8192 && h is >= 64 and <= 8192 ? (w, h) : null;
+        return options;
     }
 }

@@ -19,7 +19,8 @@ public static class PreviewCommand
 {
     const string Usage = """
         usage: dustwright preview [--theme NAME | --lineup] --screenshot FILE [--swipes N] [--after F] [--size WxH]
-          --theme NAME       plays the first level of the theme (ClassRoom, Greenhouse, Home, Hospital, Office, Restourant)
+          --theme NAME       plays the first level of the theme, named as the level select shows it
+                             ("Corner Bistro") or as the files do (Restourant), in any case
           --swipes N         swipes of the first room's solution to play; the last one is photographed under way
                              (default: half of the solution)
           --after F          frames after the last swipe starts before the picture (default 4)
@@ -32,12 +33,7 @@ public static class PreviewCommand
 
     public static int Run(string[] args)
     {
-        if (args.Any(a => a is "--help" or "-h")) { Console.WriteLine(Usage); return 0; }
-        if (Parse(args) is not { } options)
-        {
-            Console.Error.WriteLine(Usage);
-            return 2;
-        }
+        if (CommandLine.Read("preview", Usage, args, Read, Console.Out, Console.Error, out var options) is { } exit) return exit;
         GameWindow window;
         try { window = GameWindow.Open(new WindowSettings(options.Width, options.Height, "Dustwright preview")); }
         catch (DisplayUnavailableException e)
@@ -157,34 +153,47 @@ public static class PreviewCommand
         }
     }
 
-    static Options? Parse(string[] args)
+    static Options Read(ArgumentReader args)
     {
         string? screenshot = null;
         LevelTheme? theme = null;
         bool lineup = false;
         int? swipes = null;
         int after = 4, width = 720, height = 1280;
-        for (int i = 0; i < args.Length; i++)
+        while (args.Next() is { } option)
         {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
+            switch (option)
             {
-                case "--screenshot" when value != null: screenshot = value; i++; break;
-                case "--theme" when Enum.TryParse<LevelTheme>(value, out var t) && t != LevelTheme.RandomTheme: theme = t; i++; break;
+                case "--screenshot": screenshot = args.OutputFile(); break;
+                case "--theme":
+                    var names = ThemeNames();
+                    theme = args.Choice(names, "a theme: " + string.Join(", ", names.DistinctBy(n => n.theme).Select(n => n.name)));
+                    break;
                 case "--lineup": lineup = true; break;
-                case "--swipes" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1: swipes = n; i++; break;
-                case "--after" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int f): after = f; i++; break;
-                case "--size" when value?.Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height): i++; break;
-                default:
-                    Console.Error.WriteLine($"preview: '{args[i]}' is not an option here, or its value is missing or wrong.");
-                    return null;
+                case "--swipes": swipes = args.Number(1, 1000); break;
+                case "--after": after = args.Number(0, ArgumentReader.MaxFrames); break;
+                case "--size": (width, height) = args.WindowSize(); break;
+                default: throw args.Unknown();
             }
         }
         if (screenshot == null || (theme == null) == !lineup)
-        {
-            Console.Error.WriteLine("preview: give a --screenshot file and either a --theme or --lineup.");
-            return null;
-        }
+            throw new ArgumentRefusal("give a --screenshot file and either a --theme or --lineup.");
         return new Options(screenshot, theme, lineup, swipes, after, width, height);
+    }
+
+    // The names the level select shows, from the catalogue when it can be read, and the names the files use.
+    static IReadOnlyList<(string name, LevelTheme theme)> ThemeNames()
+    {
+        var themes = Enum.GetValues<LevelTheme>().Where(t => t != LevelTheme.RandomTheme).Select(t => (t.ToString(), t)).ToList();
+        try
+        {
+            var path = Path.Combine(GameBoot.DefaultContentRoot, ContentPaths.Catalogue + ".json");
+            var catalogue = CatalogueLoader.Load(File.ReadAllText(path), path);
+            return catalogue.allThemes!.Select(t => ($"{t.themeName1} {t.themeName2}".Trim(), t.theme)).Concat(themes).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return themes;
+        }
     }
 }

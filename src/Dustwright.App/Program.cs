@@ -19,6 +19,11 @@ public static class Program
             PrintUsage(Console.Out);
             return 0;
         }
+        if (args.Length > 0 && args[0] is "--version" or "-V")
+        {
+            Console.WriteLine($"dustwright {AppVersion.Text}");
+            return 0;
+        }
         if (args.Length == 0 || args[0].StartsWith('-')) return PlayCommand.Run(args);
         var command = Array.Find(Commands, c => c.Name == args[0]);
         if (command != null) return command.Run(args[1..]);
@@ -31,6 +36,6 @@ public static class Program
     {
         output.WriteLine("usage: dustwright [command] [options]; without a command the game plays.");
         foreach (var c in Commands) output.WriteLine($"  {c.Name,-12}{c.Summary}");
-        output.WriteLine("Each command takes --help.");
+        output.WriteLine("Each command takes --help; --version (or -V) prints the version.");
     }
 }

@@ -5,15 +5,21 @@ namespace Dustwright.App;
 /// <summary>The file a play report goes to: checked before the window opens, written at the end.</summary>
 public static class ReportFile
 {
-    /// <summary>Why <paramref name="path"/> cannot take the report, or null when it can; leaves no file behind.</summary>
-    public static string? CannotWrite(string path)
+    /// <summary>The report file named on the command line, refused unless it can be written; leaves no file behind.</summary>
+    public static string Read(ArgumentReader args)
+    {
+        const string allowed = "a file name such as report.json";
+        var path = args.OutputFile(allowed);
+        return CannotWrite(path) is { } why ? throw args.Refuse(allowed, path, why) : path;
+    }
+
+    static string? CannotWrite(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) return $"--report {path} is a folder; give a file name such as {Path.Combine(path, "report.json")}.";
             var folder = Path.GetDirectoryName(full);
-            if (folder != null && !Directory.Exists(folder)) return $"--report {path}: the folder {folder} does not exist.";
+            if (folder != null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
             bool existed = File.Exists(full);
             using (new FileStream(full, FileMode.Append, FileAccess.Write)) { }
             if (!existed) File.Delete(full);
@@ -21,7 +27,7 @@ public static class ReportFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"--report {path} cannot be written: {e.Message}";
+            return $"it cannot be written: {e.Message}";
         }
     }
 

@@ -20,7 +20,15 @@ public sealed class ScriptedSwipes : IInputSource
         this.every = every;
     }
 
-    public static bool IsValid(string sequence) => sequence.Length > 0 && sequence.ToUpperInvariant().All(c => "UDLRM.".Contains(c));
+    public const string Letters = "UDLRM.";
+
+    /// <summary>A sequence of swipe letters from the command line, in any case.</summary>
+    public static string Read(ArgumentReader args)
+    {
+        const string allowed = "letters U, D, L, R, M or '.'";
+        var sequence = args.Text(allowed);
+        return sequence.ToUpperInvariant().All(c => Letters.Contains(c)) ? sequence : throw args.Refuse(allowed, sequence);
+    }
 
     public InputFrame Poll()
     {

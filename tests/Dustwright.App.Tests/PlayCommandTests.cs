@@ -29,8 +29,8 @@ public class PlayCommandTests
     }
 
     [Theory]
-    [InlineData("--frames 0", "--frames needs a whole number from 1 on, not '0'.")]
-    [InlineData("--frames", "--frames needs a whole number from 1 on.")]
+    [InlineData("--frames 0", "--frames needs a whole number from 1 to 1000000, not '0'.")]
+    [InlineData("--frames", "--frames needs a whole number from 1 to 1000000.")]
     [InlineData("--size 720", "--size needs a width and height such as 720x1280 (64 to 8192 each), not '720'.")]
     [InlineData("--size 20x20", "--size needs a width and height such as 720x1280 (64 to 8192 each), not '20x20'.")]
     [InlineData("--screenshot", "--screenshot needs a file name.")]
@@ -39,7 +39,7 @@ public class PlayCommandTests
     {
         var (code, _, error) = Play(args.Split(' '));
         Assert.Equal(2, code);
-        Assert.StartsWith(message + Environment.NewLine, error);
+        Assert.StartsWith("dustwright play: " + message + Environment.NewLine, error);
     }
 
     [Fact]
@@ -53,15 +53,15 @@ public class PlayCommandTests
             (string[] args, string message)[] cases =
             [
                 (["--report"], "--report needs a file name such as report.json."),
-                (["--report", missing], $"--report {missing}: the folder {Path.GetDirectoryName(missing)} does not exist."),
-                (["--report", folder], $"--report {folder} is a folder; give a file name such as {Path.Combine(folder, "report.json")}."),
+                (["--report", missing], $"--report needs a file name such as report.json, not '{missing}' (the folder {Path.GetDirectoryName(missing)} does not exist)."),
+                (["--report", folder], $"--report needs a file name such as report.json, not '{folder}' (a folder)."),
             ];
             foreach (var (args, message) in cases)
             {
                 var (code, output, error) = Play([.. args, "--frames", "2"]);
                 Assert.Equal(2, code);
                 Assert.Equal("", output);
-                Assert.StartsWith(message + Environment.NewLine, error);
+                Assert.StartsWith("dustwright play: " + message + Environment.NewLine, error);
             }
             Assert.Empty(Directory.GetFileSystemEntries(folder));
         }
