@@ -37,7 +37,7 @@ public sealed class AnalyticsOutbox
     /// private in-memory database for any other, so each fresh test store starts with an empty outbox.
     /// </summary>
     public static AnalyticsOutbox Of(IPreferenceStore store)
-        => byStore.GetValue(store, s => new AnalyticsOutbox(s is SqlitePreferenceStore sqlite ? sqlite.Connection : OpenInMemory()));
+        => byStore.GetValue(store, s => new AnalyticsOutbox((s is GuardedPreferenceStore guarded ? guarded.Inner : s) is SqlitePreferenceStore sqlite ? sqlite.Connection : OpenInMemory()));
 
     public void Append(DateTimeOffset recordedAt, string sessionId, string eventName, IReadOnlyDictionary<string, object> parameters)
     {

@@ -10,6 +10,13 @@ public interface IPreferenceStore
     int GetInt(string key, int defaultValue);
     float GetFloat(string key, float defaultValue);
     string GetString(string key, string defaultValue);
+
+    /// <summary>The stored int, float or string; an <see cref="UnreadableValue"/> when the key holds something else; null when absent. Never throws for what is stored.</summary>
+    object? Read(string key);
+
+    /// <summary>Every key with what <see cref="Read"/> gives for it, in key order.</summary>
+    IReadOnlyList<KeyValuePair<string, object>> ReadAll();
+
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);

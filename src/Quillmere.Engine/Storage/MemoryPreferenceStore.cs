@@ -7,16 +7,33 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private bool inTransaction;
 
+    public MemoryPreferenceStore()
+    {
+    }
+
+    /// <summary>A store holding a copy of every int, float and string <paramref name="source"/> reads; what it cannot read is left out.</summary>
+    public MemoryPreferenceStore(IEnumerable<KeyValuePair<string, object>> source)
+    {
+        foreach (var (key, value) in source)
+        {
+            if (value is int or float or string)
+            {
+                values[key] = value;
+            }
+        }
+    }
+
     public bool HasKey(string key) => values.ContainsKey(Checked(key));
 
-    public int GetInt(string key, int defaultValue) =>
-        values.TryGetValue(Checked(key), out var value) && value is int stored ? stored : defaultValue;
+    public int GetInt(string key, int defaultValue) => Read(key) is int stored ? stored : defaultValue;
 
-    public float GetFloat(string key, float defaultValue) =>
-        values.TryGetValue(Checked(key), out var value) && value is float stored ? stored : defaultValue;
+    public float GetFloat(string key, float defaultValue) => Read(key) is float stored ? stored : defaultValue;
 
-    public string GetString(string key, string defaultValue) =>
-        values.TryGetValue(Checked(key), out var value) && value is string stored ? stored : defaultValue;
+    public string GetString(string key, string defaultValue) => Read(key) as string ?? defaultValue;
+
+    public object? Read(string key) => values.GetValueOrDefault(Checked(key));
+
+    public IReadOnlyList<KeyValuePair<string, object>> ReadAll() => values.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToList();
 
     public void SetInt(string key, int value) => values[Checked(key)] = value;
 

@@ -3,8 +3,11 @@ namespace Quillmere.Engine;
 /// <summary>The game's preference calls, forwarded to the current store.</summary>
 public static class PlayerPrefs
 {
-    /// <summary>The store in use; the desktop host puts the SQLite store here at start-up.</summary>
+    /// <summary>The store in use; the desktop host puts the guarded SQLite store here at start-up.</summary>
     public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>Why progress is not being saved right now, for the screen; null while it is.</summary>
+    public static SaveTrouble? Trouble => (Store as GuardedPreferenceStore)?.Trouble;
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
@@ -13,6 +16,11 @@ public static class PlayerPrefs
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    /// <summary>The stored int, float or string, an <see cref="UnreadableValue"/>, or null when the key is absent.</summary>
+    public static object? Read(string key) => Store.Read(key);
+
+    public static IReadOnlyList<KeyValuePair<string, object>> ReadAll() => Store.ReadAll();
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
@@ -26,6 +34,17 @@ public static class PlayerPrefs
 
     /// <summary>Keeps every change <paramref name="writes"/> makes together: all of them are stored, or none.</summary>
     public static void RunInTransaction(Action writes) => Store.RunInTransaction(writes);
+
+    /// <summary>
+    /// From now until the game is closed, plays on a copy in memory of what the store reads and
+    /// leaves the store's files as they are; the reason is raised on screen.
+    /// </summary>
+    public static void KeepInMemoryOnly(string reason)
+    {
+        var current = Store;
+        Store = GuardedPreferenceStore.InMemory(current.ReadAll(), reason);
+        (current as IDisposable)?.Dispose();
+    }
 
     /// <summary>Nothing to do: every set is already written through.</summary>
     public static void Save()

@@ -4,32 +4,40 @@ using Microsoft.Data.Sqlite;
 namespace Quillmere.Engine;
 
 /// <summary>
-/// Opens the preference database, or says once why it could not and hands back an in-memory
-/// store so the game still runs. A damaged file is moved aside, never deleted.
+/// Opens the preference database, or says once why it could not and hands back a store for this
+/// run only, holding what the database still reads, so the game still runs. A damaged file is
+/// moved aside, never deleted; a file that may only be read is left exactly as it is.
 /// </summary>
 public static class PreferenceStoreOpener
 {
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
     /// <summary>Opens the store in the user's data folder.</summary>
-    public static IPreferenceStore OpenDesktop(Action<string> reportError) => Open(DataFolder.DatabasePath, reportError);
+    public static GuardedPreferenceStore OpenDesktop(Action<string> reportError) => Open(DataFolder.DatabasePath, reportError);
 
     /// <summary>Opens or creates the database at <paramref name="databasePath"/>; <paramref name="reportError"/> is called at most once.</summary>
-    public static IPreferenceStore Open(string databasePath, Action<string> reportError)
+    public static GuardedPreferenceStore Open(string databasePath, Action<string> reportError)
     {
         try
         {
-            return OpenCreatingFolder(databasePath);
+            return new GuardedPreferenceStore(OpenCreatingFolder(databasePath));
         }
         catch (SqliteException error) when (error.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             return ReplaceDamaged(databasePath, error, reportError);
         }
+        catch (SqliteException error) when (error.SqliteErrorCode is SqliteReadOnly or SqliteBusy or SqliteLocked)
+        {
+            var reason = error.SqliteErrorCode == SqliteReadOnly ? "the save file is read-only" : "another program is holding the save file";
+            return ReadOnly(databasePath, reason, error, reportError);
+        }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
-            reportError($"Preferences cannot be kept in {databasePath}: {error.Message} This run keeps them in memory only; nothing set now will be there next time.");
-            return new MemoryPreferenceStore();
+            return ReadOnly(databasePath, "the save folder cannot be written", error, reportError);
         }
     }
 
@@ -43,7 +51,28 @@ public static class PreferenceStoreOpener
         return new SqlitePreferenceStore(databasePath);
     }
 
-    private static IPreferenceStore ReplaceDamaged(string databasePath, SqliteException damage, Action<string> reportError)
+    // Plays on what the file holds, with every change kept in memory; the file is not touched.
+    private static GuardedPreferenceStore ReadOnly(string databasePath, string reason, Exception error, Action<string> reportError)
+    {
+        IReadOnlyList<KeyValuePair<string, object>> contents = [];
+        var kept = "";
+        if (File.Exists(databasePath))
+        {
+            try
+            {
+                contents = SqlitePreferenceStore.ReadSnapshot(databasePath);
+                kept = $" plays on the {contents.Count} values the file holds and";
+            }
+            catch (SqliteException readError)
+            {
+                kept = $" cannot read the file either ({readError.Message}) and";
+            }
+        }
+        reportError($"Preferences cannot be kept in {databasePath}: {error.Message} This run{kept} keeps every change in memory only; nothing set now will be there next time.");
+        return GuardedPreferenceStore.InMemory(contents, reason);
+    }
+
+    private static GuardedPreferenceStore ReplaceDamaged(string databasePath, SqliteException damage, Action<string> reportError)
     {
         var problem = $"The preferences database {databasePath} is damaged ({damage.Message})";
         try
@@ -51,12 +80,12 @@ public static class PreferenceStoreOpener
             var movedTo = MoveAside(databasePath);
             var store = OpenCreatingFolder(databasePath);
             reportError($"{problem}; it was moved aside to {movedTo} and fresh preferences were started.");
-            return store;
+            return new GuardedPreferenceStore(store);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
             reportError($"{problem} and could not be replaced: {error.Message} This run keeps preferences in memory only; the damaged file was left where it is.");
-            return new MemoryPreferenceStore();
+            return GuardedPreferenceStore.InMemory([], "the save file is damaged and cannot be replaced");
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const long IntKind = 0;
     private const long FloatKind = 1;
     private const long StringKind = 2;
+    private const int SqliteReadOnly = 8;
 
     private readonly SqliteCommand select;
     private readonly SqliteCommand upsert;
@@ -28,6 +29,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             DataSource = databasePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A database another program holds answers within a second instead of freezing the start.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
@@ -37,6 +40,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Execute("PRAGMA journal_mode = WAL");
             Execute("PRAGMA synchronous = NORMAL");
             Execute("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)");
+            // SQLite opens a file it may not write for reading only, and says so only at the first write.
+            if (SQLitePCL.raw.sqlite3_db_readonly(Connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+            }
             // Taking the write lock fails at once on a file or folder we may only read.
             Execute("BEGIN IMMEDIATE; COMMIT");
             select = Prepare("SELECT kind, value FROM preferences WHERE key = $key", "$key");
@@ -65,17 +73,36 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    public bool HasKey(string key) => Read(key, out _, out _);
+    public bool HasKey(string key) => Read(key) is not null;
 
-    public int GetInt(string key, int defaultValue) =>
-        Read(key, out var kind, out var value) && kind == IntKind ? (int)(long)value! : defaultValue;
+    public int GetInt(string key, int defaultValue) => Read(key) is int stored ? stored : defaultValue;
 
-    // Floats are kept as their bit pattern: SQLite would turn a NaN into NULL.
-    public float GetFloat(string key, float defaultValue) =>
-        Read(key, out var kind, out var value) && kind == FloatKind ? BitConverter.Int32BitsToSingle((int)(long)value!) : defaultValue;
+    public float GetFloat(string key, float defaultValue) => Read(key) is float stored ? stored : defaultValue;
 
-    public string GetString(string key, string defaultValue) =>
-        Read(key, out var kind, out var value) && kind == StringKind ? (string)value! : defaultValue;
+    public string GetString(string key, string defaultValue) => Read(key) as string ?? defaultValue;
+
+    public object? Read(string key)
+    {
+        select.Parameters["$key"].Value = Checked(key);
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? Decode(reader.GetValue(0), reader.GetValue(1)) : null;
+    }
+
+    public IReadOnlyList<KeyValuePair<string, object>> ReadAll() => ReadAll(Connection);
+
+    /// <summary>What the database at <paramref name="databasePath"/> holds, read without writing anything to it.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object>> ReadSnapshot(string databasePath)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = databasePath,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        }.ToString());
+        connection.Open();
+        return ReadAll(connection);
+    }
 
     public void SetInt(string key, int value) => Write(key, IntKind, value);
 
@@ -128,20 +155,36 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Connection.Dispose();
     }
 
-    private bool Read(string key, out long kind, out object? value)
+    private static List<KeyValuePair<string, object>> ReadAll(SqliteConnection connection)
     {
-        select.Parameters["$key"].Value = Checked(key);
-        using var reader = select.ExecuteReader();
-        if (!reader.Read())
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM preferences ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var all = new List<KeyValuePair<string, object>>();
+        while (reader.Read())
         {
-            kind = -1;
-            value = null;
-            return false;
+            all.Add(new(reader.GetValue(0) as string ?? Convert.ToString(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture) ?? "", Decode(reader.GetValue(1), reader.GetValue(2))));
         }
-        kind = reader.GetInt64(0);
-        value = reader.GetValue(1);
-        return true;
+        return all;
     }
+
+    // A row whose value does not match its kind (written by another program, or by hand) reads as
+    // unreadable instead of failing a cast in the middle of the game.
+    private static object Decode(object kind, object value) => (kind, value) switch
+    {
+        (IntKind, long n) when n is >= int.MinValue and <= int.MaxValue => (int)n,
+        (FloatKind, long bits) when bits is >= int.MinValue and <= int.MaxValue => BitConverter.Int32BitsToSingle((int)bits),
+        (StringKind, string text) => text,
+        _ => new UnreadableValue($"{StoredValue.Describe(value)} stored as {KindName(kind)}"),
+    };
+
+    private static string KindName(object kind) => kind switch
+    {
+        IntKind => "an integer",
+        FloatKind => "a float",
+        StringKind => "a text",
+        _ => "kind " + StoredValue.Describe(kind),
+    };
 
     private void Write(string key, long kind, object value)
     {

@@ -80,14 +80,16 @@ public class HardData<T>
             Debug.LogError("Pref loading not defined for this type");
             return;
         }
-        if (!PlayerPrefs.HasKey(savedKey)) return;
+        var stored = PlayerPrefs.Read(savedKey);
+        if (stored == null) return;
         switch (type)
         {
-            case SettingTypes._bool: localValue = From(PlayerPrefs.GetInt(savedKey) != 0); break;
-            case SettingTypes._int: localValue = From(PlayerPrefs.GetInt(savedKey)); break;
-            case SettingTypes._float: localValue = From(PlayerPrefs.GetFloat(savedKey)); break;
-            case SettingTypes._string: localValue = From(PlayerPrefs.GetString(savedKey)); break;
-            case SettingTypes._dateTime: LoadDate(PlayerPrefs.GetString(savedKey)); break;
+            case SettingTypes._bool when stored is int n: localValue = From(n != 0); break;
+            case SettingTypes._int when stored is int n: localValue = From(n); break;
+            case SettingTypes._float when stored is float f: localValue = From(f); break;
+            case SettingTypes._string when stored is string text: localValue = From(text); break;
+            case SettingTypes._dateTime when stored is string text: LoadDate(text); break;
+            default: HardData.ReportMismatch(savedKey, stored, type); break;
         }
     }
 

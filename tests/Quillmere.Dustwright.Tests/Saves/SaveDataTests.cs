@@ -7,17 +7,16 @@ namespace Quillmere.Dustwright.Tests.Saves;
 public class SaveDataTests
 {
     [Fact]
-    public void FirstLaunchWipesTheStoreAndWritesAFreshProfile()
+    public void FirstLaunchWritesAFreshProfileAndKeepsWhatElseIsStored()
     {
-        var f = new SaveFixture(beforeStart: () => PlayerPrefs.SetInt("SomethingElse", 4));
+        new SaveFixture(beforeStart: () => PlayerPrefs.SetInt("SomethingElse", 4));
         var save = SaveFixture.Stored;
-        Assert.False(PlayerPrefs.HasKey("SomethingElse"));
+        Assert.Equal(4, PlayerPrefs.GetInt("SomethingElse", 0));
         Assert.Equal("FRESH_INSTALL", save.lastSaveFlag);
         Assert.Equal(400, save.allLevelInfo!.levelInfos!.Length);
         Assert.Equal(0, save.allLevelInfo.currentLevel!.levelIndex);
         Assert.False(save.allLevelInfo.levelInfos[0]!.isItLocked);
         Assert.All(save.allLevelInfo.levelInfos.Skip(1), s => Assert.True(s!.isItLocked));
-        Assert.Same(GameManager.CurrentSave, GameManager.CurrentSave);
         Assert.Equal("FRESH_INSTALL", GameManager.CurrentSave!.lastSaveFlag);
     }
 
@@ -28,30 +27,6 @@ public class SaveDataTests
         Assert.Equal(
             "{\"lastSaveFlag\":\"FRESH_INSTALL\",\"gameVersionString\":\"dw10.8.1\",\"gameVersionNum\":10,\"allLevelInfo\":{\"currentLevel\":{\"uniqueLevelIndex\":0,\"levelIndex\":0,\"lastTimeStarCount\":0,\"isItLocked\":false,\"levelTheme\":0},\"levelInfos\":[{\"uniqueLevelIndex\":0,\"levelIndex\":0,\"lastTimeStarCount\":0,\"isItLocked\":false,\"levelTheme\":0},{\"uniqueLevelIndex\":1,\"levelIndex\":1,\"lastTimeStarCount\":0,\"isItLocked\":true,\"levelTheme\":0},{\"uniqueLevelIndex\":0,\"levelIndex\":2,\"lastTimeStarCount\":0,\"isItLocked\":true,\"levelTheme\":0}]}}",
             SaveFixture.StoredText);
-    }
-
-    [Fact]
-    public void AnotherVersionDiscardsEverything()
-    {
-        new SaveFixture(beforeStart: () =>
-        {
-            PlayerPrefs.SetString(PlayerSaveDataUtility.SaveKey, "{\"lastSaveFlag\":\"NORMAL\",\"gameVersionString\":\"dw9\",\"gameVersionNum\":9}");
-            PlayerPrefs.SetInt("LEVEL_COMPLETED_TOTAL_", 12);
-        });
-        Assert.Equal("UPGRADE_VERSION", SaveFixture.Stored.lastSaveFlag);
-        Assert.False(PlayerPrefs.HasKey("LEVEL_COMPLETED_TOTAL_"));
-    }
-
-    [Fact]
-    public void UnreadableTextStartsAfreshButIsKeptForRecovery()
-    {
-        var f = new SaveFixture(beforeStart: () => PlayerPrefs.SetString(PlayerSaveDataUtility.SaveKey, "{"));
-        Assert.Equal("EXCEPTION", SaveFixture.Stored.lastSaveFlag);
-        Assert.Contains("lv count: 400", f.Host.Log.Of(LogType.Warning));
-        var kept = Directory.GetFiles(f.QuarantineFolder);
-        Assert.Single(kept);
-        Assert.Equal("{", File.ReadAllText(kept[0]));
-        Assert.Contains(f.Host.Log.Of(LogType.Warning), m => m.Contains(kept[0]));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 
 namespace Quillmere.Engine.Tests.Storage;
 
@@ -14,11 +15,12 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
     {
         var path = Path.Combine(folder.Path, "nested", "dustwright.db");
 
-        using (var store = Assert.IsType<SqlitePreferenceStore>(PreferenceStoreOpener.Open(path, reports.Add)))
+        using (var store = PreferenceStoreOpener.Open(path, reports.Add))
         {
             store.SetInt("k", 3);
         }
-        using var again = Assert.IsType<SqlitePreferenceStore>(PreferenceStoreOpener.Open(path, reports.Add));
+        using var again = PreferenceStoreOpener.Open(path, reports.Add);
+        Assert.IsType<SqlitePreferenceStore>(again.Inner);
 
         Assert.Equal(3, again.GetInt("k", 0));
         Assert.Empty(reports);
@@ -31,7 +33,7 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
         var damaged = string.Concat(Enumerable.Repeat("this is a level list, not a database\n", 200));
         File.WriteAllText(path, damaged);
 
-        using (var store = Assert.IsType<SqlitePreferenceStore>(PreferenceStoreOpener.Open(path, reports.Add)))
+        using (var store = PreferenceStoreOpener.Open(path, reports.Add))
         {
             store.SetString("k", "fresh");
             Assert.Equal("fresh", store.GetString("k", ""));
@@ -53,7 +55,7 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
         for (var round = 0; round < 2; round++)
         {
             File.WriteAllText(path, new string('#', 4096));
-            var store = Assert.IsType<SqlitePreferenceStore>(PreferenceStoreOpener.Open(path, reports.Add));
+            var store = PreferenceStoreOpener.Open(path, reports.Add);
             store.Dispose();
             File.Delete(path);
         }
@@ -80,7 +82,8 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
 
         var store = PreferenceStoreOpener.Open(path, reports.Add);
 
-        Assert.IsType<MemoryPreferenceStore>(store);
+        Assert.IsType<MemoryPreferenceStore>(store.Inner);
+        Assert.NotNull(store.Trouble);
         store.SetInt("k", 1);
         Assert.Equal(1, store.GetInt("k", 0));
         Assert.Contains(path, Assert.Single(reports));
@@ -103,9 +106,39 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
 
         var store = PreferenceStoreOpener.Open(path, reports.Add);
 
-        Assert.IsType<MemoryPreferenceStore>(store);
+        Assert.IsType<MemoryPreferenceStore>(store.Inner);
         Assert.Contains(path, Assert.Single(reports));
         Assert.Empty(Directory.GetFiles(readOnly.FullName, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void A_database_another_program_holds_is_played_from_memory_with_what_it_holds_and_left_untouched()
+    {
+        var path = folder.File("dustwright.db");
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            store.SetString("save", "good");
+            store.SetInt("coins", 12);
+        }
+        using var holder = new SqliteConnection($"Data Source={path};Pooling=False");
+        holder.Open();
+        using (var hold = holder.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+        }
+        var before = File.ReadAllBytes(path);
+
+        var opened = PreferenceStoreOpener.Open(path, reports.Add);
+        opened.SetInt("coins", 13);
+
+        Assert.IsType<MemoryPreferenceStore>(opened.Inner);
+        Assert.Equal("another program is holding the save file", opened.Trouble?.Reason);
+        Assert.Equal("good", opened.GetString("save", ""));
+        Assert.Equal(13, opened.GetInt("coins", 0));
+        Assert.Contains("2 values", Assert.Single(reports));
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
     }
 
     private static bool CanCreateFileIn(string path)

@@ -184,6 +184,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1L, Scalar(store, "SELECT COUNT(*) FROM outbox"));
     }
 
+    public static TheoryData<string, string> DamagedRows => new()
+    {
+        { "2, 5", "the integer 5 stored as a text" },
+        { "2, 2.5", "the real 2.5 stored as a text" },
+        { "2, x'00ff'", "a blob of 2 bytes stored as a text" },
+        { "0, 'seven'", "the text \"seven\" stored as an integer" },
+        { "0, 2.5", "the real 2.5 stored as an integer" },
+        { "0, 1099511627776", "the integer 1099511627776 stored as an integer" },
+        { "1, 'x'", "the text \"x\" stored as a float" },
+        { "7, 1", "the integer 1 stored as kind the integer 7" },
+        { "'int', 1", "the integer 1 stored as kind the text \"int\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRows))]
+    public void A_row_whose_value_does_not_fit_its_kind_reads_as_unreadable_and_never_throws(string row, string found)
+    {
+        using var store = new SqlitePreferenceStore(folder.File("prefs.db"));
+        store.Execute($"INSERT INTO preferences (key, kind, value) VALUES ('k', {row})");
+        store.SetInt("good", 3);
+
+        Assert.True(store.HasKey("k"));
+        Assert.Equal(-1, store.GetInt("k", -1));
+        Assert.Equal(-1f, store.GetFloat("k", -1f));
+        Assert.Equal("default", store.GetString("k", "default"));
+        Assert.Equal(found, Assert.IsType<UnreadableValue>(store.Read("k")).Found);
+        Assert.Equal(["good", "k"], store.ReadAll().Select(pair => pair.Key));
+        Assert.Equal(3, store.ReadAll()[0].Value);
+    }
+
     private IPreferenceStore Open(string kind)
     {
         if (kind == "memory")

@@ -33,46 +33,85 @@ public static class PlayerSaveDataUtility
         PlayerSaveDataUtility.shouldRandomizeFullProfileOnOverflow = shouldRandomizeFullProfileOnOverflow;
     }
 
-    public static int GetTotalLevelNumber(int defaultLvNumber) => new HardData<int>(LevelNumberKey, defaultLvNumber).value;
+    /// <summary>A profile longer than this is not one the game made; its stored length is not taken.</summary>
+    public const int MaxProfileLength = 10_000;
 
-    /// <summary>Opens the record; a missing, outdated or unreadable one is replaced by a fresh record after a full store reset.</summary>
-    public static PlayerSaveInfo GetSave()
+    /// <summary>The stored profile length, or <paramref name="defaultLvNumber"/> when none is stored or the stored one cannot be a profile's.</summary>
+    public static int GetTotalLevelNumber(int defaultLvNumber)
     {
-        string text = new HardData<string>(SaveKey, "").value;
-        try
-        {
-            PlayerSaveInfo? record = string.IsNullOrEmpty(text) ? null : JsonUtility.FromJson<PlayerSaveInfo>(text);
-            if (record == null)
-            {
-                ResetStore();
-                record = CreateFreshSaveData("FRESH_INSTALL");
-            }
-            if (record.gameVersionNum != gameVersionNum)
-            {
-                ResetStore();
-                record = CreateFreshSaveData("UPGRADE_VERSION");
-            }
-            SaveGame(record);
-            GameManager.CurrentSave = record;
-            return record;
-        }
-        catch (Exception)
-        {
-            if (!string.IsNullOrEmpty(text))
-            {
-                var kept = SaveQuarantine.Keep(text);
-                if (kept != null) Debug.LogWarning("the unreadable save was kept at " + kept);
-            }
-            ResetStore();
-            Debug.LogWarning("lv count: " + totalLevelCount);
-            var record = CreateFreshSaveData("EXCEPTION");
-            SaveGame(record);
-            GameManager.CurrentSave = record;
-            return record;
-        }
+        int stored = new HardData<int>(LevelNumberKey, defaultLvNumber).value;
+        if (stored is >= 1 and <= MaxProfileLength) return stored;
+        Debug.LogWarning($"the stored profile length \"{LevelNumberKey}\" {stored} is outside 1 to {MaxProfileLength}; {defaultLvNumber} is used");
+        return defaultLvNumber;
     }
 
-    static void ResetStore() => PlayerPrefs.DeleteAll();
+    /// <summary>
+    /// Opens the record. A missing one is made fresh; one of another version is carried over; one
+    /// that reads with mended values is written back mended; an unreadable one is replaced by a fresh
+    /// record. Whatever replaces stored text is preceded by a copy of the whole store in quarantine,
+    /// and when that copy cannot be written the game goes on in memory, leaving the files untouched.
+    /// Only the save itself is ever replaced: every other key is kept.
+    /// </summary>
+    public static PlayerSaveInfo GetSave()
+    {
+        var stored = PlayerPrefs.Read(SaveKey);
+        PlayerSaveInfo record;
+        if (stored == null || stored is "")
+        {
+            record = CreateFreshSaveData("FRESH_INSTALL");
+        }
+        else if (ReadStored(stored, out var problem) is not { } read)
+        {
+            KeepBeforeReplacing("the save cannot be read: " + problem);
+            Debug.LogWarning("lv count: " + totalLevelCount);
+            record = CreateFreshSaveData("EXCEPTION");
+        }
+        else
+        {
+            record = read;
+        }
+        SaveGame(record);
+        GameManager.CurrentSave = record;
+        return record;
+    }
+
+    static PlayerSaveInfo? ReadStored(object stored, out string? problem)
+    {
+        if (stored is not string text)
+        {
+            problem = $"\"{SaveKey}\" holds {StoredValue.Describe(stored)}, not the save text";
+            return null;
+        }
+        var record = SaveRecordReader.Read(text, Catalogue, out problem, out var repairs);
+        if (record == null) return null;
+        var changes = new List<string>();
+        if (repairs.Count > 0) changes.Add("the save was repaired: " + string.Join("; ", repairs));
+        if (record.gameVersionNum != gameVersionNum)
+            changes.Add($"the save of game version {record.gameVersionNum} ({record.gameVersionString}) is carried over to version {gameVersionNum} ({gameVersionString})");
+        if (changes.Count > 0) KeepBeforeReplacing(string.Join("; ", changes));
+        if (record.gameVersionNum != gameVersionNum)
+        {
+            record.gameVersionNum = gameVersionNum;
+            record.gameVersionString = gameVersionString;
+            record.lastSaveFlag = "UPGRADE_VERSION";
+        }
+        return record;
+    }
+
+    // Copies the store to quarantine and logs why; when no copy can be written, the game goes on
+    // in memory from here, so the change that follows touches no file.
+    static void KeepBeforeReplacing(string why)
+    {
+        try
+        {
+            Debug.LogWarning($"{why}; a copy of the progress was kept at {SaveQuarantine.KeepProgress(why)}");
+        }
+        catch (IOException e)
+        {
+            Debug.LogError($"{why}; {e.Message}, so nothing is changed on disk and this run keeps progress in memory only");
+            PlayerPrefs.KeepInMemoryOnly("no copy of the save can be kept");
+        }
+    }
 
     public static void SaveGame(PlayerSaveInfo levelInfo) => new HardData<string>(SaveKey, "").value = JsonUtility.ToJson(levelInfo);
 

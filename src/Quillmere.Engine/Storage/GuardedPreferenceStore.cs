@@ -1,0 +1,185 @@
+namespace Quillmere.Engine;
+
+/// <summary>
+/// The store the game plays on. A write the store underneath refuses (a full disk, a file gone
+/// read-only) never reaches the game: the value is kept here in memory, the trouble is raised
+/// once for the screen, and every later write tries the kept ones again first, together.
+/// </summary>
+public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
+{
+    // Writes the store underneath has not taken yet: a value, or null for a deletion.
+    private readonly Dictionary<string, object?> pending = new(StringComparer.Ordinal);
+    private readonly bool memoryOnly;
+    private bool clearPending;
+
+    // The writes of the transaction running now; they join the kept ones only when it ends well.
+    private Dictionary<string, object?>? batch;
+    private bool batchClears;
+
+    public GuardedPreferenceStore(IPreferenceStore inner)
+    {
+        Inner = inner;
+    }
+
+    private GuardedPreferenceStore(IPreferenceStore inner, SaveTrouble trouble)
+    {
+        Inner = inner;
+        Trouble = trouble;
+        memoryOnly = true;
+    }
+
+    /// <summary>A store for this run only that starts with <paramref name="contents"/>; its trouble stays raised until the game is closed.</summary>
+    public static GuardedPreferenceStore InMemory(IEnumerable<KeyValuePair<string, object>> contents, string reason)
+        => new(new MemoryPreferenceStore(contents), new SaveTrouble(reason));
+
+    public IPreferenceStore Inner { get; }
+
+    /// <summary>Why progress is not being saved; null while every write gets through.</summary>
+    public SaveTrouble? Trouble { get; private set; }
+
+    public bool HasKey(string key) => Read(key) is not null;
+
+    public int GetInt(string key, int defaultValue) => Read(key) is int stored ? stored : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) => Read(key) is float stored ? stored : defaultValue;
+
+    public string GetString(string key, string defaultValue) => Read(key) as string ?? defaultValue;
+
+    public object? Read(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (batch is not null && batch.TryGetValue(key, out var made)) return made;
+        if (batchClears) return null;
+        if (pending.TryGetValue(key, out var kept)) return kept;
+        return clearPending ? null : Inner.Read(key);
+    }
+
+    public IReadOnlyList<KeyValuePair<string, object>> ReadAll()
+    {
+        var all = clearPending || batchClears ? new Dictionary<string, object>(StringComparer.Ordinal) : Inner.ReadAll().ToDictionary(StringComparer.Ordinal);
+        foreach (var layer in new[] { batchClears ? null : pending, batch })
+        {
+            foreach (var (key, value) in layer ?? [])
+            {
+                if (value is null) all.Remove(key);
+                else all[key] = value;
+            }
+        }
+        return all.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToList();
+    }
+
+    public void SetInt(string key, int value) => Write(key, value);
+
+    public void SetFloat(string key, float value) => Write(key, value);
+
+    public void SetString(string key, string value) => Write(key, value ?? "");
+
+    public void DeleteKey(string key) => Write(key, null);
+
+    public void DeleteAll()
+    {
+        if (batch is not null)
+        {
+            batch.Clear();
+            batchClears = true;
+            return;
+        }
+        pending.Clear();
+        clearPending = true;
+        Flush();
+    }
+
+    /// <summary>The writes are gathered here and handed down in one transaction when they end; if they throw, none is kept.</summary>
+    public void RunInTransaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (batch is not null)
+        {
+            writes();
+            return;
+        }
+        batch = new Dictionary<string, object?>(StringComparer.Ordinal);
+        Dictionary<string, object?> made;
+        bool clears;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            made = batch;
+            clears = batchClears;
+            batch = null;
+            batchClears = false;
+        }
+        if (clears)
+        {
+            pending.Clear();
+            clearPending = true;
+        }
+        foreach (var (key, value) in made) pending[key] = value;
+        Flush();
+    }
+
+    public void Dispose() => (Inner as IDisposable)?.Dispose();
+
+    private void Write(string key, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (batch is not null)
+        {
+            batch[key] = value;
+            return;
+        }
+        pending[key] = value;
+        Flush();
+    }
+
+    // Hands every kept write to the store underneath in one transaction; if it refuses, all stay kept.
+    private void Flush()
+    {
+        try
+        {
+            if (pending.Count == 1 && !clearPending)
+            {
+                var (key, value) = pending.First();
+                Apply(key, value);
+            }
+            else
+            {
+                Inner.RunInTransaction(() =>
+                {
+                    if (clearPending) Inner.DeleteAll();
+                    foreach (var (key, value) in pending) Apply(key, value);
+                });
+            }
+            pending.Clear();
+            clearPending = false;
+        }
+        catch (Exception error) when (error is not ArgumentException)
+        {
+            if (Trouble is null)
+            {
+                Trouble = new SaveTrouble(SaveTrouble.ReasonFor(error));
+                Debug.LogError($"{Trouble.Text} ({error.Message}); the game goes on with the values in memory and tries again at the next change");
+            }
+            return;
+        }
+        if (Trouble is not null && !memoryOnly)
+        {
+            Debug.Log("progress is being saved again");
+            Trouble = null;
+        }
+    }
+
+    private void Apply(string key, object? value)
+    {
+        switch (value)
+        {
+            case null: Inner.DeleteKey(key); break;
+            case int n: Inner.SetInt(key, n); break;
+            case float f: Inner.SetFloat(key, f); break;
+            default: Inner.SetString(key, (string)value); break;
+        }
+    }
+}
