@@ -87,8 +87,19 @@ public class HouseAdProvider : Behaviour, IAdsSdk
             OnInterstitialAdFailedToDisplayEvent?.Invoke(adUnitId, NotReadyErrorCode);
             return;
         }
+        // Loaded a while ago: what it advertised may have been unlocked since, so it is picked again.
+        var ad = adSource();
+        if (ad is null)
+        {
+            State = HouseAdState.Idle;
+            CurrentAd = null;
+            lastError = $"{NoFillErrorCode} (nothing left to advertise)";
+            OnInterstitialAdFailedToDisplayEvent?.Invoke(adUnitId, NoFillErrorCode);
+            return;
+        }
+        CurrentAd = ad;
         State = HouseAdState.Showing;
-        view?.Show(CurrentAd!);
+        view?.Show(ad);
         StartCoroutine(CloseCountdownCOR());
     }
 

@@ -88,7 +88,7 @@ public class LevelUIControl : Behaviour
 
     void UpdateLevelName()
     {
-        if (levelNameTXT != null) levelNameTXT.text = "Level " + (PlayerSaveDataUtility.CurrentLevelIndex() + 1);
+        if (levelNameTXT != null) levelNameTXT.text = "Level " + (LevelCompletion.PlayedSlot + 1);
     }
 
     void UpdateUIOnLevelLoad()

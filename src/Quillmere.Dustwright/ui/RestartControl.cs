@@ -1,7 +1,5 @@
 using Quillmere.Dustwright.Core;
-using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
@@ -44,13 +42,11 @@ public class RestartControl : Behaviour
 
     static void Restart()
     {
-        LevelMenu.CleanupLevelRestartMenu();
-        EffectManager.StopAllCoroutineCOR();
-        if (ProtagonistController.instance != null) ProtagonistController.instance.ResetDance();
-        LevelMenu.CleanUpLevelUI();
-        GameManager.IsGameOverEffectShowing = false;
+        LevelCompletion.LeaveEndScreen();
+        // A finished level restarts in its own slot: its result is stored and the save has moved on.
+        LevelCompletion.ReplayPlayedSlot();
         var loader = GameLoader.instance!;
         loader.LoadLevel(loader.CurrentActualLevelIndex, GameLoader.RestartGame);
-        AnalyticsEventReporter.LogReset(PlayerSaveDataUtility.CurrentLevelIndex());
+        AnalyticsEventReporter.LogReset(LevelCompletion.PlayedSlot);
     }
 }

@@ -25,8 +25,10 @@ sealed class GameRun : IDisposable
     public readonly ScriptedAdsSdk Ads = new() { Ready = true };
     public int Loads { get; private set; }
 
-    public GameRun(IAnalyticsSdk analytics)
+    /// <summary>Boots the game; on <paramref name="store"/> when given, as a second launch on the same data would.</summary>
+    public GameRun(IAnalyticsSdk analytics, IPreferenceStore? store = null)
     {
+        if (store != null) PlayerPrefs.Store = store;
         content = ContentFolder.Repository();
         AnalyticsEventReporter.Sdk = analytics;
         HeadlessGame.Boot(Host);
@@ -101,15 +103,29 @@ sealed class GameRun : IDisposable
     /// <summary>A pointer press and release on the middle of a control.</summary>
     public void Click(Component control) => Pointer.Click(Host, control);
 
-    /// <summary>Waits for the next button, presses it and waits for the next level.</summary>
+    /// <summary>Waits for the next button, presses it, answers each unlock announcement with Later and waits for the next level.</summary>
     public void PressNextAndWait()
     {
         var next = Menu.nextLvLoadBtn!;
         Assert.True(Host.RunUntil(() => next.gameObject.activeInHierarchy, 600), "the next button never came");
         int before = Loads;
+        Host.Run(Guard);
         Click(next);
+        for (int frame = 0; frame < 2000 && Loads == before; frame++)
+        {
+            var later = Menu.dadEquipUIPanel!.activeInHierarchy ? Menu.laterDadBtn : Menu.vaccuumEquipUIPanel!.activeInHierarchy ? Menu.laterVaccuumBtn : null;
+            if (later != null)
+            {
+                Host.Run(Guard);
+                Click(later);
+            }
+            else Host.Step();
+        }
         WaitForLoad(before);
     }
+
+    /// <summary>Frames past the moment a panel's buttons start taking clicks.</summary>
+    public const int Guard = 20;
 
     public void Dispose()
     {

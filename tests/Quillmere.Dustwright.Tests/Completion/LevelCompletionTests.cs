@@ -14,12 +14,15 @@ public class LevelCompletionTests
     [InlineData(1, 0)]
     [InlineData(2, 1)]
     [InlineData(5, 1)]
-    public void An_interstitial_is_asked_for_only_from_the_third_slot_on(int slot, int shown)
+    public void An_interstitial_is_asked_for_only_from_the_third_slot_on_and_only_once_the_end_screen_is_left(int slot, int shown)
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
         run.StartAtSlot(slot);
 
         run.PlayLevel();
+        run.Host.Run(6 * 60);
+        Assert.Equal(0, run.Interstitials);
+        run.PressNextAndWait();
 
         Assert.Equal(shown, run.Interstitials);
     }

@@ -11,7 +11,7 @@ public class RestartTests
     static void PressRestart() => RestartControl.RestartButton!.onClick.Invoke();
 
     [Fact]
-    public void Restart_while_an_unlock_is_announced_stops_the_sequence_drops_the_queue_and_reloads_the_same_level()
+    public void Restart_while_an_unlock_is_announced_stops_the_sequence_and_reloads_the_same_level_keeping_its_result()
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
         var menu = GameRun.Menu;
@@ -34,11 +34,12 @@ public class RestartTests
         Assert.Equal(0, GameRun.Loader.CurrentActualLevelIndex);
         Assert.NotSame(level, GameRun.Loader.currentLevelObject);
 
-        // Nothing of the stopped sequence runs later: no advance, no completion data.
+        // The result was stored at completion and stays; nothing of the stopped sequence runs later.
         run.Host.Run(6 * 60);
         Assert.Equal(before + 1, run.Loads);
-        Assert.Equal(0, PlayerSaveDataUtility.CurrentLevelIndex());
-        Assert.Equal(0, UpgradeFactory.instance.GetCurrentCurrency(UpgradeType.MoreCharacter));
+        Assert.Equal(1, PlayerSaveDataUtility.CurrentLevelIndex());
+        Assert.Equal(1, UpgradeFactory.instance.GetCurrentCurrency(UpgradeType.MoreCharacter));
+        Assert.Equal("Level 1", GameRun.Display.levelNameTXT!.text);
     }
 
     [Fact]

@@ -58,17 +58,24 @@ public class LevelMenuTests
     [Fact]
     public void The_progress_counts_from_the_last_total_to_the_new_one_then_holds_three_seconds()
     {
-        using var run = CompleteLevel(3, () => Factory.AddCellCleanedData(40));
+        int cells = 0;
+        using var run = CompleteLevel(3, () =>
+        {
+            Factory.AddCellCleanedData(40);
+            cells = GameRun.Rooms().Sum(room => room.CurrentGrid!.DirtCells.Count);
+        });
         var menu = GameRun.Menu;
         int required = Factory.GetProfileOfType(UpgradeType.VaccuumVisual)!.NextLevel!.RequiredCurrency;
+        int total = 40 + cells;
         Assert.True(menu.vaccuumProgUIPanel!.activeSelf);
-        Assert.Equal($"Clean {required - 40} tiles more to unlock!", menu.cleanMoreTilesText!.text);
+        // The counts include the level just finished.
+        Assert.Equal($"Clean {required - total} tiles more to unlock!", menu.cleanMoreTilesText!.text);
 
-        // Arrived at 40 after two thirds of a second at 60 cells a second, the bar at 0.3 a second.
-        run.Host.Run(Frames);
-        Assert.Equal($"40/{required}", menu.vaccProgText!.text);
+        // Counts from 40 to the new total at 60 cells a second, the bar at 0.3 a second.
+        run.Host.Run(Frames * cells / 60 + 2);
+        Assert.Equal($"{total}/{required}", menu.vaccProgText!.text);
         float bar = menu.vaccProgressImg!.fillAmount;
-        Assert.True(bar > 0f && bar <= 40f / required);
+        Assert.True(bar > 40f / required && bar <= total / (float)required);
 
         run.Host.Run((int)(2.4f * Frames));
         Assert.True(menu.vaccuumProgUIPanel.activeSelf);

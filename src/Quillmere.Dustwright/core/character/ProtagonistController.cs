@@ -92,7 +92,7 @@ public class ProtagonistController : Behaviour
         autoMoving = false;
         if (Camera.main != null) Camera.main.depth = 0;
         PlayerSaveDataUtility.GetSave();
-        AnalyticsEventReporter.LogLevelStarted(PlayerSaveDataUtility.CurrentLevelIndex() + 1);
+        AnalyticsEventReporter.LogLevelStarted(LevelCompletion.PlayedSlot + 1);
         LevelCompletion.LevelStarted();
 
         var follower = new GameObject("_playerHoler_", transform.parent);

@@ -12,9 +12,11 @@ using Quillmere.Utility;
 namespace Quillmere.Dustwright.Core;
 
 /// <summary>
-/// The end of a level, run by its last room once that room is clean: report, rate, wait for the
-/// final slide, celebrate, give the end-of-level menu its turn, then advance the save, count the
-/// level's cells for the upgrades once per slot and load the next level.
+/// The end of a level, run by its last room once that room is clean: report, rate and store the
+/// result at once (stars, the advance, the upgrade counters and what they unlock, in one
+/// transaction), wait for the final slide, celebrate, give the end-of-level menu its turn, then
+/// show an interstitial and load the next level. Whichever way the player leaves the end screen
+/// instead, the result is already kept.
 /// </summary>
 public static class LevelCompletion
 {
@@ -26,33 +28,81 @@ public static class LevelCompletion
 
     public const string SentKeyPrefix = "_LV_NUM_DATA_SENT_";
 
+    static bool replaying;
+    static RoomController? celebratingRoom;
+
+    /// <summary>The save slot of the level on screen: the save's current slot when it was loaded, kept by a restart.</summary>
+    public static int PlayedSlot { get; private set; }
+
     /// <summary>The level on screen once it is complete; none while it is played.</summary>
     public static CompletedLevel? Completed { get; private set; }
 
-    /// <summary>A level's character has started: the level may be completed and advanced once.</summary>
-    public static void LevelStarted()
+    /// <summary>A level was put on screen; it plays the save's current slot unless it is a restart of the one before.</summary>
+    public static void LevelLoaded()
     {
-        RoomController.canloadnextlevel = true;
+        if (!replaying) PlayedSlot = PlayerSaveDataUtility.CurrentLevelIndex();
+        replaying = false;
         Completed = null;
+        celebratingRoom = null;
     }
+
+    /// <summary>The next load restarts the level on screen in the same slot, even when its result has moved the save on.</summary>
+    public static void ReplayPlayedSlot() => replaying = true;
+
+    /// <summary>A level's character has started: the level may be completed and stored once.</summary>
+    public static void LevelStarted() => RoomController.canloadnextlevel = true;
 
     public static void Begin(RoomController lastRoom)
     {
         RestartControl.SetInteractable(false);
         lastRoom.selectedLevelBuildIndex = 0;
 
-        int li = PlayerSaveDataUtility.CurrentLevelIndex();
-        AnalyticsEventReporter.LogLevelCompleted(li + 1);
-        if (li >= FirstSlotWithInterstitial) InterstitialAdManager.ShowAdInter();
-
-        int next = li + 1;
+        int slot = PlayedSlot;
+        AnalyticsEventReporter.LogLevelCompleted(slot + 1);
         int stars = StarControl.GetStars();
-        Completed = new CompletedLevel(li, stars);
         if (LevelUIControl.instance != null) LevelUIControl.instance.SetStarUI(stars);
-        lastRoom.StartCoroutine(CelebrateCOR(lastRoom, next, stars));
+
+        var completed = StoreResult(lastRoom, slot, stars);
+        Completed = completed;
+        celebratingRoom = lastRoom;
+        lastRoom.StartCoroutine(CelebrateCOR(lastRoom, completed));
     }
 
-    static IEnumerator CelebrateCOR(RoomController room, int next, int stars)
+    /// <summary>
+    /// Stores what the level earned in one transaction: the slot's stars, the advance to the slot
+    /// after it, and, the first time that slot is reached, the level and its cells for the
+    /// upgrades with the unlocks they bring. At most once per level start.
+    /// </summary>
+    public static CompletedLevel StoreResult(RoomController room, int slot, int stars)
+    {
+        if (RoomController.canloadnextlevel)
+        {
+            try
+            {
+                PlayerPrefs.RunInTransaction(() =>
+                {
+                    if (slot + 1 < PlayerSaveDataUtility.GetTotalLevelNumber2()) PlayerSaveDataUtility.SetToNextLevel(stars, slot);
+                    else PlayerSaveDataUtility.SetToNextRandomLevelAndAddThis(stars, slot);
+                    // Keyed by the slot now reached, so playing a slot again never counts its level twice.
+                    room.didWeSendForThisLevel = new HardData<bool>(SentKeyPrefix + PlayerSaveDataUtility.CurrentLevelIndex(), false);
+                    if (!room.didWeSendForThisLevel.value)
+                    {
+                        SendCompletionData();
+                        room.didWeSendForThisLevel.value = true;
+                    }
+                });
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Debug.LogError($"the result of level {slot + 1} could not be stored: {e.Message}");
+            }
+            RoomController.canloadnextlevel = false;
+        }
+        room.selectedLevelBuildIndex = PlayerSaveDataUtility.CurrentLevelUniqueIndex();
+        return new CompletedLevel(slot, stars, room.selectedLevelBuildIndex);
+    }
+
+    static IEnumerator CelebrateCOR(RoomController room, CompletedLevel completed)
     {
         while (GameManager.IsPlayerMoving) yield return null;
 
@@ -75,36 +125,45 @@ public static class LevelCompletion
             yield return null;
         }
 
-        LevelMenu.StartUI(() =>
-        {
-            EffectManager.StopAllCoroutineCOR();
-            if (ProtagonistController.instance != null) ProtagonistController.instance.ResetDance();
-            LoadNextLevel(room, next, stars);
-            LevelMenu.CleanUpLevelUI();
-            GameManager.IsGameOverEffectShowing = false;
-        });
+        LevelMenu.StartUI(() => LoadNextLevel(completed));
     }
 
-    /// <summary>Advances the save to the slot after this one and loads its level; at most once per level start.</summary>
-    public static void LoadNextLevel(RoomController room, int nextLvIndex, int starCountNow)
+    /// <summary>Next was pressed and the panels were seen: the interstitial, then the level of the slot the save moved on to.</summary>
+    public static void LoadNextLevel(CompletedLevel completed)
     {
-        if (!RoomController.canloadnextlevel) return;
-
-        if (nextLvIndex < PlayerSaveDataUtility.GetTotalLevelNumber2()) PlayerSaveDataUtility.SetToNextLevel(starCountNow);
-        else PlayerSaveDataUtility.SetToNextRandomLevelAndAddThis(starCountNow);
-        room.selectedLevelBuildIndex = PlayerSaveDataUtility.CurrentLevelUniqueIndex();
-
-        // Keyed by the slot now reached, so playing a slot again never counts its level twice.
-        room.didWeSendForThisLevel = new HardData<bool>(SentKeyPrefix + PlayerSaveDataUtility.CurrentLevelIndex(), false);
-        if (!room.didWeSendForThisLevel.value)
-        {
-            SendCompletionData();
-            room.didWeSendForThisLevel.value = true;
-        }
-
+        // Only the completion on screen moves on; a level left by another way has nothing to go on from.
+        if (Completed != completed) return;
+        LeaveEndScreen();
+        if (completed.Slot >= FirstSlotWithInterstitial) InterstitialAdManager.ShowAdInter();
         RestartControl.SetInteractable(false);
-        GameLoader.instance!.LoadLevel(room.selectedLevelBuildIndex, () => RestartControl.SetInteractable(true));
-        RoomController.canloadnextlevel = false;
+        GameLoader.instance!.LoadLevel(completed.NextUniqueIndex, () => RestartControl.SetInteractable(true));
+    }
+
+    /// <summary>
+    /// Takes the end screen away fully, whichever way it is left (next, restart, the menu, the
+    /// level select): its routines, panels, effects and the dance stop, and swipes count again.
+    /// </summary>
+    public static void LeaveEndScreen()
+    {
+        LevelMenu.CleanupLevelRestartMenu();
+        LevelMenu.CleanUpLevelUI();
+        LevelMenu.HideMenu3DObjects();
+        EffectManager.StopAllCoroutineCOR();
+        // The camera's circling runs on the last room.
+        if (celebratingRoom != null) celebratingRoom.StopAllCoroutines();
+        celebratingRoom = null;
+        if (ProtagonistController.instance != null) ProtagonistController.instance.ResetDance();
+        if (GameManager.instance != null) GameManager.IsGameOverEffectShowing = false;
+        Completed = null;
+    }
+
+    /// <summary>Leaves the end screen for the menu: the level the save moved on to is loaded behind it, so the menu closes onto it.</summary>
+    public static void LeaveEndScreenForMenu()
+    {
+        var completed = Completed;
+        if (completed == null) return;
+        LeaveEndScreen();
+        GameLoader.instance?.LoadLevel(completed.NextUniqueIndex, null);
     }
 
     static void SendCompletionData()

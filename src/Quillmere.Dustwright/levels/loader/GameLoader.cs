@@ -156,6 +156,7 @@ public class GameLoader : Behaviour
         failedInARow = 0;
         currentLevelObject = placed;
         CurrentActualLevelIndex = id;
+        LevelCompletion.LevelLoaded();
         OnLoad?.Invoke();
         startValid = true;
         OnLevelLoad?.Invoke();

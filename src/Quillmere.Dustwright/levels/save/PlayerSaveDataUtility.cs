@@ -139,13 +139,19 @@ public static class PlayerSaveDataUtility
     }
 
     /// <summary>Completes the current slot and makes the next one current.</summary>
-    public static void SetToNextLevel(int thisLevelStarCount)
+    public static void SetToNextLevel(int thisLevelStarCount) => SetToNextLevel(thisLevelStarCount, CurrentLevelIndex());
+
+    /// <summary>
+    /// Completes slot <paramref name="completedSlot"/> and makes the one after it current: the slot
+    /// a level was played in, which a restart after its completion keeps while the save has moved on.
+    /// </summary>
+    public static void SetToNextLevel(int thisLevelStarCount, int completedSlot)
     {
         var (record, profile) = OpenWithProfile();
         if (shouldRandomizeOnNormalLoad) SaveDataRandomUtil.GenerateRandomInfo(profile, patternLife, Catalogue, false);
         record.lastSaveFlag = "NORMAL";
         var slots = profile.levelInfos!;
-        int c = profile.currentLevel!.levelIndex;
+        int c = Math.Clamp(completedSlot, 0, slots.Length - 1);
         Complete(slots[c]!, thisLevelStarCount);
         var next = slots[c + 1 < slots.Length ? c + 1 : 0]!;
         next.isItLocked = false;
@@ -154,14 +160,17 @@ public static class PlayerSaveDataUtility
     }
 
     /// <summary>Completes the last slot and wraps the profile to its first slot.</summary>
-    public static void SetToNextRandomLevelAndAddThis(int thisLevelStarCount)
+    public static void SetToNextRandomLevelAndAddThis(int thisLevelStarCount) => SetToNextRandomLevelAndAddThis(thisLevelStarCount, CurrentLevelIndex());
+
+    /// <summary>Completes slot <paramref name="completedSlot"/> (the last one) and wraps the profile to its first slot.</summary>
+    public static void SetToNextRandomLevelAndAddThis(int thisLevelStarCount, int completedSlot)
     {
         var (record, profile) = OpenWithProfile();
         if (record.lastSaveFlag == "NORMAL")
             SaveDataRandomUtil.GenerateRandomInfo(profile, patternLife, Catalogue, shouldRandomizeFullProfileOnOverflow);
         record.lastSaveFlag = "NORMAL_OVERFLOW";
         var slots = profile.levelInfos!;
-        Complete(slots[profile.currentLevel!.levelIndex]!, thisLevelStarCount);
+        Complete(slots[Math.Clamp(completedSlot, 0, slots.Length - 1)]!, thisLevelStarCount);
         SetTotalLevelNumber(slots.Length);
         profile.currentLevel = slots[0];
         SaveGame(record);

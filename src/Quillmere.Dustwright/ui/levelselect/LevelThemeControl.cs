@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Engine;
@@ -53,6 +54,7 @@ public class LevelThemeControl : Behaviour
     /// <summary>Makes the slot current, loads its level and leaves the menu.</summary>
     static void LoadChosenLevel(int levelIndex, int uniqueIndex)
     {
+        LevelCompletion.LeaveEndScreen();
         PlayerSaveDataUtility.SetAsCurrentLevel(levelIndex);
         if (GameLoader.instance == null)
         {

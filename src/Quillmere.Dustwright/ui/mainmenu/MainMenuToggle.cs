@@ -54,6 +54,8 @@ public class MainMenuToggle : Behaviour
             menuRoot.SetActive(false);
             return;
         }
+        // A finished level's end screen gives way to the menu, which then closes onto the next level.
+        LevelCompletion.LeaveEndScreenForMenu();
         menuRoot.SetActive(true);
         if (MainMenu.instance != null) MainMenu.instance.BackFromMainUI();
     }

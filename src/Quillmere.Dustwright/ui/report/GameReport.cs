@@ -12,7 +12,7 @@ public static class GameReport
     public static PlayReport Collect()
     {
         var completed = LevelCompletion.Completed;
-        int slot = completed?.Slot ?? PlayerSaveDataUtility.CurrentLevelIndex();
+        int slot = LevelCompletion.PlayedSlot;
         return new PlayReport()
             .Add("level", slot + 1)
             .Add("slot", slot)
