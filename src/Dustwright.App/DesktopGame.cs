@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 
@@ -6,7 +7,8 @@ namespace Dustwright.App;
 /// <summary>The game on this machine: the preference database and the log file in the data folder, then the game scene.</summary>
 public static class DesktopGame
 {
-    public static void Start()
+    /// <summary>The saved game, or <paramref name="level"/> alone on a save kept in memory, so a test play leaves the player's progress alone.</summary>
+    public static void Start(LevelCheckResult? level = null)
     {
         try
         {
@@ -16,6 +18,12 @@ public static class DesktopGame
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"the data folder {DataFolder.Path} cannot be used ({e.Message}); progress is kept for this run only");
+        }
+        if (level != null)
+        {
+            PlayerPrefs.Store = new MemoryPreferenceStore();
+            LevelFileGame.Start(GameBoot.DefaultContentRoot, level.Level!, level.Optimum);
+            return;
         }
         PlayerPrefs.Store = PreferenceStoreOpener.OpenDesktop(Debug.LogError);
         GameBoot.Start(GameBoot.DefaultContentRoot);

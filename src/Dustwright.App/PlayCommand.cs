@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
@@ -13,7 +14,7 @@ namespace Dustwright.App;
 public static class PlayCommand
 {
     const string Usage = """
-        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH] [--swipes SEQ [--swipe-every N]] [--report FILE.json] [--demo]
+        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH] [--swipes SEQ [--swipe-every N]] [--report FILE.json] [--level FILE] [--demo]
           opens the game window and plays
           --screenshot FILE  runs the frames, writes the last one to FILE as a PNG and exits
           --frames N         how many frames of 1/60 s to run first (default 30 with a screenshot)
@@ -22,10 +23,12 @@ public static class PlayCommand
           --swipe-every N    frames between two scripted swipes (default 30)
           --report FILE.json at the last frame (or when the window closes) writes the level, room, moves,
                              stars, the saved level and the screen in front as one JSON object to FILE.json
+          --level FILE       plays this level file (checked and solved first) instead of the saved level;
+                             the player's progress is left alone
           --demo             shows the engine's demo scene instead of the game
         """;
 
-    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null);
+    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null, LevelCheckResult? Level = null);
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -44,7 +47,7 @@ public static class PlayCommand
         {
             World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;
             if (options.Demo) World.Current.LoadScene(DemoScene.Build);
-            else DesktopGame.Start();
+            else DesktopGame.Start(options.Level);
             if (options.Screenshot != null)
                 window.FirstFramePresented += () => output.WriteLine($"first frame presented after {SinceLaunch():F0} ms");
             int code = WindowFrames.Show(window, options.Frames, options.Screenshot, output, error);
@@ -71,10 +74,12 @@ public static class PlayCommand
                 case "--swipes": options = options with { Swipes = ScriptedSwipes.Read(args) }; break;
                 case "--swipe-every": options = options with { SwipeEvery = args.Frames() }; break;
                 case "--report": options = options with { Report = ReportFile.Read(args) }; break;
+                case "--level": options = options with { Level = LevelToPlay.Read(args) }; break;
                 case "--demo": options = options with { Demo = true }; break;
                 default: throw args.Unknown();
             }
         }
+        if (options.Demo && options.Level != null) throw new ArgumentRefusal("--demo and --level do not go together: the demo scene has no level.");
         return options;
     }
 }

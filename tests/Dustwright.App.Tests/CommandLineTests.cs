@@ -19,6 +19,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot {folder}", "dustwright play: --screenshot needs a file name, not '{folder}' (a folder).")]
     [InlineData("play --fullscreen", "dustwright play: unknown option '--fullscreen'.")]
     [InlineData("play extra", "dustwright play: unexpected argument 'extra'.")]
+    [InlineData("play --level {folder}/broken.json", "dustwright play: --level cannot play {folder}/broken.json: room 1, \"size\": [1, 3] is outside 2 to 16 cells in either direction")]
+    [InlineData("play --level {folder}/unsolvable.json", "dustwright play: --level cannot play {folder}/unsolvable.json: room 1: unsolvable: no slide ever crosses (1, 1)")]
+    [InlineData("play --level /dev/zero", "dustwright play: --level needs a level file of at most 1 MB, not '/dev/zero' (more than 1 MB).")]
+    [InlineData("play --demo --level {folder}/corridor.json", "dustwright play: --demo and --level do not go together: the demo scene has no level.")]
     [InlineData("author --open /dev/zero", "dustwright author: --open needs a level file of at most 1 MB, not '/dev/zero' (more than 1 MB).")]
     [InlineData("author --open {folder}", "dustwright author: --open needs a level file of at most 1 MB, not '{folder}' (a folder).")]
     [InlineData("author --open {folder}/missing.json", "dustwright author: --open needs a level file of at most 1 MB, not '{folder}/missing.json' (no such file).")]
@@ -45,6 +49,9 @@ public sealed class CommandLineTests : IDisposable
     public void A_refused_argument_is_one_line_then_the_usage_and_exit_code_2(string line, string expected)
     {
         File.WriteAllBytes(Path.Combine(folder, "big.json"), new byte[1024 * 1024 + 1]);
+        File.WriteAllText(Path.Combine(folder, "broken.json"), """{ "start": [0, 0], "rooms": [ { "size": [1, 3], "map": [".", ".", "."] } ] }""");
+        File.WriteAllText(Path.Combine(folder, "unsolvable.json"), """{ "start": [0, 0], "rooms": [ { "size": [3, 3], "map": ["...", "...", "..."] } ] }""");
+        File.WriteAllText(Path.Combine(folder, "corridor.json"), """{ "start": [0, 1], "rooms": [ { "size": [3, 2], "map": ["...", "##."] } ] }""");
         var args = line.Replace("{folder}", folder).Split(' ');
 
         var (code, output, error) = Main(args);

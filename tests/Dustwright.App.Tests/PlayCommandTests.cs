@@ -1,5 +1,8 @@
 using Quillmere.Tests.Shared;
+using System.Text.Json;
 using Dustwright.App;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
 
 namespace Dustwright.App.Tests;
 
@@ -87,5 +90,38 @@ public class PlayCommandTests
             Assert.Equal(320, (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23]);
         }
         finally { Directory.Delete(Path.GetDirectoryName(path)!, true); }
+    }
+
+    [SkippableFact]
+    public void ALevelFileIsPlayedToItsEndByTheSolversSwipesOnASaveKeptInMemory()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        var folder = Directory.CreateTempSubdirectory("dustwright-level-play-").FullName;
+        try
+        {
+            var level = Path.Combine(folder, "two rooms.json");
+            File.WriteAllText(level, """
+                { "start": [0, 1], "rooms": [
+                  { "size": [3, 2], "map": ["...", "##."], "door": { "side": "RIGHT", "at": 0 } },
+                  { "size": [2, 3], "map": ["..", ".#", ".."], "entry": 0 } ] }
+                """);
+            var solved = LevelChecker.Check(File.ReadAllText(level), level, 1);
+            var swipes = string.Join("....", solved.Rooms.Select(room => string.Concat(room.Swipes.Select(dir => dir.ToString()[0]))));
+            var report = Path.Combine(folder, "report.json");
+            var database = DataFolder.DatabasePath;
+            var savedBefore = File.Exists(database) ? File.GetLastWriteTimeUtc(database) : (DateTime?)null;
+
+            int code;
+            string error;
+            using (WindowTurn.Take()) (code, _, error) = Play("--level", level, "--swipes", swipes, "--swipe-every", "40", "--frames", "900", "--report", report, "--size", "270x480");
+
+            Assert.True(code == 0, error);
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.True(json.RootElement.GetProperty("complete").GetBoolean(), File.ReadAllText(report));
+            Assert.Equal(solved.Optimum, json.RootElement.GetProperty("moves").GetInt32());
+            Assert.Equal(3, json.RootElement.GetProperty("stars").GetInt32());
+            Assert.Equal(savedBefore, File.Exists(database) ? File.GetLastWriteTimeUtc(database) : null);
+        }
+        finally { Directory.Delete(folder, true); }
     }
 }

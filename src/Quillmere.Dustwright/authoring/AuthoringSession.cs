@@ -28,6 +28,9 @@ public class AuthoringSession : Behaviour
 
     public const string ListingHint = "For the game to offer it, list its number in catalogue.json and refresh stars.json with `dustwright levels stars`.";
 
+    /// <summary>How to play a saved level file at once, without listing it first.</summary>
+    public static string PlayHint(string path) => $"Play it now: dustwright play --level {(path.Contains(' ') ? $"\"{path}\"" : path)}";
+
     public string Message => message;
 
     public override void Start()
@@ -90,7 +93,7 @@ public class AuthoringSession : Behaviour
             var temporary = path + ".tmp";
             File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);
-            message = $"Wrote {path}{Optimum(floors)}{DirtNote(droppedDirt)}; S saves over it.\n" + ListingHint;
+            message = $"Wrote {path}{Optimum(floors)}{DirtNote(droppedDirt)}; S saves over it.\n{PlayHint(path)}\n{ListingHint}";
             Debug.Log(message);
             next = next with { Output = LevelOutput.File(path) };
         }

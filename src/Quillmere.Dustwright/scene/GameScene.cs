@@ -22,7 +22,12 @@ public static class GameScene
     {
         var catalogue = Resources.Load<LevelDataAsset>(ContentPaths.Catalogue)
             ?? throw new InvalidOperationException($"the level catalogue '{ContentPaths.Catalogue}' cannot be read; the game cannot start without it");
+        Build(catalogue, Resources.Load<StarProfile>(ContentPaths.Stars));
+    }
 
+    /// <summary>The game scene over this catalogue, rated by this star profile.</summary>
+    public static void Build(LevelDataAsset catalogue, StarProfile? stars)
+    {
         AddManagers(catalogue);
 
         var cameraRig = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -47,7 +52,7 @@ public static class GameScene
         ads.AddComponent<InterstitialAdManager>().ShowMediationDebugger = false;
         ads.SetActive(true);
         var upgrades = Make<UpgradeFactory>("UpgradeFactory", f => f.allProfileObjects = UpgradeProfileAssets.LoadProfiles());
-        Make<StarControl>("StarControl", s => s.starProfile = Resources.Load<StarProfile>(ContentPaths.Stars));
+        Make<StarControl>("StarControl", s => s.starProfile = stars);
 
         // The screens (level display, end of level, main menu, level select) are built on this canvas.
         var canvas = Ui.Canvas("Canvas");

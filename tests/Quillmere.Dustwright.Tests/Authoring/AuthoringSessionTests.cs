@@ -43,7 +43,7 @@ public class AuthoringSessionTests
             w.Host.Step();
 
             Assert.True(File.Exists(path));
-            Assert.Equal($"Wrote {path} (room 2 is unsolvable); S saves over it.\n{AuthoringSession.ListingHint}", w.Session.Message);
+            Assert.Equal($"Wrote {path} (room 2 is unsolvable); S saves over it.\nPlay it now: dustwright play --level {path}\n{AuthoringSession.ListingHint}", w.Session.Message);
         }
         finally
         {

@@ -59,7 +59,8 @@ public static class CatalogueLoader
         };
     }
 
-    static GameObject EntryTemplate(int levelNumber)
+    /// <summary>A catalogue entry's template: it names the actual level to load.</summary>
+    public static GameObject EntryTemplate(int levelNumber)
     {
         var template = GameObject.CreateTemplate("Level" + levelNumber);
         template.AddComponent<ThisLevelLoader>().levelNumber = levelNumber;
