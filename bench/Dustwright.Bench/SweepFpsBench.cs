@@ -105,6 +105,8 @@ public static class SweepFpsBench
             var input = new ScriptedInput { ScreenWidth = width, ScreenHeight = height };
             World.Current.Input = input;
             PlayerPrefs.Store = new MemoryPreferenceStore();
+            // The player's pacing preference would hold the bench to the display.
+            PlayerPrefs.SetString(FramePacing.PreferenceKey, FramePacing.Unpaced);
             GameBoot.Start(GameBoot.DefaultContentRoot);
             for (int i = 0; i < 2; i++) window.Frame(1f / 60f);
             var run = new HeaviestLevelRun(input, () => window.Frame(1f / 60f));

@@ -47,6 +47,8 @@ public static class PreviewCommand
             World.Current.Input = input;
             // A fresh save in memory: a preview leaves the player's progress alone.
             PlayerPrefs.Store = new MemoryPreferenceStore();
+            // Its frames are fixed steps, so they run unpaced.
+            PlayerPrefs.SetString(FramePacing.PreferenceKey, FramePacing.Unpaced);
             if (options.Lineup) Lineup(window);
             else if (!PlayTheme(window, input, options)) return 1;
             var image = window.FrameAndCapture(1f / 60f);

@@ -1,3 +1,4 @@
+using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
 
 namespace Dustwright.App;
@@ -15,6 +16,9 @@ public static class WindowFrames
             window.Run();
             return 0;
         }
+        // Counted frames are fixed steps of 1/60 s, so they run as fast as the machine goes whatever the player's pacing.
+        QualitySettings.vSyncCount = 0;
+        Application.targetFrameRate = -1;
         int count = frames ?? 30;
         for (int i = 1; i < count; i++) window.Frame(1f / 60f);
         if (screenshot == null)

@@ -104,7 +104,11 @@ public sealed class GameWindow : IDisposable
         if (++FramesPresented == 1) FirstFramePresented?.Invoke();
     }
 
-    /// <summary>Vertical sync paces frames when it is on; otherwise the target frame rate does, -1 meaning as fast as possible.</summary>
+    /// <summary>
+    /// Vertical sync paces frames when it is on, held to the display's refresh rate as well because
+    /// some drivers (a virtual screen among them) ignore the swap interval; otherwise the target
+    /// frame rate does, -1 meaning as fast as possible.
+    /// </summary>
     void ApplyPacing()
     {
         int vsync = QualitySettings.vSyncCount;
@@ -115,10 +119,16 @@ public sealed class GameWindow : IDisposable
             appliedVsync = vsync;
             appliedFps = int.MinValue;
         }
-        int fps = vsync > 0 ? 0 : Math.Max(0, Application.targetFrameRate);
+        int fps = vsync > 0 ? DisplayRate() : Math.Max(0, Application.targetFrameRate);
         if (fps == appliedFps) return;
         Raylib.SetTargetFPS(fps);
         appliedFps = fps;
+    }
+
+    static int DisplayRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
     }
 
     public void Dispose()

@@ -73,8 +73,7 @@ public class GameManager : Behaviour
     public override void Awake()
     {
         instance = this;
-        Application.targetFrameRate = 9999;
-        QualitySettings.vSyncCount = 0;
+        FramePacing.Apply();
         totalLevelIncludingRandom = PlayerSaveDataUtility.GetTotalLevelNumber(totalLevelIncludingRandom);
         PlayerSaveDataUtility.InitSaveSystem(GameVersion, GameVersionNumber, levelData!, totalLevelIncludingRandom, patternLife,
             ShouldRandomizeLevelsOnNormalLevelLoad, ShouldRandomizeFullProfileOnOverflow);

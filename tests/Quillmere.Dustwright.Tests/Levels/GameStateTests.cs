@@ -49,7 +49,8 @@ public class GameStateTests
 
         Assert.Same(catalogue, SaveReader.catalogueSeen);
         Assert.DoesNotContain(host.Log.Lines, l => l.type == LogType.Exception);
-        Assert.Equal(9999, Application.targetFrameRate);
-        Assert.Equal(0, QualitySettings.vSyncCount);
+        // Paced with the display when the player has chosen nothing.
+        Assert.Equal(1, QualitySettings.vSyncCount);
+        Assert.Equal(-1, Application.targetFrameRate);
     }
 }
