@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
