@@ -7,8 +7,11 @@ namespace Dustwright.App;
 /// <summary>The game on this machine: the preference database and the log file in the data folder, then the game scene.</summary>
 public static class DesktopGame
 {
-    /// <summary>The saved game, or <paramref name="level"/> alone on a save kept in memory, so a test play leaves the player's progress alone.</summary>
-    public static void Start(LevelCheckResult? level = null)
+    /// <summary>
+    /// The saved game, or <paramref name="level"/> alone on a save kept in memory, so a test play leaves
+    /// the player's progress alone; returns what is wrong with the content when it cannot make a game (the window then says so).
+    /// </summary>
+    public static string? Start(LevelCheckResult? level = null)
     {
         try
         {
@@ -23,9 +26,9 @@ public static class DesktopGame
         {
             PlayerPrefs.Store = new MemoryPreferenceStore();
             LevelFileGame.Start(GameBoot.DefaultContentRoot, level.Level!, level.Optimum);
-            return;
+            return null;
         }
         PlayerPrefs.Store = PreferenceStoreOpener.OpenDesktop(Debug.LogError);
-        GameBoot.Start(GameBoot.DefaultContentRoot);
+        return GameBoot.Start(GameBoot.DefaultContentRoot);
     }
 }

@@ -46,11 +46,16 @@ public static class PlayCommand
         using (window)
         {
             World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;
+            string? contentProblem = null;
             if (options.Demo) World.Current.LoadScene(DemoScene.Build);
-            else DesktopGame.Start(options.Level);
+            else contentProblem = DesktopGame.Start(options.Level);
+            // Broken content is told on standard error too, and the window shows it until it is closed.
+            if (contentProblem != null) error.WriteLine(contentProblem);
             if (options.Screenshot != null)
                 window.FirstFramePresented += () => output.WriteLine($"first frame presented after {SinceLaunch():F0} ms");
             int code = WindowFrames.Show(window, options.Frames, options.Screenshot, output, error);
+            // Without a game there is nothing to report; the exit code says why.
+            if (contentProblem != null) return 2;
             if (options.Report == null || options.Demo) return code;
             return ReportFile.Write(options.Report, GameReport.Collect(), output, error) ? code : 1;
         }

@@ -22,16 +22,25 @@ public static class GameBoot
         CatalogueLoader.Register();
         UpgradeProfileAssets.Register();
         ServicesSettings.Register();
-        // A level file asked for as a scene object becomes an actual level template.
+        // A level file asked for as a scene object becomes an actual level template, if it can be played.
         Resources.RegisterLoader<GameObject>(".json", (text, path) =>
-            LevelFileLoader.Load(text, path) is { } file ? LevelTemplateBuilder.Build(file, Path.GetFileNameWithoutExtension(path)) : null);
+            LevelFileLoader.LoadPlayable(text, path) is { } file ? LevelTemplateBuilder.Build(file, Path.GetFileNameWithoutExtension(path)) : null);
     }
 
-    /// <summary>Replaces the scene content with the game scene.</summary>
-    public static void Start(string contentRoot)
+    /// <summary>
+    /// Replaces the scene content with the game scene; or, when the content cannot make a game,
+    /// with a screen saying what is wrong, which it also returns for the host to report.
+    /// </summary>
+    public static string? Start(string contentRoot)
     {
         RegisterContent(contentRoot);
+        if (ContentCheck.Problem() is { } problem)
+        {
+            World.Current.LoadScene(() => ContentErrorScreenBuilder.Build(problem));
+            return problem;
+        }
         World.Current.LoadScene(GameScene.Build);
+        return null;
     }
 
     /// <summary>The content folder copied next to the binaries.</summary>

@@ -77,6 +77,8 @@ public static class GameScene
         loader.allStuff = [menus.Panels];
         // Drawn over the level's display but under the end-of-level menu, which must stay reachable.
         menus.Menu.transform.SetSiblingIndex(hud.Display.transform.GetSiblingIndex() + 1);
+        // Last, so it shows over every screen.
+        SaveTroubleNoticeBuilder.Build(canvas.transform);
     }
 
     /// <summary>The managers every level needs, in their start-up order: the game's settings, the game state over the catalogue, the swipe input.</summary>

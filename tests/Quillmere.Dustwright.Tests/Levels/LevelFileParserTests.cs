@@ -106,6 +106,16 @@ public class LevelFileParserTests
     }
 
     [Fact]
+    public void FilesBeyondTheBoundsAreRefusedBeforeTheirRoomsAreRead()
+    {
+        static string Rooms(int count) => $"{{ \"start\": [0, 0], \"rooms\": [ {string.Join(", ", Enumerable.Repeat("{}", count))} ] }}";
+
+        AssertRefused(Rooms(33), "level.json: level, \"rooms\": has 33 rooms, more than the 32 a level may have");
+        AssertRefused(Rooms(32), "level.json: room 1, \"size\": missing");
+        AssertRefused(TwoRooms + new string(' ', LevelFileParser.MaxFileLength), "level.json: level: the file is 1,048,");
+    }
+
+    [Fact]
     public void CommentsAndTrailingCommasAreAllowed()
     {
         var text = "{ // the first level\n \"start\": [0, 0], \"rooms\": [ { \"size\": [2, 2], \"map\": [\"..\", \"..\"], }, ], }";

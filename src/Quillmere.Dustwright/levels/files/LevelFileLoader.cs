@@ -15,6 +15,15 @@ public static class LevelFileLoader
         return result.Level;
     }
 
+    /// <summary>The level when it can also be played to its end; a level that cannot logs why and gives none.</summary>
+    public static LevelFile? LoadPlayable(string text, string path)
+    {
+        var level = Load(text, path);
+        if (level is null || LevelPlayability.WhyUnplayable(level) is not { } problem) return level;
+        Debug.LogError(problem + "; the level is skipped");
+        return null;
+    }
+
     // Messages name the file as the designer knows it: relative to the content folder.
     static string ContentName(string path)
     {

@@ -19,6 +19,12 @@ public static class LevelFileParser
     /// <summary>Keeps a typing slip from filling a cell with millions of dirt objects.</summary>
     public const int MaxDirtPerCell = 50;
 
+    /// <summary>A level file is a few kilobytes; a larger one is refused before it is parsed.</summary>
+    public const int MaxFileLength = 1024 * 1024;
+
+    /// <summary>More rooms than any level needs: each is built, lit and walked through.</summary>
+    public const int MaxRooms = 32;
+
     static readonly JsonDocumentOptions options = new()
     {
         AllowTrailingCommas = true,
@@ -31,6 +37,8 @@ public static class LevelFileParser
 
     public static LevelFileParseResult Parse(string text, string fileName)
     {
+        if (text.Length > MaxFileLength)
+            return LevelFileParseResult.Failure($"{fileName}: level: the file is {text.Length:N0} characters long, more than the {MaxFileLength:N0} a level file may be");
         try
         {
             using var document = JsonDocument.Parse(text, options);
@@ -62,6 +70,8 @@ public static class LevelFileParser
         var roomsElement = Required(root, "rooms", level);
         if (roomsElement.ValueKind != JsonValueKind.Array || roomsElement.GetArrayLength() == 0)
             throw new Refusal(level, "rooms", "must be a list of at least one room");
+        if (roomsElement.GetArrayLength() > MaxRooms)
+            throw new Refusal(level, "rooms", $"has {roomsElement.GetArrayLength()} rooms, more than the {MaxRooms} a level may have");
 
         var roomElements = roomsElement.EnumerateArray().ToArray();
         var rooms = new List<LevelRoomFile>();

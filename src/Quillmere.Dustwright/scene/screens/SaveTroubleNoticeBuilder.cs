@@ -1,0 +1,24 @@
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Dustwright.Scene;
+
+/// <summary>The card that says progress can't be saved: under the level's progress bar, over every screen, never in the way of a swipe or a button.</summary>
+public static class SaveTroubleNoticeBuilder
+{
+    public const float ShowSeconds = 6f;
+
+    public static SaveTroubleNotice Build(Transform canvas)
+    {
+        var root = Ui.Rect(canvas, "Save Trouble");
+        var notice = root.gameObject.AddComponent<SaveTroubleNotice>();
+        var face = ScreenParts.Card(root, "Save Trouble Card", new(0.5f, 1f), new(900, 150), new(0, -300), ScreenTheme.Accent, 40f);
+        face.raycastTarget = false;
+        notice.message = ScreenParts.Label(face, "", 40f, ScreenTheme.OnColour, bold: true);
+        notice.message.raycastTarget = false;
+        notice.card = ScreenParts.HolderOf(face);
+        notice.showSeconds = ShowSeconds;
+        return notice;
+    }
+}
