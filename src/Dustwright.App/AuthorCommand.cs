@@ -37,13 +37,7 @@ public static class AuthorCommand
         if (CommandLine.Read("author", Usage, args, AuthorOptions.Read, output, error, out var options) is { } exit) return exit;
         if (Setup(options, error, out var exitCode) is not { } setup) return exitCode;
 
-        GameWindow window;
-        try { window = GameWindow.Open(new WindowSettings(options.Width, options.Height, "Dustwright room generator")); }
-        catch (DisplayUnavailableException e)
-        {
-            error.WriteLine(e.Message);
-            return 2;
-        }
+        if (AppWindow.Open("author", new WindowSettings(options.Width, options.Height, "Dustwright room generator"), error) is not { } window) return 2;
         using (window)
         {
             World.Current.Input = window.Input;

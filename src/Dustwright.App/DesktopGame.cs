@@ -16,7 +16,6 @@ public static class DesktopGame
         try
         {
             DataFolder.Create();
-            Debug.AddSink(new FileLogSink(DataFolder.LogPath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

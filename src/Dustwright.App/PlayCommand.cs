@@ -36,13 +36,7 @@ public static class PlayCommand
     {
         if (CommandLine.Read("play", Usage, args, Read, output, error, out var options) is { } exit) return exit;
 
-        GameWindow window;
-        try { window = GameWindow.Open(new WindowSettings(options.Width, options.Height)); }
-        catch (DisplayUnavailableException e)
-        {
-            error.WriteLine(e.Message);
-            return 2;
-        }
+        if (AppWindow.Open("play", new WindowSettings(options.Width, options.Height), error) is not { } window) return 2;
         using (window)
         {
             World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;

@@ -34,13 +34,7 @@ public static class PreviewCommand
     public static int Run(string[] args)
     {
         if (CommandLine.Read("preview", Usage, args, Read, Console.Out, Console.Error, out var options) is { } exit) return exit;
-        GameWindow window;
-        try { window = GameWindow.Open(new WindowSettings(options.Width, options.Height, "Dustwright preview")); }
-        catch (DisplayUnavailableException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
+        if (AppWindow.Open("preview", new WindowSettings(options.Width, options.Height, "Dustwright preview"), Console.Error) is not { } window) return 2;
         using (window)
         {
             var input = new ScriptedInput { ScreenWidth = options.Width, ScreenHeight = options.Height };

@@ -1,3 +1,5 @@
+using Quillmere.Engine;
+
 namespace Dustwright.App;
 
 public static class Program
@@ -14,6 +16,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Any command takes --verbose.
+        var verbose = args.Contains("--verbose");
+        if (verbose) args = args.Where(a => a != "--verbose").ToArray();
+        GameLog.MirrorToConsole(verbose);
         if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
         {
             PrintUsage(Console.Out);
@@ -36,6 +42,7 @@ public static class Program
     {
         output.WriteLine("usage: dustwright [command] [options]; without a command the game plays.");
         foreach (var c in Commands) output.WriteLine($"  {c.Name,-12}{c.Summary}");
-        output.WriteLine("Each command takes --help; --version (or -V) prints the version.");
+        output.WriteLine("Each command takes --help, and --verbose to show the whole log on the console as well as in");
+        output.WriteLine($"{DataFolder.LogPath}; --version (or -V) prints the version.");
     }
 }

@@ -25,6 +25,9 @@ public sealed class GameWindow : IDisposable
 
     public int FramesPresented { get; private set; }
 
+    /// <summary>The GL renderer and version the window got, as the driver names them.</summary>
+    public static string Renderer => RaylibLog.Renderer;
+
     /// <summary>Raised once, right after the first frame is on the screen.</summary>
     public event Action? FirstFramePresented;
 
@@ -43,14 +46,17 @@ public sealed class GameWindow : IDisposable
         if (open != null) throw new InvalidOperationException("a game window is open already");
         if (!DisplayProbe.Available()) throw new DisplayUnavailableException();
         var fonts = RaylibFonts.Prepare();
-        // The window library reports a missing display on its own; the caller says it once, plainly.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        RaylibLog.BeginOpening();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (QualitySettings.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady())
+        {
+            RaylibLog.Failed();
+            throw new DisplayUnavailableException();
+        }
+        RaylibLog.Opened();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         return open = new GameWindow(fonts);

@@ -88,6 +88,8 @@ public class PlayCommandTests
             // The PNG header holds the width and height, big-endian, from byte 16.
             Assert.Equal(200, (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19]);
             Assert.Equal(320, (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23]);
+            // The log file says what ran where, with the renderer only the open window knows.
+            Assert.Contains(File.ReadLines(DataFolder.LogPath), line => line.Contains($"dustwright {AppVersion.Text} play on ") && line.Contains("; GL renderer ") && line.Contains($"; data folder {DataFolder.Path}"));
         }
         finally { Directory.Delete(Path.GetDirectoryName(path)!, true); }
     }

@@ -26,7 +26,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         this.textures = textures;
         shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"the {name} shader did not compile (see the GL log above)");
+            throw new InvalidOperationException($"the {name} shader did not compile (raylib's messages just before this one in the log say why)");
     }
 
     public uint Id => shader.Id;

@@ -10,10 +10,12 @@ public interface ILogSink
     void Write(LogType type, string message);
 }
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Messages on standard output, warnings and errors on standard error; below <paramref name="least"/> nothing.</summary>
+public sealed class ConsoleLogSink(LogType least = LogType.Log) : ILogSink
 {
     public void Write(LogType type, string message)
     {
+        if (type < least) return;
         var w = type == LogType.Log ? Console.Out : Console.Error;
         w.WriteLine(type == LogType.Log ? message : $"[{type}] {message}");
     }
