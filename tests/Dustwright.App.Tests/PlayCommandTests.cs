@@ -1,4 +1,5 @@
 using Quillmere.Tests.Shared;
+using System.Diagnostics;
 using System.Text.Json;
 using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
@@ -110,20 +111,35 @@ public class PlayCommandTests
             var solved = LevelChecker.Check(File.ReadAllText(level), level, 1);
             var swipes = string.Join("....", solved.Rooms.Select(room => string.Concat(room.Swipes.Select(dir => dir.ToString()[0]))));
             var report = Path.Combine(folder, "report.json");
-            var database = DataFolder.DatabasePath;
-            var savedBefore = File.Exists(database) ? File.GetLastWriteTimeUtc(database) : (DateTime?)null;
+            var data = Path.Combine(folder, "data");
 
             int code;
             string error;
-            using (WindowTurn.Take()) (code, _, error) = Play("--level", level, "--swipes", swipes, "--swipe-every", "40", "--frames", "900", "--report", report, "--size", "270x480");
+            using (WindowTurn.Take())
+                (code, _, error) = Executable(data, "play", "--level", level, "--swipes", swipes, "--swipe-every", "40", "--frames", "900", "--report", report, "--size", "270x480");
 
             Assert.True(code == 0, error);
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             Assert.True(json.RootElement.GetProperty("complete").GetBoolean(), File.ReadAllText(report));
             Assert.Equal(solved.Optimum, json.RootElement.GetProperty("moves").GetInt32());
             Assert.Equal(3, json.RootElement.GetProperty("stars").GetInt32());
-            Assert.Equal(savedBefore, File.Exists(database) ? File.GetLastWriteTimeUtc(database) : null);
+            Assert.True(File.Exists(Path.Combine(data, "dustwright", DataFolder.LogFileName)));
+            Assert.False(File.Exists(Path.Combine(data, "dustwright", DataFolder.DatabaseFileName)));
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    // The program as a player starts it, in a process of its own with its own data folder.
+    static (int code, string output, string error) Executable(string dataHome, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error.Result);
     }
 }
