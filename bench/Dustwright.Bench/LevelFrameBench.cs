@@ -39,10 +39,10 @@ public static class LevelFrameBench
         ]);
         Console.WriteLine();
         Console.WriteLine("level advance: LoadLevel to the first playable frame (the level's components started), ms");
-        MarkdownTable.Print(["figure", "ms", "in empty world frames"],
+        MarkdownTable.Print(["figure", "ms", "in sliding frames of the level"],
         [
-            ["heaviest level, first in the process", ChildReport.Spread(Of("first_load_ms"), "0.0"), ChildReport.Spread(Per("first_load_ms", "empty_us").Select(x => x * 1000).ToList(), "0")],
-            ["heaviest level, warm (median of 9)", ChildReport.Spread(Of("warm_load_ms"), "0.0"), ChildReport.Spread(Per("warm_load_ms", "empty_us").Select(x => x * 1000).ToList(), "0")],
+            ["heaviest level, first in the process", ChildReport.Spread(Of("first_load_ms"), "0.0"), ChildReport.Spread(Per("first_load_ms", "slide_us").Select(x => x * 1000).ToList(), "0")],
+            ["heaviest level, warm (median of 9)", ChildReport.Spread(Of("warm_load_ms"), "0.0"), ChildReport.Spread(Per("warm_load_ms", "slide_us").Select(x => x * 1000).ToList(), "0")],
             ["every level, warm: median", ChildReport.Spread(Of("all_median_ms"), "0.0"), ""],
             ["every level, warm: slowest", ChildReport.Spread(Of("all_max_ms"), "0.0"), ""],
         ]);

@@ -14,17 +14,14 @@ public sealed class RaylibInput : IInputSource
 {
     static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
+    readonly InputFrameBuffer frames = new();
+
     public InputFrame Poll()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
-        var f = new InputFrame
-        {
-            pointer = new Vector2(mouse.X, h - mouse.Y),
-            scroll = Raylib.GetMouseWheelMove(),
-            screenWidth = w,
-            screenHeight = h,
-        };
+        var f = frames.Next();
+        (f.pointer, f.scroll, f.screenWidth, f.screenHeight) = (new Vector2(mouse.X, h - mouse.Y), Raylib.GetMouseWheelMove(), w, h);
         for (int i = 0; i < Buttons.Length; i++)
         {
             f.down[i] = Raylib.IsMouseButtonPressed(Buttons[i]);

@@ -9,6 +9,9 @@ internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 Model, Material
     public bool Batches(in DrawItem other) =>
         ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Material, other.Material) && ReceiveShadows == other.ReceiveShadows;
 
+    /// <summary>Blended order: the farthest first, so nearer see-through things are drawn over farther ones.</summary>
+    public static readonly Comparison<DrawItem> CompareFarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
     /// <summary>Opaque order: by program, then material, then mesh, so state changes are few and copies sit together.</summary>
     public static int CompareOpaque(DrawItem a, DrawItem b)
     {

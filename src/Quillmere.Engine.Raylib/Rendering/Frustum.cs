@@ -5,7 +5,10 @@ namespace Quillmere.Engine.Raylib;
 /// <summary>The six planes of a view, for leaving out what lies wholly outside it.</summary>
 internal readonly struct Frustum
 {
-    readonly Vector4[] planes;
+    readonly Planes planes;
+
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    struct Planes { Vector4 first; }
 
     /// <summary>From a row-vector view-projection matrix: each plane is a sum or difference of its columns.</summary>
     public Frustum(Matrix4x4 m)
@@ -14,7 +17,7 @@ internal readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes = new[] { c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3 };
+        (planes[0], planes[1], planes[2], planes[3], planes[4], planes[5]) = (c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3);
     }
 
     public bool Intersects(Bounds b)

@@ -85,8 +85,12 @@ public static class RaylibTextures
                 e.gpu = new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.wrap = (TextureWrapMode)(-1);
             }
-            else Rlgl.UpdateTexture(e.gpu.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, pixels);
         }
+        var (yMin, yMax) = texture.TakeChangedRows();
+        // A texture just made gets every row; afterwards only the rows changed since the last upload go.
+        if (!resized && yMin < yMax)
+            fixed (Color32* pixels = texture.Pixels[(yMin * w)..(yMax * w)])
+                Rlgl.UpdateTexture(e.gpu.Id, 0, yMin, w, yMax - yMin, PixelFormat.UncompressedR8G8B8A8, pixels);
         if (texture.mipmaps) Raylib.GenTextureMipmaps(ref e.gpu);
         e.version = texture.Version;
         e.uploadedFrame = frame;

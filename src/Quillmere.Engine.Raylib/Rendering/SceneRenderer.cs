@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     // Separate buffers, so refilling one never waits on draws still reading another.
     readonly InstanceBuffer opaqueInstances = new(), blendedInstances = new(), shadowInstances = new();
     readonly HashSet<ShaderProgram> primed = new();
+    readonly List<Camera> cameras = new();
 
     public ICanvasDrawer? Canvas { get; set; }
 
@@ -36,9 +37,9 @@ internal sealed class SceneRenderer : IDisposable
         var projection2D = Rlgl.GetMatrixProjection();
         var modelview2D = Rlgl.GetMatrixModelview();
 
-        var cameras = Camera.allCameras;
-        if (cameras.Length == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var main = Camera.main ?? cameras.LastOrDefault();
+        Camera.FillDrawingOrder(cameras);
+        if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var main = Camera.main ?? (cameras.Count > 0 ? cameras[^1] : null);
         var sun = SunLight.Of(scene);
         bool shadowed = main != null && sun.ShadowStrength > 0f && shadows.Ready && CastShadows(main, sun, frame);
 
@@ -82,15 +83,15 @@ internal sealed class SceneRenderer : IDisposable
         if (opaque.Count + blended.Count == 0) return false;
         casters.Clear();
         Bounds? reach = null;
-        foreach (var r in World.Current.Rendering.Renderers)
+        var eye = main.transform.position;
+        var renderers = World.Current.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!r.castShadows || !Visible(r, main)) continue;
-            foreach (var item in ItemsOf(r, frame, main.transform.position))
-            {
-                casters.Add(item);
-                var b = Renderer.WorldBounds(item.Mesh.bounds, item.Model);
-                if (reach is { } acc) { acc.Encapsulate(b); reach = acc; } else reach = b;
-            }
+            var r = renderers[i];
+            if (!r.castShadows || !Visible(r, main) || !Placed(r, frame, eye, out var gpu, out var model, out var distance)) continue;
+            if (!AddItems(r, gpu, model, distance, casters, casters)) continue;
+            var b = Renderer.WorldBounds(gpu.bounds, model);
+            if (reach is { } acc) { acc.Encapsulate(b); reach = acc; } else reach = b;
         }
         if (reach == null) return false;
         shadows.Render(sun.TowardSun, seen, reach.Value, casters, shaders.Depth, shadowInstances);
@@ -105,7 +106,7 @@ internal sealed class SceneRenderer : IDisposable
         Collect(camera, frame, new Frustum(vp), out _);
         var eye = camera.transform.position;
         opaque.Sort(DrawItem.CompareOpaque);
-        blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        blended.Sort(DrawItem.CompareFarthestFirst);
         primed.Clear();
         DrawItems(opaque, opaqueInstances, vp, eye, sun, shadowed);
         DrawItems(blended, blendedInstances, vp, eye, sun, shadowed);
@@ -141,32 +142,44 @@ internal sealed class SceneRenderer : IDisposable
         blended.Clear();
         Bounds? box = null;
         var eye = camera.transform.position;
-        foreach (var r in World.Current.Rendering.Renderers)
+        var renderers = World.Current.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!Visible(r, camera)) continue;
-            foreach (var item in ItemsOf(r, frame, eye))
-            {
-                var b = Renderer.WorldBounds(item.Mesh.bounds, item.Model);
-                if (!frustum.Intersects(b)) break;
-                if (box is { } acc) { acc.Encapsulate(b); box = acc; } else box = b;
-                (item.State.Blend ? blended : opaque).Add(item);
-            }
+            var r = renderers[i];
+            if (!Visible(r, camera) || !Placed(r, frame, eye, out var gpu, out var model, out var distance)) continue;
+            var b = Renderer.WorldBounds(gpu.bounds, model);
+            if (!frustum.Intersects(b) || !AddItems(r, gpu, model, distance, opaque, blended)) continue;
+            if (box is { } acc) { acc.Encapsulate(b); box = acc; } else box = b;
         }
         seen = box ?? default;
     }
 
-    IEnumerable<DrawItem> ItemsOf(Renderer r, int frame, Vector3 eye)
+    /// <summary>The renderer's mesh on the GPU, where it stands and how far from the eye; false when it has nothing to draw.</summary>
+    bool Placed(Renderer r, int frame, Vector3 eye, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GpuMesh? gpu, out Matrix4x4 model, out float distance)
     {
-        if (r is not MeshRenderer mr || mr.Mesh is not { } mesh) yield break;
-        var gpu = meshes.Get(mesh, frame);
-        if (gpu == null) yield break;
-        var model = r.transform.localToWorldMatrix;
-        float distance = Vector3.Distance(eye, Vector3.Transform(gpu.bounds.center, model));
-        foreach (var material in r.Materials)
+        gpu = r is MeshRenderer { Mesh: { } mesh } ? meshes.Get(mesh, frame) : null;
+        model = default;
+        distance = 0f;
+        if (gpu == null) return false;
+        model = r.transform.localToWorldMatrix;
+        distance = Vector3.Distance(eye, Vector3.Transform(gpu.bounds.center, model));
+        return true;
+    }
+
+    /// <summary>One item per material of the renderer, opaque or blended; false when it has no material.</summary>
+    bool AddItems(Renderer r, GpuMesh gpu, in Matrix4x4 model, float distance, List<DrawItem> opaqueItems, List<DrawItem> blendedItems)
+    {
+        bool any = false;
+        var materials = r.Materials;
+        for (int m = 0; m < materials.Count; m++)
         {
+            var material = materials[m];
             if (material == null) continue;
-            yield return new DrawItem(gpu, model, material, shaders.Resolve(material.shader), MaterialState.Of(material), r.receiveShadows, distance);
+            var item = new DrawItem(gpu, model, material, shaders.Resolve(material.shader), MaterialState.Of(material), r.receiveShadows, distance);
+            (item.State.Blend ? blendedItems : opaqueItems).Add(item);
+            any = true;
         }
+        return any;
     }
 
     void DrawItems(List<DrawItem> items, InstanceBuffer instances, Matrix4x4 vp, Vector3 eye, SunLight sun, bool shadowed)
@@ -249,7 +262,7 @@ internal sealed class SceneRenderer : IDisposable
             program.SetTexture(property, unit, ids[unit]);
             var scale = material.GetTextureScale(property);
             var offset = material.GetTextureOffset(property);
-            program.SetVector(property + "_ST", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+            program.SetVector(program.scaleOffsets[unit], new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         }
     }
 

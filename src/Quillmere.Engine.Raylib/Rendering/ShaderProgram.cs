@@ -17,6 +17,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public readonly string name;
     public readonly Raylib_cs.Shader shader;
     public readonly (string property, bool blackWhenUnset)[] textures;
+    /// <summary>Per texture, the name of its tiling and offset uniform ("_MainTex_ST" for "_MainTex").</summary>
+    public readonly string[] scaleOffsets;
     public readonly bool lit;
 
     public ShaderProgram(string name, string vertex, string fragment, bool lit, params (string, bool)[] textures)
@@ -24,6 +26,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         this.name = name;
         this.lit = lit;
         this.textures = textures;
+        scaleOffsets = Array.ConvertAll(textures, t => t.Item1 + "_ST");
         shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"the {name} shader did not compile (raylib's messages just before this one in the log say why)");

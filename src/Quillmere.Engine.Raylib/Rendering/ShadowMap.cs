@@ -37,14 +37,14 @@ internal sealed class ShadowMap : IDisposable
         var up = MathF.Abs(towardSun.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(area.center + towardSun, area.center, up);
         Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
-        foreach (var corner in Corners(area))
+        for (int i = 0; i < 8; i++)
         {
-            var p = Vector3.Transform(corner, view);
+            var p = Vector3.Transform(Corner(area, i), view);
             lo = Vector3.Min(lo, p);
             hi = Vector3.Max(hi, p);
         }
         // Casters between the area and the sun throw shadows into it: the depth range reaches them.
-        foreach (var corner in Corners(casters)) hi.Z = MathF.Max(hi.Z, Vector3.Transform(corner, view).Z);
+        for (int i = 0; i < 8; i++) hi.Z = MathF.Max(hi.Z, Vector3.Transform(Corner(casters, i), view).Z);
         float pad = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) * 0.02f + 0.01f;
         var projection = RlMath.Orthographic(lo.X - pad, hi.X + pad, lo.Y - pad, hi.Y + pad, -hi.Z - pad, -lo.Z + pad);
         ViewProjection = view * projection;
@@ -59,7 +59,7 @@ internal sealed class ShadowMap : IDisposable
         (MaterialState.Opaque with { Cull = 0 }).Apply();
         Rlgl.EnableShader(depth.Id);
         depth.SetMatrix("viewProjection", ViewProjection);
-        items.Sort((a, b) => a.Mesh.id.CompareTo(b.Mesh.id));
+        items.Sort(ByMesh);
         instances.Clear();
         foreach (var item in items) instances.Add(item.Model);
         instances.Upload();
@@ -75,11 +75,11 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    static IEnumerable<Vector3> Corners(Bounds b)
-    {
-        for (int i = 0; i < 8; i++)
-            yield return b.center + new Vector3((i & 1) == 0 ? -b.extents.X : b.extents.X, (i & 2) == 0 ? -b.extents.Y : b.extents.Y, (i & 4) == 0 ? -b.extents.Z : b.extents.Z);
-    }
+    static readonly Comparison<DrawItem> ByMesh = (a, b) => a.Mesh.id.CompareTo(b.Mesh.id);
+
+    /// <summary>Corner <paramref name="i"/> (0 to 7) of the box.</summary>
+    static Vector3 Corner(Bounds b, int i) =>
+        b.center + new Vector3((i & 1) == 0 ? -b.extents.X : b.extents.X, (i & 2) == 0 ? -b.extents.Y : b.extents.Y, (i & 4) == 0 ? -b.extents.Z : b.extents.Z);
 
     public void Dispose()
     {

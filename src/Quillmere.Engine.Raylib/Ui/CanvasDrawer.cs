@@ -18,6 +18,7 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
     readonly List<CanvasItem> items = new();
     readonly List<UiQuad> quads = new();
     Rect? scissor;
+    readonly List<Canvas> canvases = new();
     float screenHeight;
 
     /// <summary>From now on labels are laid out with the window's fonts.</summary>
@@ -28,7 +29,8 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
     {
         Canvas.ForceUpdateCanvases();
         screenHeight = Screen.height;
-        foreach (var canvas in Canvas.allCanvases)
+        Canvas.FillDrawingOrder(canvases);
+        foreach (var canvas in canvases)
         {
             items.Clear();
             canvas.CollectItems(items);
@@ -79,8 +81,9 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
     {
         // Glyph boxes are one font size tall; centre them in the taller line box.
         float centring = (layout.lineHeight - layout.fontSize) / 2;
-        foreach (var line in layout.lines)
-            if (line.text.Length > 0)
+        var lines = layout.lines;
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i] is { text.Length: > 0 } line)
                 RaylibFonts.Draw(line.text, new Vector2(line.topLeft.X, screenHeight - line.topLeft.Y + centring) + offset, layout.fontSize, color, bold);
     }
 

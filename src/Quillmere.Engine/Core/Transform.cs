@@ -11,6 +11,12 @@ public sealed class Transform : Component
     Quaternion localRot = Quaternion.Identity;
     Vector3 localScl = Vector3.One;
 
+    // The world placement, worked out when first read after a change here or above. A dirty
+    // transform has only dirty descendants, so marking stops at the first one already dirty.
+    Matrix4x4 world, worldInverse;
+    Quaternion worldRot;
+    bool worldDirty = true, inverseDirty = true;
+
     public Transform? parent
     {
         get => parentT;
@@ -22,37 +28,75 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 localPosition { get => localPos; set => localPos = value; }
-    public Quaternion localRotation { get => localRot; set => localRot = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => localScl; set => localScl = value; }
+    public Vector3 localPosition { get => localPos; set { localPos = value; Changed(); } }
+    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 localScale { get => localScl; set { localScl = value; Changed(); } }
 
     public Vector3 localEulerAngles
     {
         get => Mathq.ToEuler(localRot);
-        set => localRot = Mathq.Euler(value);
+        set => localRotation = Mathq.Euler(value);
     }
 
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return parentT == null ? m : m * parentT.localToWorldMatrix;
+            Refresh();
+            return world;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseDirty)
+            {
+                worldInverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldInverse;
+        }
+    }
 
     public Vector3 position
     {
         get => parentT == null ? localPos : parentT.TransformPoint(localPos);
-        set => localPos = parentT == null ? value : parentT.InverseTransformPoint(value);
+        set => localPosition = parentT == null ? value : parentT.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentT == null ? localRot : parentT.rotation * localRot;
-        set => localRot = Quaternion.Normalize(parentT == null ? value : Quaternion.Inverse(parentT.rotation) * value);
+        get
+        {
+            Refresh();
+            return worldRot;
+        }
+        set => localRotation = parentT == null ? value : Quaternion.Inverse(parentT.rotation) * value;
+    }
+
+    /// <summary>Marks this transform's world placement and its descendants' as out of date.</summary>
+    void Changed()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        foreach (var c in children) c.Changed();
+    }
+
+    void Refresh()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentT == null) (world, worldRot) = (local, localRot);
+        else
+        {
+            parentT.Refresh();
+            (world, worldRot) = (local * parentT.world, parentT.worldRot * localRot);
+        }
+        worldDirty = false;
+        inverseDirty = true;
     }
 
     public Vector3 eulerAngles
@@ -131,6 +175,7 @@ public sealed class Transform : Component
         if (parentT != null) parentT.children.Remove(this);
         else World.Current.RemoveRoot(go);
         parentT = newParent;
+        Changed();
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -144,6 +189,7 @@ public sealed class Transform : Component
     {
         SetTemplate(this, false);
         parentT = null;
+        Changed();
         if (newParent != null) SetParentRaw(newParent);
         else World.Current.AddRoot(gameObject);
     }

@@ -34,7 +34,7 @@ public sealed class World
     readonly List<Behaviour> liveBehaviours = new();
     Behaviour[] liveSnapshot = Array.Empty<Behaviour>();
     bool liveChanged;
-    readonly List<Behaviour> pendingStart = new();
+    readonly List<Behaviour> pendingStart = new(), startBatch = new();
     readonly List<(Object obj, float due)> pendingDestroy = new();
     internal readonly RoutineRunner routines;
     internal readonly InvokeList invokes = new();
@@ -145,15 +145,18 @@ public sealed class World
     void RunPendingStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
+        // A Start may add behaviours; they wait for the next frame. Ones not live yet stay waiting.
+        startBatch.AddRange(pendingStart);
         pendingStart.Clear();
-        foreach (var b in batch)
+        for (int i = 0; i < startBatch.Count; i++)
         {
+            var b = startBatch[i];
             if (b.started || b.destroyed) continue;
             if (!b.live) { pendingStart.Add(b); continue; }
             b.started = true;
             Call(b, static x => x.Start());
         }
+        startBatch.Clear();
     }
 
     // ---- activation ----

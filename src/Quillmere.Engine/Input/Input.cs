@@ -26,7 +26,7 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => frame.keysDown.Contains(key);
     public static bool GetKey(KeyCode key) => frame.keysHeld.Contains(key);
     public static bool GetKeyUp(KeyCode key) => frame.keysUp.Contains(key);
-    public static bool anyKeyDown => frame.keysDown.Count > 0 || frame.down.Any(d => d);
+    public static bool anyKeyDown => frame.keysDown.Count > 0 || Array.IndexOf(frame.down, true) >= 0;
 }
 
 /// <summary>The size of the screen (the window's drawable area) in pixels.</summary>

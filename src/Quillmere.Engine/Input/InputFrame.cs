@@ -11,6 +11,19 @@ public sealed class InputFrame
     public float scroll;
     public readonly HashSet<KeyCode> keysDown = new(), keysHeld = new(), keysUp = new();
     public int screenWidth = 1080, screenHeight = 1920;
+
+    /// <summary>Back to a frame in which nothing happened, keeping its sets for reuse.</summary>
+    public void Clear()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        Array.Clear(held);
+        pointer = default;
+        scroll = 0f;
+        keysDown.Clear();
+        keysHeld.Clear();
+        keysUp.Clear();
+    }
 }
 
 /// <summary>Gives the world one input frame per frame: the window's devices, or a test's script.</summary>

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
     readonly HashSet<KeyCode> keysNext = new(), keysHeld = new(), keysUpNext = new();
     Vector2 pointer;
     float scrollNext;
+    readonly InputFrameBuffer frames = new();
 
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
@@ -49,7 +50,8 @@ public sealed class ScriptedInput : IInputSource
 
     public InputFrame Poll()
     {
-        var f = new InputFrame { pointer = pointer, scroll = scrollNext, screenWidth = ScreenWidth, screenHeight = ScreenHeight };
+        var f = frames.Next();
+        (f.pointer, f.scroll, f.screenWidth, f.screenHeight) = (pointer, scrollNext, ScreenWidth, ScreenHeight);
         for (int i = 0; i < 3; i++)
         {
             f.down[i] = downNext[i];

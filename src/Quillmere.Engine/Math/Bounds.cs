@@ -34,7 +34,7 @@ public struct Bounds
 }
 
 /// <summary>A rectangle in 2D (screen or interface units).</summary>
-public struct Rect
+public struct Rect : IEquatable<Rect>
 {
     public float x, y, width, height;
 
@@ -48,6 +48,10 @@ public struct Rect
     public Vector2 size => new(width, height);
 
     public bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
+
+    public readonly bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
+    public override readonly bool Equals(object? o) => o is Rect r && Equals(r);
+    public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);
 
     public override string ToString() => $"(x:{x:F2}, y:{y:F2}, width:{width:F2}, height:{height:F2})";
 }

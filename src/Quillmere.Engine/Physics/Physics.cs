@@ -18,12 +18,20 @@ public static class Physics
     }
 
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = LayerMask.Everything)
-        => W.Live(layerMask).Where(c => c.OverlapsSphere(position, radius)).ToArray();
+    {
+        var found = new List<Collider>();
+        foreach (var c in W.Live(layerMask))
+            if (c.OverlapsSphere(position, radius)) found.Add(c);
+        return found.ToArray();
+    }
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = LayerMask.Everything)
     {
         var box = new OrientedBox(center, halfExtents, orientation);
-        return W.Live(layerMask).Where(c => c.OverlapsBox(box)).ToArray();
+        var found = new List<Collider>();
+        foreach (var c in W.Live(layerMask))
+            if (c.OverlapsBox(box)) found.Add(c);
+        return found.ToArray();
     }
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);

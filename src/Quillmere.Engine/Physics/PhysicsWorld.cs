@@ -2,12 +2,14 @@ namespace Quillmere.Engine;
 
 /// <summary>
 /// The colliders of the scene, brute force: queries test every live collider, and each fixed
-/// step compares every trigger against every other collider.
+/// step compares every trigger against every other collider. A step allocates nothing: the
+/// touching pairs of this step and the last live in two tables used in turn.
 /// </summary>
 internal sealed class PhysicsWorld
 {
     readonly List<Collider> colliders = new();
-    Dictionary<(int, int), (Collider a, Collider b)> contacts = new();
+    Dictionary<(int, int), (Collider a, Collider b)> contacts = new(), touching = new();
+    readonly List<Behaviour> receivers = new();
 
     public void Register(Collider c)
     {
@@ -26,22 +28,21 @@ internal sealed class PhysicsWorld
         colliders.Remove(c);
     }
 
-    public IEnumerable<Collider> Live(int mask)
-    {
-        foreach (var c in colliders)
-            if (c.IsLive && (mask & (1 << c.gameObject.layer)) != 0) yield return c;
-    }
+    /// <summary>The live colliders on the layers of the mask, in creation order.</summary>
+    public LiveColliders Live(int mask) => new(colliders, mask);
 
     public void Step()
     {
-        var now = new Dictionary<(int, int), (Collider a, Collider b)>();
-        var snapshot = colliders.ToArray();
-        foreach (var t in snapshot)
+        // Nothing runs game code while the pairs are gathered, so the collider list cannot change under it.
+        var now = touching;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var t = colliders[i];
             if (!t.isTrigger || !t.IsLive) continue;
-            foreach (var o in snapshot)
+            for (int j = 0; j < colliders.Count; j++)
             {
-                if (ReferenceEquals(o, t) || !o.IsLive || o.gameObject == t.gameObject) continue;
+                var o = colliders[j];
+                if (ReferenceEquals(o, t) || o.gameObject == t.gameObject || !o.IsLive) continue;
                 if (o.isTrigger && o.id < t.id) continue; // a pair of triggers is seen once
                 var key = t.id < o.id ? (t.id, o.id) : (o.id, t.id);
                 if (now.ContainsKey(key) || !t.Overlaps(o)) continue;
@@ -61,23 +62,51 @@ internal sealed class PhysicsWorld
             if (now.ContainsKey(key)) continue;
             if (!a.destroyed && !b.destroyed) { Notify(a, b, 2); Notify(b, a, 2); }
         }
+        before.Clear();
+        touching = before;
     }
 
     /// <summary>Tells the behaviours of the collider's object and of its parents (0 enter, 1 stay, 2 exit).</summary>
-    static void Notify(Collider self, Collider other, int kind)
+    void Notify(Collider self, Collider other, int kind)
     {
+        // The receivers are listed first: a handler may add or remove components as it runs.
+        receivers.Clear();
         for (var t = self.transform; t != null; t = t.parent)
+            foreach (var c in t.gameObject.components)
+                if (c is Behaviour b) receivers.Add(b);
+        for (int i = 0; i < receivers.Count; i++)
         {
-            foreach (var c in t.gameObject.components.ToArray())
+            var b = receivers[i];
+            if (!b.isActiveAndEnabled) continue;
+            try
             {
-                if (c is not Behaviour { isActiveAndEnabled: true } b) continue;
-                try
+                if (kind == 0) b.OnTriggerEnter(other);
+                else if (kind == 1) b.OnTriggerStay(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    /// <summary>Walks the live colliders of a mask without allocating.</summary>
+    public readonly struct LiveColliders(List<Collider> colliders, int mask)
+    {
+        public Enumerator GetEnumerator() => new(colliders, mask);
+
+        public struct Enumerator(List<Collider> colliders, int mask)
+        {
+            int index = -1;
+
+            public readonly Collider Current => colliders[index];
+
+            public bool MoveNext()
+            {
+                while (++index < colliders.Count)
                 {
-                    if (kind == 0) b.OnTriggerEnter(other);
-                    else if (kind == 1) b.OnTriggerStay(other);
-                    else b.OnTriggerExit(other);
+                    var c = colliders[index];
+                    if (c.IsLive && (mask & (1 << c.gameObject.layer)) != 0) return true;
                 }
-                catch (Exception e) { Debug.LogException(e); }
+                return false;
             }
         }
     }

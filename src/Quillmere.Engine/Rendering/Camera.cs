@@ -35,8 +35,29 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The enabled cameras in drawing order: by depth, then in the order they became active.</summary>
-    public static Camera[] allCameras =>
-        World.Current.Rendering.cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToArray();
+    public static Camera[] allCameras
+    {
+        get
+        {
+            var list = new List<Camera>();
+            FillDrawingOrder(list);
+            return list.ToArray();
+        }
+    }
+
+    /// <summary>Fills the list with the enabled cameras in drawing order, allocating nothing: what each frame's drawing uses.</summary>
+    public static void FillDrawingOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in World.Current.Rendering.cameras)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            // Inserted after every camera of a lower or equal depth: equal depths keep their order.
+            int at = into.Count;
+            while (at > 0 && into[at - 1].depth > c.depth) at--;
+            into.Insert(at, c);
+        }
+    }
 
     public static int allCamerasCount => World.Current.Rendering.cameras.Count(c => c.isActiveAndEnabled);
 

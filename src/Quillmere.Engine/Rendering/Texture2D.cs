@@ -21,6 +21,9 @@ public sealed class Texture2D : Object
     /// <summary>Grows with every <see cref="Apply"/>; the backend uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }
 
+    // The rows changed since the backend last took them (yMax exclusive); empty when yMin >= yMax.
+    int changedMin, changedMax;
+
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, true) { }
 
     public Texture2D(int width, int height, TextureFormat format, bool mipChain)
@@ -38,7 +41,25 @@ public sealed class Texture2D : Object
     public ReadOnlySpan<Color32> Pixels => pixels;
 
     /// <summary>Marks the CPU pixels as changed so the backend uploads them.</summary>
-    public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false) => Version++;
+    public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false) => ApplyRows(0, height);
+
+    /// <summary>Marks only rows <paramref name="yMin"/> up to (not including) <paramref name="yMax"/> as changed: the backend uploads just those.</summary>
+    public void ApplyRows(int yMin, int yMax)
+    {
+        yMin = Math.Clamp(yMin, 0, height);
+        yMax = Math.Clamp(yMax, yMin, height);
+        if (yMin == yMax) return;
+        (changedMin, changedMax) = changedMin < changedMax ? (Math.Min(changedMin, yMin), Math.Max(changedMax, yMax)) : (yMin, yMax);
+        Version++;
+    }
+
+    /// <summary>For the backend: the rows changed since it last asked, and from now on none.</summary>
+    public (int yMin, int yMax) TakeChangedRows()
+    {
+        var rows = (changedMin, changedMax);
+        changedMin = changedMax = 0;
+        return rows;
+    }
 
     int Index(int x, int y) => Wrap(x, width) + Wrap(y, height) * width;
 
@@ -65,9 +86,19 @@ public sealed class Texture2D : Object
     public Color[] GetPixels()
     {
         var result = new Color[pixels.Length];
-        for (int i = 0; i < pixels.Length; i++) result[i] = pixels[i];
+        GetPixels(result);
         return result;
     }
+
+    /// <summary>Reads every pixel into an array of the texture's size, so a caller can keep one buffer for many textures.</summary>
+    public void GetPixels(Color[] into)
+    {
+        CheckLength(into.Length);
+        for (int i = 0; i < pixels.Length; i++) into[i] = pixels[i];
+    }
+
+    /// <summary>Sets every pixel to one colour.</summary>
+    public void Fill(Color32 color) => Array.Fill(pixels, color);
 
     /// <summary>Replaces every pixel; channels outside 0..1 saturate.</summary>
     public void SetPixels(Color[] colors)

@@ -44,14 +44,23 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var list = Registry().FindAll(c => c.isRootCanvas);
-            var roots = World.Current.Roots;
-            list.Sort((a, b) => a.sortingOrder != b.sortingOrder
-                ? a.sortingOrder.CompareTo(b.sortingOrder)
-                : SceneOrder(a, roots).CompareTo(SceneOrder(b, roots)));
+            var list = new List<Canvas>();
+            FillDrawingOrder(list);
             return list;
         }
     }
+
+    /// <summary>Fills the list with the enabled canvases in drawing order, allocating nothing: what each frame's walks use.</summary>
+    public static void FillDrawingOrder(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in Registry()) if (c.isRootCanvas) into.Add(c);
+        into.Sort(DrawingOrder);
+    }
+
+    static readonly Comparison<Canvas> DrawingOrder = (a, b) => a.sortingOrder != b.sortingOrder
+        ? a.sortingOrder.CompareTo(b.sortingOrder)
+        : SceneOrder(a, World.Current.Roots).CompareTo(SceneOrder(b, World.Current.Roots));
 
     static int SceneOrder(Canvas c, IReadOnlyList<GameObject> roots)
     {
@@ -62,8 +71,11 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays out every canvas now: fitters and layout groups set the sizes and places they drive.</summary>
     public static void ForceUpdateCanvases()
     {
-        foreach (var c in allCanvases) LayoutRebuilder.Rebuild(c.rectTransform);
+        FillDrawingOrder(layoutOrder);
+        foreach (var c in layoutOrder) LayoutRebuilder.Rebuild(c.rectTransform);
     }
+
+    static readonly List<Canvas> layoutOrder = new();
 
     /// <summary>Every enabled graphic of this canvas in drawing order, with where and how it is drawn.</summary>
     public void CollectItems(List<CanvasItem> into) => CanvasWalker.Collect(this, into);

@@ -29,11 +29,21 @@ public sealed class Text : Graphic, ILayoutSource
     /// <summary>Shadow offset in canvas units (y upward); zero draws none.</summary>
     public Vector2 shadowOffset;
 
+    // The last layout handed out and what it was made from: a label drawn every frame is laid out again only when it changes.
+    TextLayout? lastLayout;
+    LayoutInputs lastInputs;
+
+    readonly record struct LayoutInputs(string Text, Rect Screen, float Scale, float FontSize, bool Bold, bool Wrap, float LineSpacing,
+        TextAnchor Alignment, bool BestFit, int MinSize, int MaxSize, ITextMeasurer Measurer);
+
     /// <summary>Lays the text out in a screen rectangle at <paramref name="scale"/> screen pixels per canvas unit.</summary>
     public TextLayout Layout(Rect screen, float scale)
     {
+        var inputs = new LayoutInputs(text, screen, scale, fontSize, bold, wrap, lineSpacing, alignment, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measurer);
+        if (lastLayout != null && inputs == lastInputs) return lastLayout;
         float size = resizeTextForBestFit ? BestFitSize(screen, scale) : fontSize;
-        return Build(size * scale, screen);
+        (lastLayout, lastInputs) = (Build(size * scale, screen), inputs);
+        return lastLayout;
     }
 
     TextLayout Build(float px, Rect area) => TextLayout.Build(text, px, bold, wrap, lineSpacing, alignment, area, measurer);

@@ -22,7 +22,7 @@ public sealed class TextLayout
         get
         {
             float w = 0;
-            foreach (var l in lines) w = MathF.Max(w, l.width);
+            for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, lines[i].width);
             return w;
         }
     }

@@ -11,12 +11,13 @@ namespace Quillmere.Engine.UI;
 public static class UiRaycaster
 {
     static readonly List<CanvasItem> items = new();
+    static readonly List<Canvas> canvases = new();
 
     public static Graphic? Raycast(Vector2 screen) => TryRaycast(screen, out var hit) ? hit.graphic : null;
 
     public static bool TryRaycast(Vector2 screen, out CanvasItem hit)
     {
-        var canvases = Canvas.allCanvases;
+        Canvas.FillDrawingOrder(canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             items.Clear();

@@ -28,6 +28,34 @@ public class SceneModelTests
         Assert.Equal(new[] { a, b }, parent.Children);
     }
 
+    [Fact]
+    public void WorldPlacementFollowsEveryChangeAboveOnceRead()
+    {
+        new HeadlessHost();
+        var root = new GameObject("root").transform;
+        var middle = new GameObject("middle", root).transform;
+        var leaf = new GameObject("leaf", middle).transform;
+        leaf.localPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(1, 0, 0), leaf.position);
+
+        // Each change is made after the leaf's placement was read, so a stale one would show.
+        root.localPosition = new Vector3(0, 5, 0);
+        Assert.Equal(new Vector3(1, 5, 0), leaf.position);
+        middle.localScale = new Vector3(3, 3, 3);
+        Assert.Equal(new Vector3(3, 5, 0), leaf.position);
+        root.rotation = Mathq.Euler(0, 90, 0);
+        Assert.True(Vector3.Distance(new Vector3(0, 5, -3), leaf.position) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 1), leaf.InverseTransformPoint(leaf.TransformPoint(new Vector3(1, 0, 1)))) < 1e-4f);
+
+        var other = new GameObject("other").transform;
+        other.localPosition = new Vector3(10, 0, 0);
+        middle.SetParent(other, false);
+        Assert.Equal(new Vector3(13, 0, 0), leaf.position);
+        Assert.Equal(Quaternion.Identity, leaf.rotation);
+        other.localPosition = Vector3.Zero;
+        Assert.Equal(new Vector3(3, 0, 0), leaf.localToWorldMatrix.Translation);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 60)]

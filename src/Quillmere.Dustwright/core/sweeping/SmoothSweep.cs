@@ -51,9 +51,8 @@ public class SmoothSweep : Behaviour
     public bool willFillColors;
     public bool paintOpHighLevelValid;
 
-    // The mask as the texture holds it, and the part painted since it was last handed over: only
-    // that part is converted to bytes each frame, which gives the texture the same pixels as all of mainColors.
-    Color32[]? maskBytes;
+    // The part of the mask painted since it was last handed over: only that part is converted to
+    // the texture's bytes, which gives the texture the same pixels as all of mainColors.
     int paintedMinX = int.MaxValue, paintedMinY = int.MaxValue, paintedMaxX, paintedMaxY;
 
     public float Obstacle3DSweepRadius => obstacle3DSweepRadius;
@@ -72,7 +71,6 @@ public class SmoothSweep : Behaviour
             foreach (var floor in allFloors)
                 if (floor != null) PrepareFloor(floor);
         EnterNewRoom();
-        GC.Collect();
     }
 
     void PrepareFloor(FloorDesc floor)
@@ -92,8 +90,8 @@ public class SmoothSweep : Behaviour
         if (!floor.provideMaskManually)
         {
             var format = brush?.format ?? TextureFormat.RGBA32;
+            // A new texture starts transparent black.
             floor.maskTexture = new Texture2D(dirtMaskSize.x, dirtMaskSize.y, format, false) { name = "Mask " + floor.roomName };
-            floor.maskTexture.SetPixels(new Color[dirtMaskSize.x * dirtMaskSize.y]);
             floor.maskTexture.Apply();
         }
 
@@ -143,10 +141,14 @@ public class SmoothSweep : Behaviour
         currentFloor = allFloors[roomCounterIdx];
         roomCounterIdx++;
         brushDesc = Describe(currentFloor!);
-        mainColors = currentFloor!.maskTexture?.GetPixels();
-        maskBytes = currentFloor.maskTexture?.GetPixels32();
+        MaskBuffers.Return(mainColors);
+        mainColors = null;
+        if (currentFloor!.maskTexture is { } mask)
+        {
+            mainColors = MaskBuffers.Rent(mask.width * mask.height);
+            mask.GetPixels(mainColors);
+        }
         brushColors = currentFloor.resizedBrush?.GetPixels();
-        GC.Collect();
     }
 
     public override void Update()
@@ -168,24 +170,32 @@ public class SmoothSweep : Behaviour
         if (paintOpHighLevelValid && willFillColors) UploadMask();
     }
 
-    /// <summary>The current mask texture receives the painted pixels and is marked for upload.</summary>
+    /// <summary>
+    /// The current mask texture receives the pixels painted since the last upload, saturated, and
+    /// is marked for upload by the rows that changed; a stamp over pixels already full changes none.
+    /// </summary>
     public void UploadMask()
     {
         var mask = currentFloor?.maskTexture;
         if (mask == null || mainColors == null) return;
-        if (maskBytes == null || maskBytes.Length != mainColors.Length)
+        if (mainColors.Length != mask.width * mask.height)
         {
             mask.SetPixels(mainColors);
-            maskBytes = mask.GetPixels32();
+            mask.Apply();
         }
         else
         {
+            int changedMin = int.MaxValue, changedMax = 0;
             for (int j = paintedMinY; j < paintedMaxY; j++)
                 for (int i = paintedMinX, k = paintedMinX + j * mask.width; i < paintedMaxX; i++, k++)
-                    maskBytes[k] = mainColors[k];
-            mask.SetPixels32(maskBytes);
+                {
+                    Color32 painted = mainColors[k];
+                    if (mask.Pixels[k] == painted) continue;
+                    mask.SetPixel(i, j, painted);
+                    (changedMin, changedMax) = (Math.Min(changedMin, j), j + 1);
+                }
+            if (changedMin < changedMax) mask.ApplyRows(changedMin, changedMax);
         }
-        mask.Apply();
         (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (int.MaxValue, int.MaxValue, 0, 0);
     }
 
@@ -269,13 +279,18 @@ public class SmoothSweep : Behaviour
             if (floor == null) continue;
             if (!floor.provideMaskManually && floor.maskTexture != null)
             {
-                floor.maskTexture.SetPixels(new Color[floor.maskTexture.width * floor.maskTexture.height]);
+                floor.maskTexture.Fill(default);
                 floor.maskTexture.Apply();
             }
             SweepUtility.SetMask(floor.renderers, floor.maskTexture);
             Destroy(floor.resizedBrush);
         }
-        // Textures are managed objects: a collection frees the ones nothing uses any more.
-        GC.Collect();
+    }
+
+    /// <summary>The mask's pixels in memory go back for the next floor or level to use.</summary>
+    public override void OnDestroy()
+    {
+        MaskBuffers.Return(mainColors);
+        mainColors = null;
     }
 }

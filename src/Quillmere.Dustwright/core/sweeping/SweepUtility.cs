@@ -18,7 +18,8 @@ public static class SweepUtility
     public static void SetMask(Renderer? renderer, Texture2D? tex)
     {
         if (renderer == null) return;
-        foreach (var material in renderer.Materials)
-            if (material != null) material.SetTexture(MaskTex, tex);
+        var materials = renderer.Materials;
+        for (int i = 0; i < materials.Count; i++)
+            if (materials[i] is { } material) material.SetTexture(MaskTex, tex);
     }
 }
