@@ -47,7 +47,23 @@ public class ExactRoomSolverTests
         var solution = ExactRoomSolver.Solve(["....", ".##.", "....", ".#..", ".#.."], Vector2Int.zero, stateBudget: 10);
 
         Assert.Equal(ExactRoomOutcome.GaveUp, solution.Outcome);
-        Assert.Equal("no solution within 10 states", solution.Reason);
+        Assert.Equal("too large to prove: no solution within 10 states", solution.Reason);
+    }
+
+    [Theory]
+    [InlineData(13, 13, 12)] // 157 free cells: more than a cleaned set can hold
+    [InlineData(11, 11, 3)]  // 118 free cells, almost open: far too many states to search in time
+    public void RoomsTooLargeToProveSaySoWithinTheirBounds(int width, int height, int obstacles)
+    {
+        var cells = Enumerable.Repeat('.', width * height).ToArray();
+        for (var i = 0; i < obstacles; i++) cells[width * height - 1 - i * 7] = '#';
+        var map = Enumerable.Range(0, height).Select(row => new string(cells, row * width, width)).ToArray();
+
+        var solution = ExactRoomSolver.Solve(map, Vector2Int.zero);
+
+        Assert.Equal(ExactRoomOutcome.GaveUp, solution.Outcome);
+        Assert.StartsWith("too large to prove: ", solution.Reason);
+        Assert.True(solution.StatesSearched <= ExactRoomSolver.DefaultStateBudget);
     }
 
     [Fact]

@@ -10,8 +10,16 @@ namespace Quillmere.Dustwright.LevelLoading;
 /// </summary>
 public static class ExactRoomSolver
 {
-    /// <summary>Enough for every room the game can show; about 50 bytes a state.</summary>
-    public const int DefaultStateBudget = 8_000_000;
+    /// <summary>
+    /// Enough for every room the game can show, and a bound on memory: about 60 bytes a state with
+    /// the lists' spare room, so a search holds at most about 150 MB.
+    /// </summary>
+    public const int DefaultStateBudget = 2_000_000;
+
+    /// <summary>How long a search may run before the room is called too large to prove.</summary>
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(2);
+
+    const string TooLarge = "too large to prove: ";
 
     // The position rides in the top seven bits of the 128-bit state key, above the cleaned set.
     const int PositionShift = 121;
@@ -23,7 +31,7 @@ public static class ExactRoomSolver
     {
         var freeCells = map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell));
         if (freeCells > RoomSlides.MaxFreeCells)
-            return Failure(ExactRoomOutcome.GaveUp, freeCells, 0, $"{freeCells} free cells are more than the {RoomSlides.MaxFreeCells} the solver can search");
+            return Failure(ExactRoomOutcome.GaveUp, freeCells, 0, $"{TooLarge}{freeCells} free cells are more than the {RoomSlides.MaxFreeCells} the solver can search");
         var slides = new RoomSlides(map);
         var from = slides.NumberOf(start);
         if (from < 0) return Failure(ExactRoomOutcome.Unsolvable, freeCells, 0, $"the start {start} is not a free cell");
@@ -38,10 +46,13 @@ public static class ExactRoomSolver
         // The start cell counts as dirty until a slide leaves it, so the search begins with nothing clean.
         var keys = new List<UInt128> { Key(from, UInt128.Zero) };
         var parents = new List<int> { -1 };
-        var swipes = new List<Dir> { Dir.UP };
+        var swipes = new List<byte> { (byte)Dir.UP };
         var seen = new HashSet<UInt128> { keys[0] };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var next = 0; next < keys.Count; next++)
         {
+            if ((next & 4095) == 0 && clock.Elapsed > DefaultTimeLimit)
+                return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, keys.Count, $"{TooLarge}no solution within {DefaultTimeLimit.TotalSeconds:0} s ({keys.Count:N0} states searched)");
             var (position, clean) = Unpack(keys[next]);
             foreach (var dir in RoomSlides.Directions)
             {
@@ -52,11 +63,11 @@ public static class ExactRoomSolver
                 if (!seen.Add(key)) continue;
                 keys.Add(key);
                 parents.Add(next);
-                swipes.Add(dir);
+                swipes.Add((byte)dir);
                 if (cleaned == slides.All)
                     return new ExactRoomSolution(ExactRoomOutcome.Solved, Path(parents, swipes, keys.Count - 1), slides.Cells.Count, keys.Count, "");
                 if (keys.Count >= stateBudget)
-                    return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, keys.Count, $"no solution within {stateBudget:N0} states");
+                    return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, keys.Count, $"{TooLarge}no solution within {stateBudget:N0} states");
             }
         }
         return Failure(ExactRoomOutcome.Unsolvable, slides.Cells.Count, keys.Count, $"no swipe sequence cleans every cell ({keys.Count:N0} states searched)");
@@ -82,10 +93,10 @@ public static class ExactRoomSolver
             .ToList();
     }
 
-    static IReadOnlyList<Dir> Path(List<int> parents, List<Dir> swipes, int last)
+    static IReadOnlyList<Dir> Path(List<int> parents, List<byte> swipes, int last)
     {
         var path = new List<Dir>();
-        for (var state = last; parents[state] >= 0; state = parents[state]) path.Add(swipes[state]);
+        for (var state = last; parents[state] >= 0; state = parents[state]) path.Add((Dir)swipes[state]);
         path.Reverse();
         return path;
     }
