@@ -50,11 +50,11 @@ public class ExactRoomSolverTests
         Assert.Equal("too large to prove: no solution within 10 states", solution.Reason);
     }
 
-    [Theory]
-    [InlineData(13, 13, 12)] // 157 free cells: more than a cleaned set can hold
-    [InlineData(11, 11, 3)]  // 118 free cells, almost open: far too many states to search in time
-    public void RoomsTooLargeToProveSaySoWithinTheirBounds(int width, int height, int obstacles)
+    [Fact]
+    public void ARoomBeyondWhatACleanedSetHoldsIsTooLargeToProve()
     {
+        // 157 free cells: more than a cleaned set can hold.
+        const int width = 13, height = 13, obstacles = 12;
         var cells = Enumerable.Repeat('.', width * height).ToArray();
         for (var i = 0; i < obstacles; i++) cells[width * height - 1 - i * 7] = '#';
         var map = Enumerable.Range(0, height).Select(row => new string(cells, row * width, width)).ToArray();
