@@ -89,7 +89,8 @@ public class InterstitialScreen : Behaviour, IInterstitialView
         requirement.bold = true;
 
         closeButton = Ui.Button(backdrop, "Close", () => provider.Close(), Card, 40f, 28f, "Close");
-        closeButton.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(300f, 110f), new Vector2(-40f, -60f));
+        // Top middle: the corners hold the level's restart and menu buttons, which a double click must not reach.
+        closeButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(300f, 110f), new Vector2(0f, -60f));
         closeLabel = closeButton.GetComponentInChildren<Text>()!;
         ad.SetActive(false);
 

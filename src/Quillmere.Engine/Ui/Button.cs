@@ -1,12 +1,29 @@
 namespace Quillmere.Engine.UI;
 
-/// <summary>A control that runs its click listeners when pressed and released on it while interactable.</summary>
+/// <summary>
+/// A control that runs its click listeners when pressed and released on it while interactable,
+/// once it has been on screen for a moment.
+/// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Seconds of real time after a button appears in which it takes no click, so the second click of a double click never lands on what a first one brought up.</summary>
+    public const float AppearGuardSeconds = 0.3f;
+
     public UiEvent onClick = new();
+
+    float shownAt = float.NegativeInfinity;
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        shownAt = Time.realtimeSinceStartup;
+    }
+
+    /// <summary>Whether the button has been on screen long enough to take a click.</summary>
+    public bool IsPastAppearGuard => Time.realtimeSinceStartup - shownAt >= AppearGuardSeconds;
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (isActiveAndEnabled && IsInteractable()) onClick.Invoke();
+        if (isActiveAndEnabled && IsInteractable() && IsPastAppearGuard) onClick.Invoke();
     }
 }

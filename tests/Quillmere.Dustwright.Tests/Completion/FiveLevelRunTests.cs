@@ -12,13 +12,18 @@ public class FiveLevelRunTests
     {
         using var run = new GameRun(new OutboxAnalyticsSdk());
         var cells = new List<int>();
+        int effectsAfterOne = 0;
         for (int level = 0; level < 5; level++)
         {
             Assert.Equal(level, PlayerSaveDataUtility.CurrentLevelIndex());
             cells.Add(GameRun.Rooms().Sum(room => room.CurrentGrid!.DirtCells.Count));
             run.PlayLevel();
             run.PressNextAndWait();
+            if (level == 0) effectsAfterOne = Effects();
         }
+        // The celebration's confetti is made once and reused, not left behind by every level.
+        Assert.True(effectsAfterOne > 0);
+        Assert.Equal(effectsAfterOne, Effects());
 
         var save = PlayerSaveDataUtility.GetSave().allLevelInfo!;
         Assert.Equal(5, save.currentLevel!.levelIndex);
@@ -40,4 +45,6 @@ public class FiveLevelRunTests
         Assert.Empty(run.Host.Log.Of(LogType.Error));
         Assert.Empty(run.Host.Log.Of(LogType.Exception));
     }
+
+    static int Effects() => Quillmere.Engine.Object.FindObjectsOfType<ParticleSystem>(includeInactive: true).Length;
 }

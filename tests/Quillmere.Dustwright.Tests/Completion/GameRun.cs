@@ -109,23 +109,16 @@ sealed class GameRun : IDisposable
         var next = Menu.nextLvLoadBtn!;
         Assert.True(Host.RunUntil(() => next.gameObject.activeInHierarchy, 600), "the next button never came");
         int before = Loads;
-        Host.Run(Guard);
         Click(next);
         for (int frame = 0; frame < 2000 && Loads == before; frame++)
         {
             var later = Menu.dadEquipUIPanel!.activeInHierarchy ? Menu.laterDadBtn : Menu.vaccuumEquipUIPanel!.activeInHierarchy ? Menu.laterVaccuumBtn : null;
-            if (later != null)
-            {
-                Host.Run(Guard);
-                Click(later);
-            }
+            if (later != null) Click(later);
             else Host.Step();
         }
         WaitForLoad(before);
     }
 
-    /// <summary>Frames past the moment a panel's buttons start taking clicks.</summary>
-    public const int Guard = 20;
 
     public void Dispose()
     {

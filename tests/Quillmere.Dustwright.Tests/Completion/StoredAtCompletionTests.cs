@@ -22,9 +22,7 @@ public class StoredAtCompletionTests
     static void ChooseInLevelSelect(GameRun run, int slot)
     {
         var toggle = MainMenu.instance!.GetComponentInParent<MainMenuToggle>()!;
-        run.Host.Run(GameRun.Guard);
         run.Click(toggle.menuButton!);
-        run.Host.Run(GameRun.Guard);
         run.Click(MainMenu.instance.loadLevelPanelBtn!);
         run.Host.Run(60);
         run.Click(LevelSelectUIControl.instance!.allThemeControlsSerially[0].buttonsOfThisTheme[slot].lvBtn!);

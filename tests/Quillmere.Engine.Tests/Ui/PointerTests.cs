@@ -12,6 +12,7 @@ public class PointerTests
         var clicks = new List<string>();
         var b = Ui.Button(s.canvas, "Play", () => clicks.Add("play"));
         b.GetComponent<RectTransform>()!.Place(new(0.5f, 0.5f), new(200, 200));
+        s.Settle();
         return (s, b, clicks);
     }
 
@@ -55,6 +56,24 @@ public class PointerTests
         s.Click(Centre);
         Assert.Empty(clicks);
         b.gameObject.SetActive(true);
+        s.Settle();
+        s.Click(Centre);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void AButtonTakesNoClickInItsFirstMomentOnScreen()
+    {
+        var (s, b, clicks) = OneButton();
+        var panel = Ui.Rect(s.canvas, "Panel");
+        b.transform.SetParent(panel.transform, false);
+        panel.gameObject.SetActive(false);
+
+        // Its panel appears: a click at once, as the second click of a double click, is not taken.
+        panel.gameObject.SetActive(true);
+        s.Click(Centre);
+        Assert.Empty(clicks);
+        s.host.Run((int)(Button.AppearGuardSeconds * 60f) - 4);
         s.Click(Centre);
         Assert.Single(clicks);
     }

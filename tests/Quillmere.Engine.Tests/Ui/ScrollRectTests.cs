@@ -20,6 +20,7 @@ public class ScrollRectTests
             b.gameObject.AddComponent<LayoutElement>().preferredHeight = 200;
         }
         Canvas.ForceUpdateCanvases();
+        s.Settle();
         return (s, scroll, clicks);
     }
 

@@ -20,6 +20,9 @@ internal sealed class UiScene
     public static RectTransform Box(Component parent, Vector2 anchor, Vector2 size, Vector2 position = default, string name = "Box")
         => Ui.Rect(parent, name).Place(anchor, size, position);
 
+    /// <summary>Runs until buttons that just appeared take clicks.</summary>
+    public void Settle() => host.Run((int)MathF.Ceiling(Button.AppearGuardSeconds * 60f) + 1);
+
     public void Click(Vector2 at)
     {
         host.Input.Press(at);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
@@ -103,15 +104,7 @@ public class ProtagonistController : Behaviour
         playerPositionFollower.position = transform.position;
         Grid!.SetData(MainCameraTransform!, playerPositionFollower);
 
-        allGameOverVFX = new List<GameObject>();
-        if (GameLoader.instance != null)
-            foreach (var template in GameLoader.instance.GameOverVFX)
-            {
-                var copy = Instantiate(template, template.transform.position, template.transform.rotation);
-                copy.transform.SetParent(transform, false);
-                copy.SetActive(false);
-                allGameOverVFX.Add(copy);
-            }
+        allGameOverVFX = GameLoader.instance == null ? new List<GameObject>() : CelebrationEffects.Ready(GameLoader.instance).ToList();
 
         var door = startRoom.ExitDoor!;
         while (door.NextRoom != null) door = door.NextRoom.ExitDoor!;
