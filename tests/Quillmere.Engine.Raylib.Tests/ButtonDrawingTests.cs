@@ -17,7 +17,8 @@ public class ButtonDrawingTests : WindowTest
         var button = Ui.Button(canvas, "Play", () => clicks++, new Color(1f, 0.8f, 0.3f));
         button.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 220));
 
-        var idle = Shoot();
+        // Frames past the moment in which a button that just appeared takes no click.
+        var idle = Shoot((int)MathF.Ceiling(Button.AppearGuardSeconds * 60f) + 1);
         var rect = button.rectTransform.GetScreenRect();
         // A patch of the button's face beside its label.
         var face = new Vector3(rect.x + rect.width * 0.1f, rect.center.Y, 0);

@@ -64,12 +64,12 @@ public class LevelSelectTests
     }
 
     [Theory]
-    [InlineData(true, true, 3, "level locked", false, false)]
-    [InlineData(true, false, 2, "level locked", false, false)]
-    [InlineData(false, true, 0, "level current", true, true)]
-    [InlineData(false, true, 3, "level current", true, true)]
-    [InlineData(false, false, 2, "level normal", true, true)]
-    public void A_button_shows_its_lock_its_highlight_and_its_stars(bool locked, bool current, int stars, string sprite, bool interactable, bool starsShown)
+    [InlineData(true, true, 3, "level locked", false)]
+    [InlineData(true, false, 2, "level locked", false)]
+    [InlineData(false, true, 0, "level current", true)]
+    [InlineData(false, true, 3, "level current", true)]
+    [InlineData(false, false, 2, "level normal", true)]
+    public void A_button_shows_its_lock_its_highlight_and_its_stars(bool locked, bool current, int stars, string sprite, bool starsShown)
     {
         using var game = MenuGame.Repository();
         var button = MenuGame.LevelButton(0, 0);
@@ -77,7 +77,8 @@ public class LevelSelectTests
         button.UpdateButtonGraphcis(new LevelUIDesc { isItLocked = locked, isSelectedAsCurrent = current, starCount = stars, levelIndex = 6, levelName = "7" });
 
         Assert.Equal(sprite, button.btnImg!.sprite!.name);
-        Assert.Equal(interactable, button.lvBtn!.interactable);
+        // Locked or not, it takes a tap: a locked one answers with what opens it.
+        Assert.True(button.lvBtn!.interactable);
         Assert.All(button.starRelatedGraphics, g => Assert.Equal(starsShown, g.enabled));
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars ? ScreenSprites.StarOn : ScreenSprites.StarOff), button.starsImg.Select(s => s.sprite));
         Assert.Equal("7", button.levelName!.text);
@@ -172,6 +173,32 @@ public class LevelSelectTests
         game.Host.Step();
         Assert.True(GameLoader.instance.HasGameBeenLoaded);
         Assert.Empty(game.Host.Log.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void A_tapped_locked_level_shakes_and_says_which_level_opens_it_and_loads_nothing()
+    {
+        using var game = MenuGame.Repository();
+        var menu = MenuGame.Menu;
+        game.Click(menu.loadLevelPanelBtn!);
+        game.Run(1f);
+        var locked = MenuGame.LevelButton(0, 2);
+        var feedback = MenuGame.LevelSelect.lockedFeedback!;
+        int loaded = GameLoader.instance!.CurrentActualLevelIndex;
+
+        game.Click(locked.lvBtn!);
+        game.Host.Run(3);
+
+        Assert.True(feedback.hintPanel!.activeInHierarchy);
+        Assert.Equal("Finish level 2 to unlock level 3", feedback.hint!.text);
+        Assert.NotEqual(1f, locked.transform.localScale.X);
+        Assert.Equal(0, PlayerSaveDataUtility.CurrentLevelIndex());
+        Assert.Equal(loaded, GameLoader.instance.CurrentActualLevelIndex);
+        Assert.True(menu.levelLoadPanel!.activeInHierarchy);
+
+        game.Run(LockedLevelFeedback.HintSeconds);
+        Assert.False(feedback.hintPanel.activeInHierarchy);
+        Assert.Equal(System.Numerics.Vector3.One, locked.transform.localScale);
     }
 
     [Fact]

@@ -44,6 +44,7 @@ public static class LevelSelectScreenBuilder
 
         var controlObject = new GameObject("Level Select");
         var control = controlObject.AddComponent<LevelSelectUIControl>();
+        control.lockedFeedback = BuildLockedHint(panel);
         control.MakeUIData();
         foreach (var page in control.allThemeUIDesc!)
             control.allThemeControlsSerially.Add(BuildPage(scroll.content, control.allThemeControlsSerially.Count, page));
@@ -54,6 +55,19 @@ public static class LevelSelectScreenBuilder
         MeasureFocusPositions(scroll, control.allThemeControlsSerially, focus);
         focus.measuredPages = MeasuredPages(scroll, control);
         return new LevelSelectScreen(control, focus, back);
+    }
+
+    /// <summary>The line a locked level's tap brings up, on a pill between the title and the list.</summary>
+    static LockedLevelFeedback BuildLockedHint(RectTransform panel)
+    {
+        var feedback = panel.gameObject.AddComponent<LockedLevelFeedback>();
+        var pill = ScreenParts.Card(panel, "Locked Hint", new(0.5f, 1f), new(900, 96), new(0, -196), ScreenTheme.HintBack, 48f);
+        pill.raycastTarget = false;
+        feedback.hint = ScreenParts.Label(pill, "", ScreenTheme.BodySize, ScreenTheme.OnColour, bold: true);
+        feedback.hint.raycastTarget = false;
+        feedback.hintPanel = ScreenParts.HolderOf(pill);
+        feedback.hintPanel.SetActive(false);
+        return feedback;
     }
 
     static void GivePictures(Quillmere.Dustwright.LevelLoading.LevelDataAsset catalogue)

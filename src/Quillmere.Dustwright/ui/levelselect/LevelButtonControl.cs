@@ -33,9 +33,8 @@ public class LevelButtonControl : Behaviour
 
         if (levelName != null) levelName.text = desc.levelName;
 
-        // Locked levels show no stars and cannot be pressed, even the current one.
+        // Locked levels show no stars, even the current one; a tap on one says what opens it instead of loading it.
         foreach (var g in starRelatedGraphics) if (g != null) g.enabled = !desc.isItLocked;
-        if (lvBtn != null) lvBtn.interactable = !desc.isItLocked;
         if (btnImg != null)
             btnImg.sprite = desc.isItLocked ? lockedButtonSprite
                 : desc.isSelectedAsCurrent ? selectedSprite

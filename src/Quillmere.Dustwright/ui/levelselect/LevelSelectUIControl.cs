@@ -17,6 +17,7 @@ public class LevelSelectUIControl : Behaviour
 
     public List<LevelThemeControl> allThemeControlsSerially = new();
     public List<ThemeUIDesc>? allThemeUIDesc;
+    public LockedLevelFeedback? lockedFeedback;
 
     public override void Awake()
     {

@@ -46,7 +46,9 @@ public class LevelThemeControl : Behaviour
         {
             var level = levels[n];
             int levelIndex = level.levelIndex, uniqueIndex = level.uniqueIndex;
-            buttonsOfThisTheme[n].LinkButton(() => LoadChosenLevel(levelIndex, uniqueIndex));
+            var view = buttonsOfThisTheme[n];
+            if (level.isItLocked) view.LinkButton(() => LevelSelectUIControl.instance?.lockedFeedback?.Show(view.transform, levelIndex));
+            else view.LinkButton(() => LoadChosenLevel(levelIndex, uniqueIndex));
             buttonsOfThisTheme[n].UpdateButtonGraphcis(level);
         }
     }
