@@ -28,26 +28,48 @@ public static class LevelCompletion
 
     public const string SentKeyPrefix = "_LV_NUM_DATA_SENT_";
 
+    // The level on screen belongs to one world; a new world (a new run, a test) starts without one.
+    static World? owner;
+    static int? playedSlot;
+    static CompletedLevel? completed;
     static bool replaying;
     static RoomController? celebratingRoom;
 
     /// <summary>The save slot of the level on screen: the save's current slot when it was loaded, kept by a restart.</summary>
-    public static int PlayedSlot { get; private set; }
+    public static int PlayedSlot => Own().playedSlot ?? PlayerSaveDataUtility.CurrentLevelIndex();
 
     /// <summary>The level on screen once it is complete; none while it is played.</summary>
-    public static CompletedLevel? Completed { get; private set; }
+    public static CompletedLevel? Completed => Own().completed;
+
+    static (int? playedSlot, CompletedLevel? completed) Own()
+    {
+        if (owner != World.Current)
+        {
+            owner = World.Current;
+            playedSlot = null;
+            completed = null;
+            replaying = false;
+            celebratingRoom = null;
+        }
+        return (playedSlot, completed);
+    }
 
     /// <summary>A level was put on screen; it plays the save's current slot unless it is a restart of the one before.</summary>
     public static void LevelLoaded()
     {
-        if (!replaying) PlayedSlot = PlayerSaveDataUtility.CurrentLevelIndex();
+        Own();
+        if (!replaying) playedSlot = PlayerSaveDataUtility.CurrentLevelIndex();
         replaying = false;
-        Completed = null;
+        completed = null;
         celebratingRoom = null;
     }
 
     /// <summary>The next load restarts the level on screen in the same slot, even when its result has moved the save on.</summary>
-    public static void ReplayPlayedSlot() => replaying = true;
+    public static void ReplayPlayedSlot()
+    {
+        Own();
+        replaying = true;
+    }
 
     /// <summary>A level's character has started: the level may be completed and stored once.</summary>
     public static void LevelStarted() => RoomController.canloadnextlevel = true;
@@ -62,10 +84,10 @@ public static class LevelCompletion
         int stars = StarControl.GetStars();
         if (LevelUIControl.instance != null) LevelUIControl.instance.SetStarUI(stars);
 
-        var completed = StoreResult(lastRoom, slot, stars);
-        Completed = completed;
+        var result = StoreResult(lastRoom, slot, stars);
+        completed = result;
         celebratingRoom = lastRoom;
-        lastRoom.StartCoroutine(CelebrateCOR(lastRoom, completed));
+        lastRoom.StartCoroutine(CelebrateCOR(lastRoom, result));
     }
 
     /// <summary>
@@ -129,14 +151,14 @@ public static class LevelCompletion
     }
 
     /// <summary>Next was pressed and the panels were seen: the interstitial, then the level of the slot the save moved on to.</summary>
-    public static void LoadNextLevel(CompletedLevel completed)
+    public static void LoadNextLevel(CompletedLevel result)
     {
         // Only the completion on screen moves on; a level left by another way has nothing to go on from.
-        if (Completed != completed) return;
+        if (Completed != result) return;
         LeaveEndScreen();
-        if (completed.Slot >= FirstSlotWithInterstitial) InterstitialAdManager.ShowAdInter();
+        if (result.Slot >= FirstSlotWithInterstitial) InterstitialAdManager.ShowAdInter();
         RestartControl.SetInteractable(false);
-        GameLoader.instance!.LoadLevel(completed.NextUniqueIndex, () => RestartControl.SetInteractable(true));
+        GameLoader.instance!.LoadLevel(result.NextUniqueIndex, () => RestartControl.SetInteractable(true));
     }
 
     /// <summary>
@@ -149,21 +171,22 @@ public static class LevelCompletion
         LevelMenu.CleanUpLevelUI();
         LevelMenu.HideMenu3DObjects();
         EffectManager.StopAllCoroutineCOR();
+        Own();
         // The camera's circling runs on the last room.
         if (celebratingRoom != null) celebratingRoom.StopAllCoroutines();
         celebratingRoom = null;
         if (ProtagonistController.instance != null) ProtagonistController.instance.ResetDance();
         if (GameManager.instance != null) GameManager.IsGameOverEffectShowing = false;
-        Completed = null;
+        completed = null;
     }
 
     /// <summary>Leaves the end screen for the menu: the level the save moved on to is loaded behind it, so the menu closes onto it.</summary>
     public static void LeaveEndScreenForMenu()
     {
-        var completed = Completed;
-        if (completed == null) return;
+        var result = Completed;
+        if (result == null) return;
         LeaveEndScreen();
-        GameLoader.instance?.LoadLevel(completed.NextUniqueIndex, null);
+        GameLoader.instance?.LoadLevel(result.NextUniqueIndex, null);
     }
 
     static void SendCompletionData()
