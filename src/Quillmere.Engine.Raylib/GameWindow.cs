@@ -44,7 +44,7 @@ public sealed class GameWindow : IDisposable
     public static GameWindow Open(WindowSettings settings)
     {
         if (open != null) throw new InvalidOperationException("a game window is open already");
-        if (!DisplayProbe.Available()) throw new DisplayUnavailableException();
+        using var display = DisplayProbe.Hold() ?? throw new DisplayUnavailableException();
         var fonts = RaylibFonts.Prepare();
         RaylibLog.BeginOpening();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
