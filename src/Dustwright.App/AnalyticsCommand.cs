@@ -28,11 +28,19 @@ public static class AnalyticsCommand
             output.WriteLine($"No analytics recorded yet: there is no game database at {databasePath}.");
             return 0;
         }
-        IReadOnlyList<AnalyticsRecord> records;
+        IReadOnlyList<AnalyticsRow> rows;
         try
         {
-            using var store = new SqlitePreferenceStore(databasePath);
-            records = new AnalyticsOutbox(store.Connection).Tail(tail);
+            // Read only: the game may be running, and a file we cannot write is still read.
+            using var database = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = databasePath,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = 1,
+            }.ToString());
+            database.Open();
+            rows = AnalyticsOutbox.ReadRows(database, tail);
         }
         catch (SqliteException problem)
         {
@@ -40,9 +48,12 @@ public static class AnalyticsCommand
             return 1;
         }
 
+        var records = rows.Select(row => row.Record).OfType<AnalyticsRecord>().ToList();
         if (json) WriteJson(output, records);
         else WriteTable(output, records, databasePath);
-        return 0;
+        foreach (var row in rows.Where(row => row.Problem != null))
+            error.WriteLine($"dustwright analytics: row {row.Id} cannot be read: {StoredValue.Printable(row.Problem!)}");
+        return records.Count == rows.Count ? 0 : 1;
     }
 
     static (int? tail, bool json) Read(ArgumentReader args)
@@ -67,13 +78,14 @@ public static class AnalyticsCommand
             output.WriteLine($"No analytics events recorded yet in {databasePath}.");
             return;
         }
-        var nameWidth = Math.Max("event".Length, records.Max(r => r.EventName.Length));
+        var nameWidth = Math.Max("event".Length, records.Max(r => StoredValue.Printable(r.EventName).Length));
         output.WriteLine($"{"recorded (UTC)",-24}  {"session",-8}  {"event".PadRight(nameWidth)}  parameters");
         foreach (var r in records)
         {
-            var parameters = string.Join(" ", r.Parameters.Select(p => $"{p.Key}={JsonSerializer.Serialize(p.Value, AnalyticsOutbox.Readable)}"));
+            var parameters = string.Join(" ", r.Parameters.Select(p => $"{StoredValue.Printable(p.Key)}={StoredValue.Printable(JsonSerializer.Serialize(p.Value, AnalyticsOutbox.Readable))}"));
             var time = r.RecordedAt.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            output.WriteLine($"{time,-24}  {r.SessionId[..Math.Min(8, r.SessionId.Length)],-8}  {r.EventName.PadRight(nameWidth)}  {parameters}");
+            var session = StoredValue.Printable(r.SessionId[..Math.Min(8, r.SessionId.Length)]);
+            output.WriteLine($"{time,-24}  {session,-8}  {StoredValue.Printable(r.EventName).PadRight(nameWidth)}  {parameters}");
         }
     }
 

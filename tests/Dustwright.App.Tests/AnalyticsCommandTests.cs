@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using Dustwright.App;
 using Quillmere.Dustwright.Services;
 using Quillmere.Engine;
@@ -68,6 +69,47 @@ public sealed class AnalyticsCommandTests : IDisposable
         Assert.Equal(["Level Started", "fb_mobile_level_achieved", "Level Reset"], events.Select(e => e.GetProperty("event").GetString()));
         Assert.All(events, e => Assert.Equal(JsonValueKind.String, e.GetProperty("parameters").GetProperty("fb_level").ValueKind));
         Assert.Single(events.Select(e => e.GetProperty("sessionId").GetString()).Distinct());
+    }
+
+    [Fact]
+    public void Rows_edited_by_hand_are_named_one_line_each_and_the_rest_is_printed_with_control_characters_escaped()
+    {
+        RecordARun();
+        using (var database = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            database.Open();
+            using var insert = database.CreateCommand();
+            insert.CommandText = """
+                INSERT INTO analytics_outbox (recorded_at, session_id, event_name, parameters) VALUES
+                  ('2026-12-24T10:00:00.000Z', 's', 'not json', '{oops'),
+                  ('yesterday-ish', 's', 'bad date', '{}'),
+                  ('2026-12-24T10:00:00.000Z', 's', 'an array', '[1, 2]'),
+                  ('2026-12-24T10:00:00.000Z', 's', 'twice', '{"a": 1, "a": 2}'),
+                  ('2026-12-24T10:00:00.000Z', 's', x'2a', '{}'),
+                  ('2026-12-24T10:00:00.000Z', 's', 'Evil' || char(27) || '[2J', '{"k\u0007": "v\u001b"}');
+                """;
+            insert.ExecuteNonQuery();
+        }
+
+        var (code, output, error) = Run();
+        var (jsonCode, json, _) = Run("--json");
+
+        Assert.Equal(1, code);
+        Assert.Equal(1, jsonCode);
+        Assert.Equal(
+            [
+                "dustwright analytics: row 4 cannot be read: parameters the text \"{oops\" are not JSON",
+                "dustwright analytics: row 5 cannot be read: recorded_at the text \"yesterday-ish\" is not a time",
+                "dustwright analytics: row 6 cannot be read: parameters the text \"[1, 2]\" are not a JSON object",
+                "dustwright analytics: row 7 cannot be read: parameters name the text \"a\" twice",
+                "dustwright analytics: row 8 cannot be read: event_name is a blob of 1 bytes, not a text",
+            ],
+            error.TrimEnd().Split('\n'));
+        Assert.Equal(1 + 4, output.TrimEnd().Split('\n').Length);
+        Assert.Contains("Evil\\u001b[2J", output);
+        Assert.Contains("k\\u0007=\"v\\u001B\"", output);
+        Assert.DoesNotContain('\u001b', output + json);
+        Assert.Equal(4, json.TrimEnd().Split('\n').Length);
     }
 
     [Theory]

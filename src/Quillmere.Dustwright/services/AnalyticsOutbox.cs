@@ -51,29 +51,64 @@ public sealed class AnalyticsOutbox
         insert.ExecuteNonQuery();
     }
 
-    /// <summary>The last <paramref name="count"/> events, oldest first; every event when the count is null.</summary>
+    /// <summary>The last <paramref name="count"/> events, oldest first; every event when the count is null. Rows that do not read are left out.</summary>
     public IReadOnlyList<AnalyticsRecord> Tail(int? count = null)
+        => ReadRows(connection, count).Select(row => row.Record).OfType<AnalyticsRecord>().ToList();
+
+    /// <summary>The last <paramref name="count"/> rows of the outbox in <paramref name="database"/>, oldest first, each read or named as unreadable; none when there is no outbox there.</summary>
+    public static IReadOnlyList<AnalyticsRow> ReadRows(SqliteConnection database, int? count = null)
     {
         if (count < 0) throw new ArgumentOutOfRangeException(nameof(count), count, "a tail cannot be negative");
-        using var select = connection.CreateCommand();
+        using var select = database.CreateCommand();
         select.CommandText = "SELECT id, recorded_at, session_id, event_name, parameters FROM analytics_outbox "
             + "ORDER BY id DESC LIMIT $count";
         select.Parameters.AddWithValue("$count", count ?? -1);
-        var records = new List<AnalyticsRecord>();
-        using (var reader = select.ExecuteReader())
+        var rows = new List<AnalyticsRow>();
+        try
         {
-            while (reader.Read())
-            {
-                records.Add(new AnalyticsRecord(
-                    reader.GetInt64(0),
-                    DateTimeOffset.Parse(reader.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal),
-                    reader.GetString(2),
-                    reader.GetString(3),
-                    reader.GetString(4)));
-            }
+            using var reader = select.ExecuteReader();
+            while (reader.Read()) rows.Add(ReadRow(reader));
         }
-        records.Reverse();
-        return records;
+        catch (SqliteException error) when (error.Message.Contains("no such table", StringComparison.Ordinal))
+        {
+            return [];
+        }
+        rows.Reverse();
+        return rows;
+    }
+
+    // Every column is checked: a row edited by hand may hold anything.
+    static AnalyticsRow ReadRow(SqliteDataReader reader)
+    {
+        long id = reader.GetInt64(0);
+        string? problem = null;
+        string Text(int column, string name)
+        {
+            if (reader.GetValue(column) is string text) return text;
+            problem ??= $"{name} is {StoredValue.Describe(reader.GetValue(column))}, not a text";
+            return "";
+        }
+        var recordedAt = Text(1, "recorded_at");
+        var sessionId = Text(2, "session_id");
+        var eventName = Text(3, "event_name");
+        var parameters = Text(4, "parameters");
+        if (problem != null) return new AnalyticsRow(id, null, problem);
+        if (!DateTimeOffset.TryParse(recordedAt, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var time))
+            return new AnalyticsRow(id, null, $"recorded_at {StoredValue.Describe(recordedAt)} is not a time");
+        try
+        {
+            using var document = JsonDocument.Parse(parameters);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return new AnalyticsRow(id, null, $"parameters {StoredValue.Describe(parameters)} are not a JSON object");
+            var twice = document.RootElement.EnumerateObject().GroupBy(p => p.Name).FirstOrDefault(names => names.Count() > 1);
+            if (twice != null)
+                return new AnalyticsRow(id, null, $"parameters name {StoredValue.Describe(twice.Key)} twice");
+        }
+        catch (JsonException)
+        {
+            return new AnalyticsRow(id, null, $"parameters {StoredValue.Describe(parameters)} are not JSON");
+        }
+        return new AnalyticsRow(id, new AnalyticsRecord(id, time, sessionId, eventName, parameters), null);
     }
 
     static SqliteConnection OpenInMemory()

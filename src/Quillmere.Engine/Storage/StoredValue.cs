@@ -19,9 +19,9 @@ public static class StoredValue
         _ => value.GetType().Name,
     };
 
-    static string Shorten(string text)
-    {
-        var shown = text.Length <= 40 ? text : text[..40] + "...";
-        return string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
-    }
+    /// <summary>The text with every control character written as \uXXXX, so stored text cannot steer a terminal.</summary>
+    public static string Printable(string text)
+        => text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) : text;
+
+    static string Shorten(string text) => Printable(text.Length <= 40 ? text : text[..40] + "...");
 }
