@@ -8,10 +8,10 @@ namespace Dustwright.App;
 public static class DesktopGame
 {
     /// <summary>
-    /// The saved game, or <paramref name="level"/> alone on a save kept in memory, so a test play leaves
-    /// the player's progress alone; returns what is wrong with the content when it cannot make a game (the window then says so).
+    /// Opens the data folder and the preference store, before the window, which reads its last size and
+    /// place there; a level played alone gets a store kept in memory, so the player's progress is left alone.
     /// </summary>
-    public static string? Start(LevelCheckResult? level = null)
+    public static void OpenDataFolder(bool levelAlone)
     {
         try
         {
@@ -21,13 +21,17 @@ public static class DesktopGame
         {
             Console.Error.WriteLine($"the data folder {DataFolder.Path} cannot be used ({e.Message}); progress is kept for this run only");
         }
-        if (level != null)
-        {
-            PlayerPrefs.Store = new MemoryPreferenceStore();
-            LevelFileGame.Start(GameBoot.DefaultContentRoot, level.Level!, level.Optimum);
-            return null;
-        }
-        PlayerPrefs.Store = PreferenceStoreOpener.OpenDesktop(Debug.LogError);
-        return GameBoot.Start(GameBoot.DefaultContentRoot);
+        PlayerPrefs.Store = levelAlone ? new MemoryPreferenceStore() : PreferenceStoreOpener.OpenDesktop(Debug.LogError);
+    }
+
+    /// <summary>
+    /// The saved game, or <paramref name="level"/> alone; returns what is wrong with the content when
+    /// it cannot make a game (the window then says so).
+    /// </summary>
+    public static string? Start(LevelCheckResult? level = null)
+    {
+        if (level == null) return GameBoot.Start(GameBoot.DefaultContentRoot);
+        LevelFileGame.Start(GameBoot.DefaultContentRoot, level.Level!, level.Optimum);
+        return null;
     }
 }

@@ -14,7 +14,7 @@ namespace Dustwright.App;
 public static class PlayCommand
 {
     const string Usage = """
-        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH] [--swipes SEQ [--swipe-every N]] [--report FILE.json] [--level FILE] [--demo]
+        usage: dustwright [play] [--screenshot FILE --frames N] [--size WxH] [--swipes SEQ [--swipe-every N]] [--report FILE.json] [--level FILE] [--mute] [--demo]
           opens the game window and plays
           --screenshot FILE  runs the frames, writes the last one to FILE as a PNG and exits
           --frames N         how many frames of 1/60 s to run first (default 30 with a screenshot)
@@ -25,10 +25,11 @@ public static class PlayCommand
                              stars, the saved level and the screen in front as one JSON object to FILE.json
           --level FILE       plays this level file (checked and solved first) instead of the saved level;
                              the player's progress is left alone
+          --mute             plays without sound; the audio device is not opened
           --demo             shows the engine's demo scene instead of the game
         """;
 
-    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null, LevelCheckResult? Level = null);
+    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null, LevelCheckResult? Level = null, bool Mute = false);
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -36,9 +37,11 @@ public static class PlayCommand
     {
         if (CommandLine.Read("play", Usage, args, Read, output, error, out var options) is { } exit) return exit;
 
-        if (AppWindow.Open("play", new WindowSettings(options.Width, options.Height), error) is not { } window) return 2;
+        if (!options.Demo) DesktopGame.OpenDataFolder(levelAlone: options.Level != null);
+        if (AppWindow.Open("play", new WindowSettings(options.Width, options.Height, Audio: !options.Mute), error) is not { } window) return 2;
         using (window)
         {
+            AudioPlayer.Reset(window.Audio);
             World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;
             string? contentProblem = null;
             if (options.Demo) World.Current.LoadScene(DemoScene.Build);
@@ -75,6 +78,7 @@ public static class PlayCommand
                 case "--report": options = options with { Report = ReportFile.Read(args) }; break;
                 case "--level": options = options with { Level = LevelToPlay.Read(args) }; break;
                 case "--demo": options = options with { Demo = true }; break;
+                case "--mute": options = options with { Mute = true }; break;
                 default: throw args.Unknown();
             }
         }

@@ -7,7 +7,8 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// The desktop window: opens it (resizable, high-DPI aware), steps the current world once per
-/// frame with the time that passed and draws it. One window at a time; no audio is opened.
+/// frame with the time that passed and draws it. One window at a time; it opens the audio
+/// device too when there is one (and it may), and closes it with itself.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -20,6 +21,9 @@ public sealed class GameWindow : IDisposable
 
     public RaylibInput Input { get; } = new();
 
+    /// <summary>Where the game's sounds go: the audio device, or silence when there is none.</summary>
+    public IAudioSink Audio { get; }
+
     /// <summary>Draws the interface last in each frame: the world's canvases unless replaced.</summary>
     public ICanvasDrawer? CanvasDrawer { get => renderer.Canvas; set => renderer.Canvas = value; }
 
@@ -31,8 +35,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised once, right after the first frame is on the screen.</summary>
     public event Action? FirstFramePresented;
 
-    GameWindow(Task<(RasterFont, RasterFont)?> fonts)
+    GameWindow(Task<(RasterFont, RasterFont)?> fonts, IAudioSink audio)
     {
+        Audio = audio;
         RaylibTextures.Open();
         RaylibFonts.Load(fonts);
         renderer = new SceneRenderer();
@@ -59,7 +64,7 @@ public sealed class GameWindow : IDisposable
         RaylibLog.Opened();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        return open = new GameWindow(fonts);
+        return open = new GameWindow(fonts, settings.Audio ? RaylibAudio.Open() : new SilentAudioSink());
     }
 
     /// <summary>The user closed the window or the game asked to quit.</summary>
@@ -98,6 +103,7 @@ public sealed class GameWindow : IDisposable
     void Draw(float dt)
     {
         ApplyPacing();
+        (Audio as IUpdatingAudioSink)?.Update();
         Raylib.BeginDrawing();
         var world = World.Current;
         world.RenderHook = renderer.Render;
@@ -146,6 +152,7 @@ public sealed class GameWindow : IDisposable
         renderer.Dispose();
         RaylibFonts.Unload();
         RaylibTextures.Close();
+        (Audio as IUpdatingAudioSink)?.Dispose();
         Raylib.CloseWindow();
         open = null;
     }

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
+using Quillmere.Engine.Raylib;
 
 namespace Dustwright.App.Tests;
 
@@ -141,5 +142,31 @@ public class PlayCommandTests
         var error = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
         return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARunWithoutSoundStillNamesTheSoundsItStartedInTheReport(bool mute)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        Skip.If(!mute && AudioProbe.Available(), "this machine has an audio device");
+        var folder = Directory.CreateTempSubdirectory("dustwright-sounds-").FullName;
+        try
+        {
+            var report = Path.Combine(folder, "report.json");
+            string[] args = ["--screenshot", Path.Combine(folder, "shot.png"), "--frames", "150", "--swipes", "R", "--report", report, .. mute ? new[] { "--mute" } : []];
+            int code;
+            string error;
+            using (WindowTurn.Take()) (code, _, error) = Executable(folder, args);
+            Assert.True(code == 0, error);
+            // Without a device the game says so once in its log; a muted run does not look for one.
+            var log = File.ReadAllLines(Path.Combine(folder, "dustwright", DataFolder.LogFileName));
+            Assert.Equal(mute ? 0 : 1, log.Count(l => l.EndsWith(RaylibAudio.NoDevice)));
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            var sounds = json.RootElement.GetProperty("sounds").EnumerateArray().Select(e => e.GetString()).ToArray();
+            Assert.Equal(["whoosh", "hum"], sounds.Take(2));
+        }
+        finally { Directory.Delete(folder, true); }
     }
 }

@@ -2,7 +2,9 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.Sound;
 using Quillmere.Dustwright.StarSystem;
+using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 using Quillmere.PowerUps;
@@ -29,6 +31,11 @@ public static class GameScene
     public static void Build(LevelDataAsset catalogue, StarProfile? stars)
     {
         AddManagers(catalogue);
+        GameSettings.Load();
+        Make<MusicBed>("MusicBed", _ => { });
+        // Every button of the game clicks; a fresh scene hangs the one handler again, never twice.
+        Button.Clicked -= ClickSound;
+        Button.Clicked += ClickSound;
 
         var cameraRig = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraRig.AddComponent<Camera>();
@@ -93,6 +100,8 @@ public static class GameScene
         Make<GameManager>("GameManager", g => g.levelData = catalogue);
         Make<InputManager>("InputManager", i => i.defPixCount = SceneValues.SwipePixels);
     }
+
+    static void ClickSound(Button _) => GameSounds.Click();
 
     /// <summary>A scene object with one component whose values are set before it wakes.</summary>
     public static T Make<T>(string name, Action<T> setup) where T : Behaviour

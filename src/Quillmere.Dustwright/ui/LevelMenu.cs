@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Sound;
 using System.Collections;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Services;
@@ -261,6 +262,7 @@ public class LevelMenu : Behaviour
             Show(vaccuumEquipUIPanel);
             UpgradeFactory.instance?.CellUICountCleanup();
         }
+        GameSounds.Unlock();
         while (equipUIHolding) yield return null;
     }
 

@@ -2,13 +2,14 @@ namespace Quillmere.Engine;
 
 /// <summary>
 /// A fresh world on a virtual clock, with scripted input and a captured log: what tests and
-/// tools use to run the game without a window. Preferences start empty, in memory.
+/// tools use to run the game without a window. Preferences start empty, in memory; sounds are recorded.
 /// </summary>
 public sealed class HeadlessHost
 {
     public World World { get; }
     public ScriptedInput Input { get; }
     public CapturingLogSink Log { get; } = new();
+    public RecordingAudioSink Audio { get; } = new();
 
     public HeadlessHost(int seed = 12345, int screenWidth = 1080, int screenHeight = 1920, bool echoLog = false)
     {
@@ -16,6 +17,7 @@ public sealed class HeadlessHost
         World = World.Reset(Input);
         Engine.Random.InitState(seed);
         PlayerPrefs.Store = new MemoryPreferenceStore();
+        AudioPlayer.Reset(Audio);
         if (echoLog) Debug.SetSinks(Log, new ConsoleLogSink());
         else Debug.SetSinks(Log);
         Engine.Input.Sample(Input.Poll());

@@ -13,6 +13,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     float shownAt = float.NegativeInfinity;
 
+    /// <summary>Raised for every click any button takes, before its own listeners: where a game hangs its click sound.</summary>
+    public static event Action<Button>? Clicked;
+
     public override void OnEnable()
     {
         base.OnEnable();
@@ -24,6 +27,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (isActiveAndEnabled && IsInteractable() && IsPastAppearGuard) onClick.Invoke();
+        if (!isActiveAndEnabled || !IsInteractable() || !IsPastAppearGuard) return;
+        Clicked?.Invoke(this);
+        onClick.Invoke();
     }
 }

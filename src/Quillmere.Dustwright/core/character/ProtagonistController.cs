@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Sound;
 using System.Collections;
 using System.Numerics;
 using Quillmere.Dustwright.Effects;
@@ -86,6 +87,7 @@ public class ProtagonistController : Behaviour
     public override void OnDisable()
     {
         if (InputManager.instance != null) InputManager.instance.OnSwipe -= OnSwipe;
+        GameSounds.SlideEnded();
     }
 
     public override void Start()
@@ -144,6 +146,7 @@ public class ProtagonistController : Behaviour
             {
                 // Only a move that changes cell counts; a swipe against a wall still slides, zero long.
                 if (startCell != targetCell) GameManager.MoveInThisLevel++;
+                else GameSounds.Blocked();
                 Slide(dir, startCell, targetCell, null);
             }
         }
@@ -154,16 +157,18 @@ public class ProtagonistController : Behaviour
     public float Slide(Dir dir, Cell startCell, Cell endCell, Action? onComplete)
     {
         float duration = Vector3.Distance(startCell.WorldPosition, endCell.WorldPosition) * unitSlideTime;
-        StartCoroutine(SlideCOR(dir, startCell.WorldPosition, endCell.WorldPosition, duration, onComplete));
+        int cells = Math.Abs(endCell.coord.x - startCell.coord.x) + Math.Abs(endCell.coord.y - startCell.coord.y);
+        StartCoroutine(SlideCOR(dir, startCell.WorldPosition, endCell.WorldPosition, duration, cells, onComplete));
         return duration;
     }
 
-    IEnumerator SlideCOR(Dir dir, Vector3 from, Vector3 to, float duration, Action? onComplete)
+    IEnumerator SlideCOR(Dir dir, Vector3 from, Vector3 to, float duration, int cells, Action? onComplete)
     {
         GameManager.IsPlayerMoving = true;
         while (!GameManager.IsRunningLevelGameplay) yield return null;
         float s = Time.time;
         IsSliding = true;
+        if (cells > 0) GameSounds.SlideStarted(cells);
         // A slide that goes nowhere crosses no cell.
         cleanedUpTo = duration > 0f ? from : null;
         var facing = Facing(dir);
@@ -176,6 +181,7 @@ public class ProtagonistController : Behaviour
         transform.position = to;
         if (visual != null) visual.localRotation = facing;
         IsSliding = false;
+        GameSounds.SlideEnded();
         GameManager.IsPlayerMoving = false;
         onComplete?.Invoke();
     }

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.Sound;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
 
@@ -30,5 +31,6 @@ public class BehindDirtCleaner : Behaviour
         match.isActive = false;
         match.willMove = false;
         match.d_object.SetActive(false);
+        GameSounds.Pop();
     }
 }

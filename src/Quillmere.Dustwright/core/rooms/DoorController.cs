@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.Sound;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
 
@@ -42,6 +43,7 @@ public class DoorController : Behaviour
         entryTrigger?.SetActive(true);
         anim?.SetBool(OpenParameter, true);
         openTime = Time.time;
+        GameSounds.Door();
     }
 
     public override void OnTriggerStay(Collider other)

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Sound;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.GraphicsCode;
@@ -14,5 +15,6 @@ public class LevelLook : Behaviour
         var light = FindObjectOfType<Light>();
         if (light != null) look.Light(light);
         if (Camera.main != null) look.Backdrop(Camera.main);
+        MusicBed.Follow(theme);
     }
 }

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Sound;
 using System.Numerics;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
@@ -86,6 +87,8 @@ public static class HudScreenBuilder
         anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(0f), ScreenParts.HolderOf(banner).transform);
         for (int i = 0; i < stars.Length; i++)
             anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(FirstStarDelay + StarInterval * i), stars[i].transform);
+        var chimes = complete.gameObject.AddComponent<StarChimes>();
+        (chimes.stars, chimes.starOn, chimes.firstDelay, chimes.interval) = (stars, ScreenSprites.StarOn, FirstStarDelay, StarInterval);
         display.levelCompleted = complete.gameObject;
         display.levelCompletedAnim = anim;
         complete.gameObject.SetActive(false);

@@ -22,7 +22,9 @@ public static class GameReport
             .Add("stars", completed?.Stars)
             .Add("complete", completed != null)
             .Add("savedLevel", PlayerSaveDataUtility.CurrentLevelIndex() + 1)
-            .Add("screen", Screen());
+            .Add("screen", Screen())
+            // Named in the order they started, whether or not a device played them.
+            .Add("sounds", AudioPlayer.Started.ToArray());
     }
 
     /// <summary>The character's room, counted along the doors from the level's first room; -1 without a level.</summary>

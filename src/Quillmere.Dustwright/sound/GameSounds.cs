@@ -1,0 +1,49 @@
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Sound;
+
+/// <summary>
+/// The game's sound cues, one call each, at the player's sound volume. The vacuum hums while
+/// the dad slides; everything else plays once.
+/// </summary>
+public static class GameSounds
+{
+    static IAudioLoop? hum;
+
+    public static void Click() => Play(SoundRecipes.Click);
+
+    public static void Pop() => Play(SoundRecipes.Pop);
+
+    public static void Door() => Play(SoundRecipes.Door);
+
+    public static void Unlock() => Play(SoundRecipes.Unlock);
+
+    public static void Blocked() => Play(SoundRecipes.Thud);
+
+    /// <summary>The star at this position (0 for the first) of the end screen, each a step higher.</summary>
+    public static void Star(int index)
+        => Play(SoundRecipes.Star, SoundRecipes.StarPitches[Math.Clamp(index, 0, SoundRecipes.StarPitches.Length - 1)]);
+
+    /// <summary>A slide of this many cells starts: a whoosh, lower for a longer slide, and the hum.</summary>
+    public static void SlideStarted(int cells)
+    {
+        Play(SoundRecipes.Whoosh, SoundRecipes.WhooshPitch(cells));
+        hum?.Stop();
+        hum = AudioPlayer.StartLoop(SoundBank.Effect(SoundRecipes.Hum), GameSettings.SoundVolume);
+    }
+
+    public static void SlideEnded()
+    {
+        hum?.Stop();
+        hum = null;
+    }
+
+    /// <summary>Follows a change of the sound volume at once, the hum included.</summary>
+    public static void VolumeChanged()
+    {
+        if (hum != null) hum.Volume = GameSettings.SoundVolume;
+    }
+
+    static void Play(string name, float pitch = 1f) => AudioPlayer.Play(SoundBank.Effect(name), GameSettings.SoundVolume, pitch);
+}

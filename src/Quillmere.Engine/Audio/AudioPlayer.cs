@@ -1,0 +1,46 @@
+namespace Quillmere.Engine;
+
+/// <summary>
+/// The game's sound calls, forwarded to the current sink. A sound already sounding as many times
+/// as its clip allows is skipped rather than piled on; every sound started is named in
+/// <see cref="Started"/>, in order, whether or not a device hears it.
+/// </summary>
+public static class AudioPlayer
+{
+    static readonly Dictionary<AudioClip, List<float>> voiceEnds = new();
+
+    /// <summary>The sink in use; the desktop host puts the device's here when it has one.</summary>
+    public static IAudioSink Sink { get; set; } = new SilentAudioSink();
+
+    /// <summary>The names of the sounds started this run, in order.</summary>
+    public static List<string> Started { get; } = new();
+
+    /// <summary>Plays a one-shot clip unless it already sounds <see cref="AudioClip.MaxVoices"/> times; true when it started.</summary>
+    public static bool Play(AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        if (pitch <= 0f) throw new ArgumentOutOfRangeException(nameof(pitch), "a sound's pitch must be above 0");
+        float now = Time.realtimeSinceStartup;
+        if (!voiceEnds.TryGetValue(clip, out var ends)) voiceEnds[clip] = ends = new List<float>();
+        ends.RemoveAll(end => end <= now);
+        if (ends.Count >= clip.MaxVoices) return false;
+        ends.Add(now + clip.Length / pitch);
+        Started.Add(clip.Name);
+        Sink.Play(clip, Math.Clamp(volume, 0f, 1f), pitch);
+        return true;
+    }
+
+    /// <summary>Starts a clip looping, named in <see cref="Started"/> like a one-shot.</summary>
+    public static IAudioLoop StartLoop(AudioClip clip, float volume = 1f)
+    {
+        Started.Add(clip.Name);
+        return Sink.StartLoop(clip, Math.Clamp(volume, 0f, 1f));
+    }
+
+    /// <summary>Forgets the voices and the names started: a fresh run (each test starts with one).</summary>
+    public static void Reset(IAudioSink sink)
+    {
+        Sink = sink;
+        voiceEnds.Clear();
+        Started.Clear();
+    }
+}

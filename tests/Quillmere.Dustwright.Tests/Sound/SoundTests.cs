@@ -1,0 +1,124 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Sound;
+using Quillmere.Dustwright.StarSystem;
+using Quillmere.Dustwright.Tests.Upgrades;
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Tests.Sound;
+
+public class SoundTests
+{
+    public static TheoryData<string> ClipNames() => new(SoundBank.All.Select(c => c.Name));
+
+    static AudioClip ClipNamed(string name) => SoundBank.All.Single(c => c.Name == name);
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void EverySoundIsAudibleInRangeAndEndsWithoutAClick(string name)
+    {
+        var clip = ClipNamed(name);
+        var s = clip.Samples;
+        float rms = MathF.Sqrt(s.Sum(x => x * x) / s.Length);
+        Assert.True(rms > 0.02f, $"{name} is all but silent (rms {rms:F4})");
+        Assert.All(s, x => Assert.InRange(x, -1f, 1f));
+        Assert.True(clip.Length is > 0.02f and < 30f, $"{name} lasts {clip.Length} s");
+
+        // The largest step between neighbouring samples inside the sound: a seam may not jump further.
+        float largestStep = 0f;
+        for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
+        if (clip.Loops) Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"{name} jumps {MathF.Abs(s[0] - s[^1]):F3} at its loop point");
+        else Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} starts at {s[0]:F3} and ends at {s[^1]:F3}");
+    }
+
+    [Fact]
+    public void EveryThemeHasItsOwnLoopingTune()
+    {
+        var tunes = Enum.GetValues<LevelTheme>().Where(t => t != LevelTheme.RandomTheme).Select(SoundBank.Tune).ToList();
+        Assert.All(tunes, t => Assert.True(t.Loops));
+        Assert.Equal(tunes.Count, tunes.Select(t => t.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void ALevelPlayedBySwipesSoundsItsSlidesBumpsDirtDoorAndStarsInOrder()
+    {
+        var host = new HeadlessHost();
+        using var content = ContentFolder.Repository();
+        HeadlessGame.Boot(host);
+        GameLoader.instance!.LoadLevel(4, null);   // two rooms
+        host.Run(2);
+        int levelNumber = GameLoader.LevelData!.GetLevelForUniqueIndex(4)!.GetComponent<ThisLevelLoader>()!.levelNumber;
+        var file = Resources.Load<LevelFile>(GameLoader.LevelResourcePath + levelNumber)!;
+        var character = ProtagonistController.instance!;
+        var rooms = GameLoader.instance!.currentLevelObject!.GetComponentsInChildren<RoomController>();
+
+        // First a swipe against a wall: the dad cannot move and the game says so.
+        var grid = rooms[0].CurrentGrid!;
+        var here = grid.GetCell(character.transform.position)!;
+        var blocked = Enum.GetValues<Dir>().First(d => grid.NextFarthestCell(d, here) == here);
+        Swipes.Drag(host, blocked);
+        host.Run(5);
+        Assert.Equal([SoundRecipes.Thud], AudioPlayer.Started);
+
+        for (int r = 0; r < rooms.Length; r++)
+        {
+            Assert.True(host.RunUntil(() => character.CurrentRoom == rooms[r] && !character.IsSliding && !character.autoMoving, 3000));
+            foreach (var dir in ExactRoomSolver.Solve(file.Rooms[r]).Swipes)
+            {
+                Swipes.Drag(host, dir);
+                Assert.True(host.RunUntil(() => !character.IsSliding && !GameManager.IsPlayerMoving, 600));
+                host.Step();
+                Assert.DoesNotContain(host.Audio.Playing, l => l.Clip.Name == SoundRecipes.Hum);   // the hum ends with the slide
+            }
+        }
+        Assert.True(host.RunUntil(() => GameManager.IsGameOverEffectShowing, 600));
+        host.Run(120);
+
+        // Pops come as the dirt goes, many at once; the rest tells the story of the level.
+        var story = AudioPlayer.Started.Where(n => n != SoundRecipes.Pop).ToList();
+        int stars = StarControl.GetStars();
+        string[] expected =
+        [
+            SoundRecipes.Thud,
+            .. Enumerable.Repeat(new[] { SoundRecipes.Whoosh, SoundRecipes.Hum }, ExactRoomSolver.Solve(file.Rooms[0]).Moves).SelectMany(x => x),
+            SoundRecipes.Door,
+            // The door's trigger slides the dad into the next room.
+            SoundRecipes.Whoosh, SoundRecipes.Hum,
+            .. Enumerable.Repeat(new[] { SoundRecipes.Whoosh, SoundRecipes.Hum }, ExactRoomSolver.Solve(file.Rooms[1]).Moves).SelectMany(x => x),
+            .. Enumerable.Repeat(SoundRecipes.Star, stars),
+        ];
+        Assert.Equal(expected, story);
+        Assert.Contains(SoundRecipes.Pop, AudioPlayer.Started);
+        var chimes = host.Audio.Shots.Where(s => s.Name == SoundRecipes.Star).Select(s => s.Pitch).ToList();
+        Assert.Equal(chimes.OrderBy(p => p), chimes);
+        Assert.Equal(chimes.Distinct().Count(), chimes.Count);
+    }
+
+    [Fact]
+    public void TheMusicCrossfadesToTheNewLooksTuneAtTheMusicVolume()
+    {
+        var host = new HeadlessHost();
+        using var content = ContentFolder.Repository();
+        HeadlessGame.Boot(host);
+        host.Run(120);
+        var first = Assert.Single(host.Audio.Playing);
+        Assert.StartsWith("music-", first.Clip.Name);
+        Assert.Equal(GameSettings.DefaultMusicVolume, first.Volume, 3);
+        var other = first.Clip == SoundBank.Tune(LevelTheme.Office) ? LevelTheme.Hospital : LevelTheme.Office;
+
+        MusicBed.Follow(other);
+        host.Run(45);   // half way through: both are heard, neither at full
+        Assert.Equal(2, host.Audio.Playing.Count());
+        Assert.All(host.Audio.Playing, l => Assert.InRange(l.Volume, 0.05f, GameSettings.DefaultMusicVolume - 0.05f));
+
+        host.Run(60);
+        var second = Assert.Single(host.Audio.Playing);
+        Assert.Equal(SoundBank.Tune(other), second.Clip);
+        Assert.True(first.Stopped);
+
+        GameSettings.Current!.musicVolume.value = 0.2f;
+        host.Step();
+        Assert.Equal(0.2f, second.Volume, 3);
+    }
+}
