@@ -25,6 +25,8 @@ public static class Program
         new("level-frame-run", "level-frame's child: one process's figures", Quick: false, LevelFrameBench.RunOnce),
         new("reference-scene", "the bare raylib reference: reference-scene WIDTH HEIGHT MESHES FRAMES (0 meshes: an empty frame)", Quick: false, ReferenceScene.RunScene),
         new("bare-window", "the bare raylib window that presents one frame: bare-window [WIDTH HEIGHT]", Quick: false, ReferenceScene.RunBareWindow),
+        new("completion-kill", "kills a player 200 times between a level's last slide and the next level and checks every reported completion is stored whole: completion-kill [kills]", Quick: false, CompletionKillTest.Run),
+        new("completion-player", "completion-kill's child: plays one slot's level to the next: completion-player <database> <slot>", Quick: false, CompletionPlayer.Run),
         new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
     ];
 

@@ -27,6 +27,7 @@ public class LevelMenu : Behaviour
     public const float ProgressHoldTime = 3f;
     /// <summary>The progress panel comes up after every level whose catalogue index is a multiple of this.</summary>
     public const int ProgressLevelStep = 3;
+    public const string EveryVaccuumOwned = "Every vacuum is yours!";
 
     // One handler object for every showing of the next button.
     static readonly Action nextPressed = () =>
@@ -174,8 +175,8 @@ public class LevelMenu : Behaviour
         var unlockedVaccuum = levelMenuDataList?.FirstOrDefault(d => d.profile?.ProfileType == UpgradeType.VaccuumVisual);
         var vaccuums = UpgradeFactory.instance?.GetProfileOfType(UpgradeType.VaccuumVisual);
         var next = vaccuums?.NextLevel;
-        if (unlockedVaccuum == null && next != null && IsProgressLevel())
-            yield return StartCoroutine(ShowVaccuumProgress(next));
+        if (unlockedVaccuum == null && vaccuums != null && IsProgressLevel())
+            yield return StartCoroutine(next != null ? ShowVaccuumProgress(next) : ShowEveryVaccuumOwned(vaccuums));
 
         HidePanels();
         HideMenu3DObjects();
@@ -193,24 +194,14 @@ public class LevelMenu : Behaviour
     IEnumerator ShowVaccuumProgress(IUpgradibleLevel next)
     {
         var factory = UpgradeFactory.instance!;
-        HideMenu3DObjects();
-        Show(vaccuumInLevelMenuProgress);
-        ShowOnly(allVaccuumsForProgressUI, next.ResourceIndex);
+        OpenProgressPanel(next.ResourceIndex);
 
         int last = factory.LastCellCountSofar, total = factory.TotalCellCountSofar, required = next.RequiredCurrency;
         float bar = last / (float)required, barTarget = total / (float)required;
         float count = last, countTarget = total;
         if (vaccProgressImg != null) vaccProgressImg.fillAmount = last / (float)required;
         SetText(vaccProgText, last + "/" + required);
-        vaccProgHolding = true;
         SetText(cleanMoreTilesText, "Clean " + (required - total) + " tiles more to unlock!");
-        if (vaccuumProgCross != null)
-        {
-            vaccuumProgCross.onClick.RemoveAllListeners();
-            vaccuumProgCross.onClick.AddListener(() => vaccProgHolding = false);
-        }
-        Show(vaccuumProgUIPanel);
-        timer = 0f;
 
         while (vaccProgHolding)
         {
@@ -230,6 +221,33 @@ public class LevelMenu : Behaviour
             }
             else yield return null;
         }
+    }
+
+    /// <summary>Nothing is left to unlock: the panel says so over the best vacuum, with a full bar, and holds as the progress does.</summary>
+    IEnumerator ShowEveryVaccuumOwned(IUpgradibleProfile vaccuums)
+    {
+        OpenProgressPanel(vaccuums.Levels.Length - 1);
+        if (vaccProgressImg != null) vaccProgressImg.fillAmount = 1f;
+        SetText(vaccProgText, UpgradeFactory.instance!.TotalCellCountSofar.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(cleanMoreTilesText, EveryVaccuumOwned);
+        for (; timer < ProgressHoldTime && vaccProgHolding; timer += Time.deltaTime) yield return null;
+        vaccProgHolding = false;
+    }
+
+    /// <summary>Brings the progress panel up over the vacuum at <paramref name="picture"/>, held until closed or run out.</summary>
+    void OpenProgressPanel(int picture)
+    {
+        HideMenu3DObjects();
+        Show(vaccuumInLevelMenuProgress);
+        ShowOnly(allVaccuumsForProgressUI, picture);
+        vaccProgHolding = true;
+        if (vaccuumProgCross != null)
+        {
+            vaccuumProgCross.onClick.RemoveAllListeners();
+            vaccuumProgCross.onClick.AddListener(() => vaccProgHolding = false);
+        }
+        Show(vaccuumProgUIPanel);
+        timer = 0f;
     }
 
     IEnumerator ExecuteSingleTask(LevelMenuData data)

@@ -44,15 +44,21 @@ public class LevelMenuTests
     }
 
     [Fact]
-    public void No_progress_when_every_vaccuum_is_unlocked()
+    public void When_every_vaccuum_is_unlocked_the_progress_says_so()
     {
         using var run = CompleteLevel(3, () =>
         {
             while (Factory.GetProfileOfType(UpgradeType.VaccuumVisual)!.NextLevel != null) Factory.DebugUnlock(UpgradeType.VaccuumVisual);
             LevelMenu.CleanUpLevelUI();
         });
+        var menu = GameRun.Menu;
 
-        Assert.False(GameRun.Menu.vaccuumProgUIPanel!.activeSelf);
+        Assert.True(menu.vaccuumProgUIPanel!.activeSelf);
+        Assert.Equal(LevelMenu.EveryVaccuumOwned, menu.cleanMoreTilesText!.text);
+        Assert.Equal(1f, menu.vaccProgressImg!.fillAmount);
+        Assert.True(menu.allVaccuumsForProgressUI[^1].activeSelf);
+        run.Host.Run(3 * Frames);
+        Assert.False(menu.vaccuumProgUIPanel.activeSelf);
     }
 
     [Fact]
