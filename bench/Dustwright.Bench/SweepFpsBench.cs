@@ -43,6 +43,7 @@ public static class SweepFpsBench
             ["fps sliding vs lit reference scene", ChildReport.Spread(Of(game, "fps"), "0"), ChildReport.Spread(Of(scene, "fps"), "0"), ChildReport.Spread(Ratio(game, scene, "fps"), "0.00")],
             ["fps sliding vs empty frame", ChildReport.Spread(Of(game, "fps"), "0"), ChildReport.Spread(Of(empty, "fps"), "0"), ChildReport.Spread(Ratio(game, empty, "fps"), "0.00")],
             ["resident MiB vs lit reference scene", ChildReport.Spread(Of(game, "rss_mib"), "0"), ChildReport.Spread(Of(scene, "rss_mib"), "0"), ChildReport.Spread(Ratio(game, scene, "rss_mib"), "0.00")],
+            ["of which the managed heap, MiB", ChildReport.Spread(Of(game, "heap_mib"), "0"), "", ""],
         ]);
         Console.WriteLine();
         Console.WriteLine($"windowed, {Frames} frames each, median [range] of {rounds} runs (the reference allocates nothing: it is no managed code per frame)");
@@ -77,6 +78,7 @@ public static class SweepFpsBench
                 ["idle_bytes"] = idleBytes,
                 ["idle_gcs"] = idleCollections,
                 ["rss_mib"] = Environment.WorkingSet / (1024.0 * 1024.0),
+                ["heap_mib"] = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0),
             });
             return 0;
         });

@@ -16,6 +16,11 @@ internal sealed class ShadowMap : IDisposable
 
     readonly uint framebuffer, depthTexture;
 
+    // What the map was last drawn from: while nothing of it moves, the map stands as it is.
+    readonly List<(int mesh, Matrix4x4 model)> drawn = new();
+    Vector3 drawnSun;
+    Bounds drawnArea, drawnCasters;
+
     public Matrix4x4 ViewProjection { get; private set; }
     /// <summary>World units one shadow texel covers.</summary>
     public float TexelWorldSize { get; private set; }
@@ -31,9 +36,10 @@ internal sealed class ShadowMap : IDisposable
         else Ready = true;
     }
 
-    /// <summary>Fits the sun's view around the area and draws the casters' depth.</summary>
+    /// <summary>Fits the sun's view around the area and draws the casters' depth, unless the map already shows just that.</summary>
     public void Render(Vector3 towardSun, Bounds area, Bounds casters, List<DrawItem> items, ShaderProgram depth, InstanceBuffer instances)
     {
+        if (Shows(towardSun, area, casters, items)) return;
         var up = MathF.Abs(towardSun.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(area.center + towardSun, area.center, up);
         Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
@@ -76,6 +82,20 @@ internal sealed class ShadowMap : IDisposable
     }
 
     static readonly Comparison<DrawItem> ByMesh = (a, b) => a.Mesh.id.CompareTo(b.Mesh.id);
+
+    /// <summary>True when the map was drawn from the same sun, area and casters in the same places; otherwise remembers these.</summary>
+    bool Shows(Vector3 towardSun, Bounds area, Bounds casters, List<DrawItem> items)
+    {
+        bool same = towardSun == drawnSun && Same(area, drawnArea) && Same(casters, drawnCasters) && items.Count == drawn.Count;
+        for (int i = 0; same && i < items.Count; i++) same = drawn[i].mesh == items[i].Mesh.id && drawn[i].model == items[i].Model;
+        if (same) return true;
+        (drawnSun, drawnArea, drawnCasters) = (towardSun, area, casters);
+        drawn.Clear();
+        foreach (var item in items) drawn.Add((item.Mesh.id, item.Model));
+        return false;
+    }
+
+    static bool Same(Bounds a, Bounds b) => a.center == b.center && a.extents == b.extents;
 
     /// <summary>Corner <paramref name="i"/> (0 to 7) of the box.</summary>
     static Vector3 Corner(Bounds b, int i) =>

@@ -21,14 +21,20 @@ float SunVisibility(vec3 world, vec3 n)
     vec3 c = s.xyz / s.w * 0.5 + 0.5;
     if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
     float bias = 0.0008;
-    float lit = 0.0;
     float spread = _ShadowTexel * _ShadowSoftness;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-        {
-            float d = texture(_ShadowMap, c.xy + vec2(x, y) * spread).r;
-            lit += c.z - bias > d ? 0.0 : 1.0;
-        }
+    // The kernel's four corners first: where they agree the point is wholly lit or wholly in
+    // shade (most of the floor), and the other five taps would change nothing.
+    float corners = 0.0;
+    for (int x = -1; x <= 1; x += 2)
+        for (int y = -1; y <= 1; y += 2)
+            corners += c.z - bias > texture(_ShadowMap, c.xy + vec2(x, y) * spread).r ? 0.0 : 1.0;
+    if (corners == 0.0 || corners == 4.0) return mix(1.0, corners / 4.0, _ShadowStrength);
+    float lit = corners;
+    for (int i = 0; i < 5; i++)
+    {
+        vec2 at = i == 4 ? vec2(0.0) : vec2(i == 0 ? -1.0 : i == 1 ? 1.0 : 0.0, i == 2 ? -1.0 : i == 3 ? 1.0 : 0.0);
+        lit += c.z - bias > texture(_ShadowMap, c.xy + at * spread).r ? 0.0 : 1.0;
+    }
     return mix(1.0, lit / 9.0, _ShadowStrength);
 }
 
