@@ -28,14 +28,13 @@ public static class CompletionKillTest
 
         // The window to kill in: from the last slide to the next level's first frame, measured unkilled.
         var windows = Enumerable.Range(0, Slots).Select(slot => Window(Path.Combine(folder.FullName, $"calibrate-{slot}.db"), slot)).ToList();
-        double window = windows.Max();
         int reportedComplete = 0, storedWithoutReport = 0, notYetStored = 0, pastWindow = 0;
 
         for (var run = 0; run < kills; run++)
         {
             var database = Path.Combine(folder.FullName, $"run-{run}.db");
             int slot = run % Slots;
-            var (lines, exitCode) = KillPlayer(database, slot, random.NextDouble() * window);
+            var (lines, exitCode) = KillPlayer(database, slot, random.NextDouble() * windows[slot]);
             if (exitCode != SigKillExitCode)
             {
                 if (lines.Contains("next-level")) pastWindow++;
@@ -52,7 +51,7 @@ public static class CompletionKillTest
             File.Delete(database);
         }
 
-        Console.WriteLine($"{kills} SIGKILLs in {clock.Elapsed.TotalSeconds:0} s, each at a uniform moment up to {window:0} ms after the last slide began (last slide to next level's first frame, unkilled: {string.Join(", ", windows.Select(w => w.ToString("0", CultureInfo.InvariantCulture)))} ms for slots 0-{Slots - 1})");
+        Console.WriteLine($"{kills} SIGKILLs in {clock.Elapsed.TotalSeconds:0} s, each at a uniform moment from the last slide to the next level's first frame as measured unkilled for its slot: {string.Join(", ", windows.Select(w => w.ToString("0", CultureInfo.InvariantCulture)))} ms for slots 0-{Slots - 1}");
         Console.WriteLine($"killed after the process reported the level complete: {reportedComplete}; before its report, result already stored: {storedWithoutReport}; before the result was stored: {notYetStored}; run past the window: {pastWindow}");
         if (problems.Count > 0)
         {

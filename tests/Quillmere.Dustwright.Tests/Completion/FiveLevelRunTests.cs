@@ -19,6 +19,8 @@ public class FiveLevelRunTests
             cells.Add(GameRun.Rooms().Sum(room => room.CurrentGrid!.DirtCells.Count));
             run.PlayLevel();
             run.PressNextAndWait();
+            // The character that four finished levels unlock is announced on level 4's end screen.
+            Assert.Equal(level >= 3 ? 1 : 0, run.Announcements);
             if (level == 0) effectsAfterOne = Effects();
         }
         // The celebration's confetti is made once and reused, not left behind by every level.

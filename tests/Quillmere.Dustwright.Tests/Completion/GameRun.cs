@@ -24,6 +24,8 @@ sealed class GameRun : IDisposable
     public readonly HeadlessHost Host = new();
     public readonly ScriptedAdsSdk Ads = new() { Ready = true };
     public int Loads { get; private set; }
+    /// <summary>Unlock announcements answered on the way to a next level.</summary>
+    public int Announcements { get; private set; }
 
     /// <summary>Boots the game; on <paramref name="store"/> when given, as a second launch on the same data would.</summary>
     public GameRun(IAnalyticsSdk analytics, IPreferenceStore? store = null)
@@ -113,7 +115,11 @@ sealed class GameRun : IDisposable
         for (int frame = 0; frame < 2000 && Loads == before; frame++)
         {
             var later = Menu.dadEquipUIPanel!.activeInHierarchy ? Menu.laterDadBtn : Menu.vaccuumEquipUIPanel!.activeInHierarchy ? Menu.laterVaccuumBtn : null;
-            if (later != null) Click(later);
+            if (later != null)
+            {
+                Click(later);
+                Announcements++;
+            }
             else Host.Step();
         }
         WaitForLoad(before);

@@ -55,6 +55,36 @@ public class StoredAtCompletionTests
         Assert.Equal(1, PlayerPrefs.GetInt(LevelCompletion.SentKeyPrefix + 1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_button_or_escape_on_the_end_screen_closes_it_and_the_menu_closes_onto_the_next_level(bool escape)
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        FinishFirstLevel(run);
+        var toggle = MainMenu.instance!.GetComponentInParent<MainMenuToggle>()!;
+        void Toggle()
+        {
+            if (escape) run.Host.Input.TapKey(KeyCode.Escape);
+            else run.Click(toggle.menuButton!);
+            run.Host.Run(2);
+        }
+
+        Toggle();
+        Assert.True(toggle.IsOpen);
+        Assert.False(GameRun.Menu.nextLvLoadBtn!.gameObject.activeInHierarchy);
+        Assert.Null(LevelCompletion.Completed);
+        Assert.False(GameManager.IsGameOverEffectShowing);
+        run.Host.Run(2);
+        Assert.Equal("Level 2", GameRun.Display.levelNameTXT!.text);
+
+        Toggle();
+        Assert.False(toggle.IsOpen);
+        run.Swipe(Dir.RIGHT);
+        Assert.Equal(1, GameManager.MoveInThisLevel);
+        Assert.Equal(1, LevelCompletion.PlayedSlot);
+    }
+
     [Fact]
     public void A_level_chosen_during_the_end_screen_plays_at_once_and_only_it_is_credited()
     {
