@@ -12,6 +12,7 @@ public static class Program
         new("preview", "pictures of the game's look: --theme NAME | --lineup, --screenshot FILE [--swipes N] [--size WxH]", PreviewCommand.Run),
         new("analytics", "prints the analytics events recorded on this machine: [--tail N] [--json]", AnalyticsCommand.Run),
         new("levels", "checks, rates and solves the level files: check [--json] | stars | solve N | search WxH", LevelsCommand.Run),
+        new("sounds", "writes the game's synthesised sounds and tunes as WAV files: --out FOLDER", SoundsCommand.Run),
     };
 
     public static int Main(string[] args)
