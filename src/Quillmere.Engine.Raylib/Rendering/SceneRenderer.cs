@@ -248,6 +248,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var c = material.color;
         program.SetVector("_Color", new Vector4(c.r, c.g, c.b, c.a));
+        foreach (var number in program.floats) program.SetFloat(number, material.GetFloat(number));
         // Uploading binds textures as it goes: every upload happens on unit 0 before any unit is bound for drawing.
         Rlgl.ActiveTextureSlot(0);
         Span<uint> ids = stackalloc uint[program.textures.Length];

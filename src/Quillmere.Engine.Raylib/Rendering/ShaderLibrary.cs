@@ -28,7 +28,10 @@ internal sealed class ShaderLibrary : IDisposable
         string Lighted(string fragment) => Source(fragment).Replace("#include lighting", lighting);
         Lit = new ShaderProgram(Shader.Lit, mesh, Lighted("lit.fs"), true, ("_MainTex", false));
         Unlit = new ShaderProgram(Shader.Unlit, mesh, Source("unlit.fs"), false, ("_MainTex", false));
-        Floor = new ShaderProgram(Shader.Floor, mesh, Lighted("floor.fs"), true, ("_DirtTex", false), ("_CleanTex", false), ("_MaskTex", true));
+        Floor = new ShaderProgram(Shader.Floor, mesh, Lighted("floor.fs"), true, ("_DirtTex", false), ("_CleanTex", false), ("_MaskTex", true), ("_CellTex", true))
+        {
+            floats = ["_ColourAssist"],
+        };
         Colored = new ShaderProgram(Shader.VertexColor, mesh, Source("colored.fs"), false);
         Lines = new ShaderProgram("lines", Source("colored.vs"), Source("colored.fs"), false);
         Depth = new ShaderProgram("depth", Source("depth.vs"), Source("depth.fs"), false);

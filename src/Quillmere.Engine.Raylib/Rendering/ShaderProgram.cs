@@ -20,6 +20,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// <summary>Per texture, the name of its tiling and offset uniform ("_MainTex_ST" for "_MainTex").</summary>
     public readonly string[] scaleOffsets;
     public readonly bool lit;
+    /// <summary>Material numbers the program reads as uniforms of the same name (0 when the material leaves one unset).</summary>
+    public string[] floats { get; init; } = [];
 
     public ShaderProgram(string name, string vertex, string fragment, bool lit, params (string, bool)[] textures)
     {

@@ -155,6 +155,8 @@ public class SmoothSweepTests
         var sweep = SmoothSweep.instance!;
         var mask = sweep.currentFloor!.maskTexture!;
         int before = mask.Version;
+        // The vacuum paints while the dad moves.
+        w.Character.autoMoving = true;
         w.Step();
         Assert.True(sweep.willFillColors);
         Assert.Equal(before + 1, mask.Version);
@@ -197,10 +199,69 @@ public class SmoothSweepTests
         w.Swipe(Dir.RIGHT);
         Assert.Contains(floor.maskTexture!.GetPixels32(), p => p.a > 0);
 
+        Assert.Contains(floor.cellMap!.GetPixels32(), p => p.r > 0);
+
         sweep.gameObject.SetActive(false);
         w.Step();
         Assert.All(floor.maskTexture.GetPixels32(), p => Assert.Equal(new Color32(0, 0, 0, 0), p));
+        Assert.All(floor.cellMap.GetPixels32(), p => Assert.Equal((0, 0), (p.r, p.b)));
         Assert.True(floor.resizedBrush == null);
         Assert.Same(floor.maskTexture, floor.renderers![0].sharedMaterial!.GetTexture(SweepUtility.MaskTex));
+    }
+
+    const string CorridorWithABox = """
+        { "start": [0, 0], "rooms": [ { "size": [5, 2], "map": [".....", "....#"] } ] }
+        """;
+
+    [Fact]
+    public void TheCellMapShowsWhatTheGridCountsAndTheLastFewDirtyCellsGlow()
+    {
+        using var w = new PlayWorld(CorridorWithABox);
+        var floor = SmoothSweep.instance!.currentFloor!;
+        var map = floor.cellMap!;
+        Color Texel(int x, int y) => map.GetPixel(x, y);
+        w.Run(10);
+
+        // Standing still cleans nothing: the start cell still looks dirty and the mask is unpainted.
+        Assert.Equal(0f, Texel(0, 0).r);
+        Assert.All(floor.maskTexture!.GetPixels32(), p => Assert.Equal(0, p.a));
+        Assert.Equal(1f, Texel(4, 0).g);
+        Assert.Equal(0f, Texel(3, 0).g);
+
+        w.Swipe(Dir.RIGHT);
+        w.Swipe(Dir.UP);
+        w.Run((int)MathF.Ceiling(CellMap.FillSeconds * 60f) + 1);
+        // Every crossed cell shows clean to its edges; with four dirty cells of nine left nothing glows yet.
+        foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (3, 0), (3, 1) }) Assert.Equal(1f, Texel(x, y).r);
+        foreach (var (x, y) in new[] { (0, 1), (1, 1), (2, 1), (4, 1) }) Assert.Equal((0f, 0f), (Texel(x, y).r, Texel(x, y).b));
+        Assert.Equal(0f, Texel(4, 0).r);
+
+        w.Swipe(Dir.RIGHT);
+        // Three left: they glow in a pulse that never goes dark; clean cells and the furniture's do not.
+        var glows = new List<float>();
+        for (int f = 0; f < (int)(CellMap.PulseSeconds * 60f); f++)
+        {
+            w.Step();
+            glows.Add(Texel(1, 1).b);
+            Assert.Equal(0f, Texel(3, 1).b);
+            Assert.Equal(0f, Texel(4, 0).b);
+        }
+        Assert.All(new[] { (0, 1), (2, 1) }, c => Assert.True(Texel(c.Item1, c.Item2).b > 0f));
+        Assert.True(glows.Min() > 0.05f && glows.Max() - glows.Min() > 0.5f, $"the glow ran from {glows.Min()} to {glows.Max()}");
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(8f)]
+    public void TheStrokeHasNoGapAlongItsLaneAtAnyFrameRate(float frameRate)
+    {
+        using var w = new PlayWorld(Corridor, frameRate);
+        var floor = SmoothSweep.instance!.currentFloor!;
+        w.Swipe(Dir.RIGHT);
+        var mask = floor.maskTexture!;
+        int row = mask.height / 4;
+        // Along the lane's middle, from the start cell's far half to the last cell's middle.
+        for (int x = (int)(mask.width * 0.15f); x < (int)(mask.width * 0.9f); x++)
+            Assert.True(mask.GetPixel(x, row).a > 0.5f, $"at {frameRate} frames a second the stroke has a gap at mask pixel {x}");
     }
 }

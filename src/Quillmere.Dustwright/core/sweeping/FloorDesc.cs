@@ -20,4 +20,6 @@ public class FloorDesc
     public bool provideMaskManually;
     /// <summary>The brush's size on this floor in mask pixels, before the sweeper's reduction.</summary>
     public Vector2Int brushSizeOnDirt;
+    /// <summary>The floor's cell map, which its material reads (see <see cref="CellMap"/>); none leaves the mask alone to show cleaning.</summary>
+    public Texture2D? cellMap;
 }

@@ -7,9 +7,10 @@ namespace Quillmere.Dustwright.Sweeping;
 
 /// <summary>
 /// Makes cleaning visible. Each room's floor carries a mask that the vacuum paints frame by
-/// frame where it passes, and its material shows the clean floor there; loose dirt the vacuum has
-/// caught flies into the nozzle. Floors are taken one after another, in room order, as the
-/// character goes from room to room.
+/// frame where it passes while the character moves, and its material shows the clean floor there;
+/// beside it a cell map makes every cell the grid counts clean show clean to its edges, and makes
+/// the last dirty cells glow. Loose dirt the vacuum has caught flies into the nozzle. Floors are
+/// taken one after another, in room order, as the character goes from room to room.
 /// </summary>
 public class SmoothSweep : Behaviour
 {
@@ -56,6 +57,11 @@ public class SmoothSweep : Behaviour
     // the texture's bytes, which gives the texture the same pixels as all of mainColors.
     int paintedMinX = int.MaxValue, paintedMinY = int.MaxValue, paintedMaxX, paintedMaxY;
 
+    // The current floor's cell map as edited in memory, and where the last stamp of this stroke went:
+    // a stroke is stamped all along from there, so a slow frame leaves no gap in it.
+    Color[]? cellColors;
+    Vector2? strokeUv;
+
     public float Obstacle3DSweepRadius => obstacle3DSweepRadius;
     public float DirtSpeedMin => dirtSpeedMin;
     public float DirtSpeedMax => dirtSpeedMax;
@@ -76,6 +82,8 @@ public class SmoothSweep : Behaviour
 
     void PrepareFloor(FloorDesc floor)
     {
+        // A level played again uses the same floor materials: its map starts dirty once more.
+        if (floor.cellMap != null) CellMap.Clear(floor.cellMap);
         floor.brushSizeOnDirt = new Vector2Int(floor.brushSizeOnDirt.x + extraBrushSize, floor.brushSizeOnDirt.y + extraBrushSize);
 
         if (floor.renderers != null)
@@ -150,6 +158,8 @@ public class SmoothSweep : Behaviour
             mask.GetPixels(mainColors);
         }
         brushColors = currentFloor.resizedBrush?.GetPixels();
+        cellColors = currentFloor.cellMap?.GetPixels();
+        strokeUv = null;
     }
 
     public override void Update()
@@ -163,12 +173,26 @@ public class SmoothSweep : Behaviour
 
         if (room != null && currentGrid != null && allCellsInRoom != null)
         {
-            Paint();
+            // Only a moving vacuum cleans: standing still, the dad's cell is still dirty.
+            var character = ProtagonistController.instance!;
+            if (character.IsSliding || character.autoMoving) Paint();
+            else (willFillColors, strokeUv) = (false, null);
             paintOpHighLevelValid = true;
             SuckDirt(allCellsInRoom);
+            FollowCells(allCellsInRoom);
         }
 
         if (paintOpHighLevelValid && willFillColors) UploadMask();
+    }
+
+    /// <summary>The cell map follows the grid: crossed cells fill to their edges, the last dirty ones glow.</summary>
+    void FollowCells(List<Cell> cells)
+    {
+        var map = currentFloor?.cellMap;
+        if (map == null || cellColors == null) return;
+        if (!CellMap.Follow(cellColors, map.width, cells, Time.deltaTime, Time.time)) return;
+        map.SetPixels(cellColors);
+        map.Apply();
     }
 
     /// <summary>
@@ -207,8 +231,26 @@ public class SmoothSweep : Behaviour
         if (sweeper == null) return;
         ray = new Ray(sweeper.position + new Vector3(0f, RayLift, 0f), -Vector3.UnitY);
         if (!Physics.Raycast(ray, out hit, float.PositiveInfinity, paintableLayerMask)) return;
-        PaintAt(hit.textureCoord);
+        var uv = hit.textureCoord;
+        if (strokeUv is { } from) StampAlong(from, uv);
+        PaintAt(uv);
+        strokeUv = uv;
         willFillColors = true;
+    }
+
+    /// <summary>
+    /// Stamps the way from the stroke's last stamp toward uv at a quarter brush apart, so the
+    /// stroke is as smooth at a low frame rate as at a high one; a jump of more than two brushes
+    /// (onto another floor) starts a new stroke instead.
+    /// </summary>
+    void StampAlong(Vector2 from, Vector2 to)
+    {
+        var pixels = (to - from) * new Vector2(brushDesc.mainWidth, brushDesc.mainHeight);
+        float brushSize = Math.Max(1, Math.Min(brushDesc.brushWidth, brushDesc.brushHeight));
+        float distance = pixels.Length();
+        if (distance > brushSize * 2f) return;
+        int steps = (int)(distance / Math.Max(1f, brushSize / 4f));
+        for (int k = 1; k <= steps; k++) PaintAt(Vector2.Lerp(from, to, k / (steps + 1f)));
     }
 
     /// <summary>Stamps the brush at a texture coordinate of the current floor's mask.</summary>
@@ -285,6 +327,7 @@ public class SmoothSweep : Behaviour
                 floor.maskTexture.Apply();
             }
             SweepUtility.SetMask(floor.renderers, floor.maskTexture);
+            if (floor.cellMap != null) CellMap.Clear(floor.cellMap);
             Destroy(floor.resizedBrush);
         }
     }

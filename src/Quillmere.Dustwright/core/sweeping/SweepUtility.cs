@@ -8,6 +8,8 @@ public static class SweepUtility
     public const string MaskTex = "_MaskTex";
     public const string DirtTex = "_DirtTex";
     public const string CleanTex = "_CleanTex";
+    /// <summary>A number from 0 to 1: how much darker and more patterned the dirt is drawn, for colour assist.</summary>
+    public const string ColourAssist = "_ColourAssist";
 
     public static void SetMask(Renderer?[]? renderers, Texture2D? tex)
     {

@@ -6,12 +6,15 @@ namespace Quillmere.Dustwright.GraphicsCode;
 
 /// <summary>
 /// The sweeper's scene values: the brush it paints with, what its paint ray may hit, where the
-/// nozzle is, and each floor's brush size, chosen so that one pass cleans a cell's width.
+/// nozzle is, and each floor's brush size, chosen so that a pass stays inside its lane of cells.
 /// </summary>
 public static class SweepLook
 {
-    /// <summary>A pass of the nozzle leaves a clean band this many cells wide, so neighbouring passes join.</summary>
-    public const float TrailCells = 1.1f;
+    /// <summary>
+    /// A pass of the nozzle leaves a soft clean stroke this many cells wide: inside its lane, so it
+    /// never makes a neighbouring dirty cell look clean. The cell map fills the lane to its edges.
+    /// </summary>
+    public const float TrailCells = 0.9f;
 
     public static void Dress(SmoothSweep sweeper, Transform nozzle, List<FloorDesc> floors)
     {
@@ -31,6 +34,7 @@ public static class SweepLook
             material = renderer.sharedMaterial,
             renderers = new Renderer[] { renderer },
             brushSizeOnDirt = new Vector2Int(Brush(maskSize.x, cellsX), Brush(maskSize.y, cellsY)),
+            cellMap = renderer.sharedMaterial?.GetTexture(CellMap.Property),
         };
     }
 }

@@ -71,12 +71,14 @@ public sealed class ThemeLook
     }
 
     /// <summary>
-    /// Gives a room's floor its own floor material and the soft shade of its furniture and walls,
-    /// baked into its vertices, with the furniture's own darker lower parts standing in for shadows.
+    /// Gives a room's floor its own floor material with its cell map (furniture marked on it), and
+    /// the soft shade of its furniture and walls baked into its vertices, with the furniture's own
+    /// darker lower parts standing in for shadows.
     /// </summary>
     public void DressFloor(MeshRenderer floor, int cellsX, int cellsY, Func<Vector2Int, bool> blocked)
     {
         floor.sharedMaterial = FloorMaterial(floor.gameObject.name);
+        floor.sharedMaterial.SetTexture(CellMap.Property, CellMap.Build("Cells " + floor.gameObject.name, cellsX, cellsY, blocked));
         floor.GetComponent<MeshFilter>()!.sharedMesh = FloorShading.Build(cellsX, cellsY, blocked);
         floor.castShadows = false;
     }
