@@ -29,7 +29,7 @@ public sealed partial record AuthorOptions
             {
                 case "--rooms": AddRooms(args, rooms); break;
                 case "--gap": options = options with { RoomGap = args.Decimal(0f, 1000f, "a distance from 0 to 1000 units") }; break;
-                case "--open": options = options with { Open = args.InputFile("a level file", LevelFileParser.MaxFileBytes) }; break;
+                case "--open": options = options with { Open = args.InputFile("a level file", LevelFileParser.MaxFileLength) }; break;
                 case "--out": options = options with { Out = args.OutputFile() }; break;
                 case "--screenshot": options = options with { Screenshot = args.OutputFile() }; break;
                 case "--frames": options = options with { Frames = args.Frames() }; break;

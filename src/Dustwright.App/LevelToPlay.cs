@@ -11,7 +11,7 @@ public static class LevelToPlay
 {
     public static LevelCheckResult Read(ArgumentReader args)
     {
-        var path = args.InputFile("a level file", LevelFileParser.MaxFileBytes);
+        var path = args.InputFile("a level file", LevelFileParser.MaxFileLength);
         var result = LevelChecker.Check(File.ReadAllText(path), path, LevelFileGame.LevelNumber);
         if (!result.Passed) throw new ArgumentRefusal($"--level cannot play {result.Problem}");
         var level = result.Level!;

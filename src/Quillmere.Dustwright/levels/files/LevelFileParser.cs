@@ -13,9 +13,6 @@ public static class LevelFileParser
     /// <summary>Beyond this a room no longer fits the screen, and its solving gets out of hand.</summary>
     public const int MaxRoomSide = 16;
 
-    /// <summary>A level file is a few kilobytes; anything near this is not one.</summary>
-    public const int MaxFileBytes = 1024 * 1024;
-
     /// <summary>Keeps a typing slip from filling a cell with millions of dirt objects.</summary>
     public const int MaxDirtPerCell = 50;
 
