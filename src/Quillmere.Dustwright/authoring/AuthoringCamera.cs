@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Authoring;
@@ -27,7 +28,7 @@ public class AuthoringCamera : Behaviour
         {
             if (floor.localcam != null && floor.localcam.enabled) floor.localcam.enabled = false;
             min = Vector3.Min(min, floor.Corner);
-            max = Vector3.Max(max, floor.Corner + new Vector3(10f * floor.xblocks, 0f, 10f * floor.yblocks));
+            max = Vector3.Max(max, floor.Corner + new Vector3(SceneValues.CellSize * floor.xblocks, 0f, SceneValues.CellSize * floor.yblocks));
         }
         var camera = GetComponent<Camera>()!;
         var half = (max - min) / 2f + new Vector3(Border, 0f, Border);

@@ -68,7 +68,7 @@ public static class AuthoringScene
         lattice.AddComponent<FloorLattice>().floor = floor;
         var grid = lattice.AddComponent<RoomGrid>();
         grid.cellCounts = new Vector2Int(floor.xblocks, floor.yblocks);
-        grid.unitSize = new Vector2(10f, 10f);
+        grid.unitSize = new Vector2(SceneValues.CellSize, SceneValues.CellSize);
         lattice.AddComponent<GridVisual>().gridColor = LatticeColor;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Authoring;
@@ -13,6 +14,7 @@ namespace Quillmere.Dustwright.Authoring;
 /// </summary>
 public class AuthoringSession : Behaviour
 {
+    const float Tile = SceneValues.CellSize;
     const float StartMarkerHeight = 1.5f;
 
     /// <summary>Units between a floor's edge and its label.</summary>
@@ -62,7 +64,7 @@ public class AuthoringSession : Behaviour
             return;
         }
         var corner = floor.Corner;
-        var tile = new Vector2Int((int)((hit.point.X - corner.X) / 10f), (int)((hit.point.Z - corner.Z) / 10f));
+        var tile = new Vector2Int((int)((hit.point.X - corner.X) / Tile), (int)((hit.point.Z - corner.Z) / Tile));
         if (tile.x < floor.xblocks && tile.y < floor.yblocks) draft.Start = tile;
     }
 
@@ -133,7 +135,7 @@ public class AuthoringSession : Behaviour
         var floors = generator.floorctrls;
         var first = floors.Count > 0 ? floors[0] : null;
         startMarker.SetActive(first != null);
-        if (first != null) startMarker.transform.position = first.Corner + new Vector3(10f * draft.Start.x + 5f, StartMarkerHeight, 10f * draft.Start.y + 5f);
+        if (first != null) startMarker.transform.position = first.Corner + new Vector3(Tile * draft.Start.x + Tile / 2f, StartMarkerHeight, Tile * draft.Start.y + Tile / 2f);
 
         var camera = Camera.main;
         for (int k = 0; k < floors.Count && camera != null; k++)
@@ -156,7 +158,7 @@ public class AuthoringSession : Behaviour
         if (k > 0) doors.Add(FloorController.flipside(floors[k - 1].exitside));
         var side = new[] { FloorController.Side.BOTTOM, FloorController.Side.LEFT, FloorController.Side.TOP, FloorController.Side.RIGHT }
             .First(s => !doors.Contains(s));
-        float x = 10f * floor.xblocks, z = 10f * floor.yblocks;
+        float x = Tile * floor.xblocks, z = Tile * floor.yblocks;
         return side switch
         {
             FloorController.Side.BOTTOM => (new Vector3(x / 2f, 0f, -LabelDistance), new Vector2(0.5f, 1f)),

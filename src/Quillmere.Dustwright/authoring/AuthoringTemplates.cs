@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Authoring;
@@ -15,7 +16,7 @@ public static class AuthoringTemplates
     public static readonly Color BoxColor = new(0.62f, 0.45f, 0.30f);
     public static readonly Color DoorColor = new(0.30f, 0.55f, 0.78f);
 
-    const float DoorWidth = 10f, DoorTall = 14f, DoorThickness = 2f;
+    const float DoorWidth = SceneValues.CellSize, DoorTall = 14f, DoorThickness = 2f;
 
     public static GameObject Box()
     {

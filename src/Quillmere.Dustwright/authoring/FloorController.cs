@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 using Object = Quillmere.Engine.Object;
 
@@ -9,9 +11,10 @@ using Object = Quillmere.Engine.Object;
 /// </summary>
 public class FloorController : Behaviour
 {
-    public enum Side { TOP = 0, BOTTOM = 1, LEFT = 2, RIGHT = 3 }
+    /// <summary>An edge of the floor; each has the value of the direction that leads out through it, so the two convert by a cast.</summary>
+    public enum Side { TOP = (int)Dir.UP, BOTTOM = (int)Dir.DOWN, LEFT = (int)Dir.LEFT, RIGHT = (int)Dir.RIGHT }
 
-    const float Tile = 10f;
+    const float Tile = SceneValues.CellSize;
 
     /// <summary>Doors stand this high above the floor, at their pivot.</summary>
     const float DoorHeight = 7f;
@@ -37,7 +40,7 @@ public class FloorController : Behaviour
         floorindex = i;
         xblocks = x;
         yblocks = y;
-        offsettobottomleftcorner = new Vector3(-5f * x, 0f, -5f * y);
+        offsettobottomleftcorner = new Vector3(-Tile / 2f * x, 0f, -Tile / 2f * y);
         grid = new bool[x, y];
         cameralocalpos = new Vector3(0f, 43.75f * x, -20f * x);
         gen = g;
@@ -119,13 +122,7 @@ public class FloorController : Behaviour
 
     public void setEntranceIndex(bool increase) => entranceIndex += increase ? 1 : -1;
 
-    public static Side flipside(Side sd) => sd switch
-    {
-        Side.LEFT => Side.RIGHT,
-        Side.RIGHT => Side.LEFT,
-        Side.TOP => Side.BOTTOM,
-        _ => Side.TOP,
-    };
+    public static Side flipside(Side sd) => (Side)((Dir)sd).Opposite();
 
     public override void OnDrawGizmos() => generategrid();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 
 /// <summary>
@@ -9,7 +10,7 @@ using Quillmere.Engine;
 /// </summary>
 public class Generator : Behaviour
 {
-    const float Tile = 10f;
+    const float Tile = SceneValues.CellSize;
     const float FloorCameraFieldOfView = 30f;
     const float FloorCameraPitch = 65f;
     const string FloorLayerName = "floor";
@@ -39,7 +40,7 @@ public class Generator : Behaviour
             floor.name = "floor" + (a + 1) + "_" + x + "_" + y;
             Handy.SetLayer(floor, FloorLayerName, false);
             floor.transform.SetParent(transform, false);
-            floor.transform.localPosition = new Vector3(5f * x, 0f, 5f * y);
+            floor.transform.localPosition = new Vector3(Tile / 2f * x, 0f, Tile / 2f * y);
             floor.transform.localScale = new Vector3(x, 1f, y);
         }
 
@@ -70,7 +71,7 @@ public class Generator : Behaviour
     {
         if (floorctrls.Count == 0) return;
         var first = floorctrls[0];
-        first.transform.localPosition = new Vector3(5f * first.xblocks, 0f, 5f * first.yblocks);
+        first.transform.localPosition = new Vector3(Tile / 2f * first.xblocks, 0f, Tile / 2f * first.yblocks);
         for (int k = 1; k < floorctrls.Count; k++)
         {
             var p = floorctrls[k - 1];
@@ -137,7 +138,7 @@ public class Generator : Behaviour
                     var box = Instantiate(boxprefab, transform);
                     box.name = "box_" + i + "_" + j;
                     Handy.SetLayer(box, 0, false);
-                    box.transform.localPosition = f.transform.localPosition + f.offsettobottomleftcorner + new Vector3(Tile * i + 5f, 5f, Tile * j + 5f);
+                    box.transform.localPosition = f.transform.localPosition + f.offsettobottomleftcorner + new Vector3(Tile * i + Tile / 2f, Tile / 2f, Tile * j + Tile / 2f);
                     box.transform.localScale = new Vector3(Tile, Tile, Tile);
                     box.transform.SetParent(f.transform, true);
                     f.childboxes.Add(box);

@@ -15,22 +15,6 @@ namespace Quillmere.Dustwright.Authoring;
 /// </summary>
 public static class GeneratorLevelFile
 {
-    public static Dir DoorSide(Side side) => side switch
-    {
-        Side.TOP => Dir.UP,
-        Side.BOTTOM => Dir.DOWN,
-        Side.LEFT => Dir.LEFT,
-        _ => Dir.RIGHT,
-    };
-
-    public static Side ExitSide(Dir side) => side switch
-    {
-        Dir.UP => Side.TOP,
-        Dir.DOWN => Side.BOTTOM,
-        Dir.LEFT => Side.LEFT,
-        _ => Side.RIGHT,
-    };
-
     /// <summary>The floor's tiles as map rows, top row (farthest from the camera) first.</summary>
     public static string[] Map(FloorController floor)
     {
@@ -51,7 +35,7 @@ public static class GeneratorLevelFile
         if (k == 0) return draft.Start;
         var floor = floors[k];
         var room = new LevelRoomFile(Map(floor), Vector2Int.zero);
-        return room.EdgeCell(DoorSide(FloorController.flipside(floors[k - 1].exitside)), floor.entranceIndex);
+        return room.EdgeCell(((Dir)floors[k - 1].exitside).Opposite(), floor.entranceIndex);
     }
 
     /// <summary>The level file text of the floors; dirt under a box is left out and counted.</summary>
@@ -78,7 +62,7 @@ public static class GeneratorLevelFile
             if (dirt.Count > 0)
                 text.Append(",\n      \"dirt\": [").Append(string.Join(", ", dirt.Select(d => $"[{d.Cell.x}, {d.Cell.y}, {d.Count}]"))).Append(']');
             if (k < floors.Count - 1)
-                text.Append(",\n      \"door\": { \"side\": \"").Append(DoorSide(floor.exitside)).Append("\", \"at\": ").Append(Number(floor.exitIndex)).Append(" }");
+                text.Append(",\n      \"door\": { \"side\": \"").Append((Dir)floor.exitside).Append("\", \"at\": ").Append(Number(floor.exitIndex)).Append(" }");
             if (k > 0) text.Append(",\n      \"entry\": ").Append(Number(floor.entranceIndex));
             text.Append('\n').Append(k < floors.Count - 1 ? "    },\n" : "    }\n");
         }
@@ -105,7 +89,7 @@ public static class GeneratorLevelFile
             for (int i = 0; i < room.Width; i++)
                 for (int j = 0; j < room.Height; j++)
                     floor.grid[i, j] = !room.IsFree(new Vector2Int(i, j));
-            if (room.Door is { } door) floor.PlaceExitDoor(ExitSide(door.Side), door.At);
+            if (room.Door is { } door) floor.PlaceExitDoor((Side)door.Side, door.At);
             if (room.Entry is { } entry) floor.entranceIndex = entry;
         }
         generator.dirty = true;

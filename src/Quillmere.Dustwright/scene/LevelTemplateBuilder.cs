@@ -33,7 +33,7 @@ public static class LevelTemplateBuilder
         var rooms = new List<RoomController>();
         for (int i = 0; i < level.Rooms.Count; i++)
         {
-            Dir? entrySide = i == 0 ? null : Opposite(level.Rooms[i - 1].Door!.Side);
+            Dir? entrySide = i == 0 ? null : level.Rooms[i - 1].Door!.Side.Opposite();
             rooms.Add(BuildRoom(parts, level.Rooms[i], i, origins[i], entrySide));
         }
         for (int i = 0; i + 1 < rooms.Count; i++) ConnectDoor(parts, rooms[i], rooms[i + 1], level.Rooms[i], level.Rooms[i + 1], origins[i], origins[i + 1]);
@@ -75,14 +75,6 @@ public static class LevelTemplateBuilder
     }
 
     static Vector3 CellCentre(Vector3 origin, Vector2Int cell) => origin + new Vector3((cell.x + 0.5f) * Cell, 0, (cell.y + 0.5f) * Cell);
-
-    static Dir Opposite(Dir side) => side switch
-    {
-        Dir.UP => Dir.DOWN,
-        Dir.DOWN => Dir.UP,
-        Dir.LEFT => Dir.RIGHT,
-        _ => Dir.LEFT,
-    };
 
     static RoomController BuildRoom(LevelParts parts, LevelRoomFile file, int index, Vector3 origin, Dir? entrySide)
     {
@@ -212,7 +204,7 @@ public static class LevelTemplateBuilder
         door.exitDir = side;
 
         // The doorway: a panel in the gap that swings open, walls on both sides of the gap, a floor under it.
-        var step = RoomChain.Step(side) * Cell;
+        var step = side.Ground() * Cell;
         var gapCentre = exitCentre + step;
         var across = side is Dir.UP or Dir.DOWN ? Vector3.UnitX : Vector3.UnitZ;
         float t = SceneValues.WallThickness, h = SceneValues.WallHeight;

@@ -22,22 +22,13 @@ public static class RoomChain
             var previous = rooms[i - 1];
             var exit = previous.ExitCell!.Value;
             var landing = rooms[i].Start;
-            var step = Step(previous.Door!.Side);
+            var step = previous.Door!.Side.Ground();
             // Exit cell, gap cell, landing cell: the landing cell is two cells beyond the exit cell.
             var landingCell = new Vector3(exit.x + 2 * step.X, 0, exit.y + 2 * step.Z);
             origins[i] = origins[i - 1] + (landingCell - new Vector3(landing.x, 0, landing.y)) * Cell;
         }
         return origins;
     }
-
-    /// <summary>One cell along a door's side, in grid units.</summary>
-    public static Vector3 Step(Dir side) => side switch
-    {
-        Dir.UP => Vector3.UnitZ,
-        Dir.DOWN => -Vector3.UnitZ,
-        Dir.LEFT => -Vector3.UnitX,
-        _ => Vector3.UnitX,
-    };
 
     /// <summary>The ground a room takes with half the gap around it, so that neighbours touch but never overlap.</summary>
     public static (Vector3 min, Vector3 max) Footprint(LevelRoomFile room, Vector3 origin)

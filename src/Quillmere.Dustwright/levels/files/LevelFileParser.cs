@@ -143,7 +143,7 @@ public static class LevelFileParser
 
     static Vector2Int Landing(Dir previousDoorSide, int entry, LevelRoomFile room, string place)
     {
-        var side = Opposite(previousDoorSide);
+        var side = previousDoorSide.Opposite();
         if (entry < 0 || entry >= room.EdgeLength(side))
             throw new Refusal(place, "entry", $"{entry} is outside the {side} edge (0 to {room.EdgeLength(side) - 1}) that faces the previous room's door");
         var cell = room.EdgeCell(side, entry);
@@ -215,14 +215,6 @@ public static class LevelFileParser
             if (!known.Contains(property.Name))
                 throw new Refusal(place, property.Name, $"is not a field here (known: {string.Join(", ", known)})");
     }
-
-    static Dir Opposite(Dir side) => side switch
-    {
-        Dir.UP => Dir.DOWN,
-        Dir.DOWN => Dir.UP,
-        Dir.LEFT => Dir.RIGHT,
-        _ => Dir.LEFT,
-    };
 
     static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
 

@@ -42,9 +42,9 @@ public sealed class RoomSlides
             {
                 var at = cells[from];
                 var mask = Bit(from);
-                while (room.IsFree(at + Step(dir)))
+                while (room.IsFree(at + dir.Step()))
                 {
-                    at += Step(dir);
+                    at += dir.Step();
                     mask |= Bit(numbers[at]);
                 }
                 stop[from * 4 + (int)dir] = numbers[at];
@@ -70,12 +70,4 @@ public sealed class RoomSlides
     public UInt128 Swept(int from, Dir dir) => swept[from * 4 + (int)dir];
 
     public static UInt128 Bit(int number) => UInt128.One << number;
-
-    public static Vector2Int Step(Dir dir) => dir switch
-    {
-        Dir.UP => new Vector2Int(0, 1),
-        Dir.DOWN => new Vector2Int(0, -1),
-        Dir.LEFT => new Vector2Int(-1, 0),
-        _ => new Vector2Int(1, 0),
-    };
 }
