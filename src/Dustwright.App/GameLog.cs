@@ -11,11 +11,11 @@ public static class GameLog
 {
     static FileLogSink? file;
 
-    /// <summary>Opens the log file once per run; a folder that cannot be written leaves the console only.</summary>
+    /// <summary>Opens the log file once per run and makes sure it is listened to; a folder that cannot be written leaves the console only.</summary>
     public static void Open()
     {
-        if (file != null) return;
-        file = new FileLogSink(DataFolder.LogPath);
+        file ??= new FileLogSink(DataFolder.LogPath);
+        Debug.RemoveSink(file);
         Debug.AddSink(file);
     }
 
