@@ -63,8 +63,8 @@ public static class SolverBench
         return 0;
     }
 
-    // Open rooms with a few scattered obstacles: the most states a room of that many cells can have.
-    private static readonly (int width, int height, int free)[] largeSizes = [(10, 10, 90), (11, 11, 110), (12, 12, 121), (12, 13, 140), (13, 13, 160)];
+    // Rooms of 90 to 121 free cells whose every cell some slide crosses, so the search has to work; beyond 121 the solver must say it cannot prove.
+    private static readonly (int width, int height, int free)[] largeSizes = [(11, 11, 90), (12, 12, 110), (13, 13, 121), (13, 13, 140), (14, 14, 160)];
 
     /// <summary>The exact solver on the largest rooms: time, states, outcome and the most memory it held, against the 256 MB a solve may hold.</summary>
     private static void PrintLimits()
@@ -72,10 +72,7 @@ public static class SolverBench
         var rows = new List<string[]>();
         foreach (var (width, height, free) in largeSizes)
         {
-            var random = new System.Random(free);
-            var cells = Enumerable.Repeat('.', width * height).ToArray();
-            foreach (var index in Enumerable.Range(1, width * height - 1).OrderBy(_ => random.Next()).Take(width * height - free)) cells[index] = '#';
-            var map = Enumerable.Range(0, height).Select(row => new string(cells, (height - 1 - row) * width, width)).ToArray();
+            var map = SearchedRoom(width, height, free, new System.Random(free));
             GC.Collect();
             GC.WaitForPendingFinalizers();
             long baseline = GC.GetTotalMemory(true);
@@ -102,7 +99,7 @@ public static class SolverBench
                 solution.Solved ? $"{solution.Moves} moves" : $"{solution.Outcome}: {solution.Reason}",
             ]);
         }
-        Console.WriteLine("the exact solver on large open rooms from cell (0, 0); memory is the managed heap's growth at its highest, against the 256 MB bound");
+        Console.WriteLine("the exact solver on large random rooms from cell (0, 0) that it has to search; memory is the managed heap's growth at its highest, against the 256 MB bound");
         MarkdownTable.Print(["free cells", "room", "seconds", "states", "MB held", "/ 256 MB", "answer"], rows);
     }
 
@@ -125,6 +122,18 @@ public static class SolverBench
         var thread = new Thread(() => result = new LeastMoveCount(new Vector2(room.Width, room.Height), Vector2.Zero, blocks), 64 * 1024 * 1024) { IsBackground = true };
         thread.Start();
         return thread.Join(limit) ? (result, clock.Elapsed) : (null, clock.Elapsed);
+    }
+
+    /// <summary>A random room the search cannot dismiss at once (every cell is crossed by some slide); any room when it has too many cells to search.</summary>
+    private static string[] SearchedRoom(int width, int height, int free, System.Random random)
+    {
+        while (true)
+        {
+            var cells = Enumerable.Repeat('.', width * height).ToArray();
+            foreach (var index in Enumerable.Range(1, width * height - 1).OrderBy(_ => random.Next()).Take(width * height - free)) cells[index] = '#';
+            var map = Enumerable.Range(0, height).Select(row => new string(cells, (height - 1 - row) * width, width)).ToArray();
+            if (free > RoomSlides.MaxFreeCells || !ExactRoomSolver.Solve(map, Vector2Int.zero, stateBudget: 1).Reason.StartsWith("no slide ever crosses", StringComparison.Ordinal)) return map;
+        }
     }
 
     private static List<string[]> SolvableRooms(int width, int height, int free, System.Random random)

@@ -222,7 +222,7 @@ public class ProtagonistController : Behaviour
     void CleanCrossedCells(RoomGrid grid)
     {
         var here = transform.position;
-        foreach (var cell in grid.CellsAlong(cleanedUpTo ?? here, here)) cell._isDirty = false;
+        grid.ForEachCellAlong(cleanedUpTo ?? here, here, static cell => cell._isDirty = false);
         currentCell!._isDirty = false;
         cleanedUpTo = IsSliding ? here : null;
         grid.CheckCleanUpStatus();

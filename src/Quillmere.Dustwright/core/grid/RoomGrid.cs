@@ -124,8 +124,8 @@ public class RoomGrid : Behaviour
         return candidate;
     }
 
-    /// <summary>The cells a straight move between two points passes over, in order, each once.</summary>
-    public IEnumerable<Cell> CellsAlong(Vector3 from, Vector3 to)
+    /// <summary>Visits the cells a straight move between two points passes over, in order, each once, allocating nothing.</summary>
+    public void ForEachCellAlong(Vector3 from, Vector3 to, Action<Cell> visit)
     {
         // Sampling at half a cell cannot step over a cell on a move along the grid's axes.
         float spacing = MathF.Min(unitSize.X, unitSize.Y) * 0.5f;
@@ -136,7 +136,7 @@ public class RoomGrid : Behaviour
             var c = GetCell(samples == 0 ? to : Vector3.Lerp(from, to, (float)i / samples));
             if (c == null || c == last) continue;
             last = c;
-            yield return c;
+            visit(c);
         }
     }
 
