@@ -36,22 +36,33 @@ public static class LevelCompletion
     static RoomController? celebratingRoom;
 
     /// <summary>The save slot of the level on screen: the save's current slot when it was loaded, kept by a restart.</summary>
-    public static int PlayedSlot => Own().playedSlot ?? PlayerSaveDataUtility.CurrentLevelIndex();
+    public static int PlayedSlot
+    {
+        get
+        {
+            Own();
+            return playedSlot ?? PlayerSaveDataUtility.CurrentLevelIndex();
+        }
+    }
 
     /// <summary>The level on screen once it is complete; none while it is played.</summary>
-    public static CompletedLevel? Completed => Own().completed;
-
-    static (int? playedSlot, CompletedLevel? completed) Own()
+    public static CompletedLevel? Completed
     {
-        if (owner != World.Current)
+        get
         {
-            owner = World.Current;
-            playedSlot = null;
-            completed = null;
-            replaying = false;
-            celebratingRoom = null;
+            Own();
+            return completed;
         }
-        return (playedSlot, completed);
+    }
+
+    static void Own()
+    {
+        if (owner == World.Current) return;
+        owner = World.Current;
+        playedSlot = null;
+        completed = null;
+        replaying = false;
+        celebratingRoom = null;
     }
 
     /// <summary>A level was put on screen; it plays the save's current slot unless it is a restart of the one before.</summary>
@@ -95,7 +106,7 @@ public static class LevelCompletion
     /// after it, and, the first time that slot is reached, the level and its cells for the
     /// upgrades with the unlocks they bring. At most once per level start.
     /// </summary>
-    public static CompletedLevel StoreResult(RoomController room, int slot, int stars)
+    static CompletedLevel StoreResult(RoomController room, int slot, int stars)
     {
         if (RoomController.canloadnextlevel)
         {
