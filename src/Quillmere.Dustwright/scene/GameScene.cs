@@ -65,6 +65,7 @@ public static class GameScene
         var canvas = Ui.Canvas("Canvas");
         Ui.EnsureEventSystem();
         var hud = HudScreenBuilder.Build(canvas.transform);
+        HintArrowLook.Build(SceneValues.CellSize);
         var vaccuums = upgrades.GetProfileOfType(UpgradeType.VaccuumVisual);
         var characters = upgrades.GetProfileOfType(UpgradeType.MoreCharacter);
         var looks = UpgradeProfileAssets.LoadLooks();

@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.StarSystem;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
@@ -14,6 +15,9 @@ namespace Quillmere.Dustwright.UI;
 public class LevelUIControl : Behaviour
 {
     public const string GameOverParameter = "gameover";
+    public const string StuckParameter = "stuck";
+    public const string StuckText = "The rest can't be reached: Undo or Restart";
+    public const string HintStuckText = "No hint from here: it can't be cleaned. Undo!";
 
     public Image? levelProgress;
     public Text? levelProgressAmountTXT;
@@ -24,6 +28,15 @@ public class LevelUIControl : Behaviour
     public Image[] starsSerially = [];
     public Sprite? starOn;
     public Sprite? starOff;
+    public Text? movesTXT;
+    public Button? undoBtn;
+    public Button? hintBtn;
+    public GameObject? stuckMessage;
+    public Text? stuckTXT;
+    public Animator? stuckPulse;
+
+    // The moves text is made anew only when the count or the par changes.
+    int shownMoves = -1, shownPar = -2;
 
     public static LevelUIControl? instance;
 
@@ -42,6 +55,8 @@ public class LevelUIControl : Behaviour
         else GameLoader.instance.OnLevelLoad += UpdateUIOnLevelLoad;
         ShowLevelCompleted(false);
         UpdateLevelName();
+        undoBtn?.onClick.AddListener(() => ProtagonistController.instance?.Undo());
+        hintBtn?.onClick.AddListener(() => ProtagonistController.instance?.AskHint());
     }
 
     public override void OnDestroy()
@@ -77,7 +92,30 @@ public class LevelUIControl : Behaviour
             }
         }
         UpdateLevelProgress(total == 0 ? 0f : cleaned / (float)total * 100f);
+        UpdateAids();
     }
+
+    /// <summary>The moves against par, Undo and Hint as they can be used now, and the stuck message.</summary>
+    void UpdateAids()
+    {
+        var par = StarControl.CurrentThresholds()?.threeStarMove ?? -1;
+        var moves = GameManager.MoveInThisLevel;
+        if (movesTXT != null && (moves != shownMoves || par != shownPar))
+        {
+            movesTXT.text = MovesText(moves, par);
+            (shownMoves, shownPar) = (moves, par);
+        }
+        var character = ProtagonistController.instance;
+        bool stuck = character != null && character.IsStuck;
+        if (undoBtn != null) undoBtn.interactable = character != null && character.CanUndo;
+        if (stuckMessage != null && stuckMessage.activeSelf != stuck) stuckMessage.SetActive(stuck);
+        var message = character != null && character.HintSaysStuck ? HintStuckText : StuckText;
+        if (stuckTXT != null && stuckTXT.text != message) stuckTXT.text = message;
+        if (stuckPulse != null && stuckPulse.GetBool(StuckParameter) != stuck) stuckPulse.SetBool(StuckParameter, stuck);
+    }
+
+    /// <summary>"Moves 7 / Par 6"; without a known par only the moves.</summary>
+    public static string MovesText(int moves, int par) => par < 0 ? $"Moves {moves}" : $"Moves {moves} / Par {par}";
 
     void UpdateLevelProgress(float progress)
     {

@@ -5,6 +5,7 @@ using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.Sweeping;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 
@@ -43,8 +44,10 @@ public class ProtagonistController : Behaviour
         internal set
         {
             currentRoom = value;
-            // A trail left in the previous room has nothing to clean in this one.
+            // A trail left in the previous room has nothing to clean in this one; a room left cannot be undone.
             cleanedUpTo = null;
+            undoSteps.Clear();
+            ForgetRest();
         }
     }
     public bool IsSliding { get; private set; }
@@ -66,6 +69,36 @@ public class ProtagonistController : Behaviour
     // Where the character stood at the last cleaning pass of the running slide; none between slides.
     Vector3? cleanedUpTo;
 
+    // The current room before each move made in it, the latest on top.
+    readonly Stack<RoomSnapshot> undoSteps = new();
+    readonly RoomAdvisor advisor = new();
+    // One swipe made while sliding, played when he stops; a later one replaces it.
+    Dir? bufferedSwipe;
+    bool hintAsked;
+
+    /// <summary>Undos taken in this level.</summary>
+    public int Undos { get; private set; }
+
+    /// <summary>Hints shown in this level; any at all caps the stars at two.</summary>
+    public int HintsUsed { get; private set; }
+
+    /// <summary>The room can no longer be cleaned from where the character stands.</summary>
+    public bool IsStuck => advisor.Ready && advisor.Stuck;
+
+    /// <summary>The room has been judged from where the character stands: stuck or not, and the hint, are known.</summary>
+    public bool RoomJudged => advisor.Ready;
+
+    /// <summary>The swipe the hint shows; none when no hint is up.</summary>
+    public Dir? ShownHint { get; private set; }
+
+    /// <summary>A hint was asked for while the room is stuck: it points to Undo instead.</summary>
+    public bool HintSaysStuck => hintAsked && IsStuck;
+
+    /// <summary>A move of this room can be taken back now.</summary>
+    public bool CanUndo => undoSteps.Count > 0 && AtRest && Grid != null && !Grid.cleaningComplete;
+
+    bool AtRest => !IsSliding && !autoMoving && !GameManager.IsPlayerMoving && !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing;
+
     public Cell? CurrentCell => currentCell;
 
     RoomGrid? Grid => currentRoom == null ? null : currentRoom.CurrentGrid;
@@ -79,15 +112,23 @@ public class ProtagonistController : Behaviour
         instance = this;
         var ownInput = GetComponent<InputManager>();
         if (ownInput != null) DestroyImmediate(ownInput);
-        if (InputManager.instance != null) InputManager.instance.OnSwipe += OnSwipe;
+        if (InputManager.instance != null)
+        {
+            InputManager.instance.OnSwipe += OnSwipe;
+            InputManager.instance.OnUndo += Undo;
+            InputManager.instance.OnHint += AskHint;
+        }
         var cam = Camera.main;
         if (cam != null && GameLoader.instance != null) cam.cullingMask = GameLoader.instance.mainCameraCullingMask;
     }
 
     public override void OnDisable()
     {
-        if (InputManager.instance != null) InputManager.instance.OnSwipe -= OnSwipe;
         GameSounds.SlideEnded();
+        if (InputManager.instance == null) return;
+        InputManager.instance.OnSwipe -= OnSwipe;
+        InputManager.instance.OnUndo -= Undo;
+        InputManager.instance.OnHint -= AskHint;
     }
 
     public override void Start()
@@ -135,8 +176,15 @@ public class ProtagonistController : Behaviour
     void OnSwipe(Dir dir)
     {
         if (GameManager.IsInMainMenu || GameManager.IsGameOverEffectShowing) return;
+        if (autoMoving) return;
+        // Kept until he stops, and then played; the direction he cleans toward stays the running slide's.
+        if (IsSliding || GameManager.IsPlayerMoving)
+        {
+            bufferedSwipe = dir;
+            return;
+        }
         var grid = Grid;
-        if (!IsSliding && grid != null && !autoMoving)
+        if (grid != null)
         {
             playerPositionFollower!.position = transform.position;
             grid.SetData(MainCameraTransform!, playerPositionFollower);
@@ -145,12 +193,77 @@ public class ProtagonistController : Behaviour
             if (startCell != null && targetCell != null)
             {
                 // Only a move that changes cell counts; a swipe against a wall still slides, zero long.
-                if (startCell != targetCell) GameManager.MoveInThisLevel++;
+                if (startCell != targetCell)
+                {
+                    var sweep = SmoothSweep.instance;
+                    undoSteps.Push(new RoomSnapshot(grid, transform.position, visual == null ? Quaternion.Identity : visual.localRotation, currentDirection, sweep == null ? null : sweep.MarkMask()));
+                    GameManager.MoveInThisLevel++;
+                    ForgetRest();
+                }
                 else GameSounds.Blocked();
                 Slide(dir, startCell, targetCell, null);
             }
         }
         currentDirection = dir;
+    }
+
+    /// <summary>
+    /// Takes back the last move made in this room: its cells dirty again, its dirt back, the
+    /// character where he stood and facing as he did. Counts as one more move.
+    /// </summary>
+    public void Undo()
+    {
+        if (!CanUndo) return;
+        var step = undoSteps.Pop();
+        step.RestoreRoom();
+        if (SmoothSweep.instance != null) SmoothSweep.instance.RestoreMask(step.Mask);
+        transform.position = step.Position;
+        if (visual != null) visual.localRotation = step.Facing;
+        currentDirection = step.Direction;
+        cleanedUpTo = null;
+        GameManager.MoveInThisLevel++;
+        Undos++;
+        ForgetRest();
+    }
+
+    /// <summary>Shows the first swipe of a shortest way to clean the rest, as soon as it is known.</summary>
+    public void AskHint()
+    {
+        if (GameManager.IsInMainMenu || GameManager.IsGameOverEffectShowing || autoMoving || Grid == null || Grid.cleaningComplete) return;
+        hintAsked = true;
+        ShowHintIfKnown();
+    }
+
+    void ShowHintIfKnown()
+    {
+        if (!hintAsked || !advisor.Ready || ShownHint != null) return;
+        ShownHint = advisor.Hint;
+        if (ShownHint != null) HintsUsed++;
+    }
+
+    // Whatever was judged of the last stop no longer holds.
+    void ForgetRest()
+    {
+        advisor.Forget();
+        ShownHint = null;
+        hintAsked = false;
+        bufferedSwipe = null;
+    }
+
+    /// <summary>Once he stands still with the trail closed: the buffered swipe is played, or else the room is judged.</summary>
+    void AtStop(RoomGrid grid)
+    {
+        if (!AtRest || cleanedUpTo != null || grid.cleaningComplete) return;
+        if (bufferedSwipe is { } dir)
+        {
+            bufferedSwipe = null;
+            OnSwipe(dir);
+            return;
+        }
+        var here = grid.GetCell(transform.position);
+        if (!advisor.Judged && here != null) advisor.Judge(grid, here);
+        advisor.Poll();
+        ShowHintIfKnown();
     }
 
     /// <summary>Slides from one cell centre to another; returns how long it takes.</summary>
@@ -189,12 +302,19 @@ public class ProtagonistController : Behaviour
     public override void Update()
     {
         var grid = Grid;
-        if (!GameManager.IsRunningLevelGameplay || autoMoving || grid == null) return;
+        if (autoMoving || grid == null) return;
+        // Before the first swipe of a level the room can already be judged, for a hint.
+        if (!GameManager.IsRunningLevelGameplay)
+        {
+            AtStop(grid);
+            return;
+        }
 
         currentCell = grid.GetCell(transform.position);
         var next = grid.TryGetNextCell(currentDirection);
 
         if ((IsSliding || cleanedUpTo != null) && currentCell != null) CleanCrossedCells(grid);
+        AtStop(grid);
 
         if (particle != null)
         {

@@ -4,7 +4,7 @@ namespace Quillmere.Dustwright.Core;
 
 /// <summary>
 /// Turns the primary pointer into at most one swipe per press, and each arrow or W, A, S, D key
-/// press into one swipe, and broadcasts them through <see cref="OnSwipe"/>.
+/// press into one swipe, and broadcasts them through <see cref="OnSwipe"/>; Z, Backspace and H ask for undo and a hint.
 /// </summary>
 public class InputManager : Behaviour
 {
@@ -20,6 +20,10 @@ public class InputManager : Behaviour
 
     public float defPixCount = 15f;
     public event Action<Dir>? OnSwipe;
+    /// <summary>Z or Backspace: take back the last move.</summary>
+    public event Action? OnUndo;
+    /// <summary>H: show a hint.</summary>
+    public event Action? OnHint;
     public float confirmationPixCount;
     public static InputManager? instance;
     public Gesture? currentGesture;
@@ -73,5 +77,7 @@ public class InputManager : Behaviour
     {
         foreach (var (key, dir) in swipeKeys)
             if (Input.GetKeyDown(key)) OnSwipe?.Invoke(dir);
+        if (Input.GetKeyDown(KeyCode.Z) || Input.GetKeyDown(KeyCode.Backspace)) OnUndo?.Invoke();
+        if (Input.GetKeyDown(KeyCode.H)) OnHint?.Invoke();
     }
 }

@@ -21,19 +21,32 @@ public class StarControl : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
-    /// <summary>The stars for the level just played, 0 to 3; 0 when the level is not in the profile.</summary>
+    /// <summary>Stars at most for a level finished with a hint.</summary>
+    public const int HintedStarCap = 2;
+
+    /// <summary>The stars for the level just played, 0 to 3; 0 when the level is not in the profile. A hint used caps them at two.</summary>
     public static int GetStars()
-        => Rate(instance != null ? instance.starProfile : null, GameLoader.CurrentLevelPrefab, GameManager.MoveInThisLevel);
+    {
+        var stars = Rate(instance != null ? instance.starProfile : null, GameLoader.CurrentLevelPrefab, GameManager.MoveInThisLevel);
+        var character = Core.ProtagonistController.instance;
+        return character != null && character.HintsUsed > 0 ? Math.Min(stars, HintedStarCap) : stars;
+    }
+
+    /// <summary>The thresholds of the level being played; none when the profile does not know it.</summary>
+    public static StarLevel? CurrentThresholds()
+        => Entry(instance != null ? instance.starProfile : null, GameLoader.CurrentLevelPrefab);
 
     /// <summary>The stars that <paramref name="moves"/> earn on <paramref name="template"/> by the first profile entry that belongs to it.</summary>
     public static int Rate(StarProfile? profile, GameObject? template, int moves)
     {
-        if (profile is null || template is null) return 0;
-        var entry = profile.starLevels.FirstOrDefault(level => level is not null && BelongsTo(level, template));
+        var entry = Entry(profile, template);
         if (entry is null) return 0;
         if (entry.threeStarMove >= moves) return 3;
         return entry.twoStarMove < moves ? 1 : 2;
     }
+
+    static StarLevel? Entry(StarProfile? profile, GameObject? template)
+        => profile is null || template is null ? null : profile.starLevels.FirstOrDefault(level => level is not null && BelongsTo(level, template));
 
     // A profile entry names its level by a transform inside the template or, from the star file, by the level number the template loads.
     static bool BelongsTo(StarLevel entry, GameObject template)

@@ -51,7 +51,7 @@ public static class CellMap
 
     /// <summary>
     /// Brings a room's texels up to its grid after dt seconds, at game time <paramref name="time"/>:
-    /// clean cells fill toward clean, and when few dirty cells are left they glow in a slow pulse.
+    /// clean cells fill toward clean, dirty ones show dirty, and when few dirty cells are left they glow in a slow pulse.
     /// Returns whether any texel changed, so the map is uploaded only then.
     /// </summary>
     public static bool Follow(Color[] texels, int width, List<Cell> cells, float dt, float time)
@@ -72,7 +72,8 @@ public static class CellMap
             int x = cell.coord.x, y = cell.coord.y;
             if (cell.IsObstacle || x < 0 || y < 0 || x >= width || x + y * width >= texels.Length) continue;
             ref var texel = ref texels[x + y * width];
-            float clean = cell.IsDirty ? texel.r : MathF.Min(1f, texel.r + dt / FillSeconds);
+            // A dirty cell shows dirty at once: one that an undo made dirty again loses its fill.
+            float clean = cell.IsDirty ? 0f : MathF.Min(1f, texel.r + dt / FillSeconds);
             float shine = cell.IsDirty ? glow : 0f;
             if (clean == texel.r && shine == texel.b) continue;
             texel = new Color(clean, texel.g, shine, 1f);

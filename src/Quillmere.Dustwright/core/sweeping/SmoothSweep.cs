@@ -62,6 +62,9 @@ public class SmoothSweep : Behaviour
     Color[]? cellColors;
     Vector2? strokeUv;
 
+    // What undo needs to take the current floor's mask back move by move.
+    readonly MaskHistory history = new();
+
     public float Obstacle3DSweepRadius => obstacle3DSweepRadius;
     public float DirtSpeedMin => dirtSpeedMin;
     public float DirtSpeedMax => dirtSpeedMax;
@@ -160,6 +163,7 @@ public class SmoothSweep : Behaviour
         brushColors = currentFloor.resizedBrush?.GetPixels();
         cellColors = currentFloor.cellMap?.GetPixels();
         strokeUv = null;
+        history.Reset();
     }
 
     public override void Update()
@@ -224,6 +228,19 @@ public class SmoothSweep : Behaviour
         (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (int.MaxValue, int.MaxValue, 0, 0);
     }
 
+    /// <summary>Marks the current floor's mask before a move; returns what takes it back to the mark before.</summary>
+    public MaskHistory.Patch? MarkMask() => mainColors == null ? null : history.Mark(mainColors, brushDesc.mainWidth);
+
+    /// <summary>Takes the current floor's mask back to its last mark, and that mark back by <paramref name="back"/>.</summary>
+    public void RestoreMask(MaskHistory.Patch? back)
+    {
+        if (mainColors == null) return;
+        history.Restore(mainColors, back);
+        var mask = currentFloor?.maskTexture;
+        if (mask != null) (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (0, 0, mask.width, mask.height);
+        UploadMask();
+    }
+
     /// <summary>Casts the paint ray straight down from above the nozzle and stamps the brush where it meets the floor.</summary>
     void Paint()
     {
@@ -263,10 +280,13 @@ public class SmoothSweep : Behaviour
         {
             TryPlaceTextureInside(brushDesc, mainColors, brushColors, srcBlendAmount, dstBlendAmount, blendMode);
             int hw = brushDesc.brushWidth / 2, hh = brushDesc.brushHeight / 2;
-            paintedMinX = Math.Min(paintedMinX, Math.Max(brushDesc.x - hw, 0));
-            paintedMinY = Math.Min(paintedMinY, Math.Max(brushDesc.y - hh, 0));
-            paintedMaxX = Math.Max(paintedMaxX, Math.Min(brushDesc.x + hw, brushDesc.mainWidth));
-            paintedMaxY = Math.Max(paintedMaxY, Math.Min(brushDesc.y + hh, brushDesc.mainHeight));
+            int x0 = Math.Max(brushDesc.x - hw, 0), y0 = Math.Max(brushDesc.y - hh, 0);
+            int x1 = Math.Min(brushDesc.x + hw, brushDesc.mainWidth), y1 = Math.Min(brushDesc.y + hh, brushDesc.mainHeight);
+            paintedMinX = Math.Min(paintedMinX, x0);
+            paintedMinY = Math.Min(paintedMinY, y0);
+            paintedMaxX = Math.Max(paintedMaxX, x1);
+            paintedMaxY = Math.Max(paintedMaxY, y1);
+            history.Stamped(x0, y0, x1, y1);
         }
         if (currentFloor != null) SweepUtility.SetMask(currentFloor.renderers, currentFloor.maskTexture);
     }

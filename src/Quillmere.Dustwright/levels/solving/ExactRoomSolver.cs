@@ -35,16 +35,32 @@ public static class ExactRoomSolver
         var slides = new RoomSlides(map);
         var from = slides.NumberOf(start);
         if (from < 0) return Failure(ExactRoomOutcome.Unsolvable, freeCells, 0, $"the start {start} is not a free cell");
-        var missed = Unreachable(slides, from);
-        if (missed.Count > 0)
-            return Failure(ExactRoomOutcome.Unsolvable, freeCells, 0, $"no slide ever crosses {string.Join(", ", missed.Take(4))}{(missed.Count > 4 ? $" and {missed.Count - 4} more" : "")}");
-        return Search(slides, from, stateBudget);
+        // The start cell counts as dirty until a slide leaves it, so the search begins with nothing clean.
+        return SolveFrom(slides, from, UInt128.Zero, stateBudget);
     }
 
-    static ExactRoomSolution Search(RoomSlides slides, int from, int stateBudget)
+    /// <summary>
+    /// The least swipes that clean what is still dirty, from the cell numbered <paramref name="from"/>
+    /// with the cells of <paramref name="clean"/> already clean: how a room part-way through is judged.
+    /// </summary>
+    public static ExactRoomSolution SolveFrom(RoomSlides slides, int from, UInt128 clean, int stateBudget = DefaultStateBudget)
     {
-        // The start cell counts as dirty until a slide leaves it, so the search begins with nothing clean.
-        var keys = new List<UInt128> { Key(from, UInt128.Zero) };
+        var missed = Unreachable(slides, from, clean);
+        if (missed.Count > 0)
+            return Failure(ExactRoomOutcome.Unsolvable, slides.Cells.Count, 0, $"no slide ever crosses {string.Join(", ", missed.Take(4))}{(missed.Count > 4 ? $" and {missed.Count - 4} more" : "")}");
+        if (clean == slides.All) return new ExactRoomSolution(ExactRoomOutcome.Solved, [], slides.Cells.Count, 1, "");
+        return Search(slides, from, clean, stateBudget);
+    }
+
+    /// <summary>
+    /// Whether some dirty cell is crossed by no slide from any position reachable from <paramref name="from"/>:
+    /// a proof that the room can no longer be cleaned, cheap enough for every stop.
+    /// </summary>
+    public static bool HasUnreachableDirt(RoomSlides slides, int from, UInt128 clean) => Unreachable(slides, from, clean).Count > 0;
+
+    static ExactRoomSolution Search(RoomSlides slides, int from, UInt128 cleanAtStart, int stateBudget)
+    {
+        var keys = new List<UInt128> { Key(from, cleanAtStart) };
         var parents = new List<int> { -1 };
         var swipes = new List<byte> { (byte)Dir.UP };
         var seen = new HashSet<UInt128> { keys[0] };
@@ -74,11 +90,11 @@ public static class ExactRoomSolver
     }
 
     // Cells that no slide from any reachable position crosses can never be cleaned: a quick proof before the search.
-    static List<Vector2Int> Unreachable(RoomSlides slides, int from)
+    static List<Vector2Int> Unreachable(RoomSlides slides, int from, UInt128 clean)
     {
         var reached = new HashSet<int> { from };
         var queue = new Queue<int>([from]);
-        var crossed = UInt128.Zero;
+        var crossed = clean;
         while (queue.TryDequeue(out var position))
             foreach (var dir in RoomSlides.Directions)
             {

@@ -33,6 +33,7 @@ public static class HudScreenBuilder
 
         var restart = ScreenParts.IconButton(root, "Restart", UiSprites.Restart, new(1f, 1f), new(150, 150), new(-44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         var restartControl = restart.gameObject.AddComponent<RestartControl>();
+        BuildAids(root, display, restart);
 
         display.swipeInstruction = BuildSwipeHint(root);
         BuildLevelComplete(root, display);
@@ -40,6 +41,28 @@ public static class HudScreenBuilder
         root.gameObject.SetActive(true);
         return new HudScreen(display, restartControl);
     }
+
+    /// <summary>The moves against par under the bar, Undo and Hint in the bottom corners, and the stuck message above them.</summary>
+    static void BuildAids(RectTransform root, LevelUIControl display, Button restart)
+    {
+        display.movesTXT = ScreenParts.Label(root, "Moves", "Moves 0 / Par 0", 44f, ScreenTheme.Ink, new(0.5f, 1f), new(720, 60), new(0, -290), bold: true);
+        display.undoBtn = ScreenParts.Button(root, "Undo", "Undo", new(0f, 0f), new(250, 130), new(44, 44), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        display.hintBtn = ScreenParts.Button(root, "Hint", "Hint", new(1f, 0f), new(250, 130), new(-44, 44), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+
+        var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, 420), ScreenTheme.Accent, 60f);
+        stuck.raycastTarget = false;
+        display.stuckTXT = ScreenParts.Label(stuck, LevelUIControl.StuckText, 40f, ScreenTheme.OnColour, bold: true);
+        display.stuckMessage = ScreenParts.HolderOf(stuck);
+        display.stuckMessage.SetActive(false);
+
+        var pulse = RootAnimator(root);
+        foreach (var button in new[] { display.undoBtn, restart })
+            pulse.AddMotion(LevelUIControl.StuckParameter, ScreenMotions.Pulse(0.14f, 7f), button.transform);
+        display.stuckPulse = pulse;
+    }
+
+    // One animator on the display plays every motion of it, by bool.
+    static Animator RootAnimator(RectTransform root) => root.GetComponent<Animator>() ?? root.gameObject.AddComponent<Animator>();
 
     static GameObject BuildSwipeHint(RectTransform root)
     {
@@ -82,7 +105,7 @@ public static class HudScreenBuilder
         display.starOn = ScreenSprites.StarOn;
         display.starOff = ScreenSprites.StarOff;
 
-        var anim = root.gameObject.AddComponent<Animator>();
+        var anim = RootAnimator(root);
         anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(0f), ScreenParts.HolderOf(card).transform);
         anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(0f), ScreenParts.HolderOf(banner).transform);
         for (int i = 0; i < stars.Length; i++)

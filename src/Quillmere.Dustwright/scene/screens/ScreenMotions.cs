@@ -29,6 +29,13 @@ public static class ScreenMotions
         };
     }
 
+    /// <summary>Swells and shrinks the element about its size, to draw the eye to it.</summary>
+    public static AnimatorMotion Pulse(float amount, float rate) => (target, weight, seconds) =>
+    {
+        float s = 1f + amount * weight * (0.5f - 0.5f * MathF.Cos(seconds * rate));
+        target.localScale = new Vector3(s, s, 1f);
+    };
+
     static float BackOut(float u)
     {
         const float k = 1.70158f;

@@ -1,0 +1,74 @@
+using Quillmere.Dustwright.LevelLoading;
+
+namespace Quillmere.Dustwright.Core;
+
+/// <summary>
+/// Judges the room each time the character comes to rest: whether what is still dirty can be
+/// cleaned from there, and the first swipe of a shortest way to do it. A dirty cell that no
+/// reachable slide crosses proves the room stuck at once; otherwise the exact solver works off
+/// the frame and its answer is taken up by <see cref="Poll"/> when it arrives.
+/// </summary>
+public sealed class RoomAdvisor
+{
+    /// <summary>States the solver may search for one answer (about 50 bytes each); beyond it there is no hint.</summary>
+    public const int StateBudget = 1_000_000;
+
+    GridSlides? slides;
+    Task<ExactRoomSolution>? working;
+
+    /// <summary>The room cannot be cleaned from where the character stands.</summary>
+    public bool Stuck { get; private set; }
+
+    /// <summary>The last stop has been judged, or is being judged.</summary>
+    public bool Judged { get; private set; }
+
+    /// <summary>The judgement of the last stop is complete.</summary>
+    public bool Ready { get; private set; }
+
+    /// <summary>The first swipe of a shortest way to clean the rest; none when stuck, not yet known, or nothing is left.</summary>
+    public Dir? Hint { get; private set; }
+
+    /// <summary>Judges the room anew with the character on <paramref name="at"/>.</summary>
+    public void Judge(RoomGrid grid, Cell at)
+    {
+        if (slides == null || slides.Grid != grid) slides = new GridSlides(grid);
+        Forget();
+        Judged = true;
+        var from = slides.NumberOf(at);
+        if (from < 0) return;
+        var clean = slides.CleanSet();
+        if (clean == slides.Slides.All) return;
+        if (ExactRoomSolver.HasUnreachableDirt(slides.Slides, from, clean))
+        {
+            Stuck = true;
+            Ready = true;
+            return;
+        }
+        var room = slides.Slides;
+        working = Task.Run(() => ExactRoomSolver.SolveFrom(room, from, clean, StateBudget));
+    }
+
+    /// <summary>Takes up the solver's answer once it has arrived; true on the call that takes it.</summary>
+    public bool Poll()
+    {
+        if (working == null || !working.IsCompleted) return false;
+        var task = working;
+        working = null;
+        if (!task.IsCompletedSuccessfully) return Ready = true;
+        var solution = task.Result;
+        Stuck = solution.Outcome == ExactRoomOutcome.Unsolvable;
+        Hint = solution.Solved && solution.Swipes.Count > 0 ? slides!.SwipeFor(solution.Swipes[0]) : null;
+        Ready = true;
+        return true;
+    }
+
+    /// <summary>Drops the judgement: the character moves, or the room is left.</summary>
+    public void Forget()
+    {
+        working = null;
+        Judged = false;
+        Stuck = false;
+        Ready = false;
+        Hint = null;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Sweeping;
+using Quillmere.Dustwright.Tests.Completion;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Tests.Aids;
+
+/// <summary>The game run with the keys a player uses for the aids, and the room's state as a comparable text.</summary>
+static class AidsRun
+{
+    public static ProtagonistController Character => GameRun.Character;
+
+    /// <summary>Loads the content level of that number, whatever its place in the catalogue.</summary>
+    public static void LoadLevel(GameRun run, int number)
+    {
+        var index = GameRun.Loader.lvResDesc.allLvRes.FindIndex(level => level.levelNum == number);
+        Assert.True(index >= 0, $"no level {number} in the catalogue");
+        run.LoadAndWait(index);
+    }
+
+    public static void Tap(GameRun run, KeyCode key)
+    {
+        run.Host.Input.TapKey(key);
+        run.Host.Step();
+    }
+
+    /// <summary>A swipe by its key, then frames until the character stands still and the room has been judged.</summary>
+    public static void Swipe(GameRun run, Dir dir)
+    {
+        Tap(run, dir switch { Dir.UP => KeyCode.UpArrow, Dir.DOWN => KeyCode.DownArrow, Dir.LEFT => KeyCode.LeftArrow, _ => KeyCode.RightArrow });
+        Settle(run);
+    }
+
+    public static void Settle(GameRun run) =>
+        Assert.True(run.Host.RunUntil(() => !Character.IsSliding && !GameManager.IsPlayerMoving && Judged(), 600), "the character never came to rest");
+
+    static bool Judged() => Character.autoMoving || GameManager.IsGameOverEffectShowing || Character.CurrentRoom!.CurrentGrid!.cleaningComplete || Character.RoomJudged;
+
+    public static Dir ParseDir(char c) => c switch { 'U' => Dir.UP, 'D' => Dir.DOWN, 'L' => Dir.LEFT, _ => Dir.RIGHT };
+
+    /// <summary>Everything undo must put back: cells, dirt pieces (where they lie, unless flying to the nozzle), position, facing and the painted mask.</summary>
+    public static string RoomState()
+    {
+        var grid = Character.CurrentRoom!.CurrentGrid!;
+        var cells = string.Concat(grid.Cells.Select(c => c.IsObstacle ? '#' : c.IsDirty ? 'd' : '.'));
+        var dirt = string.Join(";", grid.Cells.Where(c => c.allDirts != null).SelectMany(c => c.allDirts!)
+            .Select(d => d.willMove ? $"{d.isActive} flying" : $"{d.isActive}{d.d_object.activeSelf}{d.d_transform.position.X:F3},{d.d_transform.position.Z:F3}"));
+        var at = Character.transform.position;
+        var facing = Character.visual!.localRotation;
+        // The painted mask read where each free cell's centre meets the floor: painted or not.
+        var sweep = SmoothSweep.instance!;
+        var maskTexture = sweep.currentFloor!.maskTexture!;
+        var mask = string.Concat(grid.Cells.Where(c => !c.IsObstacle).Select(c =>
+            Physics.Raycast(new Ray(c.WorldPosition + new Vector3(0, 10, 0), -Vector3.UnitY), out var hit, 100f, sweep.paintableLayerMask)
+                ? maskTexture.GetPixelBilinear(hit.textureCoord.X, hit.textureCoord.Y).a >= 0.5f ? 'p' : '-'
+                : '?'));
+        return $"{cells} | {dirt} | {at.X:F3},{at.Z:F3} | {facing.Y:F3},{facing.W:F3} | mask {mask}";
+    }
+}

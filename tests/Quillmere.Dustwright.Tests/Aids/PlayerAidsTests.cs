@@ -1,0 +1,189 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.StarSystem;
+using Quillmere.Dustwright.Tests.Completion;
+using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+using static Quillmere.Dustwright.Tests.Aids.AidsRun;
+
+namespace Quillmere.Dustwright.Tests.Aids;
+
+public class PlayerAidsTests
+{
+    // Level 3, "Desk Rows": from (2, 0), Up stops at (2, 2) and Right then at (4, 2), after which (3, 0) is out of reach.
+    const int DeskRows = 3;
+
+    static GameRun Start(int level)
+    {
+        var run = new GameRun(new RecordingAnalyticsSdk());
+        LoadLevel(run, level);
+        return run;
+    }
+
+    // Each sequence follows a first Up to (2, 2); state k is the room after its first k swipes, settled.
+    [Theory]
+    [InlineData("R", 1, 0)]
+    [InlineData("RD", 1, 1)]
+    [InlineData("RDL", 2, 1)]
+    [InlineData("RDR", 1, 1)] // the last Right is against a wall: no move, nothing to take back
+    [InlineData("RUL", 3, 0)]
+    public void Undo_puts_the_room_back_exactly_and_counts_as_a_move(string swipes, int undos, int backTo)
+    {
+        using var run = Start(DeskRows);
+        Swipe(run, Dir.UP);
+        var states = new List<string> { Settled(run) };
+        foreach (var c in swipes)
+        {
+            Swipe(run, ParseDir(c));
+            states.Add(Settled(run));
+        }
+        int moves = GameManager.MoveInThisLevel;
+
+        for (int i = 0; i < undos; i++)
+        {
+            Tap(run, i % 2 == 0 ? KeyCode.Z : KeyCode.Backspace);
+            Settle(run);
+        }
+
+        Assert.Equal(states[backTo], Settled(run));
+        Assert.Equal(moves + undos, GameManager.MoveInThisLevel);
+        Assert.Equal(undos, Character.Undos);
+    }
+
+    // Long enough for caught dirt to reach the nozzle and the patch under a standing dad to be fully painted.
+    static string Settled(GameRun run)
+    {
+        run.Host.Run(60);
+        return RoomState();
+    }
+
+    [Fact]
+    public void Undo_is_refused_with_nothing_to_take_back_and_while_sliding()
+    {
+        using var run = Start(DeskRows);
+        Tap(run, KeyCode.Z);
+        Assert.Equal(0, GameManager.MoveInThisLevel);
+
+        Tap(run, KeyCode.UpArrow);
+        Assert.True(Character.IsSliding);
+        Tap(run, KeyCode.Z);
+        Settle(run);
+        Assert.Equal(1, GameManager.MoveInThisLevel);
+        Assert.Equal(0, Character.Undos);
+    }
+
+    [Fact]
+    public void Up_then_right_in_desk_rows_is_stuck_and_undo_takes_it_away()
+    {
+        using var run = Start(DeskRows);
+        var display = GameRun.Display;
+        Swipe(run, Dir.UP);
+        Assert.False(Character.IsStuck);
+        Swipe(run, Dir.RIGHT);
+        run.Host.Step();
+
+        Assert.True(Character.IsStuck);
+        Assert.True(display.stuckMessage!.activeInHierarchy);
+        Assert.Equal(LevelUIControl.StuckText, display.stuckTXT!.text);
+        Assert.True(display.stuckPulse!.GetBool(LevelUIControl.StuckParameter));
+
+        Tap(run, KeyCode.H);
+        Assert.Null(Character.ShownHint);
+        Assert.Equal(LevelUIControl.HintStuckText, display.stuckTXT.text);
+        Assert.Equal(0, Character.HintsUsed);
+
+        Tap(run, KeyCode.Z);
+        Settle(run);
+        run.Host.Step();
+        Assert.False(Character.IsStuck);
+        Assert.False(display.stuckMessage.activeInHierarchy);
+        Assert.False(display.stuckPulse.GetBool(LevelUIControl.StuckParameter));
+    }
+
+    /// <summary>The least swipes that clean what is left of the character's room from where he stands.</summary>
+    static int MovesLeft()
+    {
+        var grid = Character.CurrentRoom!.CurrentGrid!;
+        var slides = new GridSlides(grid);
+        var solution = ExactRoomSolver.SolveFrom(slides.Slides, slides.NumberOf(grid.GetCell(Character.transform.position)!), slides.CleanSet());
+        Assert.True(solution.Solved, solution.Reason);
+        return solution.Moves;
+    }
+
+    [Theory]
+    [InlineData(DeskRows, "")]
+    [InlineData(DeskRows, "U")]
+    [InlineData(DeskRows, "D")]
+    [InlineData(8, "")]
+    public void A_hint_is_the_first_swipe_of_a_shortest_way_to_clean_the_rest(int level, string before)
+    {
+        using var run = Start(level);
+        foreach (var c in before) Swipe(run, ParseDir(c));
+        Settle(run);
+        int left = MovesLeft();
+
+        Tap(run, KeyCode.H);
+        Assert.NotNull(Character.ShownHint);
+        Assert.True(HintArrow.instance!.arrow!.activeInHierarchy);
+        Swipe(run, Character.ShownHint!.Value);
+
+        Assert.Null(Character.ShownHint);
+        Assert.False(HintArrow.instance.arrow.activeInHierarchy);
+        if (left > 1) Assert.Equal(left - 1, MovesLeft());
+        Assert.Equal(1, Character.HintsUsed);
+    }
+
+    [Fact]
+    public void Every_level_played_by_hints_alone_is_finished_in_par_with_two_stars()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        foreach (var (number, _) in LevelChecker.LevelFiles(Resources.ContentRoot))
+        {
+            if (GameManager.IsGameOverEffectShowing) run.PressNextAndWait();
+            LoadLevel(run, number);
+            var par = StarControl.CurrentThresholds()!.threeStarMove;
+            for (int swipes = 0; !GameManager.IsGameOverEffectShowing; swipes++)
+            {
+                Assert.True(swipes <= par, $"level {number}: more than par {par} swipes by hints");
+                Assert.True(run.Host.RunUntil(() => !Character.autoMoving, 2000), "the walk to the door never ended");
+                Settle(run);
+                Tap(run, KeyCode.H);
+                Assert.True(Character.ShownHint != null, $"level {number}: no hint after {GameManager.MoveInThisLevel} moves");
+                Swipe(run, Character.ShownHint!.Value);
+            }
+            Assert.Equal(par, GameManager.MoveInThisLevel);
+            Assert.Equal(StarControl.HintedStarCap, LevelCompletion.Completed!.Stars);
+        }
+    }
+
+    [Theory]
+    [InlineData("R", 2, "4,2")]       // Up, then Right made during the slide: played at the stop
+    [InlineData("LR", 2, "4,2")]      // a later swipe replaces the earlier one
+    [InlineData("U", 1, "2,2")]       // against the wall at the stop: no move
+    public void A_swipe_made_while_sliding_is_played_once_when_he_stops(string during, int moves, string cell)
+    {
+        using var run = Start(DeskRows);
+        Tap(run, KeyCode.UpArrow);
+        foreach (var c in during)
+        {
+            Assert.True(Character.IsSliding);
+            Tap(run, ParseDir(c) switch { Dir.UP => KeyCode.UpArrow, Dir.DOWN => KeyCode.DownArrow, Dir.LEFT => KeyCode.LeftArrow, _ => KeyCode.RightArrow });
+        }
+        Settle(run);
+        run.Host.Run(30);
+
+        var at = Character.CurrentRoom!.CurrentGrid!.GetCell(Character.transform.position)!.coord;
+        Assert.Equal(cell, $"{at.x},{at.y}");
+        Assert.Equal(moves, GameManager.MoveInThisLevel);
+    }
+
+    [Fact]
+    public void The_display_shows_moves_against_par()
+    {
+        using var run = Start(DeskRows);
+        Swipe(run, Dir.UP);
+        run.Host.Step();
+        Assert.Equal("Moves 1 / Par 7", GameRun.Display.movesTXT!.text);
+    }
+}
