@@ -19,7 +19,7 @@ public static class PlayCommand
           --screenshot FILE  runs the frames, writes the last one to FILE as a PNG and exits
           --frames N         how many frames of 1/60 s to run first (default 30 with a screenshot)
           --size WxH         the window's size in pixels (default 540x960)
-          --swipes SEQ       plays these swipes by itself, one letter each: U, D, L, R, M for the menu ('.' waits a turn)
+          --swipes SEQ       plays these swipes by itself, one letter each: U, D, L, R, M for the menu, Z undo, H hint ('.' waits a turn)
           --swipe-every N    frames between two scripted swipes (default 30)
           --report FILE.json at the last frame (or when the window closes) writes the level, room, moves,
                              stars, the saved level and the screen in front as one JSON object to FILE.json

@@ -4,7 +4,7 @@ namespace Dustwright.App;
 
 /// <summary>
 /// Plays a fixed sequence of swipes on top of the window's own input, as arrow-key presses at a
-/// steady pace (and M as the Escape key that opens the menu): how a screenshot shows a level part-way through.
+/// steady pace (M as the Escape key that opens the menu, Z as undo and H as a hint): how a screenshot shows a level part-way through.
 /// </summary>
 public sealed class ScriptedSwipes : IInputSource
 {
@@ -20,12 +20,12 @@ public sealed class ScriptedSwipes : IInputSource
         this.every = every;
     }
 
-    public const string Letters = "UDLRM.";
+    public const string Letters = "UDLRMZH.";
 
     /// <summary>A sequence of swipe letters from the command line, in any case.</summary>
     public static string Read(ArgumentReader args)
     {
-        const string allowed = "letters U, D, L, R, M or '.'";
+        const string allowed = "letters U, D, L, R, M, Z, H or '.'";
         var sequence = args.Text(allowed);
         return sequence.ToUpperInvariant().All(c => Letters.Contains(c)) ? sequence : throw args.Refuse(allowed, sequence);
     }
@@ -43,6 +43,8 @@ public sealed class ScriptedSwipes : IInputSource
                 'L' => KeyCode.LeftArrow,
                 'R' => KeyCode.RightArrow,
                 'M' => KeyCode.Escape,
+                'Z' => KeyCode.Z,
+                'H' => KeyCode.H,
                 _ => KeyCode.None,
             };
             if (key != KeyCode.None) { f.keysDown.Add(key); f.keysHeld.Add(key); }

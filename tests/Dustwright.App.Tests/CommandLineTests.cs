@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size -5x10", "dustwright play: --size needs a width and height such as 720x1280 (64 to 8192 each), not '-5x10'.")]
     [InlineData("play --size 99999x99999", "dustwright play: --size needs a width and height such as 720x1280 (64 to 8192 each), not '99999x99999'.")]
     [InlineData("--frames 1000001", "dustwright play: --frames needs a whole number from 1 to 1000000, not '1000001'.")]
-    [InlineData("--swipes UDX", "dustwright play: --swipes needs letters U, D, L, R, M or '.', not 'UDX'.")]
+    [InlineData("--swipes UDX", "dustwright play: --swipes needs letters U, D, L, R, M, Z, H or '.', not 'UDX'.")]
     [InlineData("--screenshot --frames 3", "dustwright play: --screenshot needs a file name.")]
     [InlineData("--screenshot {folder}", "dustwright play: --screenshot needs a file name, not '{folder}' (a folder).")]
     [InlineData("play --fullscreen", "dustwright play: unknown option '--fullscreen'.")]

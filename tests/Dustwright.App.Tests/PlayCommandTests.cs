@@ -169,4 +169,35 @@ public class PlayCommandTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [SkippableFact]
+    public void ScriptedUndoAndHintShowInTheReport()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        var folder = Directory.CreateTempSubdirectory("dustwright-aids-play-").FullName;
+        try
+        {
+            // Up then Right leaves (3, 0) out of reach; Z takes Right back, H shows the way on.
+            var level = Path.Combine(folder, "desk rows.json");
+            File.WriteAllText(level, """
+                { "start": [2, 0], "rooms": [
+                  { "size": [5, 5], "map": ["#....", "####.", ".....", ".....", "##..#"] } ] }
+                """);
+            var report = Path.Combine(folder, "report.json");
+            int code;
+            string error;
+            using (WindowTurn.Take())
+                (code, _, error) = Executable(Path.Combine(folder, "data"), "play", "--level", level, "--swipes", "URZH", "--swipe-every", "40", "--frames", "240", "--report", report, "--size", "270x480");
+
+            Assert.True(code == 0, error);
+            var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+            Assert.Equal(7, root.GetProperty("par").GetInt32());
+            Assert.Equal(3, root.GetProperty("moves").GetInt32());
+            Assert.False(root.GetProperty("stuck").GetBoolean());
+            Assert.Equal(1, root.GetProperty("undos").GetInt32());
+            Assert.Equal(1, root.GetProperty("hintsUsed").GetInt32());
+            Assert.Contains(root.GetProperty("hint").GetString(), new[] { "UP", "DOWN", "LEFT", "RIGHT" });
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }

@@ -25,7 +25,7 @@ public class PlayReportTests
     public void The_game_reports_a_fresh_start_in_the_menu_and_a_level_in_play()
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
-        Assert.Equal("""{"level":1,"slot":0,"room":0,"percent":0,"moves":0,"stars":null,"complete":false,"savedLevel":1,"screen":"menu","sounds":[]}""", GameReport.Collect().ToJson());
+        Assert.Equal("""{"level":1,"slot":0,"room":0,"percent":0,"moves":0,"stars":null,"complete":false,"savedLevel":1,"screen":"menu","sounds":[],"par":4,"stuck":false,"hint":null,"undos":0,"hintsUsed":0}""", GameReport.Collect().ToJson());
 
         run.Swipe(Quillmere.Dustwright.Core.Dir.RIGHT);
         var fields = GameReport.Collect().Fields.ToDictionary(f => f.Key, f => f.Value);

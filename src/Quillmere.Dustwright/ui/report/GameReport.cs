@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.StarSystem;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.UI;
@@ -13,6 +14,7 @@ public static class GameReport
     {
         var completed = LevelCompletion.Completed;
         int slot = LevelCompletion.PlayedSlot;
+        var character = ProtagonistController.instance;
         return new PlayReport()
             .Add("level", slot + 1)
             .Add("slot", slot)
@@ -24,7 +26,12 @@ public static class GameReport
             .Add("savedLevel", PlayerSaveDataUtility.CurrentLevelIndex() + 1)
             .Add("screen", Screen())
             // Named in the order they started, whether or not a device played them.
-            .Add("sounds", AudioPlayer.Started.ToArray());
+            .Add("sounds", AudioPlayer.Started.ToArray())
+            .Add("par", StarControl.CurrentThresholds()?.threeStarMove)
+            .Add("stuck", character != null && character.IsStuck)
+            .Add("hint", character?.ShownHint?.ToString())
+            .Add("undos", character?.Undos ?? 0)
+            .Add("hintsUsed", character?.HintsUsed ?? 0);
     }
 
     /// <summary>The character's room, counted along the doors from the level's first room; -1 without a level.</summary>
