@@ -29,6 +29,8 @@ public class LevelUIControl : Behaviour
     public Sprite? starOn;
     public Sprite? starOff;
     public Text? movesTXT;
+    /// <summary>Holds Undo and Hint: play controls, hidden while the menu is open and once the level is complete.</summary>
+    public GameObject? playAids;
     public Button? undoBtn;
     public Button? hintBtn;
     public GameObject? stuckMessage;
@@ -77,6 +79,8 @@ public class LevelUIControl : Behaviour
 
     public override void Update()
     {
+        bool aids = !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing;
+        if (playAids != null && playAids.activeSelf != aids) playAids.SetActive(aids);
         if (!GameManager.IsRunningLevelGameplay) return;
         // Counted afresh from the cells every frame, over every room of the level.
         int total = 0, cleaned = 0;

@@ -30,6 +30,7 @@ public class ButtonLayoutTests
         // What can be up at the same time; a sub-panel's back button takes the menu button's place while it is open.
         var screens = new List<(string name, GameObject[] panels)>
         {
+            ("play", [hud, toggle]),
             ("menu", [hud, toggle, menu.mainUIPanel!]),
             ("vacuums", [hud, menu.changeVaccuumPanel!]),
             ("characters", [hud, menu.changeCharacterPanel!]),
@@ -44,6 +45,8 @@ public class ButtonLayoutTests
         {
             foreach (var panel in all) panel.SetActive(false);
             foreach (var panel in panels) Show(panel);
+            // Undo and Hint are play controls: the level display hides them under the menu and the end screens.
+            LevelUIControl.instance!.playAids!.SetActive(name == "play");
             Canvas.ForceUpdateCanvases();
             var buttons = panels.SelectMany(panel => panel.GetComponentsInChildren<Button>().Select(b => (panel, b, rect: VisibleRect(b)))).ToList();
             foreach (var a in buttons)

@@ -42,12 +42,17 @@ public static class HudScreenBuilder
         return new HudScreen(display, restartControl);
     }
 
-    /// <summary>The moves against par under the bar, Undo and Hint in the bottom corners, and the stuck message above them.</summary>
+    /// <summary>
+    /// The moves against par under the bar with Undo and Hint on either side, and the stuck message
+    /// near the bottom. The two buttons share a holder, hidden while the menu is open.
+    /// </summary>
     static void BuildAids(RectTransform root, LevelUIControl display, Button restart)
     {
-        display.movesTXT = ScreenParts.Label(root, "Moves", "Moves 0 / Par 0", 44f, ScreenTheme.Ink, new(0.5f, 1f), new(720, 60), new(0, -290), bold: true);
-        display.undoBtn = ScreenParts.Button(root, "Undo", "Undo", new(0f, 0f), new(250, 130), new(44, 44), ScreenTheme.Card, ScreenTheme.ThemeDeep);
-        display.hintBtn = ScreenParts.Button(root, "Hint", "Hint", new(1f, 0f), new(250, 130), new(-44, 44), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        var buttons = Ui.Rect(root, "Play Aids");
+        buttons.Stretch();
+        display.movesTXT = ScreenParts.Label(root, "Moves", "Moves 0 / Par 0", 44f, ScreenTheme.Ink, new(0.5f, 1f), new(520, 60), new(0, -290), bold: true);
+        display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0f, 1f), new(220, 110), new(44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(1f, 1f), new(220, 110), new(-44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
         var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, 420), ScreenTheme.Accent, 60f);
         stuck.raycastTarget = false;
@@ -59,6 +64,7 @@ public static class HudScreenBuilder
         foreach (var button in new[] { display.undoBtn, restart })
             pulse.AddMotion(LevelUIControl.StuckParameter, ScreenMotions.Pulse(0.14f, 7f), button.transform);
         display.stuckPulse = pulse;
+        display.playAids = buttons.gameObject;
     }
 
     // One animator on the display plays every motion of it, by bool.
