@@ -9,7 +9,10 @@ namespace Dustwright.Bench;
 /// </summary>
 public static class KillTest
 {
-    private const int SigKillExitCode = 128 + 9;
+    public const int SigKillExitCode = 128 + 9;
+
+    /// <summary>What a child prints on standard error once it is under way and may be killed.</summary>
+    public const string ReadyLine = "ready";
 
     public static int Run(string[] args)
     {
@@ -24,7 +27,8 @@ public static class KillTest
 
         for (var run = 0; run < kills; run++)
         {
-            var (reported, exitCode) = KillWriter(database, run, random.Next(20, 250));
+            var (lines, exitCode) = KillChild(["prefs-writer", database, run.ToString(System.Globalization.CultureInfo.InvariantCulture)], random.Next(20, 250));
+            var reported = lines.Count;
             reportedPerRun[run] = reported;
             if (exitCode != SigKillExitCode)
             {
@@ -58,23 +62,27 @@ public static class KillTest
         return 0;
     }
 
-    private static (int Reported, int ExitCode) KillWriter(string database, int run, int millisecondsOfWriting)
+    /// <summary>
+    /// Starts this bench with <paramref name="childArgs"/>, waits for its ready line, lets it work for
+    /// the given time and kills it; gives the whole lines it printed (a line cut off by the kill does
+    /// not count) and its exit code.
+    /// </summary>
+    public static (IReadOnlyList<string> Lines, int ExitCode) KillChild(IReadOnlyList<string> childArgs, int millisecondsOfWork)
     {
-        using var writer = Process.Start(WriterStart(database, run))!;
-        var output = writer.StandardOutput.ReadToEndAsync();
-        var ready = writer.StandardError.ReadLineAsync();
-        if (!ready.Wait(TimeSpan.FromSeconds(30)) || ready.Result != PrefsWriter.ReadyLine)
+        using var child = Process.Start(ChildStart(childArgs))!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var ready = child.StandardError.ReadLineAsync();
+        if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result != ReadyLine)
         {
-            writer.Kill();
-            throw new InvalidOperationException($"run {run}: the writer did not start: {ready.Result ?? "(no output)"} {writer.StandardError.ReadToEnd()}");
+            child.Kill();
+            throw new InvalidOperationException($"{childArgs[0]} did not start: {ready.Result ?? "(no output)"} {child.StandardError.ReadToEnd()}");
         }
-        Thread.Sleep(millisecondsOfWriting);
+        Thread.Sleep(millisecondsOfWork);
         // On Unix, Kill sends SIGKILL: no handler, no flush, no closing of the database.
-        writer.Kill();
-        writer.WaitForExit();
-        // A number cut off by the kill has no line end and does not count as reported.
+        child.Kill();
+        child.WaitForExit();
         var lines = output.Result.Split('\n');
-        return (lines.Length - 1, writer.ExitCode);
+        return (lines[..^1], child.ExitCode);
     }
 
     private static IEnumerable<string> Check(SqlitePreferenceStore store, int run, int reported)
@@ -101,7 +109,7 @@ public static class KillTest
         }
     }
 
-    private static ProcessStartInfo WriterStart(string database, int run)
+    private static ProcessStartInfo ChildStart(IReadOnlyList<string> childArgs)
     {
         var host = Environment.ProcessPath!;
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -109,9 +117,7 @@ public static class KillTest
         {
             start.ArgumentList.Add(typeof(Program).Assembly.Location);
         }
-        start.ArgumentList.Add("prefs-writer");
-        start.ArgumentList.Add(database);
-        start.ArgumentList.Add(run.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var arg in childArgs) start.ArgumentList.Add(arg);
         return start;
     }
 }

@@ -5,8 +5,6 @@ namespace Dustwright.Bench;
 /// <summary>The kill test's child: writes preferences as fast as it can and prints n only after the n-th write returned.</summary>
 public static class PrefsWriter
 {
-    public const string ReadyLine = "ready";
-
     public static int Run(string[] args)
     {
         if (args.Length != 2 || !int.TryParse(args[1], out var run))
@@ -16,7 +14,7 @@ public static class PrefsWriter
         }
         // The store itself, not the opener: falling back to memory would make the test prove nothing.
         using var store = new SqlitePreferenceStore(args[0]);
-        Console.Error.WriteLine(ReadyLine);
+        Console.Error.WriteLine(KillTest.ReadyLine);
         for (var n = 0; ; n++)
         {
             KillTestValues.Write(store, run, n);

@@ -26,8 +26,12 @@ public sealed class DamagedStoreTests : IDisposable
 
     public DamagedStoreTests() => SaveQuarantine.Folder = Quarantine;
 
+    // Root writes through permission bits, so a read-only file is made immutable.
+    bool readOnly;
+
     public void Dispose()
     {
+        if (readOnly) Chattr("-i");
         held.ForEach(h => h.Dispose());
         (PlayerPrefs.Store as IDisposable)?.Dispose();
         PlayerPrefs.Store = new MemoryPreferenceStore();
@@ -35,7 +39,9 @@ public sealed class DamagedStoreTests : IDisposable
         Directory.Delete(folder, true);
     }
 
-    public sealed record Damage(string Name, Action<DamagedStoreTests> Apply, string Message, bool Quarantined, int SlotAfter, bool Trouble = false);
+    /// <summary>One way of damage: made on the open store, or (<see cref="OnTheFile"/>) on the closed file, which says false when this machine cannot make it.</summary>
+    public sealed record Damage(string Name, Action<DamagedStoreTests> Apply, string Message, bool Quarantined, int SlotAfter, bool Trouble = false,
+        Func<DamagedStoreTests, bool>? OnTheFile = null);
 
     // The good save stands on slot 5 with stars on slots 0 to 4; each case damages one thing.
     static readonly Damage[] damages =
@@ -60,6 +66,7 @@ public sealed class DamagedStoreTests : IDisposable
             PlayerPrefs.SetString(PlayerSaveDataUtility.SaveKey, "{");
         }, "so nothing is changed on disk and this run keeps progress in memory only", false, 0, Trouble: true),
         new("database held by another program", t => t.HoldDatabase(), "database is locked", false, 5, Trouble: true),
+        new("database file read-only", t => { }, "attempt to write a readonly database", false, 5, Trouble: true, OnTheFile: t => t.readOnly = t.Chattr("+i")),
     ];
 
     public static TheoryData<string> Damages => new(damages.Select(d => d.Name));
@@ -72,6 +79,8 @@ public sealed class DamagedStoreTests : IDisposable
         StoreAGoodGame();
         damage.Apply(this);
         (PlayerPrefs.Store as IDisposable)?.Dispose();
+        // Where this machine cannot damage the file that way, the case proves nothing.
+        if (damage.OnTheFile != null && !damage.OnTheFile(this)) return;
         var onDiskBefore = File.ReadAllBytes(DatabasePath);
 
         var host = new HeadlessHost();
@@ -129,6 +138,20 @@ public sealed class DamagedStoreTests : IDisposable
         var save = JsonNode.Parse(PlayerPrefs.GetString(PlayerSaveDataUtility.SaveKey, ""))!;
         change(save);
         PlayerPrefs.SetString(PlayerSaveDataUtility.SaveKey, save.ToJsonString());
+    }
+
+    bool Chattr(string change)
+    {
+        try
+        {
+            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, DatabasePath]) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     void HoldDatabase()

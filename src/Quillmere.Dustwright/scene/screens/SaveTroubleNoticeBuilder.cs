@@ -4,7 +4,7 @@ using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.Scene;
 
-/// <summary>The card that says progress can't be saved: under the level's progress bar, over every screen, never in the way of a swipe or a button.</summary>
+/// <summary>The card that says progress can't be saved: just above the swipe hint, clear of the menu's buttons, over every screen and never taking a touch.</summary>
 public static class SaveTroubleNoticeBuilder
 {
     public const float ShowSeconds = 6f;
@@ -13,9 +13,9 @@ public static class SaveTroubleNoticeBuilder
     {
         var root = Ui.Rect(canvas, "Save Trouble");
         var notice = root.gameObject.AddComponent<SaveTroubleNotice>();
-        var face = ScreenParts.Card(root, "Save Trouble Card", new(0.5f, 1f), new(900, 150), new(0, -300), ScreenTheme.Accent, 40f);
+        var face = ScreenParts.Card(root, "Save Trouble Card", new(0.5f, 0f), new(900, 150), new(0, 440), ScreenTheme.Accent, 40f);
         face.raycastTarget = false;
-        notice.message = ScreenParts.Label(face, "", 40f, ScreenTheme.OnColour, bold: true);
+        notice.message = ScreenParts.Label(face, "", 36f, ScreenTheme.OnColour, bold: true);
         notice.message.raycastTarget = false;
         notice.card = ScreenParts.HolderOf(face);
         notice.showSeconds = ShowSeconds;
