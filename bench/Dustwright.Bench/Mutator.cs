@@ -43,8 +43,10 @@ public sealed class Mutator(int seed)
         var (parent, key) = Pick(root);
         if (parent is JsonObject o)
         {
-            if (Random.Next(6) == 0) o.Remove(key!);
-            else o[key!] = odd[Random.Next(odd.Length)]();
+            // An empty object reached from an array has no field to change: it gets one it does not know.
+            if (key == null) o["unknown"] = odd[Random.Next(odd.Length)]();
+            else if (Random.Next(6) == 0) o.Remove(key);
+            else o[key] = odd[Random.Next(odd.Length)]();
         }
         else if (parent is JsonArray a && a.Count > 0)
         {
