@@ -11,6 +11,7 @@ public static class Program
         new("author", "opens the room generator: [--rooms 6x6,5x8 ...] [--gap N] [--open FILE] [--out FILE]", AuthorCommand.Run),
         new("preview", "pictures of the game's look: --theme NAME | --lineup, --screenshot FILE [--swipes N] [--size WxH]", PreviewCommand.Run),
         new("analytics", "prints the analytics events recorded on this machine: [--tail N] [--json]", AnalyticsCommand.Run),
+        new("install-desktop", "adds the game to the desktop's application menu, with an icon it draws: [--uninstall]", DesktopCommand.Run),
         new("levels", "checks, rates and solves the level files: check [--json] | stars | solve N | search WxH", LevelsCommand.Run),
         new("sounds", "writes the game's synthesised sounds and tunes as WAV files: --out FOLDER", SoundsCommand.Run),
     };
@@ -42,7 +43,8 @@ public static class Program
     static void PrintUsage(TextWriter output)
     {
         output.WriteLine("usage: dustwright [command] [options]; without a command the game plays.");
-        foreach (var c in Commands) output.WriteLine($"  {c.Name,-12}{c.Summary}");
+        var width = Commands.Max(c => c.Name.Length) + 2;
+        foreach (var c in Commands) output.WriteLine($"  {c.Name.PadRight(width)}{c.Summary}");
         output.WriteLine("Each command takes --help, and --verbose to show the whole log on the console as well as in");
         output.WriteLine($"{DataFolder.LogPath}; --version (or -V) prints the version.");
     }

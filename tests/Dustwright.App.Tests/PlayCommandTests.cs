@@ -1,5 +1,4 @@
 using Quillmere.Tests.Shared;
-using System.Diagnostics;
 using System.Text.Json;
 using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
@@ -117,7 +116,7 @@ public class PlayCommandTests
             int code;
             string error;
             using (WindowTurn.Take())
-                (code, _, error) = Executable(data, "play", "--level", level, "--swipes", swipes, "--swipe-every", "40", "--frames", "900", "--report", report, "--size", "270x480");
+                (code, _, error) = ProgramProcess.Run(data, "play", "--level", level, "--swipes", swipes, "--swipe-every", "40", "--frames", "900", "--report", report, "--size", "270x480");
 
             Assert.True(code == 0, error);
             using var json = JsonDocument.Parse(File.ReadAllText(report));
@@ -128,20 +127,6 @@ public class PlayCommandTests
             Assert.False(File.Exists(Path.Combine(data, "dustwright", DataFolder.DatabaseFileName)));
         }
         finally { Directory.Delete(folder, true); }
-    }
-
-    // The program as a player starts it, in a process of its own with its own data folder.
-    static (int code, string output, string error) Executable(string dataHome, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, error.Result);
     }
 
     [SkippableTheory]
@@ -158,7 +143,7 @@ public class PlayCommandTests
             string[] args = ["--screenshot", Path.Combine(folder, "shot.png"), "--frames", "150", "--swipes", "R", "--report", report, .. mute ? new[] { "--mute" } : []];
             int code;
             string error;
-            using (WindowTurn.Take()) (code, _, error) = Executable(folder, args);
+            using (WindowTurn.Take()) (code, _, error) = ProgramProcess.Run(folder, args);
             Assert.True(code == 0, error);
             // Without a device the game says so once in its log; a muted run does not look for one.
             var log = File.ReadAllLines(Path.Combine(folder, "dustwright", DataFolder.LogFileName));
