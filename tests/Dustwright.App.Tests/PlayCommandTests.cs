@@ -172,7 +172,7 @@ public class PlayCommandTests
             int code;
             string error;
             using (WindowTurn.Take())
-                (code, _, error) = Executable(Path.Combine(folder, "data"), "play", "--level", level, "--swipes", "URZH", "--swipe-every", "40", "--frames", "240", "--report", report, "--size", "270x480");
+                (code, _, error) = ProgramProcess.Run(Path.Combine(folder, "data"), "play", "--level", level, "--swipes", "URZH", "--swipe-every", "40", "--frames", "240", "--report", report, "--size", "270x480");
 
             Assert.True(code == 0, error);
             var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
