@@ -11,8 +11,8 @@ namespace Quillmere.Dustwright.LevelLoading;
 public static class ExactRoomSolver
 {
     /// <summary>
-    /// Enough for every room the game can show, and a bound on memory: about 60 bytes a state with
-    /// the lists' spare room, so a search holds at most about 150 MB.
+    /// Enough for every room the game can show, and a bound on memory: under 40 bytes a state with
+    /// the lists' spare room, so a search holds well under 256 MB.
     /// </summary>
     public const int DefaultStateBudget = 2_000_000;
 
@@ -60,33 +60,32 @@ public static class ExactRoomSolver
 
     static ExactRoomSolution Search(RoomSlides slides, int from, UInt128 cleanAtStart, int stateBudget)
     {
-        var keys = new List<UInt128> { Key(from, cleanAtStart) };
+        var states = new StateIndex();
+        states.Add(Key(from, cleanAtStart));
         var parents = new List<int> { -1 };
         var swipes = new List<byte> { (byte)Dir.UP };
-        var seen = new HashSet<UInt128> { keys[0] };
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var next = 0; next < keys.Count; next++)
+        for (var next = 0; next < states.Count; next++)
         {
             if ((next & 4095) == 0 && clock.Elapsed > DefaultTimeLimit)
-                return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, keys.Count, $"{TooLarge}no solution within {DefaultTimeLimit.TotalSeconds:0} s ({keys.Count:N0} states searched)");
-            var (position, clean) = Unpack(keys[next]);
+                return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, states.Count, $"{TooLarge}no solution within {DefaultTimeLimit.TotalSeconds:0} s ({states.Count:N0} states searched)");
+            var (position, clean) = Unpack(states[next]);
             foreach (var dir in RoomSlides.Directions)
             {
                 var stop = slides.Stop(position, dir);
                 if (stop == position) continue;
                 var cleaned = clean | slides.Swept(position, dir);
                 var key = Key(stop, cleaned);
-                if (!seen.Add(key)) continue;
-                keys.Add(key);
+                if (!states.Add(key)) continue;
                 parents.Add(next);
                 swipes.Add((byte)dir);
                 if (cleaned == slides.All)
-                    return new ExactRoomSolution(ExactRoomOutcome.Solved, Path(parents, swipes, keys.Count - 1), slides.Cells.Count, keys.Count, "");
-                if (keys.Count >= stateBudget)
-                    return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, keys.Count, $"{TooLarge}no solution within {stateBudget:N0} states");
+                    return new ExactRoomSolution(ExactRoomOutcome.Solved, Path(parents, swipes, states.Count - 1), slides.Cells.Count, states.Count, "");
+                if (states.Count >= stateBudget)
+                    return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, states.Count, $"{TooLarge}no solution within {stateBudget:N0} states");
             }
         }
-        return Failure(ExactRoomOutcome.Unsolvable, slides.Cells.Count, keys.Count, $"no swipe sequence cleans every cell ({keys.Count:N0} states searched)");
+        return Failure(ExactRoomOutcome.Unsolvable, slides.Cells.Count, states.Count, $"no swipe sequence cleans every cell ({states.Count:N0} states searched)");
     }
 
     // Cells that no slide from any reachable position crosses can never be cleaned: a quick proof before the search.
