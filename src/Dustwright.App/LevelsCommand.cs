@@ -16,7 +16,7 @@ public static class LevelsCommand
           check [--json]      read, validate and solve every level file; non-zero exit if any is broken,
                               unsolvable, or its star thresholds in stars.json are not the solver's
           stars               print stars.json as the solver's optima give it (redirect it into content/)
-          solve <N>           print the shortest swipes that clean each room of level N
+          solve <N | FILE>    print the shortest swipes that clean each room of level N, or of a level file
           search WxH [--pieces A-B] [--start X,Y] [--exit X,Y] [--moves A-B] [--chains N] [--steps N] [--seed S] [--show K]
                               draft rooms whose optimum lies in the range, reshaped from random furniture,
                               ranked by how badly random and greedy swiping do (defaults 4x5, 3-5, 0,0, none, 4-6, 30, 1500, 1, 5)
@@ -168,23 +168,33 @@ public static class LevelsCommand
         return "{\n  \"profileName\": \"Starter levels\",\n  \"starLevels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n";
     }
 
-    static int ReadSolve(ArgumentReader args)
+    // A level of the content folder by its number, or any level file by its path.
+    static (string name, Func<LevelCheckResult?> check) ReadSolve(ArgumentReader args)
     {
-        int? number = null;
+        (string, Func<LevelCheckResult?>)? level = null;
         while (args.Next() is { } argument)
         {
-            if (!args.IsWord || number is not null) throw args.Unknown();
-            number = args.Word("the level number").Number(1, int.MaxValue);
+            if (!args.IsWord || level is not null) throw args.Unknown();
+            if (int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            {
+                var number = args.Word("the level number").Number(1, int.MaxValue);
+                level = (argument, () => LevelChecker.CheckLevel(Resources.ContentRoot, number));
+            }
+            else
+            {
+                var path = args.Word("the level").InputFile("a level number or a level file", LevelFileParser.MaxFileLength);
+                level = (path, () => LevelChecker.Check(File.ReadAllText(path), path, 0));
+            }
         }
-        return number ?? throw new ArgumentRefusal("give one level number, such as 'levels solve 3'.");
+        return level ?? throw new ArgumentRefusal("give one level number or level file, such as 'levels solve 3'.");
     }
 
-    static int Solve(int number)
+    static int Solve((string name, Func<LevelCheckResult?> check) level)
     {
-        var result = LevelChecker.CheckLevel(Resources.ContentRoot, number);
+        var result = level.check();
         if (result is null)
         {
-            Console.Error.WriteLine($"levels solve: there is no level {number} in {Path.Combine(Resources.ContentRoot, LevelChecker.LevelFolder)}");
+            Console.Error.WriteLine($"levels solve: there is no level {level.name} in {Path.Combine(Resources.ContentRoot, LevelChecker.LevelFolder)}");
             return 1;
         }
         if (result.Error is not null)

@@ -39,6 +39,26 @@ public class LevelsCommandTests
         Assert.Contains("stars.json: level 1 says 1/3, the solver gives 2/3", output);
     }
 
+    [Fact]
+    public void SolveTakesALevelFileByItsPath()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("dustwright-solve-").FullName, "corridor.json");
+        File.WriteAllText(path, Corridor);
+        var previousOut = Console.Out;
+        var output = new StringWriter();
+        try
+        {
+            Console.SetOut(output);
+            Assert.Equal(0, LevelsCommand.Run(["solve", path]));
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Directory.Delete(Path.GetDirectoryName(path)!, true);
+        }
+        Assert.Equal("room 1: 2 swipes: RIGHT DOWN" + Environment.NewLine, output.ToString());
+    }
+
     static (int exit, string output) Check(params (string path, string text)[] files)
     {
         var root = Directory.CreateTempSubdirectory("dustwright-levels-").FullName;
