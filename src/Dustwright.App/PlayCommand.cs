@@ -18,7 +18,7 @@ public static class PlayCommand
           opens the game window and plays
           --screenshot FILE  runs the frames, writes the last one to FILE as a PNG and exits
           --frames N         how many frames of 1/60 s to run first (default 30 with a screenshot)
-          --size WxH         the window's size in pixels (default 540x960)
+          --size WxH         the window's size in pixels (default: as it was last time, else 540x960)
           --swipes SEQ       plays these swipes by itself, one letter each: U, D, L, R, M for the menu, Z undo, H hint ('.' waits a turn)
           --swipe-every N    frames between two scripted swipes (default 30)
           --report FILE.json at the last frame (or when the window closes) writes the level, room, moves,
@@ -29,7 +29,7 @@ public static class PlayCommand
           --demo             shows the engine's demo scene instead of the game
         """;
 
-    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null, LevelCheckResult? Level = null, bool Mute = false);
+    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null, LevelCheckResult? Level = null, bool Mute = false, bool SizeGiven = false);
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -38,7 +38,7 @@ public static class PlayCommand
         if (CommandLine.Read("play", Usage, args, Read, output, error, out var options) is { } exit) return exit;
 
         if (!options.Demo) DesktopGame.OpenDataFolder(levelAlone: options.Level != null);
-        if (AppWindow.Open("play", new WindowSettings(options.Width, options.Height, Audio: !options.Mute), error) is not { } window) return 2;
+        if (AppWindow.Open("play", new WindowSettings(options.Width, options.Height, Audio: !options.Mute, Remember: options.Screenshot == null && options.Frames == null, KeepSize: options.SizeGiven), error) is not { } window) return 2;
         using (window)
         {
             AudioPlayer.Reset(window.Audio);
@@ -71,7 +71,7 @@ public static class PlayCommand
                 case "--frames": options = options with { Frames = args.Frames() }; break;
                 case "--size":
                     var (width, height) = args.WindowSize();
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, SizeGiven = true };
                     break;
                 case "--swipes": options = options with { Swipes = ScriptedSwipes.Read(args) }; break;
                 case "--swipe-every": options = options with { SwipeEvery = args.Frames() }; break;

@@ -18,6 +18,7 @@ public sealed class GameWindow : IDisposable
     readonly UI.CanvasDrawer canvases;
     int appliedFps = int.MinValue, appliedVsync = int.MinValue;
     bool disposed;
+    readonly WindowKeeper? keeper;
 
     public RaylibInput Input { get; } = new();
 
@@ -35,9 +36,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised once, right after the first frame is on the screen.</summary>
     public event Action? FirstFramePresented;
 
-    GameWindow(Task<(RasterFont, RasterFont)?> fonts, IAudioSink audio)
+    GameWindow(Task<(RasterFont, RasterFont)?> fonts, IAudioSink audio, WindowKeeper? keeper)
     {
         Audio = audio;
+        this.keeper = keeper;
         RaylibTextures.Open();
         RaylibFonts.Load(fonts);
         renderer = new SceneRenderer();
@@ -64,7 +66,8 @@ public sealed class GameWindow : IDisposable
         RaylibLog.Opened();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        return open = new GameWindow(fonts, settings.Audio ? RaylibAudio.Open() : new SilentAudioSink());
+        var keeper = settings.Remember ? new WindowKeeper(settings.KeepSize) : null;
+        return open = new GameWindow(fonts, settings.Audio ? RaylibAudio.Open() : new SilentAudioSink(), keeper);
     }
 
     /// <summary>The user closed the window or the game asked to quit.</summary>
@@ -104,6 +107,7 @@ public sealed class GameWindow : IDisposable
     {
         ApplyPacing();
         (Audio as IUpdatingAudioSink)?.Update();
+        keeper?.Follow();
         Raylib.BeginDrawing();
         var world = World.Current;
         world.RenderHook = renderer.Render;
@@ -148,6 +152,7 @@ public sealed class GameWindow : IDisposable
         if (disposed) return;
         disposed = true;
         if (World.Current.RenderHook == renderer.Render) World.Current.RenderHook = null;
+        keeper?.Store();
         canvases.Dispose();
         renderer.Dispose();
         RaylibFonts.Unload();

@@ -1,4 +1,9 @@
 namespace Quillmere.Engine.Raylib;
 
-/// <summary>How the window opens: its size in pixels (portrait by default), title, and whether it opens the audio device (the game does; tools stay silent).</summary>
-public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Dustwright", bool Audio = false);
+/// <summary>
+/// How the window opens: its size in pixels (portrait by default) and title; whether it opens the
+/// audio device (the game does, tools stay silent); and whether it is a player's window, put back
+/// where it was last time and following fullscreen (a counted-frame run is not), keeping the size
+/// given here when <see cref="KeepSize"/> says it was asked for.
+/// </summary>
+public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Dustwright", bool Audio = false, bool Remember = false, bool KeepSize = false);

@@ -43,6 +43,12 @@ public static class GameBoot
         return null;
     }
 
+    /// <summary>
+    /// Builds the game anew in the current world over what the store holds now, the managers kept
+    /// across scene loads included: after a reset of progress nothing remembers the old save.
+    /// </summary>
+    public static void Restart() => World.Current.LoadScene(GameScene.Build, keepPersistent: false);
+
     /// <summary>The content folder copied next to the binaries.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -85,6 +85,8 @@ public static class GameScene
         loader.allStuff = [menus.Panels];
         // Drawn over the level's display but under the end-of-level menu, which must stay reachable.
         menus.Menu.transform.SetSiblingIndex(hud.Display.transform.GetSiblingIndex() + 1);
+        // Over everything, end screen and menus included; its gear sits on the menu's main panel.
+        SettingsScreenBuilder.Build(canvas.transform, menus.Menu.mainUIPanel!, GameBoot.Restart);
         // Last, so it shows over every screen.
         SaveTroubleNoticeBuilder.Build(canvas.transform);
     }

@@ -304,11 +304,15 @@ public sealed class World
 
     // ---- scene content ----
 
-    /// <summary>Replaces the scene content: every root not kept alive is destroyed, then the builder runs.</summary>
-    public void LoadScene(Action build)
+    /// <summary>
+    /// Replaces the scene content: every root not kept alive is destroyed (with
+    /// <paramref name="keepPersistent"/> false, those kept alive too, as a game started afresh
+    /// needs), then the builder runs.
+    /// </summary>
+    public void LoadScene(Action build, bool keepPersistent = true)
     {
         foreach (var root in roots.ToArray())
-            if (!root.persistent) DestroyNow(root);
+            if (!keepPersistent || !root.persistent) DestroyNow(root);
         build();
     }
 

@@ -35,4 +35,7 @@ public static class Screen
     public static int width { get; internal set; } = 1080;
     public static int height { get; internal set; } = 1920;
     public static float dpi { get; set; } = 96f;
+
+    /// <summary>Whether the window fills its monitor; the game sets it, the window follows it from the next frame.</summary>
+    public static bool fullScreen { get; set; }
 }

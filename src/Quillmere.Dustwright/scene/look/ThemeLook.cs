@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Sweeping;
+using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.GraphicsCode;
@@ -67,6 +68,7 @@ public sealed class ThemeLook
         material.SetTexture(SweepUtility.DirtTex, dirtyFloor);
         material.SetTexture(SweepUtility.CleanTex, cleanFloor);
         material.SetTexture(SweepUtility.MaskTex, LookMaterials.Current.unpaintedMask);
+        GameSettings.ApplyColourAssist(material);
         return material;
     }
 

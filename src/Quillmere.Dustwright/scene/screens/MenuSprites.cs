@@ -14,7 +14,7 @@ public static class MenuSprites
     const int ButtonPixels = 256;
     const float ButtonCorner = 0.22f;
 
-    static Sprite? normal, locked, current, menu;
+    static Sprite? normal, locked, current, menu, gear;
 
     public static Sprite LevelNormal => normal ??= Bake("level normal", ButtonPixels, p =>
         Over(Box(p, new(0, -0.04f), new(0.98f, 0.94f), ButtonCorner, Shade(ScreenTheme.Card, 0.82f)),
@@ -36,6 +36,17 @@ public static class MenuSprites
         var c = Color.clear;
         foreach (float y in new[] { 0.52f, 0f, -0.52f }) c = Over(c, Box(p, new(0, y), new(0.86f, 0.13f), 0.13f, Color.white));
         return c;
+    });
+
+    /// <summary>A cog of eight teeth around a hole: the button that opens the settings.</summary>
+    public static Sprite GearGlyph => gear ??= Bake("gear glyph", 128, p =>
+    {
+        float r = p.Length(), angle = MathF.Atan2(p.Y, p.X);
+        // Teeth: the rim reaches out where the cosine of eight times the angle is high, with softened flanks.
+        float tooth = Mathq.Clamp01((MathF.Cos(8f * angle) - 0.1f) * 3f);
+        float outer = 0.7f + 0.22f * tooth;
+        float distance = MathF.Max(r - outer, 0.3f - r);
+        return Color.white.WithAlpha(Mathq.Clamp01(0.5f - distance * 64f));
     });
 
     /// <summary>A square texture whose every pixel takes its colour from <paramref name="paint"/> at its centre, in a frame of -1..1 y upward.</summary>

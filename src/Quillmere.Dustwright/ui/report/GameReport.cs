@@ -52,6 +52,7 @@ public static class GameReport
         var end = Quillmere.Engine.Object.FindObjectOfType<LevelMenu>();
         if (Shown(end?.dadEquipUIPanel) || Shown(end?.vaccuumEquipUIPanel)) return "unlock";
         if (Shown(end?.vaccuumProgUIPanel)) return "progress";
+        if (SettingsMenu.instance != null && SettingsMenu.instance.IsOpen) return "settings";
         var menu = MainMenu.instance;
         if (Shown(menu?.levelLoadPanel)) return "levelSelect";
         if (Shown(menu?.changeCharacterPanel)) return "characters";

@@ -1,27 +1,70 @@
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Sound;
+using Quillmere.Dustwright.Sweeping;
+using Quillmere.Engine;
 using Quillmere.Utility;
 
 namespace Quillmere.Dustwright.UI;
 
 /// <summary>
-/// The player's settings, each a stored value written the moment it changes: the two volumes
-/// (0..1), colour assist and the frame pacing. The window keeps its own size, place and
-/// fullscreen state. The game scene loads one copy; tools without a scene get the defaults.
+/// The player's settings, each a stored value written and applied the moment it changes: the two
+/// volumes (0..1), fullscreen and colour assist; the frame pacing is kept by <see cref="FramePacing"/>
+/// and the window's place by the window. The game scene loads one copy; tools without a scene get
+/// the defaults.
 /// </summary>
 public sealed class GameSettings
 {
     public const float DefaultSoundVolume = 0.8f, DefaultMusicVolume = 0.5f;
+    public const string SoundVolumeKey = "DW_SOUND_VOLUME", MusicVolumeKey = "DW_MUSIC_VOLUME", FullscreenKey = "DW_FULLSCREEN", ColourAssistKey = "DW_COLOUR_ASSIST";
 
-    public readonly HardData<float> soundVolume = new("DW_SOUND_VOLUME", DefaultSoundVolume);
-    public readonly HardData<float> musicVolume = new("DW_MUSIC_VOLUME", DefaultMusicVolume);
-    public readonly HardData<bool> colourAssist = new("DW_COLOUR_ASSIST", false);
+    /// <summary>What a reset of progress keeps: these keys and every key of the window's place.</summary>
+    public static readonly string[] Kept = [SoundVolumeKey, MusicVolumeKey, FullscreenKey, ColourAssistKey, FramePacing.PreferenceKey];
+    public const string WindowKeyPrefix = "DW_WINDOW_";
+
+    public readonly HardData<float> soundVolume = new(SoundVolumeKey, DefaultSoundVolume);
+    public readonly HardData<float> musicVolume = new(MusicVolumeKey, DefaultMusicVolume);
+    public readonly HardData<bool> fullscreen = new(FullscreenKey, false);
+    public readonly HardData<bool> colourAssist = new(ColourAssistKey, false);
 
     public static GameSettings? Current { get; private set; }
 
-    /// <summary>Reads the stored settings; called when the game scene is built.</summary>
-    public static GameSettings Load() => Current = new GameSettings();
+    /// <summary>Reads the stored settings and applies the ones the window follows; called when the game scene is built.</summary>
+    public static GameSettings Load()
+    {
+        Current = new GameSettings();
+        Screen.fullScreen = Current.fullscreen.value;
+        return Current;
+    }
 
     /// <summary>A stored volume out of range (edited by hand, or damaged) counts as its nearest end.</summary>
     public static float SoundVolume => Math.Clamp(Current?.soundVolume.value ?? DefaultSoundVolume, 0f, 1f);
 
     public static float MusicVolume => Math.Clamp(Current?.musicVolume.value ?? DefaultMusicVolume, 0f, 1f);
+
+    public static bool ColourAssist => Current?.colourAssist.value ?? false;
+
+    public void SetSoundVolume(float volume)
+    {
+        soundVolume.value = Math.Clamp(volume, 0f, 1f);
+        GameSounds.VolumeChanged();
+    }
+
+    /// <summary>The music bed reads the volume every frame, so it follows at once.</summary>
+    public void SetMusicVolume(float volume) => musicVolume.value = Math.Clamp(volume, 0f, 1f);
+
+    public void SetFullscreen(bool on)
+    {
+        fullscreen.value = on;
+        Screen.fullScreen = on;
+    }
+
+    public void SetColourAssist(bool on)
+    {
+        colourAssist.value = on;
+        foreach (var renderer in Quillmere.Engine.Object.FindObjectsOfType<MeshRenderer>(true))
+            if (renderer.sharedMaterial is { } material && material.shader.name == Shader.Floor) ApplyColourAssist(material);
+    }
+
+    /// <summary>Gives a floor material the stronger dirt pattern and contrast, or takes it away.</summary>
+    public static void ApplyColourAssist(Material floor) => floor.SetFloat(SweepUtility.ColourAssist, ColourAssist ? 1f : 0f);
 }

@@ -1,0 +1,154 @@
+using System.Globalization;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.SaveData;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Dustwright.UI;
+
+/// <summary>
+/// The settings screen, opened by the gear on the main menu or F1: sound and music volume in
+/// steps, fullscreen (also F11 and Alt+Enter, screen or not), frame pacing, colour assist, and
+/// "Reset progress" behind a confirmation. Every change is stored and applied at once. Escape,
+/// the close button or F1 close it; while it is open no swipe moves the dad.
+/// </summary>
+public class SettingsMenu : Behaviour
+{
+    public static SettingsMenu? instance;
+
+    public GameObject? panel;
+    public GameObject? confirmPanel;
+    public Button? closeBtn, soundDownBtn, soundUpBtn, musicDownBtn, musicUpBtn, fullscreenBtn, pacingBtn, colourAssistBtn, resetBtn, confirmResetBtn, cancelResetBtn;
+    public Text? soundText, musicText, fullscreenText, pacingText, colourAssistText, resetMessage;
+    public float volumeStep = 0.1f;
+    /// <summary>Builds the game anew once its progress is reset.</summary>
+    public Action? restartGame;
+
+    bool enteredMenu;
+    int closedFrame = -1;
+
+    public override void Awake()
+    {
+        instance = this;
+        Listen(closeBtn, Close);
+        Listen(soundDownBtn, () => Settings?.SetSoundVolume(Step(GameSettings.SoundVolume, -1)));
+        Listen(soundUpBtn, () => Settings?.SetSoundVolume(Step(GameSettings.SoundVolume, +1)));
+        Listen(musicDownBtn, () => Settings?.SetMusicVolume(Step(GameSettings.MusicVolume, -1)));
+        Listen(musicUpBtn, () => Settings?.SetMusicVolume(Step(GameSettings.MusicVolume, +1)));
+        Listen(fullscreenBtn, ToggleFullscreen);
+        Listen(pacingBtn, NextPacing);
+        Listen(colourAssistBtn, () => Settings?.SetColourAssist(!GameSettings.ColourAssist));
+        Listen(resetBtn, () => ShowConfirm(true));
+        Listen(cancelResetBtn, () => ShowConfirm(false));
+        Listen(confirmResetBtn, ResetProgress);
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    static GameSettings? Settings => GameSettings.Current;
+
+    public bool IsOpen => panel != null && panel.activeSelf;
+
+    /// <summary>Open now, or closed in this frame: the main menu leaves this frame's Escape to the settings.</summary>
+    public static bool HasEscape => instance != null && (instance.IsOpen || instance.closedFrame == Time.frameCount);
+
+    public override void Update()
+    {
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        if (Input.GetKeyDown(KeyCode.F11) || (alt && Input.GetKeyDown(KeyCode.Return))) ToggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.F1))
+        {
+            if (IsOpen) Close();
+            else Open();
+        }
+        else if (IsOpen && Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (confirmPanel != null && confirmPanel.activeSelf) ShowConfirm(false);
+            else Close();
+        }
+        if (IsOpen) Refresh();
+    }
+
+    public void Open()
+    {
+        if (panel == null || IsOpen) return;
+        panel.SetActive(true);
+        ShowConfirm(false);
+        SetText(resetMessage, "");
+        // Over play, the screen holds the dad still as the menus do; over a menu the menu already does.
+        enteredMenu = !GameManager.IsInMainMenu;
+        if (enteredMenu) GameManager.EnterMainMenu();
+        Refresh();
+    }
+
+    public void Close()
+    {
+        if (panel == null || !IsOpen) return;
+        ShowConfirm(false);
+        panel.SetActive(false);
+        closedFrame = Time.frameCount;
+        if (enteredMenu) GameManager.ExitMainMenu();
+        enteredMenu = false;
+    }
+
+    void ToggleFullscreen() => Settings?.SetFullscreen(!Screen.fullScreen);
+
+    void NextPacing()
+    {
+        var choices = FramePacing.Choices;
+        int at = Math.Max(0, choices.ToList().IndexOf(FramePacing.Current));
+        FramePacing.Choose(choices[(at + 1) % choices.Count]);
+    }
+
+    void ShowConfirm(bool shown)
+    {
+        if (confirmPanel != null) confirmPanel.SetActive(shown);
+    }
+
+    void ResetProgress()
+    {
+        // A copy that cannot be written leaves everything as it was, and says why.
+        if (ProgressReset.Run(restartGame ?? (() => { })) is { } problem)
+        {
+            ShowConfirm(false);
+            SetText(resetMessage, problem);
+        }
+    }
+
+    /// <summary>The shown values, read afresh: a key or another screen may have changed them.</summary>
+    void Refresh()
+    {
+        SetText(soundText, Percent(GameSettings.SoundVolume));
+        SetText(musicText, Percent(GameSettings.MusicVolume));
+        SetText(fullscreenText, Screen.fullScreen ? "On" : "Off");
+        SetText(pacingText, PacingName(FramePacing.Current));
+        SetText(colourAssistText, GameSettings.ColourAssist ? "On" : "Off");
+    }
+
+    public static string PacingName(string choice) => choice switch
+    {
+        FramePacing.Fixed60 => "60 fps",
+        FramePacing.Fixed120 => "120 fps",
+        FramePacing.Unpaced => "Unpaced",
+        _ => "Display",
+    };
+
+    float Step(float volume, int direction) => MathF.Round((volume + direction * volumeStep) / volumeStep) * volumeStep;
+
+    static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    static void Listen(Button? button, Action action)
+    {
+        if (button == null) return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(action);
+    }
+
+    static void SetText(Text? label, string text)
+    {
+        if (label != null && label.text != text) label.text = text;
+    }
+}

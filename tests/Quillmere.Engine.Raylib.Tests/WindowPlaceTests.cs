@@ -1,0 +1,28 @@
+namespace Quillmere.Engine.Raylib.Tests;
+
+public class WindowPlaceTests
+{
+    static readonly WindowRect Left = new(0, 0, 1920, 1080), Right = new(1920, 0, 1280, 1024);
+
+    [Theory]
+    [InlineData(100, 80, 540, 960, 100, 80, 540, 960)]        // where it was: kept
+    [InlineData(2000, 50, 540, 960, 2000, 50, 540, 960)]      // on the second monitor: kept there
+    [InlineData(2900, 300, 540, 960, 2660, 64, 540, 960)]     // hanging over the right edge: pulled in whole
+    [InlineData(5000, 200, 540, 960, 690, 60, 540, 960)]      // its monitor unplugged: centred on the first
+    [InlineData(-600, -40, 540, 960, 690, 60, 540, 960)]      // title bar off every monitor: centred
+    [InlineData(100, 100, 4000, 3000, 1920, 0, 1280, 1024)]   // larger than the monitor under its title bar: shrunk to it
+    [InlineData(100, 100, 20, 20, 100, 100, 160, 160)]        // smaller than the window library allows: raised
+    public void ARememberedPlaceIsFittedOntoTheMonitorsThereAreNow(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+        => Assert.Equal(new WindowRect(ex, ey, ew, eh), WindowPlace.Fit(new WindowRect(x, y, w, h), [Left, Right]));
+
+    [Fact]
+    public void APlaceIsStoredAndReadBackAndAHalfStoredOneIsNone()
+    {
+        var host = new HeadlessHost();
+        Assert.Null(WindowPlace.Stored());
+        WindowPlace.Store(new WindowRect(10, 20, 600, 900));
+        Assert.Equal(new WindowRect(10, 20, 600, 900), WindowPlace.Stored());
+        PlayerPrefs.DeleteKey(WindowPlace.HeightKey);
+        Assert.Null(WindowPlace.Stored());
+    }
+}
