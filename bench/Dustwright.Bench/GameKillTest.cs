@@ -14,6 +14,8 @@ public static class GameKillTest
     public static int Run(string[] args)
     {
         var kills = args.Length > 0 && int.TryParse(args[0], out var asked) && asked > 0 ? asked : 30;
+        // In its window the game draws every frame, as a player's does, and is killed in the middle of one.
+        string[] where = args.Contains("--window") ? ["--window"] : [];
         var folder = Directory.CreateTempSubdirectory("dustwright-game-kill-test-");
         var database = Path.Combine(folder.FullName, "dustwright.db");
         // Fixed seed: a failing kill moment can be tried again.
@@ -25,7 +27,7 @@ public static class GameKillTest
 
         for (var run = 0; run < kills; run++)
         {
-            var (lines, exitCode) = KillTest.KillChild(["game-player", database], random.Next(300, 4000));
+            var (lines, exitCode) = KillTest.KillChild(["game-player", database, .. where], where.Length > 0 ? random.Next(1000, 15000) : random.Next(300, 4000));
             if (exitCode != KillTest.SigKillExitCode) problems.Add($"run {run}: the game ended with exit code {exitCode}, not by SIGKILL");
             var reported = lines.Count > 0 ? ProgressKeys.Parse(lines[^1]) : known;
 
@@ -56,7 +58,7 @@ public static class GameKillTest
             known = stored;
         }
 
-        Console.WriteLine($"database: {database}; {clock.Elapsed.TotalSeconds:0.0} s");
+        Console.WriteLine($"database: {database}; {(where.Length > 0 ? "in the window" : "headless")}; {clock.Elapsed.TotalSeconds:0.0} s");
         Console.WriteLine($"levels finished over all runs: {known.Slot}; kills between a stored result and its report: {betweenStoreAndReport}");
         if (problems.Count > 0)
         {

@@ -7,7 +7,7 @@ public static class Program
     [
         new("prefs", "preference sets and reads per second on the SQLite store", Quick: true, PrefsBench.Run),
         new("kill-test", "kills a preference writer 50 times with SIGKILL and checks every reported value: kill-test [kills]", Quick: false, KillTest.Run),
-        new("game-kill-test", "kills the game 30 times with SIGKILL while it finishes levels and checks the save against its counters and unlocks: game-kill-test [kills]", Quick: false, GameKillTest.Run),
+        new("game-kill-test", "kills the game 30 times with SIGKILL while it finishes levels and checks the save against its counters and unlocks, headless or in the game's window (needs a display): game-kill-test [kills] [--window]", Quick: false, GameKillTest.Run),
         new("fuzz", "boots the game over 2,000 mutated saves and 1,000 mutated level files and counts clean boots, repairs, quarantines, skips and crashes: fuzz [saves] [levels]", Quick: false, FuzzBench.Run),
         new("centralizer", "centralized actions run per second with 10,000 registered", Quick: true, CentralizerBench.Run),
         new("solvers", "least-move and exact room solvers on rooms of 6 to 66 free cells: solvers [seconds before the least-move solver is given up]", Quick: false, SolverBench.Run),
@@ -29,7 +29,7 @@ public static class Program
         new("bare-window", "the bare raylib window that presents one frame: bare-window [WIDTH HEIGHT]", Quick: false, ReferenceScene.RunBareWindow),
         new("completion-kill", "kills a player 200 times between a level's last slide and the next level and checks every reported completion is stored whole: completion-kill [kills]", Quick: false, CompletionKillTest.Run),
         new("completion-player", "completion-kill's child: plays one slot's level to the next: completion-player <database> <slot>", Quick: false, CompletionPlayer.Run),
-        new("game-player", "the game kill test's child: finishes levels headless on a database until killed: game-player <database>", Quick: false, GamePlayer.Run),
+        new("game-player", "the game kill test's child: finishes levels on a database until killed: game-player <database> [--window]", Quick: false, GamePlayer.Run),
         new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
     ];
 
