@@ -115,6 +115,8 @@ public static class LevelTemplateBuilder
         var view = new GameObject("room" + number + "Cam", roomObject.transform).transform;
         var (min, max) = (origin - new Vector3(SceneValues.WallThickness, 0, SceneValues.WallThickness), origin + size + new Vector3(SceneValues.WallThickness, 0, SceneValues.WallThickness));
         view.SetPositionAndRotation(RoomViewpoint.Position(min, max, SceneValues.WallHeight), RoomViewpoint.Rotation);
+        var frame = view.gameObject.AddComponent<RoomFrame>();
+        (frame.min, frame.max, frame.height) = (min, max, SceneValues.WallHeight);
         room.roomCamera = view;
 
         BuildWalls(parts, file, origin, number, entrySide);

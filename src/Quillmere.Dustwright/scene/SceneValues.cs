@@ -53,12 +53,15 @@ public static class SceneValues
     /// <summary>The door trigger on the exit cell; small enough that passing next to it does not touch it.</summary>
     public const float DoorTriggerSize = 4f;
 
-    // Room viewpoints: a portrait screen, the room seen from above and in front.
+    // Room viewpoints: the room seen from above and in front, framed in whatever window there is.
     public const float CameraFieldOfView = 45f;
     public const float CameraPitch = 60f;
+    /// <summary>The portrait screen the display stage's models are placed for.</summary>
     public const float ScreenAspect = 9f / 16f;
-    /// <summary>The share of the view the room may fill, leaving a margin around it.</summary>
-    public const float CameraFill = 0.9f;
+    /// <summary>The share of the free part of the view the room may fill, leaving a margin around it.</summary>
+    public const float CameraFill = 0.92f;
+    /// <summary>Interface units at the top (level name, progress, buttons) and bottom of the window that the room keeps clear of.</summary>
+    public const float HudTopReserve = 270f, HudBottomReserve = 60f;
 
     /// <summary>Names the game's layers in the engine's layer table; safe to call again.</summary>
     public static void RegisterLayers()

@@ -102,29 +102,42 @@ public class LevelTemplateBuilderTests
         Assert.True(nozzle.sweeper!.suckingPos!.IsChildOf(nozzle.transform));
     }
 
-    [Fact]
-    public void EachRoomViewpointShowsTheWholeRoomOnAPortraitScreen()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 1380)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 300)]
+    [InlineData(360, 360)]
+    public void EachRoomViewpointShowsTheWholeRoomLargeAndClearOfTheLevelDisplayInAnyWindow(int width, int height)
     {
-        new HeadlessHost(screenWidth: 1080, screenHeight: 1920);
+        new HeadlessHost(screenWidth: width, screenHeight: height);
         var level = Parse(TwoRooms("RIGHT", 1, new[] { 8, 10 }, 3));
         var template = LevelTemplateBuilder.Build(level, "test")!;
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.fieldOfView = SceneValues.CameraFieldOfView;
+        var (bottom, top) = RoomViewpoint.FreeBand(width, height);
+        Assert.True(bottom >= 0f && top <= 1f && top - bottom >= 0.5f, $"the free band runs from {bottom} to {top}");
         var rooms = template.GetComponentsInChildren<RoomController>(true);
         for (int i = 0; i < rooms.Length; i++)
         {
             var view = rooms[i].roomCamera!;
             camera.transform.SetPositionAndRotation(view.position, view.rotation);
             Assert.InRange(Vector3.Transform(Vector3.UnitZ, view.rotation).Y, -0.9f, -0.7f); // from above and in front
-            var origin = rooms[i].transform.position;
-            var far = new Vector3(level.Rooms[i].Width * 10, SceneValues.WallHeight, level.Rooms[i].Height * 10);
-            foreach (var corner in new[] { Vector3.Zero, far with { Y = 0 }, far, new Vector3(far.X, 0, 0), new Vector3(0, far.Y, far.Z) })
-            {
-                var v = camera.WorldToViewportPoint(origin + corner);
-                Assert.InRange(v.X, 0f, 1f);
-                Assert.InRange(v.Y, 0f, 1f);
-                Assert.True(v.Z > 0);
-            }
+            var origin = rooms[i].transform.position - new Vector3(SceneValues.WallThickness, 0, SceneValues.WallThickness);
+            var far = new Vector3(level.Rooms[i].Width * 10, 0, level.Rooms[i].Height * 10) + new Vector3(2 * SceneValues.WallThickness, SceneValues.WallHeight, 2 * SceneValues.WallThickness);
+            float left = 1f, right = 0f, low = 1f, high = 0f;
+            foreach (var x in new[] { 0f, far.X })
+                foreach (var y in new[] { 0f, far.Y })
+                    foreach (var z in new[] { 0f, far.Z })
+                    {
+                        var v = camera.WorldToViewportPoint(origin + new Vector3(x, y, z));
+                        Assert.True(v.Z > 0);
+                        (left, right, low, high) = (MathF.Min(left, v.X), MathF.Max(right, v.X), MathF.Min(low, v.Y), MathF.Max(high, v.Y));
+                    }
+            Assert.True(left >= 0f && right <= 1f && low >= bottom && high <= top, $"room {i + 1} spans {left}..{right} across and {low}..{high} up");
+            // As large as the window allows: the room reaches near the band's edges one way or the other.
+            Assert.True(right - left > 0.85f || high - low > (top - bottom) * 0.85f, $"room {i + 1} fills only {right - left} across and {high - low} up");
         }
     }
 

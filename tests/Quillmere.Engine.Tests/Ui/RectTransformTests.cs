@@ -21,6 +21,16 @@ public class RectTransformTests
         Assert.Equal(new Rect(0, 0, w, h).ToString(), s.canvas.rectTransform.GetScreenRect().ToString());
     }
 
+    [Theory]
+    [InlineData(1280, 300)]
+    [InlineData(360, 360)]
+    [InlineData(200, 1920)]
+    public void AVeryShortOrNarrowWindowKeepsTheReadableScale(int w, int h)
+    {
+        var s = new UiScene(w, h);
+        Assert.Equal(CanvasScaler.ReadableScale, s.canvas.scaleFactor, 5);
+    }
+
     // anchorMin, anchorMax, pivot, position, size → screen rect at 1080x1920 and at 540x960 (half)
     [Theory]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 440f, 910f, 200f, 100f)]
