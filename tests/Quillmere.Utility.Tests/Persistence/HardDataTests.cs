@@ -21,6 +21,67 @@ public class HardDataTests
         Assert.Equal(7, new HardData<int>(Key("score"), 5).value);
     }
 
+    // What each kind of value finds under its key when the store holds another kind: a flag or a
+    // number as text, text as a number, a row no kind fits.
+    public static TheoryData<string, string, string> WrongKinds => new()
+    {
+        { "int", "text", "the text \"forty\" where an integer was expected" },
+        { "int", "float", "the float 2.5 where an integer was expected" },
+        { "bool", "text", "the text \"forty\" where a flag (an integer) was expected" },
+        { "float", "int", "the integer 40 where a float was expected" },
+        { "string", "int", "the integer 40 where a text was expected" },
+        { "string", "unreadable", "a blob of 2 bytes stored as a text where a text was expected" },
+        { "date", "float", "the float 2.5 where a text was expected" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void AValueOfAnotherKindReadsAsAbsentAndIsLoggedOncePerKey(string kind, string stored, string logged)
+    {
+        var key = Key("wrong-" + kind + "-" + stored);
+        var store = new StoreWith(key, stored switch
+        {
+            "text" => "forty",
+            "float" => 2.5f,
+            "int" => 40,
+            _ => new UnreadableValue("a blob of 2 bytes stored as a text"),
+        });
+        PlayerPrefs.Store = store;
+
+        object value() => kind switch
+        {
+            "int" => new HardData<int>(key, 7).value,
+            "bool" => new HardData<bool>(key, true).value,
+            "float" => new HardData<float>(key, 0.5f).value,
+            "string" => new HardData<string>(key, "default").value,
+            _ => new HardData<DateTime>(key, new DateTime(2000, 1, 1)).value,
+        };
+        var first = value();
+        var second = value();
+
+        Assert.Equal(kind switch { "int" => 7, "bool" => true, "float" => 0.5f, "string" => "default", _ => (object)new DateTime(2000, 1, 1) }, first);
+        Assert.Equal(first, second);
+        Assert.Equal([$"preference \"{key}\" holds {logged}; it reads as absent"], host.Log.Of(LogType.Warning));
+    }
+
+    // A store holding one value of any kind under one key, as a damaged database would give it.
+    sealed class StoreWith(string key, object value) : IPreferenceStore
+    {
+        readonly MemoryPreferenceStore written = new();
+        public object? Read(string k) => k == key ? value : written.Read(k);
+        public IReadOnlyList<KeyValuePair<string, object>> ReadAll() => [new(key, value)];
+        public bool HasKey(string k) => Read(k) is not null;
+        public int GetInt(string k, int d) => Read(k) is int n ? n : d;
+        public float GetFloat(string k, float d) => Read(k) is float f ? f : d;
+        public string GetString(string k, string d) => Read(k) as string ?? d;
+        public void SetInt(string k, int v) => written.SetInt(k, v);
+        public void SetFloat(string k, float v) => written.SetFloat(k, v);
+        public void SetString(string k, string v) => written.SetString(k, v);
+        public void DeleteKey(string k) => written.DeleteKey(k);
+        public void DeleteAll() => written.DeleteAll();
+        public void RunInTransaction(Action writes) => writes();
+    }
+
     [Fact]
     public void EachKindIsStoredInItsOwnEncoding()
     {
