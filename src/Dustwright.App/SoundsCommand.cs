@@ -21,9 +21,12 @@ public static class SoundsCommand
         try
         {
             Directory.CreateDirectory(folder);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var clips = SoundBank.All.ToList();
+            output.WriteLine($"synthesised {clips.Count} sounds and tunes in {clock.ElapsedMilliseconds} ms");
             output.WriteLine("| sound | seconds | loops | voices | file |");
             output.WriteLine("|---|---|---|---|---|");
-            foreach (var clip in SoundBank.All)
+            foreach (var clip in clips)
             {
                 var path = Path.Combine(folder, clip.Name + ".wav");
                 File.WriteAllBytes(path, WaveFile.Encode(clip));

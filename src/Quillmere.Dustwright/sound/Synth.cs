@@ -33,14 +33,20 @@ public static class Synth
         float attack = 0.005f, float decay = 4f, bool wrap = false)
     {
         int start = Samples(at), count = Samples(seconds);
-        double phase = 0;
+        if (count == 0) return;
+        // Pitch and fall both change by a fixed factor a sample: products, not powers, per sample.
+        double phase = 0, hz = fromHz, glide = Math.Pow(toHz / fromHz, 1.0 / count);
+        double fall = 1, fallStep = Math.Exp(-decay / count), end = Math.Exp(-decay);
+        int attackSamples = Math.Max(1, Samples(attack));
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)count;
-            float hz = fromHz * MathF.Pow(toHz / fromHz, t);
             phase += hz / SampleRate;
-            float env = Envelope(i / (float)SampleRate, attack, seconds, decay);
-            Add(into, start + i, Shape(wave, (float)(phase % 1.0)) * env * gain, wrap);
+            hz *= glide;
+            float rise = i < attackSamples ? i / (float)attackSamples : 1f;
+            // The fall is pulled down to reach exactly zero at the end.
+            float env = rise * (float)Math.Max(0, (fall - end) / (1 - end));
+            fall *= fallStep;
+            Add(into, start + i, Shape(wave, (float)(phase - Math.Floor(phase))) * env * gain, wrap);
         }
     }
 
@@ -74,20 +80,35 @@ public static class Synth
     }
 
     /// <summary>
-    /// Noise that repeats exactly over the buffer: sines at every whole number of cycles per
-    /// buffer between two frequencies, with random phases, so a looping buffer has no seam.
+    /// Adds noise between two frequencies that repeats exactly over the buffer: band-passed noise
+    /// a little longer than the buffer, whose overhang is faded into the start, so the end runs on
+    /// into the start as it ran on into the overhang.
     /// </summary>
     public static void LoopNoise(float[] into, float fromHz, float toHz, float gain, int seed)
     {
         var random = new System.Random(seed);
-        float seconds = into.Length / (float)SampleRate;
-        int first = Math.Max(1, (int)MathF.Ceiling(fromHz * seconds)), last = (int)MathF.Floor(toHz * seconds);
-        float each = gain / MathF.Sqrt(Math.Max(1, last - first + 1));
-        for (int k = first; k <= last; k++)
+        int n = into.Length, overlap = Math.Min(n / 4, Samples(0.05f));
+        var band = new float[n + overlap];
+        float kHigh = 1f - MathF.Exp(-Tau * toHz / SampleRate), kLow = 1f - MathF.Exp(-Tau * fromHz / SampleRate);
+        float low = 0f, lower = 0f;
+        // A run-in first, so the filters have settled before the first kept sample.
+        for (int i = -SampleRate / 10; i < band.Length; i++)
         {
-            float phase = (float)random.NextDouble();
-            float step = k / (float)into.Length;
-            for (int i = 0; i < into.Length; i++) into[i] += MathF.Sin(Tau * (phase + step * i)) * each;
+            low += kHigh * ((float)random.NextDouble() * 2f - 1f - low);
+            lower += kLow * (low - lower);
+            if (i >= 0) band[i] = low - lower;
+        }
+        float rms = MathF.Sqrt(band.Sum(x => x * x) / band.Length);
+        float scale = rms > 0f ? gain / MathF.Sqrt(2f) / rms : 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float value = band[i];
+            if (i < overlap)
+            {
+                float t = i / (float)overlap;
+                value = value * MathF.Sqrt(t) + band[n + i] * MathF.Sqrt(1f - t);
+            }
+            into[i] += value * scale;
         }
     }
 
@@ -118,15 +139,6 @@ public static class Synth
             samples[^(i + 1)] *= g;
         }
         return samples;
-    }
-
-    static float Envelope(float t, float attack, float seconds, float decay)
-    {
-        float rise = t < attack ? t / attack : 1f;
-        // Exponential fall, pulled down to reach exactly zero at the end.
-        float fall = MathF.Exp(-decay * t / seconds);
-        float end = MathF.Exp(-decay);
-        return rise * MathF.Max(0f, (fall - end) / (1f - end));
     }
 
     static void Add(float[] into, int index, float value, bool wrap)
