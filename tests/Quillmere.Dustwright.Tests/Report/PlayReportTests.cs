@@ -25,7 +25,13 @@ public class PlayReportTests
     public void The_game_reports_a_fresh_start_in_the_menu_and_a_level_in_play()
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
-        Assert.Equal("""{"level":1,"slot":0,"room":0,"percent":0,"moves":0,"stars":null,"complete":false,"savedLevel":1,"screen":"menu","sounds":[],"par":4,"stuck":false,"hint":null,"undos":0,"hintsUsed":0}""", GameReport.Collect().ToJson());
+        var fresh = GameReport.Collect().ToJson();
+        Assert.StartsWith("""{"level":1,"slot":0,"room":0,"percent":0,"moves":0,"stars":null,"complete":false,"savedLevel":1,"screen":"menu","sounds":[],"par":4,"stuck":false,"hint":null,"undos":0,"hintsUsed":0,"roomScreenRect":{"x":""", fresh);
+        Assert.EndsWith("""},"windowSize":{"width":1080,"height":1920}}""", fresh);
+        // The room is on screen, inside the window, and takes a good part of it.
+        var rect = System.Text.Json.JsonDocument.Parse(fresh).RootElement.GetProperty("roomScreenRect");
+        int x = rect.GetProperty("x").GetInt32(), y = rect.GetProperty("y").GetInt32(), width = rect.GetProperty("width").GetInt32(), height = rect.GetProperty("height").GetInt32();
+        Assert.True(x >= 0 && y >= 0 && x + width <= 1080 && y + height <= 1920 && width > 1080 * 0.8f, $"the room is at {x}, {y}, {width} x {height}");
 
         run.Swipe(Quillmere.Dustwright.Core.Dir.RIGHT);
         var fields = GameReport.Collect().Fields.ToDictionary(f => f.Key, f => f.Value);

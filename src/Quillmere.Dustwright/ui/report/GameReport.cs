@@ -2,6 +2,7 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.StarSystem;
+using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.UI;
@@ -31,7 +32,19 @@ public static class GameReport
             .Add("stuck", character != null && character.IsStuck)
             .Add("hint", character?.ShownHint?.ToString())
             .Add("undos", character?.Undos ?? 0)
-            .Add("hintsUsed", character?.HintsUsed ?? 0);
+            .Add("hintsUsed", character?.HintsUsed ?? 0)
+            .Add("roomScreenRect", RoomScreenRect())
+            .Add("windowSize", new { width = Quillmere.Engine.Screen.width, height = Quillmere.Engine.Screen.height });
+    }
+
+    /// <summary>The current room's bounds on screen in pixels from the top left; none without a room or a camera.</summary>
+    static object? RoomScreenRect()
+    {
+        var frame = ProtagonistController.instance?.CurrentRoom?.RoomCameraTr?.GetComponent<RoomFrame>();
+        var camera = Camera.main;
+        if (frame == null || camera == null) return null;
+        var (x, y, width, height) = frame.ScreenRect(camera);
+        return new { x, y, width, height };
     }
 
     /// <summary>The character's room, counted along the doors from the level's first room; -1 without a level.</summary>
