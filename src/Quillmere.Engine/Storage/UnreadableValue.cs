@@ -1,7 +1,4 @@
 namespace Quillmere.Engine;
 
 /// <summary>A stored value of no kind the store keeps (a damaged row): what was found, for the log and the quarantine copy.</summary>
-public sealed record UnreadableValue(string Found)
-{
-    public override string ToString() => Found;
-}
+public sealed record UnreadableValue(string Found);
