@@ -33,6 +33,12 @@ public class RestartControl : Behaviour
         restartBtn.onClick.AddListener(restartHandler);
     }
 
+    // R restarts, as the button does, whenever the button would take a press.
+    public override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.R) && restartBtn != null) restartBtn.OnSubmit();
+    }
+
     /// <summary>Switches the restart button on or off, if there is one.</summary>
     public static void SetInteractable(bool interactable)
     {

@@ -1,8 +1,8 @@
 namespace Quillmere.Engine.UI;
 
 /// <summary>
-/// A control that runs its click listeners when pressed and released on it while interactable,
-/// once it has been on screen for a moment.
+/// A control that runs its click listeners when pressed and released on it, or pressed from the
+/// keyboard, while interactable, once it has been on screen for a moment.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
@@ -25,7 +25,10 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Whether the button has been on screen long enough to take a click.</summary>
     public bool IsPastAppearGuard => Time.realtimeSinceStartup - shownAt >= AppearGuardSeconds;
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => OnSubmit();
+
+    /// <summary>A click, or Enter or Space on the focused button: runs the listeners if the button takes one now.</summary>
+    public override void OnSubmit()
     {
         if (!isActiveAndEnabled || !IsInteractable() || !IsPastAppearGuard) return;
         Clicked?.Invoke(this);

@@ -9,8 +9,7 @@ namespace Quillmere.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    static readonly List<Canvas> enabledCanvases = new();
-    static World? registryWorld;
+    static readonly WorldList<Canvas> enabledCanvases = new();
 
     public int sortingOrder;
 
@@ -88,13 +87,5 @@ public sealed class Canvas : Behaviour
         return (new Rect(-p.X * sz.X, -p.Y * sz.Y, sz.X, sz.Y), new UiSpace(p * sz * k, new Vector2(k, k)));
     }
 
-    static List<Canvas> Registry()
-    {
-        if (registryWorld != World.Current)
-        {
-            enabledCanvases.Clear();
-            registryWorld = World.Current;
-        }
-        return enabledCanvases;
-    }
+    static List<Canvas> Registry() => enabledCanvases.Items;
 }

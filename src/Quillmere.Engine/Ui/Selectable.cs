@@ -3,11 +3,13 @@ namespace Quillmere.Engine.UI;
 /// <summary>
 /// A control the pointer can use: interactable or not (a group above can also switch it off),
 /// with a hover, pressed and disabled tint on its target graphic (by default the graphic on its
-/// own object).
+/// own object). The keyboard reaches it through <see cref="KeyboardFocus"/>.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     public enum State { Normal, Highlighted, Pressed, Disabled }
+
+    static readonly WorldList<Selectable> enabled = new();
 
     bool interactableFlag = true;
     bool pointerInside, pointerDown;
@@ -37,10 +39,21 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         : pointerInside ? State.Highlighted
         : State.Normal;
 
-    public override void OnEnable() => ApplyTint();
+    /// <summary>The enabled controls of the current world, for the keyboard to move between.</summary>
+    public static IReadOnlyList<Selectable> Enabled => enabled.Items;
+
+    /// <summary>The keyboard's press (Enter or Space on the focused control); a control that does nothing on a press ignores it.</summary>
+    public virtual void OnSubmit() { }
+
+    public override void OnEnable()
+    {
+        enabled.Items.Add(this);
+        ApplyTint();
+    }
 
     public override void OnDisable()
     {
+        enabled.Items.Remove(this);
         pointerInside = pointerDown = false;
         if (Target() is { } g) g.tint = Color.white;
     }

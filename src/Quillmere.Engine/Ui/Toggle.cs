@@ -26,7 +26,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (graphic != null) graphic.enabled = on;
     }
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => OnSubmit();
+
+    public override void OnSubmit()
     {
         if (isActiveAndEnabled && IsInteractable()) isOn = !isOn;
     }

@@ -23,8 +23,14 @@ public static class Ui
         return canvas;
     }
 
-    public static EventSystem EnsureEventSystem() =>
-        EventSystem.current is { } current ? current : new GameObject("EventSystem").AddComponent<EventSystem>();
+    /// <summary>The world's event system, made with the keyboard's focus beside it when there is none.</summary>
+    public static EventSystem EnsureEventSystem()
+    {
+        if (EventSystem.current is { } current) return current;
+        var go = new GameObject("EventSystem");
+        go.AddComponent<KeyboardFocus>();
+        return go.AddComponent<EventSystem>();
+    }
 
     /// <summary>An empty element filling its parent.</summary>
     public static RectTransform Rect(Component parent, string name)

@@ -1,4 +1,5 @@
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.Core;
 
@@ -75,6 +76,8 @@ public class InputManager : Behaviour
 
     void ReadKeys()
     {
+        // A panel in front whose focus the arrow keys move (the level select, a change panel, an unlock) has the keys.
+        if (FocusScope.Front is { arrowsMove: true }) return;
         foreach (var (key, dir) in swipeKeys)
             if (Input.GetKeyDown(key)) OnSwipe?.Invoke(dir);
         if (Input.GetKeyDown(KeyCode.Z) || Input.GetKeyDown(KeyCode.Backspace)) OnUndo?.Invoke();

@@ -53,6 +53,7 @@ public static class EndLevelScreenBuilder
         var arrow = Ui.Image(menu.nextLvLoadBtn.targetGraphic!, UiSprites.Arrow(UiSprites.Direction.Right), ScreenTheme.OnColour, "Arrow");
         arrow.rectTransform.Place(new(1f, 0.5f), new(64, 64), new(-48, 0));
         arrow.raycastTarget = false;
+        ScreenParts.KeyboardPanel(menu.nextLvLoadBtn.gameObject, menu.nextLvLoadBtn, arrows: false);
 
         root.gameObject.SetActive(true);
         return menu;
@@ -83,6 +84,7 @@ public static class EndLevelScreenBuilder
         }
         var equip = ScreenParts.Button(card, "Equip", "Equip", new(0.5f, 0f), new(400, 150), new(-215, 50), ScreenTheme.Accent, ScreenTheme.OnColour);
         var later = ScreenParts.Button(card, "Later", "Later", new(0.5f, 0f), new(400, 150), new(215, 50), ScreenTheme.Quiet, ScreenTheme.Ink);
+        ScreenParts.KeyboardPanel(panel.gameObject, equip);
         return (panel.gameObject, entries, equip, later);
     }
 
@@ -100,6 +102,7 @@ public static class EndLevelScreenBuilder
         menu.cleanMoreTilesText = ScreenParts.Label(card, "Clean More", "", ScreenTheme.BodySize, ScreenTheme.Ink, new(0.5f, 1f), new(880, 80), new(0, -330));
         menu.vaccuumProgCross = ScreenParts.IconButton(card, "Close", UiSprites.Cross, new(1f, 1f), new(110, 110), new(30, 30), ScreenTheme.ThemeDeep, ScreenTheme.OnColour);
         menu.vaccuumProgUIPanel = panel.gameObject;
+        ScreenParts.KeyboardPanel(panel.gameObject, menu.vaccuumProgCross, arrows: false);
     }
 
     /// <summary>One entry of a panel's card, named and shown with its 3D model; hidden until the menu picks it.</summary>

@@ -54,6 +54,7 @@ public static class MainMenuScreenBuilder
         var levelPanel = Ui.Rect(panels, "Level Panel");
         var levels = LevelSelectScreenBuilder.Build(levelPanel);
         menu.levelLoadPanel = levelPanel.gameObject;
+        ScreenParts.KeyboardPanel(levelPanel.gameObject, null);
         menu.backBtnOnLevelLoad = levels.Back;
         foreach (var sub in new[] { menu.changeVaccuumPanel, menu.changeCharacterPanel, menu.levelLoadPanel }) sub.SetActive(false);
 
@@ -86,6 +87,8 @@ public static class MainMenuScreenBuilder
         menu.changeCharacterBtn = MenuButton(card, "Characters", 0f, ScreenTheme.ThemeDeep, face => Glyphs.Character(face, ScreenTheme.OnColour));
         menu.loadLevelPanelBtn = MenuButton(card, "Levels", 320f, ScreenTheme.Accent, face => Glyphs.Icon(face, UiSprites.Star, ScreenTheme.OnColour, 0.62f, 0.44f));
         menu.mainUIPanel = panel.gameObject;
+        // Up over the level before play starts, when the arrow keys play: Tab moves between its buttons.
+        ScreenParts.KeyboardPanel(panel.gameObject, null, arrows: false);
     }
 
     static Button MenuButton(Graphic card, string label, float x, Color colour, Action<Graphic> glyph)
@@ -133,6 +136,7 @@ public static class MainMenuScreenBuilder
         LayoutRebuilder.Rebuild(list.content);
 
         panel.gameObject.SetActive(false);
+        ScreenParts.KeyboardPanel(panel.gameObject, null);
         return new ChangePanel(panel.gameObject, list.content.gameObject, list, back, itemName, description, requirement);
     }
 

@@ -54,6 +54,19 @@ public static class ScreenParts
         return (button, face);
     }
 
+    /// <summary>
+    /// Makes a panel the keyboard's while it is in front: Tab stays among its controls, the arrow
+    /// keys move the focus when <paramref name="arrows"/> is set, and Enter or Space presses
+    /// <paramref name="main"/> when nothing is focused.
+    /// </summary>
+    public static FocusScope KeyboardPanel(GameObject panel, Selectable? main, bool arrows = true)
+    {
+        var scope = panel.AddComponent<FocusScope>();
+        scope.mainButton = main;
+        scope.arrowsMove = arrows;
+        return scope;
+    }
+
     /// <summary>A label filling its parent, with a faint drop shadow when it sits on colour.</summary>
     public static Text Label(Component parent, string text, float size, Color colour, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter, string name = "Label")
     {

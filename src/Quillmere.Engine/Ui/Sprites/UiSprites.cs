@@ -22,6 +22,9 @@ public static class UiSprites
     /// <summary>A rounded rectangle whose corners have <paramref name="radius"/> canvas units when sliced.</summary>
     public static Sprite Panel(float radius) => Cached($"panel {radius}", () => RoundedPanel(radius));
 
+    /// <summary>The edge of <see cref="Panel"/> alone, a few units wide: the keyboard's focus ring.</summary>
+    public static Sprite Outline(float radius) => Cached($"outline {radius}", () => RoundedOutline(radius));
+
     /// <summary>A soft drop shadow: a rounded rectangle of <paramref name="radius"/> blurred over <paramref name="blur"/> canvas units beyond it; slice it and make it bigger than the panel by the blur.</summary>
     public static Sprite Shadow(float radius, float blur) => Cached($"shadow {radius} {blur}", () => SoftShadow(radius, blur));
 
@@ -56,6 +59,18 @@ public static class UiSprites
         var half = new Vector2(size / 2f);
         var tex = SpriteBaker.Bake($"panel {radius}", size, size,
             p => SpriteBaker.Coverage(Sdf.RoundedBox(p - new Vector2(size / 2f), half, r)));
+        float border = r + 1;
+        return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f),
+            Sprite.ReferencePixelsPerUnit * border / radius, new Vector4(border));
+    }
+
+    static Sprite RoundedOutline(float radius)
+    {
+        if (!(radius > 0)) throw new ArgumentException($"an outline radius must be above 0, not {radius}");
+        const int r = PanelBakeRadius, size = 2 * r + 4, width = 12;
+        var half = new Vector2(size / 2f - width / 2f);
+        var tex = SpriteBaker.Bake($"outline {radius}", size, size,
+            p => SpriteBaker.Coverage(MathF.Abs(Sdf.RoundedBox(p - new Vector2(size / 2f), half, r - width / 2f)) - width / 2f));
         float border = r + 1;
         return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f),
             Sprite.ReferencePixelsPerUnit * border / radius, new Vector4(border));
