@@ -349,7 +349,20 @@ public sealed class World
             var t = root?.transform.Find(parts[1]);
             return t != null && t.gameObject.activeInHierarchy ? t.gameObject : null;
         }
-        return AllObjects().FirstOrDefault(g => g.activeInHierarchy && g.name == name);
+        foreach (var r in roots)
+            if (FindActiveBelow(r.transform, name) is { } found) return found;
+        return null;
+    }
+
+    // Depth first in scene order, as AllObjects walks; nothing under an inactive object is active.
+    static GameObject? FindActiveBelow(Transform t, string name)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return null;
+        if (go.name == name) return go;
+        foreach (var c in t.children)
+            if (FindActiveBelow(c, name) is { } found) return found;
+        return null;
     }
 
     internal IEnumerable<GameObject> FindActiveWithTag(string tag) => AllObjects().Where(g => g.activeInHierarchy && g.tag == tag);
