@@ -53,7 +53,7 @@ public static class LevelLoadBench
         return best;
     }
 
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
             if (Directory.Exists(Path.Combine(folder.FullName, "content", "Levels"))) return Path.Combine(folder.FullName, "content");

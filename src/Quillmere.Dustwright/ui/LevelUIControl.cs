@@ -29,6 +29,7 @@ public class LevelUIControl : Behaviour
     public Sprite? starOn;
     public Sprite? starOff;
     public Text? movesTXT;
+    public Text? starReasonTXT;
     /// <summary>Holds Undo and Hint: play controls, hidden while the menu is open and once the level is complete.</summary>
     public GameObject? playAids;
     public Button? undoBtn;
@@ -67,11 +68,14 @@ public class LevelUIControl : Behaviour
         if (GameLoader.instance != null) GameLoader.instance.OnLevelLoad -= UpdateUIOnLevelLoad;
     }
 
-    /// <summary>Lights the first <paramref name="starCount"/> stars, in display order, and dims the rest.</summary>
+    /// <summary>Lights the first <paramref name="starCount"/> stars, in display order, dims the rest, and says how they were earned.</summary>
     public void SetStarUI(int starCount)
     {
         foreach (var star in starsSerially) star.sprite = starOff;
         for (int i = 0; i < starCount && i < starsSerially.Length; i++) starsSerially[i].sprite = starOn;
+        var character = ProtagonistController.instance;
+        if (starReasonTXT != null)
+            starReasonTXT.text = StarReason.For(GameManager.MoveInThisLevel, StarControl.CurrentThresholds(), starCount, character != null && character.HintsUsed > 0);
     }
 
     /// <summary>The level is complete: the level-complete display comes up.</summary>

@@ -16,7 +16,7 @@ public sealed class KeyboardFocus : Behaviour
     public float ringOutset = 10f;
     public Color ringColor = new(1f, 0.78f, 0.2f, 1f);
 
-    static readonly WorldList<KeyboardFocus> live = new();
+    static readonly WorldList<KeyboardFocus> focuses = new();
     static readonly (KeyCode key, Vector2 way)[] arrows =
     [
         (KeyCode.UpArrow, new(0, 1)), (KeyCode.DownArrow, new(0, -1)), (KeyCode.LeftArrow, new(-1, 0)), (KeyCode.RightArrow, new(1, 0)),
@@ -29,13 +29,13 @@ public sealed class KeyboardFocus : Behaviour
     public Selectable? focused { get; private set; }
 
     /// <summary>The enabled focus of this world, or none.</summary>
-    public static KeyboardFocus? current => live.Items.Count == 0 ? null : live.Items[^1];
+    public static KeyboardFocus? current => focuses.Items.Count == 0 ? null : focuses.Items[^1];
 
-    public override void OnEnable() => live.Items.Add(this);
+    public override void OnEnable() => focuses.Items.Add(this);
 
     public override void OnDisable()
     {
-        live.Items.Remove(this);
+        focuses.Items.Remove(this);
         Focus(null);
     }
 

@@ -9,7 +9,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 {
     public enum State { Normal, Highlighted, Pressed, Disabled }
 
-    static readonly WorldList<Selectable> enabled = new();
+    static readonly WorldList<Selectable> enabledControls = new();
 
     bool interactableFlag = true;
     bool pointerInside, pointerDown;
@@ -40,20 +40,20 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         : State.Normal;
 
     /// <summary>The enabled controls of the current world, for the keyboard to move between.</summary>
-    public static IReadOnlyList<Selectable> Enabled => enabled.Items;
+    public static IReadOnlyList<Selectable> Enabled => enabledControls.Items;
 
     /// <summary>The keyboard's press (Enter or Space on the focused control); a control that does nothing on a press ignores it.</summary>
     public virtual void OnSubmit() { }
 
     public override void OnEnable()
     {
-        enabled.Items.Add(this);
+        enabledControls.Items.Add(this);
         ApplyTint();
     }
 
     public override void OnDisable()
     {
-        enabled.Items.Remove(this);
+        enabledControls.Items.Remove(this);
         pointerInside = pointerDown = false;
         if (Target() is { } g) g.tint = Color.white;
     }

@@ -154,6 +154,7 @@ public class PlayerAidsTests
             }
             Assert.Equal(par, GameManager.MoveInThisLevel);
             Assert.Equal(StarControl.HintedStarCap, LevelCompletion.Completed!.Stars);
+            Assert.Equal($"{par} moves, par {par}: 2 stars; hint used: at most 2 stars", GameRun.Display.starReasonTXT!.text);
         }
     }
 

@@ -44,7 +44,7 @@ public static class HudScreenBuilder
 
     /// <summary>
     /// The moves against par under the bar with Undo and Hint on either side, and the stuck message
-    /// near the bottom. The two buttons share a holder, hidden while the menu is open.
+    /// below the room, where the swipe hint was. The two buttons share a holder, hidden while the menu is open.
     /// </summary>
     static void BuildAids(RectTransform root, LevelUIControl display, Button restart)
     {
@@ -54,7 +54,7 @@ public static class HudScreenBuilder
         display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0f, 1f), new(220, 110), new(44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(1f, 1f), new(220, 110), new(-44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
-        var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, 420), ScreenTheme.Accent, 60f);
+        var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, 200), ScreenTheme.Accent, 60f);
         stuck.raycastTarget = false;
         display.stuckTXT = ScreenParts.Label(stuck, LevelUIControl.StuckText, 40f, ScreenTheme.OnColour, bold: true);
         display.stuckMessage = ScreenParts.HolderOf(stuck);
@@ -108,6 +108,9 @@ public static class HudScreenBuilder
             stars[i].raycastTarget = false;
         }
         display.starsSerially = stars;
+        var reason = ScreenParts.Card(complete, "Star Reason", new(0.5f, 0f), new(940, 90), new(0, -70), ScreenTheme.Card.WithAlpha(0.92f), 45f);
+        reason.raycastTarget = false;
+        display.starReasonTXT = ScreenParts.Label(reason, "", 34f, ScreenTheme.Ink, bold: true);
         display.starOn = ScreenSprites.StarOn;
         display.starOff = ScreenSprites.StarOff;
 
@@ -116,6 +119,7 @@ public static class HudScreenBuilder
         anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(0f), ScreenParts.HolderOf(banner).transform);
         for (int i = 0; i < stars.Length; i++)
             anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(FirstStarDelay + StarInterval * i), stars[i].transform);
+        anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(FirstStarDelay + StarInterval * stars.Length), ScreenParts.HolderOf(reason).transform);
         var chimes = complete.gameObject.AddComponent<StarChimes>();
         (chimes.stars, chimes.starOn, chimes.firstDelay, chimes.interval) = (stars, ScreenSprites.StarOn, FirstStarDelay, StarInterval);
         display.levelCompleted = complete.gameObject;
