@@ -45,8 +45,14 @@ public class StarControl : Behaviour
         return entry.twoStarMove < moves ? 1 : 2;
     }
 
+    // A loop rather than a query: the level display asks every frame, and this allocates nothing.
     static StarLevel? Entry(StarProfile? profile, GameObject? template)
-        => profile is null || template is null ? null : profile.starLevels.FirstOrDefault(level => level is not null && BelongsTo(level, template));
+    {
+        if (profile is null || template is null) return null;
+        foreach (var level in profile.starLevels)
+            if (level is not null && BelongsTo(level, template)) return level;
+        return null;
+    }
 
     // A profile entry names its level by a transform inside the template or, from the star file, by the level number the template loads.
     static bool BelongsTo(StarLevel entry, GameObject template)
