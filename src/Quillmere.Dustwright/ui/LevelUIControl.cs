@@ -38,8 +38,10 @@ public class LevelUIControl : Behaviour
     public Text? stuckTXT;
     public Animator? stuckPulse;
 
-    // The moves text is made anew only when the count or the par changes.
+    // The moves text is made anew only when the count or the par changes; the par is looked up once per level.
     int shownMoves = -1, shownPar = -2;
+    GameObject? parLevel;
+    int par = -1;
 
     public static LevelUIControl? instance;
 
@@ -106,7 +108,11 @@ public class LevelUIControl : Behaviour
     /// <summary>The moves against par, Undo and Hint as they can be used now, and the stuck message.</summary>
     void UpdateAids()
     {
-        var par = StarControl.CurrentThresholds()?.threeStarMove ?? -1;
+        if (parLevel != GameLoader.CurrentLevelPrefab)
+        {
+            parLevel = GameLoader.CurrentLevelPrefab;
+            par = StarControl.CurrentThresholds()?.threeStarMove ?? -1;
+        }
         var moves = GameManager.MoveInThisLevel;
         if (movesTXT != null && (moves != shownMoves || par != shownPar))
         {

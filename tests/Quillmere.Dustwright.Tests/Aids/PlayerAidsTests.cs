@@ -180,6 +180,22 @@ public class PlayerAidsTests
     }
 
     [Fact]
+    public void A_swipe_made_during_the_walk_to_the_door_is_dropped()
+    {
+        using var run = Start(5);
+        var first = LevelChecker.CheckLevel(Resources.ContentRoot, 5)!.Rooms[0].Swipes;
+        foreach (var dir in first) Swipe(run, dir);
+        Assert.True(run.Host.RunUntil(() => Character.autoMoving, 120), "the walk to the door never began");
+        Tap(run, KeyCode.LeftArrow);
+        var second = GameRun.Rooms()[1];
+        Assert.True(run.Host.RunUntil(() => Character.CurrentRoom == second && !Character.autoMoving && !Character.IsSliding, 2000));
+        run.Host.Run(30);
+        Assert.Equal(first.Count, GameManager.MoveInThisLevel);
+        Assert.Equal(0, Character.Undos);
+        Assert.False(Character.CanUndo); // the first room is left: its moves cannot be taken back
+    }
+
+    [Fact]
     public void The_display_shows_moves_against_par()
     {
         using var run = Start(DeskRows);

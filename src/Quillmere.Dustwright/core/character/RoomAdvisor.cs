@@ -6,7 +6,8 @@ namespace Quillmere.Dustwright.Core;
 /// Judges the room each time the character comes to rest: whether what is still dirty can be
 /// cleaned from there, and the first swipe of a shortest way to do it. A dirty cell that no
 /// reachable slide crosses proves the room stuck at once; otherwise the exact solver works off
-/// the frame and its answer is taken up by <see cref="Poll"/> when it arrives.
+/// the frame and its answer is taken up by <see cref="Poll"/> when it arrives. One solve runs at a
+/// time: a stop made while one is running waits for it and is solved next, older stops not at all.
 /// </summary>
 public sealed class RoomAdvisor
 {
@@ -14,7 +15,10 @@ public sealed class RoomAdvisor
     public const int StateBudget = 1_000_000;
 
     GridSlides? slides;
-    Task<ExactRoomSolution>? working;
+    // The solve in flight, whether it is still for the current stop, and the current stop when it waits for that solve to end.
+    Task<ExactRoomSolution>? running;
+    bool runningIsCurrent;
+    (RoomSlides room, int from, UInt128 clean)? waiting;
 
     /// <summary>The room cannot be cleaned from where the character stands.</summary>
     public bool Stuck { get; private set; }
@@ -44,16 +48,28 @@ public sealed class RoomAdvisor
             Ready = true;
             return;
         }
-        var room = slides.Slides;
-        working = Task.Run(() => ExactRoomSolver.SolveFrom(room, from, clean, StateBudget));
+        if (running != null) waiting = (slides.Slides, from, clean);
+        else Start(slides.Slides, from, clean);
+    }
+
+    void Start(RoomSlides room, int from, UInt128 clean)
+    {
+        running = Task.Run(() => ExactRoomSolver.SolveFrom(room, from, clean, StateBudget));
+        runningIsCurrent = true;
+        waiting = null;
     }
 
     /// <summary>Takes up the solver's answer once it has arrived; true on the call that takes it.</summary>
     public bool Poll()
     {
-        if (working == null || !working.IsCompleted) return false;
-        var task = working;
-        working = null;
+        if (running == null || !running.IsCompleted) return false;
+        var task = running;
+        running = null;
+        if (!runningIsCurrent)
+        {
+            if (waiting is { } next) Start(next.room, next.from, next.clean);
+            return false;
+        }
         if (!task.IsCompletedSuccessfully) return Ready = true;
         var solution = task.Result;
         Stuck = solution.Outcome == ExactRoomOutcome.Unsolvable;
@@ -65,7 +81,8 @@ public sealed class RoomAdvisor
     /// <summary>Drops the judgement: the character moves, or the room is left.</summary>
     public void Forget()
     {
-        working = null;
+        runningIsCurrent = false;
+        waiting = null;
         Judged = false;
         Stuck = false;
         Ready = false;
