@@ -3,7 +3,7 @@ using Quillmere.Engine.UI;
 
 namespace Quillmere.Engine.Raylib.Tests.UI;
 
-/// <summary>The canvas as the window draws it, checked by the colours at a few points (the 320 x 480 window scales the canvas by a quarter).</summary>
+/// <summary>The canvas as the window draws it, checked by the colours at a few points (the 320 x 480 window scales the canvas to its smallest readable size).</summary>
 public class CanvasDrawingTests : WindowTest
 {
     public CanvasDrawingTests(WindowFixture fixture) : base(fixture) { }
@@ -28,7 +28,7 @@ public class CanvasDrawingTests : WindowTest
         bar.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 400));
         var image = Shoot();
         var r = bar.GetScreenRect();
-        Assert.Equal(250, r.width, 1);
+        Assert.Equal(1000 * CanvasScaler.ScaleFor(CanvasScaler.DefaultReference, WindowFixture.Width, WindowFixture.Height), r.width, 1);
         var left = Around(image, At(r, 0.25f, 0.5f));
         var right = Around(image, At(r, 0.75f, 0.5f));
         Assert.True(left.g > 0.7f && left.r < 0.25f, $"the filled half shows {left}");
