@@ -85,8 +85,11 @@ public class LevelUIControl : Behaviour
 
     public override void Update()
     {
-        bool aids = !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing;
+        // The menu's main panel lies across the aids' row, so they step aside while it is open.
+        bool aids = !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing && !MainMenu.IsMainPanelShown;
         if (playAids != null && playAids.activeSelf != aids) playAids.SetActive(aids);
+        // A level not swiped yet already shows its own moves and par, never the last level's.
+        UpdateMoves();
         if (!GameManager.IsRunningLevelGameplay) return;
         // Counted afresh from the cells every frame, over every room of the level.
         int total = 0, cleaned = 0;
@@ -105,8 +108,7 @@ public class LevelUIControl : Behaviour
         UpdateAids();
     }
 
-    /// <summary>The moves against par, Undo and Hint as they can be used now, and the stuck message.</summary>
-    void UpdateAids()
+    void UpdateMoves()
     {
         if (parLevel != GameLoader.CurrentLevelPrefab)
         {
@@ -114,11 +116,14 @@ public class LevelUIControl : Behaviour
             par = StarControl.CurrentThresholds()?.threeStarMove ?? -1;
         }
         var moves = GameManager.MoveInThisLevel;
-        if (movesTXT != null && (moves != shownMoves || par != shownPar))
-        {
-            movesTXT.text = MovesText(moves, par);
-            (shownMoves, shownPar) = (moves, par);
-        }
+        if (movesTXT == null || (moves == shownMoves && par == shownPar)) return;
+        movesTXT.text = MovesText(moves, par);
+        (shownMoves, shownPar) = (moves, par);
+    }
+
+    /// <summary>Undo and Hint as they can be used now, and the stuck message.</summary>
+    void UpdateAids()
+    {
         var character = ProtagonistController.instance;
         bool stuck = character != null && character.IsStuck;
         if (undoBtn != null) undoBtn.interactable = character != null && character.CanUndo;

@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.UI;
@@ -47,6 +48,28 @@ public class LevelDisplayTests
 
         Assert.Equal("0%", GameRun.Display.levelProgressAmountTXT!.text);
         Assert.Equal(0f, GameRun.Display.levelProgress!.fillAmount);
+    }
+
+    // Each level opens with the menu's main panel over the top of the display, before any swipe.
+    [Fact]
+    public void Before_the_first_swipe_undo_and_hint_stay_under_the_menu_and_the_moves_line_shows_this_levels_par()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var display = GameRun.Display;
+        Assert.True(MainMenu.IsMainPanelShown);
+        Assert.False(display.playAids!.activeInHierarchy);
+        Assert.Equal(LevelUIControl.MovesText(0, StarControl.CurrentThresholds()!.threeStarMove), display.movesTXT!.text);
+
+        run.PlayLevel();
+        Assert.False(MainMenu.IsMainPanelShown);
+        run.PressNextAndWait();
+        run.Host.Step();
+
+        Assert.True(MainMenu.IsMainPanelShown);
+        Assert.False(display.playAids.activeInHierarchy);
+        Assert.Equal(LevelUIControl.MovesText(0, StarControl.CurrentThresholds()!.threeStarMove), display.movesTXT.text);
+        run.Swipe(Dir.UP);
+        Assert.True(display.playAids.activeInHierarchy);
     }
 
     [Fact]

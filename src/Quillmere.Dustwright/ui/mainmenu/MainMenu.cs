@@ -76,6 +76,9 @@ public class MainMenu : Behaviour
         LinkItemButtons(characterHolder, allCharactersInUI, UpgradeType.MoreCharacter);
     }
 
+    /// <summary>Whether the menu is open on its main panel, over the level.</summary>
+    public static bool IsMainPanelShown => instance != null && instance.mainUIPanel != null && instance.mainUIPanel.activeInHierarchy;
+
     /// <summary>Whether one of the three sub-panels is open.</summary>
     public bool IsSubPanelOpen => IsShown(changeVaccuumPanel) || IsShown(changeCharacterPanel) || IsShown(levelLoadPanel);
 
@@ -187,6 +190,9 @@ public class MainMenu : Behaviour
                 }
                 foreach (var b in buttons) b.DeSelectIt();
                 buttons[linkID].SelectIt();
+                // An item owned shows what it is, not how to get it, even straight after a preview.
+                SetEnabled(requirementText, false);
+                SetEnabled(descText, true);
             }
         }
 
@@ -195,7 +201,7 @@ public class MainMenu : Behaviour
         UpdateTXT(requirementText, levels[linkID].LevelUpgradeRequirementDescription);
     }
 
-    /// <summary>After a preview: the equipped item's model and name come back; the description keeps the previewed item's.</summary>
+    /// <summary>After a preview: the equipped item's model, name and description come back.</summary>
     void Revert(MainMenuDesc desc)
     {
         int equipped = StoredPosition(desc.upgradeType);
@@ -204,8 +210,11 @@ public class MainMenu : Behaviour
         SetEnabled(requirementText, false);
         UpdateTXT(requirementText, "");
         SetEnabled(desc.itemDescTXT, true);
-        UpdateTXT(desc.itemDescTXT, desc.itemDesc);
-        if (equipped >= 0 && equipped < levels.Length) UpdateTXT(desc.itemNameTXT, levels[equipped].LevelName);
+        if (equipped >= 0 && equipped < levels.Length)
+        {
+            UpdateTXT(desc.itemNameTXT, levels[equipped].LevelName);
+            UpdateTXT(desc.itemDescTXT, levels[equipped].LevelDescription1);
+        }
         ShowOnly(desc.itemModels, equipped);
     }
 
