@@ -1,9 +1,10 @@
 namespace Quillmere.Tests.Shared;
 
 /// <summary>
-/// Test hosts take turns to have a GL window: two processes drawing windows on one X server at
-/// the same time crashed one of them natively (seen under Xvfb with Mesa when `dotnet test` ran
-/// the window test projects side by side). The turn is an exclusive lock on a file in the
+/// Test hosts take turns to have a GL window, so window tests of different test projects never
+/// draw at once on one software-rendered X server and each picture is made alone. (The native
+/// crashes once blamed on two windows at once came from the X server resetting between clients;
+/// the window's display probe deals with that.) The turn is an exclusive lock on a file in the
 /// temporary folder, held while a window is open; after a long wait the test goes ahead anyway.
 /// </summary>
 public sealed class WindowTurn : IDisposable
