@@ -2,16 +2,22 @@ namespace Quillmere.Engine.UI;
 
 /// <summary>
 /// A control that runs its click listeners when pressed and released on it, or pressed from the
-/// keyboard, while interactable, once it has been on screen for a moment.
+/// keyboard, while interactable, once it has been on screen for a moment and no click has just
+/// closed what lay over it.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    /// <summary>Seconds of real time after a button appears in which it takes no click, so the second click of a double click never lands on what a first one brought up.</summary>
+    /// <summary>Seconds of real time after a button appears in which it takes no click, so the second click of a double click never lands on what a first one brought up or uncovered.</summary>
     public const float AppearGuardSeconds = 0.3f;
 
     public UiEvent onClick = new();
 
     float shownAt = float.NegativeInfinity;
+
+    // When a click last took its own button off screen, and in which world: whatever that uncovered
+    // waits out the same moment, so a double click on a closing button never lands on what lay below.
+    static World? uncoveredIn;
+    static float uncoveredAt;
 
     /// <summary>Raised for every click any button takes, before its own listeners: where a game hangs its click sound.</summary>
     public static event Action<Button>? Clicked;
@@ -22,8 +28,10 @@ public sealed class Button : Selectable, IPointerClickHandler
         shownAt = Time.realtimeSinceStartup;
     }
 
-    /// <summary>Whether the button has been on screen long enough to take a click.</summary>
-    public bool IsPastAppearGuard => Time.realtimeSinceStartup - shownAt >= AppearGuardSeconds;
+    /// <summary>Whether the button has been on screen long enough to take a click, and no click has just closed what lay over it.</summary>
+    public bool IsPastAppearGuard => Time.realtimeSinceStartup - shownAt >= AppearGuardSeconds && !JustUncovered;
+
+    static bool JustUncovered => uncoveredIn == World.Current && Time.realtimeSinceStartup - uncoveredAt < AppearGuardSeconds;
 
     public void OnPointerClick(PointerEventData e) => OnSubmit();
 
@@ -33,5 +41,8 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (!isActiveAndEnabled || !IsInteractable() || !IsPastAppearGuard) return;
         Clicked?.Invoke(this);
         onClick.Invoke();
+        if (isActiveAndEnabled) return;
+        uncoveredIn = World.Current;
+        uncoveredAt = Time.realtimeSinceStartup;
     }
 }

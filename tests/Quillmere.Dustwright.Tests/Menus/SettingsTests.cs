@@ -97,6 +97,34 @@ public class SettingsTests
         Assert.Equal(moves + 1, GameManager.MoveInThisLevel);
     }
 
+    // Each closing button sits over a control of the screen it goes back to: the close over the
+    // menu's Levels button, the confirmation's Cancel over the colour assist choice.
+    [Theory]
+    [InlineData("close")]
+    [InlineData("cancel")]
+    public void ADoubleClickOnAClosingButtonNeverLandsOnTheControlBelowIt(string closing)
+    {
+        using var game = MenuGame.Repository();
+        var gear = MenuGame.Menu.mainUIPanel!.GetComponentsInChildren<Button>().Single(b => b.name == "Settings Button");
+        game.Click(gear);
+        bool assist = GameSettings.ColourAssist;
+        if (closing == "cancel") game.Click(Settings.resetBtn!);
+        var (button, below) = closing == "close" ? (Settings.closeBtn!, MenuGame.Menu.loadLevelPanelBtn!) : (Settings.cancelResetBtn!, Settings.colourAssistBtn!);
+        var at = button.GetComponent<RectTransform>()!.GetScreenRect().center;
+        Assert.True(below.GetComponent<RectTransform>()!.GetScreenRect().Contains(at), $"{below.name} no longer lies under {button.name}");
+
+        game.Click(button);
+        game.Host.Input.Press(at);
+        game.Host.Step();
+        game.Host.Input.Release(at);
+        game.Host.Step();
+
+        Assert.False(button.gameObject.activeInHierarchy);
+        Assert.False(MenuGame.Menu.levelLoadPanel!.activeSelf);
+        Assert.Equal(assist, GameSettings.ColourAssist);
+        Assert.Equal(closing == "cancel", Settings.IsOpen);
+    }
+
     [Fact]
     public void TheGearOnTheMainMenuOpensTheScreenAndEscapeLeavesTheMenuOpen()
     {

@@ -79,6 +79,35 @@ public class PointerTests
     }
 
     [Fact]
+    public void AClickThatClosesItsPanelLeavesWhatLayBelowAMomentBeforeItTakesClicks()
+    {
+        var (s, below, clicks) = OneButton();
+        var panel = Ui.Rect(s.canvas, "Panel");
+        panel.Stretch();
+        var close = Ui.Button(panel, "Close", () => panel.gameObject.SetActive(false));
+        close.GetComponent<RectTransform>()!.Place(new(0.5f, 0.5f), new(200, 200));
+        int plusClicks = 0;
+        var plus = Ui.Button(panel, "+", () => plusClicks++);
+        plus.GetComponent<RectTransform>()!.Place(new(0f, 0f), new(100, 100), new(50, 50));
+        s.Settle();
+
+        // A button that stays is clicked again at once, as a "+" is.
+        s.Click(new(100, 100));
+        s.Click(new(100, 100));
+        Assert.Equal(2, plusClicks);
+
+        // The second click of a double click on close lands where the panel was: not taken.
+        s.Click(Centre);
+        s.Click(Centre);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Empty(clicks);
+        Assert.False(below.IsPastAppearGuard);
+        s.Settle();
+        s.Click(Centre);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
     public void TheTopmostTargetTakesThePointer()
     {
         var s = new UiScene();
