@@ -65,7 +65,9 @@ public sealed class GameWindow : IDisposable
         }
         RaylibLog.Opened();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(160, 160);
+        // A player's window is not dragged smaller than the game is laid out for; a tool's may be.
+        int minSide = settings.Remember ? WindowPlace.PlayerMinSide : WindowPlace.MinSide;
+        Raylib.SetWindowMinSize(minSide, minSide);
         var keeper = settings.Remember ? new WindowKeeper(settings.KeepSize) : null;
         return open = new GameWindow(fonts, settings.Audio ? RaylibAudio.Open() : new SilentAudioSink(), keeper);
     }

@@ -14,8 +14,11 @@ public static class WindowPlace
 {
     public const string XKey = "DW_WINDOW_X", YKey = "DW_WINDOW_Y", WidthKey = "DW_WINDOW_WIDTH", HeightKey = "DW_WINDOW_HEIGHT";
 
-    /// <summary>The window library's smallest window; a stored size below it is raised to it.</summary>
+    /// <summary>The window library's smallest window, for the tools' windows.</summary>
     public const int MinSide = 160;
+
+    /// <summary>The smallest window the game is laid out for: a player's window goes no smaller, and a stored size below it is raised to it.</summary>
+    public const int PlayerMinSide = 360;
 
     /// <summary>How far below its top edge the title bar is grabbed: this point must lie on a monitor.</summary>
     const int TitleBarGrab = 16;
@@ -48,8 +51,8 @@ public static class WindowPlace
         foreach (var m in monitors)
             if (m.Contains(grabX, grabY)) { under = m; break; }
         var monitor = under ?? monitors[0];
-        int width = Math.Clamp(wanted.Width, Math.Min(MinSide, monitor.Width), monitor.Width);
-        int height = Math.Clamp(wanted.Height, Math.Min(MinSide, monitor.Height), monitor.Height);
+        int width = Math.Clamp(wanted.Width, Math.Min(PlayerMinSide, monitor.Width), monitor.Width);
+        int height = Math.Clamp(wanted.Height, Math.Min(PlayerMinSide, monitor.Height), monitor.Height);
         int x = under == null ? monitor.X + (monitor.Width - width) / 2 : Math.Clamp(wanted.X, monitor.X, monitor.X + monitor.Width - width);
         int y = under == null ? monitor.Y + (monitor.Height - height) / 2 : Math.Clamp(wanted.Y, monitor.Y, monitor.Y + monitor.Height - height);
         return new WindowRect(x, y, width, height);

@@ -11,7 +11,8 @@ public class WindowPlaceTests
     [InlineData(5000, 200, 540, 960, 690, 60, 540, 960)]      // its monitor unplugged: centred on the first
     [InlineData(-600, -40, 540, 960, 690, 60, 540, 960)]      // title bar off every monitor: centred
     [InlineData(100, 100, 4000, 3000, 1920, 0, 1280, 1024)]   // larger than the monitor under its title bar: shrunk to it
-    [InlineData(100, 100, 20, 20, 100, 100, 160, 160)]        // smaller than the window library allows: raised
+    [InlineData(100, 100, 170, 170, 100, 100, 360, 360)]      // dragged smaller than the game is laid out for: raised
+    [InlineData(100, 100, 200, 1000, 100, 80, 360, 1000)]     // one side too small: that side raised
     public void ARememberedPlaceIsFittedOntoTheMonitorsThereAreNow(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
         => Assert.Equal(new WindowRect(ex, ey, ew, eh), WindowPlace.Fit(new WindowRect(x, y, w, h), [Left, Right]));
 
