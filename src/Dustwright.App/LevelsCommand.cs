@@ -9,28 +9,40 @@ namespace Dustwright.App;
 /// <summary>`dustwright levels ...`: checks, solves and drafts the level files of the content folder.</summary>
 public static class LevelsCommand
 {
-    public const string StarsFile = "stars.json";
+    const string StarsFile = LevelChecker.StarsFile;
 
     const string Usage = """
         usage: dustwright levels <command>
           check [--json]      read, validate and solve every level file; non-zero exit if any is broken,
-                              unsolvable, or its star thresholds in stars.json are not the solver's
+                              unsolvable, repeats another's room (turned or mirrored), or its star
+                              thresholds in stars.json are not the solver's
+          report [--plot FILE.png]
+                              per level: rooms, cells, optimum, star thresholds, how far random and greedy
+                              swipers fall short (median swipes over the optimum; 20 means most never
+                              finish) and the catalogue entry; --plot draws the difficulty curve through
+                              the level tools (tools/Dustwright.Tools), which keep the plotting library
+                              out of the game
           stars               print stars.json as the solver's optima give it (redirect it into content/)
           solve <N | FILE>    print the shortest swipes that clean each room of level N, or of a level file
-          search WxH [--pieces A-B] [--start X,Y] [--exit X,Y] [--moves A-B] [--chains N] [--steps N] [--seed S] [--show K]
-                              draft rooms whose optimum lies in the range, reshaped from random furniture,
-                              ranked by how badly random and greedy swiping do (defaults 4x5, 3-5, 0,0, none, 4-6, 30, 1500, 1, 5)
+          search WxH [--pieces A-B] [--start X,Y] [--exit X,Y] [--moves A-B] [--greedy R] [--chains N] [--steps N] [--seed S] [--show K]
+                              draft rooms (up to 12x16) whose optimum lies in the range and whose greedy swiper needs at
+                              least R times the optimum, reshaped from random furniture, ranked by how badly random
+                              and greedy swiping do (defaults 4x5, 3-5, 0,0, none, 4-6, 0, 30, 1500, 1, 5)
         """;
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, plot: null);
+
+    /// <summary>The levels commands, with <paramref name="plot"/> drawing `report --plot` (the level tools give one; the game has none).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Action<IReadOnlyList<LevelReport.Row>, string>? plot)
     {
         var command = args.Length == 0 ? "" : args[0];
         var rest = args.Length == 0 ? [] : args[1..];
         return command switch
         {
             "check" => Run("check", rest, Check, ReadCheck, output, error),
+            "report" => Run("report", rest, file => Report(file, plot, error), ReadReport, output, error),
             "stars" => Run("stars", rest, _ => PrintStars(), NoOptions, output, error),
             "solve" => Run("solve", rest, Solve, ReadSolve, output, error),
             "search" => Run("search", rest, Search, ReadSearch, output, error),
@@ -57,19 +69,63 @@ public static class LevelsCommand
 
     static int Check(bool json)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var results = LevelChecker.CheckAll(Resources.ContentRoot);
         if (results.Count == 0)
         {
             Console.Error.WriteLine($"levels check: no level files in {Path.Combine(Resources.ContentRoot, LevelChecker.LevelFolder)}; build the App so that content/ is copied next to it.");
             return 1;
         }
-        var stars = StarMismatches(results);
-        if (json) PrintJson(results, stars);
-        else PrintTable(results, stars);
-        return results.All(result => result.Passed) && stars.Count == 0 ? 0 : 1;
+        var stars = LevelChecker.StarProblems(Resources.ContentRoot, results);
+        var repeats = LevelChecker.Repeats(results);
+        if (json) PrintJson(results, stars, repeats);
+        else PrintTable(results, stars, repeats, clock.Elapsed);
+        return results.All(result => result.Passed) && stars.Count == 0 && repeats.Count == 0 ? 0 : 1;
     }
 
-    static void PrintTable(IReadOnlyList<LevelCheckResult> results, IReadOnlyList<string> stars)
+    static string? ReadReport(ArgumentReader args)
+    {
+        string? plot = null;
+        while (args.Next() is { } option)
+        {
+            if (option == "--plot" && plot is null) plot = args.OutputFile("a picture file such as curve.png");
+            else throw args.Unknown();
+        }
+        return plot;
+    }
+
+    /// <summary>`levels report`: every level's difficulty as a table, and with a plotter its curve into <paramref name="plotFile"/>.</summary>
+    static int Report(string? plotFile, Action<IReadOnlyList<LevelReport.Row>, string>? plot, TextWriter error)
+    {
+        if (plotFile is not null && plot is null)
+        {
+            error.WriteLine($"levels report: the plot is drawn by the level tools, which keep the plotting library out of the game: dotnet run --project tools/Dustwright.Tools -- levels report --plot {plotFile}");
+            return 2;
+        }
+        var results = LevelChecker.CheckAll(Resources.ContentRoot);
+        foreach (var result in results.Where(result => !result.Passed)) error.WriteLine(result.Problem);
+        var catalogue = CatalogueLoader.Load(File.ReadAllText(Path.Combine(Resources.ContentRoot, CatalogueFileName)), CatalogueFileName);
+        var rows = LevelReport.Build(results, catalogue);
+        MarkdownTable.Print(["level", "title", "rooms", "cells", "optimum", "3 stars <=", "2 stars <=", "random", "greedy", "entry", "look"],
+            rows.Select(row => new[]
+            {
+                Text(row.Level), row.Title, Text(row.Rooms), Text(row.Cells), Text(row.Optimum), Text(row.ThreeStarMove), Text(row.TwoStarMove),
+                row.RandomShortfall.ToString("F1", CultureInfo.InvariantCulture) + "x", row.GreedyShortfall.ToString("F1", CultureInfo.InvariantCulture) + "x",
+                $"{row.Entry + 1} {row.EntryName}", row.Look.ToString(),
+            }).ToList());
+        if (plotFile is not null)
+        {
+            plot!(rows, plotFile);
+            Console.WriteLine($"difficulty curve written to {Path.GetFullPath(plotFile)}");
+        }
+        return results.All(result => result.Passed) ? 0 : 1;
+    }
+
+    const string CatalogueFileName = "catalogue.json";
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static void PrintTable(IReadOnlyList<LevelCheckResult> results, IReadOnlyList<string> stars, IReadOnlyList<string> repeats, TimeSpan time)
     {
         var rows = results.Select(result => new[]
         {
@@ -85,10 +141,12 @@ public static class LevelsCommand
         MarkdownTable.Print(["level", "rooms", "cells", "optimum", "3 stars <=", "2 stars <=", "time", "notes"], rows);
         foreach (var result in results.Where(result => !result.Passed)) Console.WriteLine(result.Problem);
         foreach (var mismatch in stars) Console.WriteLine(mismatch);
+        foreach (var repeat in repeats) Console.WriteLine(repeat);
         var broken = results.Count(result => !result.Passed);
-        Console.WriteLine(broken == 0 && stars.Count == 0
-            ? $"{results.Count} levels, all solvable; {StarsFile} agrees."
-            : $"{results.Count} levels: {broken} broken or unsolvable, {stars.Count} star profile problems.");
+        var rooms = results.Sum(result => result.Rooms.Count);
+        Console.WriteLine(broken == 0 && stars.Count == 0 && repeats.Count == 0
+            ? $"{results.Count} levels, all solvable; {rooms} rooms, no two alike (turned or mirrored); {StarsFile} agrees; {time.TotalSeconds:F1} s."
+            : $"{results.Count} levels: {broken} broken or unsolvable, {repeats.Count} repeated rooms, {stars.Count} star profile problems; {time.TotalSeconds:F1} s.");
     }
 
     static string Notes(LevelCheckResult result)
@@ -97,7 +155,7 @@ public static class LevelsCommand
         return result.LevelNumber > 1 && single.Count > 0 ? string.Join("; ", single) : "";
     }
 
-    static void PrintJson(IReadOnlyList<LevelCheckResult> results, IReadOnlyList<string> stars)
+    static void PrintJson(IReadOnlyList<LevelCheckResult> results, IReadOnlyList<string> stars, IReadOnlyList<string> repeats)
     {
         var levels = results.Select(result => new
         {
@@ -121,30 +179,8 @@ public static class LevelsCommand
                 reason = room.Reason,
             }),
         });
-        var report = new { passed = results.All(result => result.Passed) && stars.Count == 0, starProblems = stars, levels };
+        var report = new { passed = results.All(result => result.Passed) && stars.Count == 0 && repeats.Count == 0, starProblems = stars, repeatedRooms = repeats, levels };
         Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
-    }
-
-    // The committed star profile must be the one the solver gives, or the ratings lie.
-    static IReadOnlyList<string> StarMismatches(IReadOnlyList<LevelCheckResult> results)
-    {
-        var path = Path.Combine(Resources.ContentRoot, StarsFile);
-        if (!File.Exists(path)) return [$"{StarsFile}: missing; write it with `dustwright levels stars > content/{StarsFile}`"];
-        var log = new CapturingLogSink();
-        Debug.AddSink(log);
-        var profile = StarProfileLoader.Load(File.ReadAllText(path), path);
-        Debug.RemoveSink(log);
-        if (profile is null) return log.Messages.ToList();
-        var problems = new List<string>();
-        foreach (var result in results.Where(result => result.Passed))
-        {
-            var entry = profile.starLevels.FirstOrDefault(level => level.levelNumber == result.LevelNumber);
-            var (three, two) = (StarThresholds.ThreeStarMove(result.Optimum), StarThresholds.TwoStarMove(result.Optimum));
-            if (entry is null) problems.Add($"{StarsFile}: level {result.LevelNumber} has no entry (expected {three}/{two})");
-            else if (entry.threeStarMove != three || entry.twoStarMove != two)
-                problems.Add($"{StarsFile}: level {result.LevelNumber} says {entry.threeStarMove}/{entry.twoStarMove}, the solver gives {three}/{two}");
-        }
-        return problems;
     }
 
     static int PrintStars()
@@ -241,6 +277,7 @@ public static class LevelsCommand
                 case "--steps": request = request with { Steps = args.Number(1, 1_000_000) }; break;
                 case "--seed": request = request with { Seed = args.Number(0, int.MaxValue) }; break;
                 case "--show": request = request with { Show = args.Number(1, 1000) }; break;
+                case "--greedy": request = request with { GreedyTarget = args.Decimal(0f, 20f, "a greedy shortfall such as 1.5 (0 to 20 times the optimum)") }; break;
                 default: throw args.Unknown();
             }
         }
@@ -260,7 +297,7 @@ public static class LevelsCommand
     static int Search(RoomSearch.Request request)
     {
         var drafts = RoomSearch.Run(request);
-        if (drafts.Count == 0) Console.WriteLine("no room found in that range; try more --chains or another --pieces range");
+        if (drafts.Count == 0) Console.WriteLine("no room found in that range; try more --chains, another --pieces range or a lower --greedy");
         foreach (var draft in drafts)
         {
             Console.WriteLine($"optimum {draft.Solution.Moves}, random {draft.RandomMedian}, greedy {draft.GreedyMedian} ({draft.Score:F1}x{(draft.Traps ? ", most random swipers never finish" : "")}): {string.Join(" ", draft.Solution.Swipes)}");

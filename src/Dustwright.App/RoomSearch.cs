@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
 
@@ -12,8 +13,34 @@ namespace Dustwright.App;
 /// </summary>
 public static class RoomSearch
 {
+    /// <summary>
+    /// What to look for. <paramref name="GreedyTarget"/> is the least greedy shortfall a draft must
+    /// show: the greedy swiper's median swipes over the optimum (0 takes any). <paramref name="Pieces"/>
+    /// replaces the furniture pieces rooms are furnished from.
+    /// </summary>
     public sealed record Request(int Width, int Height, int MinPieces, int MaxPieces, Vector2Int Start,
-        Vector2Int? Exit, int MinMoves, int MaxMoves, int Chains, int Steps, int Seed, int Show);
+        Vector2Int? Exit, int MinMoves, int MaxMoves, int Chains, int Steps, int Seed, int Show,
+        double GreedyTarget = 0, int StateBudget = DefaultStateBudget, (int width, int height)[]? Pieces = null, bool Carved = false)
+    {
+        /// <summary>
+        /// Carved rooms start solid and are dug out by straight runs from the start, which gives
+        /// corridors and keeps even a crowded room cleanable. Furniture scattered over a room of
+        /// more than 100 cells, as much as the solver needs there, walls off cells nearly always,
+        /// so such a room is always carved.
+        /// </summary>
+        public bool Carves => Carved || Width * Height > CarvedFromCells;
+
+        public const int CarvedFromCells = 100;
+
+        /// <summary>
+        /// A scattered room may be furnished up to a third, so it still reads as a room; a carved
+        /// one is corridors between furniture, up to about three fifths furniture, which keeps its
+        /// free cells within what the solver proves quickly.
+        /// </summary>
+        public int MaxObstacles => Carves
+            ? Math.Max(Width * Height * 3 / 5, Width * Height - RoomSlides.MaxFreeCells)
+            : Width * Height / 3;
+    }
 
     /// <summary>A room found, with how a random and a greedy swiper did against its optimum.</summary>
     public sealed record Draft(string[] Map, ExactRoomSolution Solution, int RandomMedian, int GreedyMedian, int Cap)
@@ -21,11 +48,14 @@ public static class RoomSearch
         /// <summary>Most random swipers never finish: the room has states from which it cannot be cleaned, or it is too large to stumble through.</summary>
         public bool Traps => RandomMedian >= Cap;
 
-        public double Score => Math.Min((double)RandomMedian / Solution.Moves, (double)GreedyMedian / Solution.Moves);
+        public double Score => Math.Min((double)RandomMedian / Solution.Moves, GreedyShortfall);
+
+        /// <summary>The greedy swiper's median swipes over the optimum: how far the obvious play falls short.</summary>
+        public double GreedyShortfall => (double)GreedyMedian / Solution.Moves;
     }
 
     const int Players = 101;
-    const int StateBudget = 400_000;
+    public const int DefaultStateBudget = 400_000;
 
     // Furniture comes in pieces: single cells, pairs, squares and short rows, which make longer slides than scattered cells.
     static readonly (int width, int height)[] pieces = [(1, 1), (1, 1), (1, 1), (2, 1), (1, 2), (2, 1), (1, 2), (2, 2), (3, 1), (1, 3)];
@@ -57,7 +87,8 @@ public static class RoomSearch
 
     static void Keep(ConcurrentDictionary<string, Draft> found, Request request, string[] map, Draft draft)
     {
-        if (draft.Solution.Moves >= request.MinMoves && draft.Solution.Moves <= request.MaxMoves) found.TryAdd(string.Join("|", map), draft);
+        if (draft.Solution.Moves >= request.MinMoves && draft.Solution.Moves <= request.MaxMoves && draft.GreedyShortfall >= request.GreedyTarget)
+            found.TryAdd(string.Join("|", map), draft);
     }
 
     static (string[]? map, Draft? draft) FirstSolvable(Request request, System.Random random)
@@ -73,7 +104,8 @@ public static class RoomSearch
 
     static Draft? Evaluate(string[] map, Request request, int seed)
     {
-        var solution = ExactRoomSolver.Solve(map, request.Start, StateBudget);
+        // The state budget bounds each proof; a clock would make the same seed give other drafts on a busy machine.
+        var solution = ExactRoomSolver.Solve(map, request.Start, request.StateBudget, LevelChecker.CheckTimeLimit);
         if (!solution.Solved) return null;
         var slides = new RoomSlides(map);
         var start = slides.NumberOf(request.Start);
@@ -83,15 +115,15 @@ public static class RoomSearch
             RandomSwiper.MedianSwipes(slides, start, greedy: true, Players, cap, seed), cap);
     }
 
-    // Out of range costs far more than dull; inside the range the duller room costs more.
+    // Out of range costs far more than dull, and a greedy swiper doing better than the target almost as much; inside, the duller room costs more.
     static double Cost(Request request, Draft draft)
     {
         var moves = draft.Solution.Moves;
         var outside = Math.Max(0, request.MinMoves - moves) + Math.Max(0, moves - request.MaxMoves);
-        return outside * 3.0 - Math.Min(draft.Score, 4.0);
+        return outside * 3.0 + Math.Max(0, request.GreedyTarget - draft.GreedyShortfall) * 2.0 - Math.Min(draft.Score, 4.0);
     }
 
-    // One obstacle moves, comes or goes; a room stays at most a third furniture, so it still reads as a room.
+    // One obstacle moves, comes or goes; a room stays within its furniture bound, so it still reads as a room.
     static string[] Mutate(string[] map, Request request, System.Random random)
     {
         var rows = map.Select(row => row.ToCharArray()).ToArray();
@@ -108,25 +140,71 @@ public static class RoomSearch
         var obstacles = map.Sum(row => row.Count(c => c == LevelRoomFile.ObstacleCell));
         var kind = random.Next(4);
         if (obstacles > 0 && kind < 3) Pick(LevelRoomFile.ObstacleCell) = LevelRoomFile.FreeCell;
-        if (obstacles < request.Width * request.Height / 3 && kind != 2) Pick(LevelRoomFile.FreeCell) = LevelRoomFile.ObstacleCell;
+        var free = request.Width * request.Height - obstacles;
+        if (free > RoomSlides.MaxFreeCells || (obstacles < request.MaxObstacles && kind != 2)) Pick(LevelRoomFile.FreeCell) = LevelRoomFile.ObstacleCell;
         return rows.Select(row => new string(row)).ToArray();
     }
 
-    static string[] Furnish(Request request, System.Random random)
+    static string[] Furnish(Request request, System.Random random) => request.Carves ? Carve(request, random) : Scatter(request, random);
+
+    static string[] Carve(Request request, System.Random random)
+    {
+        var cells = new char[request.Height, request.Width];
+        for (var y = 0; y < request.Height; y++)
+            for (var x = 0; x < request.Width; x++) cells[y, x] = LevelRoomFile.ObstacleCell;
+        var area = request.Width * request.Height;
+        var wanted = Math.Min(RoomSlides.MaxFreeCells, random.Next(area - request.MaxObstacles, area * 2 / 3 + 1));
+        // Runs grow from the start and from the exit alike, so the two are nearly always joined.
+        var dug = new List<Vector2Int> { request.Start };
+        if (request.Exit is { } exit && exit != request.Start) dug.Add(exit);
+        foreach (var cell in dug) cells[cell.y, cell.x] = LevelRoomFile.FreeCell;
+        var at = request.Start;
+        for (var run = 0; dug.Count < wanted && run < area * 4; run++)
+        {
+            if (random.Next(4) == 0) at = dug[random.Next(dug.Count)];
+            var step = RoomSlides.Directions[random.Next(4)].Step();
+            for (var length = random.Next(1, Math.Max(request.Width, request.Height)); length > 0 && dug.Count < wanted; length--)
+            {
+                var next = at + step;
+                if (next.x < 0 || next.y < 0 || next.x >= request.Width || next.y >= request.Height) break;
+                at = next;
+                if (cells[at.y, at.x] == LevelRoomFile.FreeCell) continue;
+                cells[at.y, at.x] = LevelRoomFile.FreeCell;
+                dug.Add(at);
+            }
+        }
+        return Rows(request, cells);
+    }
+
+    static string[] Scatter(Request request, System.Random random)
     {
         var cells = new char[request.Height, request.Width];
         for (var y = 0; y < request.Height; y++)
             for (var x = 0; x < request.Width; x++) cells[y, x] = LevelRoomFile.FreeCell;
         var count = random.Next(request.MinPieces, request.MaxPieces + 1);
-        for (var placed = 0; placed < count;)
+        var shapes = request.Pieces ?? (request.Width * request.Height <= 30 ? pieces[..3] : pieces);
+        // A large room gets pieces beyond the count until the solver can take it.
+        var free = request.Width * request.Height;
+        for (var placed = 0; placed < count || free > RoomSlides.MaxFreeCells;)
         {
-            var (width, height) = pieces[random.Next(request.Width * request.Height <= 30 ? 3 : pieces.Length)];
+            var (width, height) = shapes[random.Next(shapes.Length)];
+            if (width > request.Width || height > request.Height) continue;
             var corner = new Vector2Int(random.Next(request.Width - width + 1), random.Next(request.Height - height + 1));
             var covered = Enumerable.Range(0, width * height).Select(i => corner + new Vector2Int(i % width, i / width)).ToList();
             if (covered.Any(cell => cell == request.Start || cell == request.Exit)) continue;
-            foreach (var cell in covered) cells[cell.y, cell.x] = LevelRoomFile.ObstacleCell;
+            foreach (var cell in covered)
+            {
+                if (cells[cell.y, cell.x] == LevelRoomFile.FreeCell) free--;
+                cells[cell.y, cell.x] = LevelRoomFile.ObstacleCell;
+            }
             placed++;
         }
+        return Rows(request, cells);
+    }
+
+    // The map's first row is the room's top row.
+    static string[] Rows(Request request, char[,] cells)
+    {
         return Enumerable.Range(0, request.Height)
             .Select(row => new string(Enumerable.Range(0, request.Width).Select(x => cells[request.Height - 1 - row, x]).ToArray()))
             .ToArray();

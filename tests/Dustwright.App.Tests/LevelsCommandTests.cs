@@ -15,7 +15,34 @@ public class LevelsCommandTests
 
         Assert.Equal(0, exit);
         Assert.Contains("| 1     | 1     | 4     | 2 (2)   | 2          | 3          |", output);
-        Assert.Contains("1 levels, all solvable; stars.json agrees.", output);
+        Assert.Contains("1 levels, all solvable; 1 rooms, no two alike (turned or mirrored); stars.json agrees;", output);
+    }
+
+    [Fact]
+    public void CheckFailsWhenARoomIsAnotherTurnedOrMirrored()
+    {
+        var mirrored = Corridor.Replace("\"##.\"", "\".##\"").Replace("[0, 1]", "[2, 1]");
+        var (exit, output) = Check(("Levels/quillmere_level1.json", Corridor), ("Levels/quillmere_level2.json", mirrored),
+            ("stars.json", """{ "starLevels": [ { "levelNumber": 1, "threeStarMove": 2, "twoStarMove": 3 }, { "levelNumber": 2, "threeStarMove": 2, "twoStarMove": 3 } ] }"""));
+
+        Assert.Equal(1, exit);
+        Assert.Contains("Levels/quillmere_level2.json room 1 has the furniture of Levels/quillmere_level1.json room 1 (turned or mirrored)", output);
+        Assert.Contains("2 levels: 0 broken or unsolvable, 1 repeated rooms, 0 star profile problems;", output);
+    }
+
+    [Fact]
+    public void ReportGivesEachLevelsShortfallsAndEntryAndLeavesThePlotToTheLevelTools()
+    {
+        var catalogue = """{ "themes": [ { "theme": "Office", "name1": "Open", "name2": "Office", "levels": [1] } ] }""";
+        var hall = """{ "title": "Hall", "start": [0, 1], "rooms": [ { "size": [4, 2], "map": ["....", "####"] } ] }""";
+        var (exit, output) = Run(["report"], ("Levels/quillmere_level1.json", hall), ("catalogue.json", catalogue));
+
+        Assert.Equal(0, exit);
+        // A hall is cleaned by the only swipe there is: neither swiper can fall short.
+        Assert.Contains("| 1     | Hall  | 1     | 4     | 1       | 1          | 2          | 1.0x   | 1.0x   | 1 Open Office | Office |", output);
+
+        var (plotExit, _) = Run(["report", "--plot", "curve.png"], ("Levels/quillmere_level1.json", Corridor), ("catalogue.json", catalogue));
+        Assert.Equal(2, plotExit);
     }
 
     [Theory]
@@ -59,7 +86,9 @@ public class LevelsCommandTests
         Assert.Equal("room 1: 2 swipes: RIGHT DOWN" + Environment.NewLine, output.ToString());
     }
 
-    static (int exit, string output) Check(params (string path, string text)[] files)
+    static (int exit, string output) Check(params (string path, string text)[] files) => Run(["check"], files);
+
+    static (int exit, string output) Run(string[] args, params (string path, string text)[] files)
     {
         var root = Directory.CreateTempSubdirectory("dustwright-levels-").FullName;
         var previousRoot = Resources.ContentRoot;
@@ -74,7 +103,7 @@ public class LevelsCommandTests
             }
             Resources.ContentRoot = root;
             Console.SetOut(output);
-            return (LevelsCommand.Run(["check"]), output.ToString());
+            return (LevelsCommand.Run(args), output.ToString());
         }
         finally
         {

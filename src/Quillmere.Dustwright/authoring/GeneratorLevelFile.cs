@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
@@ -42,32 +39,19 @@ public static class GeneratorLevelFile
     public static string Write(IReadOnlyList<FloorController> floors, LevelDraft draft, out int droppedDirt)
     {
         droppedDirt = 0;
-        var text = new StringBuilder();
-        text.Append("{\n");
-        if (draft.Title.Length > 0) text.Append("  \"title\": ").Append(JsonSerializer.Serialize(draft.Title)).Append(",\n");
-        text.Append("  \"start\": ").Append(Pair(draft.Start.x, draft.Start.y)).Append(",\n");
-        text.Append("  \"rooms\": [\n");
+        var rooms = new List<LevelRoomFile>();
         for (int k = 0; k < floors.Count; k++)
         {
             var floor = floors[k];
             var map = Map(floor);
-            var room = new LevelRoomFile(map, Vector2Int.zero);
-            text.Append("    {\n");
-            text.Append("      \"size\": ").Append(Pair(floor.xblocks, floor.yblocks)).Append(",\n");
-            text.Append("      \"map\": [\n");
-            text.Append(string.Join(",\n", map.Select(row => "        \"" + row + "\""))).Append('\n');
-            text.Append("      ]");
-            var dirt = draft.DirtOf(k).Where(piece => room.IsFree(piece.Cell)).ToList();
+            var plain = new LevelRoomFile(map, Vector2Int.zero);
+            var dirt = draft.DirtOf(k).Where(piece => plain.IsFree(piece.Cell)).ToList();
             droppedDirt += draft.DirtOf(k).Count - dirt.Count;
-            if (dirt.Count > 0)
-                text.Append(",\n      \"dirt\": [").Append(string.Join(", ", dirt.Select(d => $"[{d.Cell.x}, {d.Cell.y}, {d.Count}]"))).Append(']');
-            if (k < floors.Count - 1)
-                text.Append(",\n      \"door\": { \"side\": \"").Append((Dir)floor.exitside).Append("\", \"at\": ").Append(Number(floor.exitIndex)).Append(" }");
-            if (k > 0) text.Append(",\n      \"entry\": ").Append(Number(floor.entranceIndex));
-            text.Append('\n').Append(k < floors.Count - 1 ? "    },\n" : "    }\n");
+            rooms.Add(new LevelRoomFile(map, k == 0 ? draft.Start : Vector2Int.zero,
+                k < floors.Count - 1 ? new LevelDoorFile((Dir)floor.exitside, floor.exitIndex) : null,
+                k > 0 ? floor.entranceIndex : null, dirt));
         }
-        text.Append("  ]\n}\n");
-        return text.ToString();
+        return LevelFileWriter.Write(new LevelFile("", draft.Title, rooms));
     }
 
     /// <summary>The parts of an opened level that the generator does not hold.</summary>
@@ -95,8 +79,4 @@ public static class GeneratorLevelFile
         generator.dirty = true;
         generator.mapfloors();
     }
-
-    static string Pair(int x, int y) => $"[{Number(x)}, {Number(y)}]";
-
-    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

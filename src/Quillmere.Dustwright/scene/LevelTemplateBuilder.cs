@@ -29,6 +29,7 @@ public static class LevelTemplateBuilder
         var root = GameObject.CreateTemplate(name);
         var look = ThemeLook.ForLevel(name);
         root.AddComponent<LevelLook>().theme = look.style.theme;
+        root.AddComponent<LevelTitle>().title = level.Title;
         var parts = new LevelParts(root.transform, look);
         var rooms = new List<RoomController>();
         for (int i = 0; i < level.Rooms.Count; i++)

@@ -22,6 +22,8 @@ public class LevelUIControl : Behaviour
     public Image? levelProgress;
     public Text? levelProgressAmountTXT;
     public Text? levelNameTXT;
+    /// <summary>The loaded level's title under its number; empty for a level without one.</summary>
+    public Text? levelTitleTXT;
     public GameObject? swipeInstruction;
     public GameObject? levelCompleted;
     public Animator? levelCompletedAnim;
@@ -146,6 +148,7 @@ public class LevelUIControl : Behaviour
     void UpdateLevelName()
     {
         if (levelNameTXT != null) levelNameTXT.text = "Level " + (LevelCompletion.PlayedSlot + 1);
+        if (levelTitleTXT != null) levelTitleTXT.text = LevelTitle.Of(GameLoader.instance?.currentLevelObject);
     }
 
     void UpdateUIOnLevelLoad()

@@ -10,8 +10,9 @@ public class PlayThroughTests
 {
     [Theory]
     [InlineData(0)]   // one room
-    [InlineData(4)]   // two rooms
-    [InlineData(11)]  // three rooms
+    [InlineData(10)]  // two rooms
+    [InlineData(40)]  // three rooms
+    [InlineData(80)]  // four rooms
     public void SolverSwipesCleanEveryRoomAndTheLastRoomCompletesTheLevel(int uniqueIndex)
     {
         var host = new HeadlessHost();

@@ -7,15 +7,14 @@ namespace Quillmere.Dustwright.Tests.Levels;
 public class CatalogueLoaderTests
 {
     [Fact]
-    public void AuthoredCatalogueListsTheSixThemesInOrderWithTheirLevels()
+    public void AuthoredCatalogueCyclesTheSixThemesInOrderWithTheirLevels()
     {
         var host = new HeadlessHost();
         using var content = ContentFolder.Repository();
         CatalogueLoader.Register();
         var catalogue = Resources.Load<LevelDataAsset>("catalogue")!;
-        Assert.Equal(
-            new[] { LevelTheme.ClassRoom, LevelTheme.Greenhouse, LevelTheme.Home, LevelTheme.Hospital, LevelTheme.Office, LevelTheme.Restourant },
-            catalogue.allThemes!.Select(t => t.theme));
+        var looks = new[] { LevelTheme.ClassRoom, LevelTheme.Greenhouse, LevelTheme.Home, LevelTheme.Hospital, LevelTheme.Office, LevelTheme.Restourant };
+        Assert.Equal(catalogue.allThemes!.Select((_, k) => looks[k % looks.Length]), catalogue.allThemes!.Select(t => t.theme));
         Assert.True(catalogue.LevelCount() >= 18);
         Assert.All(catalogue.allThemes!, t => Assert.False(string.IsNullOrEmpty(t.themeName1)));
         var first = catalogue.GetLevelForUniqueIndex(0)!;

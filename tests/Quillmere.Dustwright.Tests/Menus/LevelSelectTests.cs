@@ -127,6 +127,28 @@ public class LevelSelectTests
         Assert.True(focus.themePos7Start < focus.themePos6 && focus.perRowSetSpace < 0f);
     }
 
+    [Theory]
+    [InlineData(137)] // the table would step to the eighth page here, taking the seventh for random pages
+    [InlineData(139)]
+    public void Past_six_authored_pages_of_twenty_the_list_goes_to_the_page_that_holds_the_current_level(int slot)
+    {
+        var looks = new[] { "ClassRoom", "Greenhouse", "Home", "Hospital", "Office", "Restourant" };
+        var levels = string.Join(", ", Enumerable.Repeat(1, 20));
+        var themes = string.Join(",\n", Enumerable.Range(0, 8).Select(k => $$"""{ "theme": "{{looks[k % 6]}}", "name1": "Entry", "name2": "{{k + 1}}", "levels": [{{levels}}] }"""));
+        using var game = MenuGame.Small($$"""{ "themes": [ {{themes}} ] }""", slots: 160);
+        var focus = MenuGame.Menu.levelLoadPanel!.GetComponentInChildren<LevelLoadScrollControl>(includeInactive: true)!;
+        PlayerSaveDataUtility.SetAsCurrentLevel(slot);
+
+        MenuGame.Menu.loadLevelPanelBtn!.onClick.Invoke();
+        game.Run(1f);
+
+        int holder = slot / 20;
+        Assert.Equal(20, MenuGame.LevelSelect.allThemeUIDesc![holder].saveIndexStart - MenuGame.LevelSelect.allThemeUIDesc[holder - 1].saveIndexStart);
+        var view = focus.scrollRect!.viewport!.GetScreenRect();
+        var page = MenuGame.LevelSelect.allThemeControlsSerially[holder].GetComponent<Quillmere.Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.InRange(view.yMax - page.yMax, 0f, 40f);
+    }
+
     [Fact]
     public void A_second_opening_refreshes_stars_locks_and_the_current_level_but_keeps_the_page_borders()
     {

@@ -1,3 +1,5 @@
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.StarSystem;
@@ -16,7 +18,7 @@ public class LevelDisplayTests
     public void The_percentage_is_the_cleaned_share_of_every_room_truncated_and_obstacles_never_count()
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
-        run.StartAtSlot(4);   // two rooms
+        run.StartAtSlot(10);   // two rooms
         run.Swipe(Dir.UP);
         var display = GameRun.Display;
         var free = Free();
@@ -73,14 +75,17 @@ public class LevelDisplayTests
     }
 
     [Fact]
-    public void The_name_counts_levels_from_one()
+    public void The_name_counts_levels_from_one_and_the_title_under_it_is_the_level_files()
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
         Assert.Equal("Level 1", GameRun.Display.levelNameTXT!.text);
+        Assert.Equal("First Sweep", GameRun.Display.levelTitleTXT!.text);
 
         run.StartAtSlot(6);
 
         Assert.Equal("Level 7", GameRun.Display.levelNameTXT!.text);
+        Assert.Equal(Resources.Load<LevelFile>(GameLoader.LevelResourcePath + 7)!.Title, GameRun.Display.levelTitleTXT!.text);
+        Assert.NotEqual("", GameRun.Display.levelTitleTXT!.text);
     }
 
     [Theory]

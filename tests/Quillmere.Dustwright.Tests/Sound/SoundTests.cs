@@ -46,9 +46,9 @@ public class SoundTests
         var host = new HeadlessHost();
         using var content = ContentFolder.Repository();
         HeadlessGame.Boot(host);
-        GameLoader.instance!.LoadLevel(4, null);   // two rooms
+        GameLoader.instance!.LoadLevel(10, null);   // two rooms
         host.Run(2);
-        int levelNumber = GameLoader.LevelData!.GetLevelForUniqueIndex(4)!.GetComponent<ThisLevelLoader>()!.levelNumber;
+        int levelNumber = GameLoader.LevelData!.GetLevelForUniqueIndex(10)!.GetComponent<ThisLevelLoader>()!.levelNumber;
         var file = Resources.Load<LevelFile>(GameLoader.LevelResourcePath + levelNumber)!;
         var character = ProtagonistController.instance!;
         var rooms = GameLoader.instance!.currentLevelObject!.GetComponentsInChildren<RoomController>();

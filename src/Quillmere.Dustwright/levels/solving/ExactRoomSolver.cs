@@ -24,10 +24,11 @@ public static class ExactRoomSolver
     // The position rides in the top seven bits of the 128-bit state key, above the cleaned set.
     const int PositionShift = 121;
 
-    public static ExactRoomSolution Solve(LevelRoomFile room, int stateBudget = DefaultStateBudget)
-        => Solve(room.Map, room.Start, stateBudget);
+    public static ExactRoomSolution Solve(LevelRoomFile room, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
+        => Solve(room.Map, room.Start, stateBudget, timeLimit);
 
-    public static ExactRoomSolution Solve(IReadOnlyList<string> map, Vector2Int start, int stateBudget = DefaultStateBudget)
+    /// <summary>Solves the room within the state budget and <paramref name="timeLimit"/> (by default <see cref="DefaultTimeLimit"/>).</summary>
+    public static ExactRoomSolution Solve(IReadOnlyList<string> map, Vector2Int start, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
     {
         var freeCells = map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell));
         if (freeCells > RoomSlides.MaxFreeCells)
@@ -36,20 +37,20 @@ public static class ExactRoomSolver
         var from = slides.NumberOf(start);
         if (from < 0) return Failure(ExactRoomOutcome.Unsolvable, freeCells, 0, $"the start {start} is not a free cell");
         // The start cell counts as dirty until a slide leaves it, so the search begins with nothing clean.
-        return SolveFrom(slides, from, UInt128.Zero, stateBudget);
+        return SolveFrom(slides, from, UInt128.Zero, stateBudget, timeLimit);
     }
 
     /// <summary>
     /// The least swipes that clean what is still dirty, from the cell numbered <paramref name="from"/>
     /// with the cells of <paramref name="clean"/> already clean: how a room part-way through is judged.
     /// </summary>
-    public static ExactRoomSolution SolveFrom(RoomSlides slides, int from, UInt128 clean, int stateBudget = DefaultStateBudget)
+    public static ExactRoomSolution SolveFrom(RoomSlides slides, int from, UInt128 clean, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
     {
         var missed = Unreachable(slides, from, clean);
         if (missed.Count > 0)
             return Failure(ExactRoomOutcome.Unsolvable, slides.Cells.Count, 0, $"no slide ever crosses {string.Join(", ", missed.Take(4))}{(missed.Count > 4 ? $" and {missed.Count - 4} more" : "")}");
         if (clean == slides.All) return new ExactRoomSolution(ExactRoomOutcome.Solved, [], slides.Cells.Count, 1, "");
-        return Search(slides, from, clean, stateBudget);
+        return Search(slides, from, clean, stateBudget, timeLimit ?? DefaultTimeLimit);
     }
 
     /// <summary>
@@ -58,7 +59,7 @@ public static class ExactRoomSolver
     /// </summary>
     public static bool HasUnreachableDirt(RoomSlides slides, int from, UInt128 clean) => Unreachable(slides, from, clean).Count > 0;
 
-    static ExactRoomSolution Search(RoomSlides slides, int from, UInt128 cleanAtStart, int stateBudget)
+    static ExactRoomSolution Search(RoomSlides slides, int from, UInt128 cleanAtStart, int stateBudget, TimeSpan timeLimit)
     {
         var states = new StateIndex();
         states.Add(Key(from, cleanAtStart));
@@ -67,8 +68,8 @@ public static class ExactRoomSolver
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var next = 0; next < states.Count; next++)
         {
-            if ((next & 4095) == 0 && clock.Elapsed > DefaultTimeLimit)
-                return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, states.Count, $"{TooLarge}no solution within {DefaultTimeLimit.TotalSeconds:0} s ({states.Count:N0} states searched)");
+            if ((next & 4095) == 0 && clock.Elapsed > timeLimit)
+                return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, states.Count, $"{TooLarge}no solution within {timeLimit.TotalSeconds:0} s ({states.Count:N0} states searched)");
             var (position, clean) = Unpack(states[next]);
             foreach (var dir in RoomSlides.Directions)
             {

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.StarSystem;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 
@@ -7,6 +8,13 @@ namespace Quillmere.Dustwright.LevelLoading;
 public static partial class LevelChecker
 {
     public const string LevelFolder = "Levels";
+    public const string StarsFile = "stars.json";
+
+    /// <summary>
+    /// The check is a proof, so it gives a room the whole state budget: the solver's own time limit
+    /// would call a room too large on a busy machine that proves it in a fraction of that elsewhere.
+    /// </summary>
+    public static readonly TimeSpan CheckTimeLimit = TimeSpan.FromSeconds(60);
 
     [GeneratedRegex(@"^quillmere_level(\d+)\.json$")]
     private static partial Regex LevelFileName();
@@ -28,16 +36,59 @@ public static partial class LevelChecker
     {
         var clock = Stopwatch.StartNew();
         var parsed = LevelFileParser.Parse(text, fileName);
-        var rooms = parsed.Level?.Rooms.Select(room => ExactRoomSolver.Solve(room, stateBudget)).ToList() ?? [];
+        var rooms = parsed.Level?.Rooms.Select(room => ExactRoomSolver.Solve(room, stateBudget, CheckTimeLimit)).ToList() ?? [];
         return new LevelCheckResult(fileName, levelNumber, parsed.Level, parsed.Error, rooms, clock.Elapsed);
     }
 
+    /// <summary>Every level file, solved side by side on the machine's cores, in level order.</summary>
     public static IReadOnlyList<LevelCheckResult> CheckAll(string contentRoot, int stateBudget = ExactRoomSolver.DefaultStateBudget)
-        => LevelFiles(contentRoot).Select(file => CheckFile(file.path, file.number, stateBudget)).ToList();
+        => LevelFiles(contentRoot).AsParallel().AsOrdered().Select(file => CheckFile(file.path, file.number, stateBudget)).ToList();
+
+    /// <summary>
+    /// Rooms that repeat an earlier room's furniture, turned or mirrored included: one line for
+    /// each, naming both. A level built from a room the player has already cleaned is no new level.
+    /// </summary>
+    public static IReadOnlyList<string> Repeats(IReadOnlyList<LevelCheckResult> results)
+    {
+        var first = new Dictionary<string, string>();
+        var repeats = new List<string>();
+        foreach (var result in results)
+        {
+            if (result.Level is null) continue;
+            for (var index = 0; index < result.Level.Rooms.Count; index++)
+            {
+                var (name, key) = ($"{result.FileName} room {index + 1}", RoomShape.Key(result.Level.Rooms[index].Map));
+                if (!first.TryAdd(key, name)) repeats.Add($"{name} has the furniture of {first[key]} (turned or mirrored)");
+            }
+        }
+        return repeats;
+    }
 
     /// <summary>Checks the one level file of that number; none when the folder has no such file.</summary>
     public static LevelCheckResult? CheckLevel(string contentRoot, int levelNumber, int stateBudget = ExactRoomSolver.DefaultStateBudget)
         => LevelFiles(contentRoot).Where(file => file.number == levelNumber).Select(file => CheckFile(file.path, file.number, stateBudget)).FirstOrDefault();
+
+    /// <summary>Where the star profile in the content folder differs from the solver's optima: the ratings would lie.</summary>
+    public static IReadOnlyList<string> StarProblems(string contentRoot, IReadOnlyList<LevelCheckResult> results)
+    {
+        var path = Path.Combine(contentRoot, StarsFile);
+        if (!File.Exists(path)) return [$"{StarsFile}: missing; write it with `dustwright levels stars > content/{StarsFile}`"];
+        var log = new Quillmere.Engine.CapturingLogSink();
+        Quillmere.Engine.Debug.AddSink(log);
+        var profile = StarProfileLoader.Load(File.ReadAllText(path), path);
+        Quillmere.Engine.Debug.RemoveSink(log);
+        if (profile is null) return log.Messages.ToList();
+        var problems = new List<string>();
+        foreach (var result in results.Where(result => result.Passed))
+        {
+            var entry = profile.starLevels.FirstOrDefault(level => level.levelNumber == result.LevelNumber);
+            var (three, two) = (StarThresholds.ThreeStarMove(result.Optimum), StarThresholds.TwoStarMove(result.Optimum));
+            if (entry is null) problems.Add($"{StarsFile}: level {result.LevelNumber} has no entry (expected {three}/{two})");
+            else if (entry.threeStarMove != three || entry.twoStarMove != two)
+                problems.Add($"{StarsFile}: level {result.LevelNumber} says {entry.threeStarMove}/{entry.twoStarMove}, the solver gives {three}/{two}");
+        }
+        return problems;
+    }
 
     static LevelCheckResult CheckFile(string path, int levelNumber, int stateBudget)
     {

@@ -24,8 +24,11 @@ public static class HudScreenBuilder
         root.gameObject.SetActive(false);
         var display = root.gameObject.AddComponent<LevelUIControl>();
 
-        var name = ScreenParts.Card(root, "Level Name", new(0.5f, 1f), new(460, 124), new(0, -52), ScreenTheme.Theme, 62f);
-        display.levelNameTXT = ScreenParts.Label(name, "Level 1", 64f, ScreenTheme.OnColour, bold: true);
+        var name = ScreenParts.Card(root, "Level Name", new(0.5f, 1f), new(540, 124), new(0, -52), ScreenTheme.Theme, 62f);
+        display.levelNameTXT = ScreenParts.Label(name, "Level 1", 58f, ScreenTheme.OnColour, bold: true);
+        display.levelNameTXT.rectTransform.anchorMin = new(0f, 0.36f);
+        display.levelTitleTXT = ScreenParts.Label(name, "", 34f, ScreenTheme.OnColour, name: "Title");
+        display.levelTitleTXT.rectTransform.anchorMax = new(1f, 0.42f);
 
         var progress = ScreenParts.Box(root, "Progress", new(0.5f, 1f), new(720, 64), new(0, -210));
         display.levelProgress = Ui.FilledBar(progress, ScreenTheme.Track, ScreenTheme.Theme, 0f, 32f);

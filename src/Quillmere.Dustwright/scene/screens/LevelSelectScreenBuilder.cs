@@ -53,7 +53,7 @@ public static class LevelSelectScreenBuilder
         focus.scrollRect = scroll;
         focus.minScroll = 0f;
         MeasureFocusPositions(scroll, control.allThemeControlsSerially, focus);
-        focus.measuredPages = MeasuredPages(scroll, control);
+        focus.measuredPages = MeasuredPages(scroll, control, focus);
         return new LevelSelectScreen(control, focus, back);
     }
 
@@ -142,16 +142,19 @@ public static class LevelSelectScreenBuilder
     }
 
     /// <summary>
-    /// Each page's slots and position, when the pages are not the 20 slots apiece that the focus
-    /// table assumes (the starter catalogue has three levels a theme); none when they are.
+    /// Each page's slots and position, when the focus table would show some slot a page other
+    /// than its own: pages that are not 20 slots apiece (the starter catalogue had three levels a
+    /// theme), or more than six pages of authored levels, whose seventh page the table steps
+    /// through as random pages. None when the table shows every slot its page.
     /// </summary>
-    static List<PageSpan>? MeasuredPages(ScrollRect scroll, LevelSelectUIControl control)
+    static List<PageSpan>? MeasuredPages(ScrollRect scroll, LevelSelectUIControl control, LevelLoadScrollControl focus)
     {
         var pages = control.allThemeUIDesc!;
-        bool twentyEach = pages.Take(6).All(p => p.saveIndexEnd - p.saveIndexStart + 1 == 20);
-        if (twentyEach) return null;
         var views = control.allThemeControlsSerially;
-        return pages.Take(views.Count).Select((p, k) => new PageSpan(p.saveIndexStart, p.saveIndexEnd, PositionOf(scroll, views, k))).ToList();
+        var measured = pages.Take(views.Count).Select((p, k) => new PageSpan(p.saveIndexStart, p.saveIndexEnd, PositionOf(scroll, views, k))).ToList();
+        bool tableHolds = measured.All(span => Enumerable.Range(span.firstSlot, Math.Max(0, span.lastSlot - span.firstSlot + 1))
+            .All(slot => Math.Abs(focus.PagePosition(slot) - Math.Clamp(span.position, 0f, focus.maxScroll)) < 1e-4f));
+        return tableHolds ? null : measured;
     }
 
     /// <summary>

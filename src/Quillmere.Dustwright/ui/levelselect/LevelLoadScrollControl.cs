@@ -29,9 +29,9 @@ public class LevelLoadScrollControl : Behaviour
     HardData<bool>? hasSetOnce;
     public float focusSpeed = 2f;
     /// <summary>
-    /// Set by the scene when its pages do not hold 20 slots each, which the table below assumes:
-    /// each page's first and last slot and the position that shows it. The focus then goes to the
-    /// page that really holds the current slot.
+    /// Set by the scene when the table below would show some slot another page than its own (it
+    /// assumes six pages of 20, then random pages): each page's first and last slot and the
+    /// position that shows it. The focus then goes to the page that really holds the current slot.
     /// </summary>
     public List<PageSpan>? measuredPages;
     public float timer, target;

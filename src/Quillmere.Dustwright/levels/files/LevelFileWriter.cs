@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.LevelLoading;
+
+/// <summary>Writes a level as the text of a level file, laid out as a designer writes one: a map row a line.</summary>
+public static class LevelFileWriter
+{
+    public static string Write(LevelFile level)
+    {
+        var text = new StringBuilder();
+        text.Append("{\n");
+        if (level.Title.Length > 0) text.Append("  \"title\": ").Append(JsonSerializer.Serialize(level.Title)).Append(",\n");
+        text.Append("  \"start\": ").Append(Pair(level.Start)).Append(",\n");
+        text.Append("  \"rooms\": [\n");
+        for (int k = 0; k < level.Rooms.Count; k++)
+        {
+            var room = level.Rooms[k];
+            text.Append("    {\n");
+            text.Append("      \"size\": ").Append(Pair(new Vector2Int(room.Width, room.Height))).Append(",\n");
+            text.Append("      \"map\": [\n");
+            text.Append(string.Join(",\n", room.Map.Select(row => "        \"" + row + "\""))).Append('\n');
+            text.Append("      ]");
+            if (room.Dirt.Count > 0)
+                text.Append(",\n      \"dirt\": [").Append(string.Join(", ", room.Dirt.Select(d => $"[{Number(d.Cell.x)}, {Number(d.Cell.y)}, {Number(d.Count)}]"))).Append(']');
+            if (room.Door is { } door)
+                text.Append(",\n      \"door\": { \"side\": \"").Append(door.Side).Append("\", \"at\": ").Append(Number(door.At)).Append(" }");
+            if (room.Entry is { } entry) text.Append(",\n      \"entry\": ").Append(Number(entry));
+            text.Append('\n').Append(k < level.Rooms.Count - 1 ? "    },\n" : "    }\n");
+        }
+        text.Append("  ]\n}\n");
+        return text.ToString();
+    }
+
+    static string Pair(Vector2Int cell) => $"[{Number(cell.x)}, {Number(cell.y)}]";
+
+    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,43 @@
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Tests.Upgrades;
+
+namespace Quillmere.Dustwright.Tests.Levels;
+
+public class RoomShapeTests
+{
+    const string Room = "..#|...|#..|...";
+
+    [Theory]
+    [InlineData("..#|...|#..|...", true)]      // itself
+    [InlineData("#..|...|..#|...", true)]      // mirrored left to right
+    [InlineData("...|#..|...|..#", true)]      // mirrored top to bottom
+    [InlineData("...|..#|...|#..", true)]      // half a turn
+    [InlineData(".#.|...|..#|...", false)]     // one piece moved
+    [InlineData("..#.|...#|#...|....", false)] // a column more
+    public void TurnsAndMirrorImagesAreTheSameRoom(string rows, bool same)
+    {
+        Assert.Equal(same, RoomShape.Key(rows.Split('|')) == RoomShape.Key(Room.Split('|')));
+    }
+
+    [Fact]
+    public void AQuarterTurnMakesATallRoomWideAndIsStillTheSameRoom()
+    {
+        // Read column by column from the bottom row up: the room lying on its side.
+        Assert.Equal(RoomShape.Key(Room.Split('|')), RoomShape.Key([".#..", "....", "...#"]));
+    }
+
+    [Fact]
+    public void TheCheckNamesARepeatedRoomAndTheRoomItRepeats()
+    {
+        static string Level(string map, string second) =>
+            $$"""{ "start": [0, 0], "rooms": [ { "size": [3, 4], "map": [{{map}}], "door": { "side": "UP", "at": 0 } }, { "size": [3, 4], "map": [{{second}}], "entry": 0 } ] }""";
+        const string first = "\"..#\", \"...\", \"#..\", \"...\"", mirrored = "\"#..\", \"...\", \"..#\", \"...\"", other = "\".#.\", \"...\", \"...\", \"...\"";
+        using var content = ContentFolder.With(
+            ("Levels/quillmere_level1.json", Level(first, other)),
+            ("Levels/quillmere_level2.json", Level(other.Replace(".#.", "..."), mirrored)));
+
+        var repeats = LevelChecker.Repeats(LevelChecker.CheckAll(Quillmere.Engine.Resources.ContentRoot));
+
+        Assert.Equal(["Levels/quillmere_level2.json room 2 has the furniture of Levels/quillmere_level1.json room 1 (turned or mirrored)"], repeats);
+    }
+}
