@@ -183,8 +183,8 @@ public class PlayerAidsTests
     [Fact]
     public void A_swipe_made_during_the_walk_to_the_door_is_dropped()
     {
-        using var run = Start(5);
-        var first = LevelChecker.CheckLevel(Resources.ContentRoot, 5)!.Rooms[0].Swipes;
+        using var run = Start(11);   // the first level of two rooms
+        var first = LevelChecker.CheckLevel(Resources.ContentRoot, 11)!.Rooms[0].Swipes;
         foreach (var dir in first) Swipe(run, dir);
         Assert.True(run.Host.RunUntil(() => Character.autoMoving, 120), "the walk to the door never began");
         Tap(run, KeyCode.LeftArrow);
