@@ -60,8 +60,8 @@ public static class SceneValues
     public const float ScreenAspect = 9f / 16f;
     /// <summary>The share of the free part of the view the room may fill, leaving a margin around it.</summary>
     public const float CameraFill = 0.92f;
-    /// <summary>Interface units at the top (level name, progress, moves, the buttons) and bottom of the window that the room keeps clear of.</summary>
-    public const float HudTopReserve = 370f, HudBottomReserve = 60f;
+    /// <summary>Interface units at the top (level name, progress, moves, the buttons) and bottom (the swipe hint, the stuck message) of the window that the room keeps clear of.</summary>
+    public const float HudTopReserve = 370f, HudBottomReserve = 230f;
 
     /// <summary>Names the game's layers in the engine's layer table; safe to call again.</summary>
     public static void RegisterLayers()

@@ -6,7 +6,9 @@ using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
 using Quillmere.Engine.UI;
+using Quillmere.Dustwright.Tests.Upgrades;
 
 namespace Quillmere.Dustwright.Tests.Screens;
 
@@ -72,6 +74,30 @@ public class LevelDisplayTests
         Assert.Equal(LevelUIControl.MovesText(0, StarControl.CurrentThresholds()!.threeStarMove), display.movesTXT.text);
         run.Swipe(Dir.UP);
         Assert.True(display.playAids.activeInHierarchy);
+    }
+
+    // The room is framed above the bottom band: the swipe hint and the stuck message must stay inside it, never over the bottom row.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1380)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(360, 360)]
+    public void The_swipe_hint_and_the_stuck_message_lie_in_the_band_below_the_room(int width, int height)
+    {
+        var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        using var content = ContentFolder.Repository();
+        HeadlessGame.Boot(host);
+        var display = LevelUIControl.instance!;
+        display.stuckMessage!.SetActive(true);
+        Canvas.ForceUpdateCanvases();
+        var (bottom, _) = RoomViewpoint.FreeBand(width, height);
+
+        foreach (var card in new[] { display.swipeInstruction!, display.stuckMessage })
+        {
+            var rect = card.GetComponentInChildren<Image>()!.rectTransform.GetScreenRect();
+            Assert.True(rect.yMax / height <= bottom, $"{width}x{height}: {card.name} reaches {rect.yMax / height} of the height, the room starts at {bottom}");
+        }
     }
 
     [Fact]

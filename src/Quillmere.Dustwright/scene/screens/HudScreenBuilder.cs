@@ -17,6 +17,8 @@ public static class HudScreenBuilder
     public const string HintParameter = "hint";
     /// <summary>Seconds after the banner at which the first star pops, and between stars.</summary>
     public const float FirstStarDelay = 0.35f, StarInterval = 0.3f;
+    /// <summary>The swipe hint and the stuck message stand this far up from the bottom, inside the band the room keeps clear of (<see cref="SceneValues.HudBottomReserve"/>).</summary>
+    public const float BottomCardLift = 40f;
 
     public static HudScreen Build(Transform canvas)
     {
@@ -57,7 +59,7 @@ public static class HudScreenBuilder
         display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0f, 1f), new(220, 110), new(44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(1f, 1f), new(220, 110), new(-44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
-        var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, 200), ScreenTheme.Accent, 60f);
+        var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, BottomCardLift), ScreenTheme.Accent, 60f);
         stuck.raycastTarget = false;
         display.stuckTXT = ScreenParts.Label(stuck, LevelUIControl.StuckText, 40f, ScreenTheme.OnColour, bold: true);
         display.stuckMessage = ScreenParts.HolderOf(stuck);
@@ -75,7 +77,7 @@ public static class HudScreenBuilder
 
     static GameObject BuildSwipeHint(RectTransform root)
     {
-        var face = ScreenParts.Card(root, "Swipe Hint", new(0.5f, 0f), new(780, 170), new(0, 240), ScreenTheme.HintBack, 85f);
+        var face = ScreenParts.Card(root, "Swipe Hint", new(0.5f, 0f), new(780, 170), new(0, BottomCardLift), ScreenTheme.HintBack, 85f);
         face.raycastTarget = false;
         ScreenParts.Label(face, "Swipe to clean!", 58f, ScreenTheme.OnColour, bold: true);
         var hint = ScreenParts.HolderOf(face);
