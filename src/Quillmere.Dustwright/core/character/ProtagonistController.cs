@@ -71,7 +71,8 @@ public class ProtagonistController : Behaviour
 
     // The current room before each move made in it, the latest on top.
     readonly Stack<RoomSnapshot> undoSteps = new();
-    readonly RoomAdvisor advisor = new();
+    // Each copy of a level judges its own rooms: made anew as it wakes.
+    [NonSerialized] RoomAdvisor advisor = new();
     // One swipe made while sliding, played when he stops; a later one replaces it.
     Dir? bufferedSwipe;
     bool hintAsked;
@@ -105,7 +106,11 @@ public class ProtagonistController : Behaviour
 
     static Transform? MainCameraTransform => Camera.main == null ? null : Camera.main.transform;
 
-    public override void Awake() => ResetDance();
+    public override void Awake()
+    {
+        advisor = new();
+        ResetDance();
+    }
 
     public override void OnEnable()
     {

@@ -62,14 +62,16 @@ public class SmoothSweep : Behaviour
     Color[]? cellColors;
     Vector2? strokeUv;
 
-    // What undo needs to take the current floor's mask back move by move.
-    readonly MaskHistory history = new();
+    // What undo needs to take the current floor's mask back move by move; each copy of a level makes its own as it wakes.
+    [NonSerialized] MaskHistory history = new();
 
     public float Obstacle3DSweepRadius => obstacle3DSweepRadius;
     public float DirtSpeedMin => dirtSpeedMin;
     public float DirtSpeedMax => dirtSpeedMax;
     public bool ConsiderSizewiseSpeed => considerSizewiseSpeed;
     public List<Cell>? AllCellsInRoom => allCellsInRoom;
+
+    public override void Awake() => history = new();
 
     public override void OnEnable() => instance = this;
 
