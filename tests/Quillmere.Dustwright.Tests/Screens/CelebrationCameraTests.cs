@@ -11,13 +11,15 @@ public class CelebrationCameraTests
     readonly HeadlessHost host = new();
     readonly EffectManager effects;
     readonly Transform camera;
+    readonly Camera cam;
     readonly Transform character;
 
     public CelebrationCameraTests()
     {
         effects = CelebrationCameraBuilder.Build();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>();
+        this.cam = cam.AddComponent<Camera>();
+        this.cam.fieldOfView = SceneValues.CameraFieldOfView;
         camera = cam.transform;
         // The character only lends his position: his controller never wakes.
         var body = new GameObject("Character");
@@ -35,7 +37,7 @@ public class CelebrationCameraTests
     sealed class Runner : Behaviour { }
 
     [Fact]
-    public void The_glide_reaches_its_end_point_looking_at_the_character_then_circles_him()
+    public void The_glide_reaches_its_end_point_looking_over_the_character_then_circles_him()
     {
         camera.position = new Vector3(20, 150, -100);
         var end = GlideEnd();
@@ -47,7 +49,10 @@ public class CelebrationCameraTests
         var arm = camera.position - character.position;
         Assert.Equal((end - character.position).Length(), arm.Length(), 1);
         Assert.Equal(end.Y, camera.position.Y, 2);
-        Assert.True(Mathq.Angle(camera.forward, character.position - camera.position) < 2f);
+        Assert.True(Mathq.Angle(camera.forward, character.position + effects.lookOffset - camera.position) < 2f);
+        // He stands below the middle of the view, under the end screen's card.
+        var seen = cam.WorldToViewportPoint(character.position);
+        Assert.InRange(seen.Y, 0.1f, 0.4f);
     }
 
     [Fact]
@@ -56,7 +61,7 @@ public class CelebrationCameraTests
         // 120 from the character with no offset: the glide's end is where the camera stands.
         effects.firstMoveOffset = Vector3.Zero;
         camera.position = character.position + new Vector3(0, 60, -MathF.Sqrt(120 * 120 - 60 * 60));
-        camera.rotation = Mathq.LookRotation(character.position - camera.position);
+        camera.rotation = Mathq.LookRotation(character.position + effects.lookOffset - camera.position);
         var before = camera.position - character.position;
 
         Celebrate();
@@ -90,6 +95,7 @@ public class CelebrationCameraTests
         // A slow glide from 0.05 to 0.25 above him, always within 0.3 of him.
         effects.firstMoveAmount = 0f;
         effects.firstMoveOffset = new Vector3(0, 0.25f, 0);
+        effects.lookOffset = Vector3.Zero;
         effects.camMoveCurve1 = AnimationCurve.Constant(0f, 1f, 0.1f);
         camera.position = character.position + new Vector3(0, 0.05f, 0);
         var rotation = Mathq.Euler(0, 45, 0);

@@ -28,6 +28,11 @@ public class EffectManager : Behaviour
     public AnimationCurve? camRotCurve1;
     public float firstMoveAmount = 120f;
     public Vector3 firstMoveOffset = new(0f, -40f, 0f);
+    /// <summary>
+    /// The point the camera looks at, from the character's feet: above his head, so that he stands in
+    /// the lower half of the screen, under the end screen's card and clear of it.
+    /// </summary>
+    public Vector3 lookOffset = new(0f, 25f, 0f);
 
     public override void Awake() => instance = this;
 
@@ -54,7 +59,7 @@ public class EffectManager : Behaviour
     {
         var d = playerTr.position - camTr.position;
         var end = playerTr.position + firstMoveAmount * -Mathq.NormalizeSafe(d) + firstMoveOffset;
-        yield return StartCoroutine(MoveAndLookAt(camTr, end, camMoveCurve1!, camRotCurve1, playerTr.position));
+        yield return StartCoroutine(MoveAndLookAt(camTr, end, camMoveCurve1!, camRotCurve1, playerTr.position + lookOffset));
         while (true)
         {
             // About the vertical through the character, the axis pointing down.
