@@ -1,6 +1,6 @@
 namespace Dustwright.Tools;
 
-/// <summary>Titles for the drafted levels: a word and a place of the level's look, never the same pair twice.</summary>
+/// <summary>Titles for the drafted levels: a word and a place of the level's look, never the same pair twice, and no place shared by two looks.</summary>
 public static class DraftedTitles
 {
     // In catalogue order of the looks: class room, greenhouse, home, hospital, office, restaurant.
@@ -13,9 +13,9 @@ public static class DraftedTitles
         (["Cosy", "Sunday", "Rainy", "Sleepy", "Untidy", "Crowded", "Sandy", "Snowy", "Lazy", "Happy", "Noisy", "Muddy"],
          ["Lounge", "Landing", "Kitchen", "Den", "Nursery", "Porch", "Study", "Cellar", "Playroom", "Hall"]),
         (["Night", "Morning", "Quiet", "Busy", "Sterile", "Long", "Late", "Calm", "Hectic", "Early", "Bright", "Weekend"],
-         ["Ward", "Clinic", "Lobby", "Lab", "Wing", "Corridor", "Recovery", "Triage", "Records", "Dispensary"]),
+         ["Ward", "Clinic", "Lobby", "Lab", "Wing", "Gallery", "Recovery", "Triage", "Records", "Dispensary"]),
         (["Monday", "Friday", "Late", "Busy", "Quiet", "Overtime", "Early", "Rushed", "Casual", "Open", "Sunny", "Deadline"],
-         ["Desks", "Archive", "Lobby", "Kitchenette", "Print Room", "Annex", "Lounge", "Workshop", "Studio", "Floor"]),
+         ["Desks", "Archive", "Atrium", "Kitchenette", "Print Room", "Annex", "Lounge", "Workshop", "Studio", "Floor"]),
         (["Busy", "Late", "Greasy", "Crumby", "Saucy", "Sunday", "Brunch", "Rushed", "Candlelit", "Steamy", "Crowded", "Lunch"],
          ["Grill", "Booths", "Pantry", "Bar", "Counter", "Patio", "Larder", "Scullery", "Tables", "Kitchen"]),
     ];

@@ -17,11 +17,14 @@ public sealed class LevelDrafter
     public const int MostStates = 250_000;
 
     readonly string folder;
+    readonly int turn;
     readonly HashSet<string> shapes = new();
 
-    public LevelDrafter(string folder)
+    /// <summary>Drafts into <paramref name="folder"/>; another <paramref name="turn"/> draws other rooms for the same plan.</summary>
+    public LevelDrafter(string folder, int turn = 0)
     {
         this.folder = folder;
+        this.turn = turn;
         foreach (var (_, path) in LevelChecker.LevelFiles(Path.GetDirectoryName(folder)!))
             foreach (var room in LevelFileParser.Parse(File.ReadAllText(path), path).Level?.Rooms ?? [])
                 shapes.Add(RoomShape.Key(room.Map));
@@ -32,7 +35,7 @@ public sealed class LevelDrafter
     /// <summary>Drafts the level and writes its file; false when no rooms were found for it.</summary>
     public bool Draft(LevelRecipe recipe, TextWriter log)
     {
-        var random = new System.Random(recipe.Number * 104729);
+        var random = new System.Random(recipe.Number * 104729 + turn);
         var shares = Shares(recipe, random);
         var sizes = shares.Select(share => Size(share, recipe, random)).ToList();
         var rooms = new List<(string[] map, Vector2Int start, int exit, RoomSearch.Draft draft)>();
