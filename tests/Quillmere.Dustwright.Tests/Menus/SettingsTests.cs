@@ -97,6 +97,47 @@ public class SettingsTests
         Assert.Equal(moves + 1, GameManager.MoveInThisLevel);
     }
 
+    [Fact]
+    public void TheScreenIsUsedByKeyboardAlone()
+    {
+        using var game = MenuGame.Repository();
+        int guard = (int)MathF.Ceiling(Button.AppearGuardSeconds * 60f) + 1;
+        Selectable? Focused() => KeyboardFocus.current!.focused;
+        void FocusOn(Selectable target)
+        {
+            for (int i = 0; i < 20 && Focused() != target; i++) Press(game, KeyCode.Tab);
+            Assert.Equal(target, Focused());
+        }
+
+        Press(game, KeyCode.F1);
+        game.Host.Run(guard);
+        bool assist = GameSettings.ColourAssist;
+        FocusOn(Settings.colourAssistBtn!);
+        Press(game, KeyCode.Return);
+        Assert.Equal(!assist, GameSettings.ColourAssist);
+
+        // Reset asks first; Enter on the confirmation with nothing focused cancels, and resets nothing.
+        int slot = PlayerSaveDataUtility.CurrentLevelIndex();
+        FocusOn(Settings.resetBtn!);
+        Press(game, KeyCode.Return);
+        Assert.True(Settings.confirmPanel!.activeSelf);
+        game.Host.Run(guard);
+        Assert.NotEqual(Settings.confirmResetBtn, Focused());
+        Press(game, KeyCode.Return);
+        Assert.False(Settings.confirmPanel.activeSelf);
+        Assert.True(Settings.IsOpen);
+        Assert.Equal(slot, PlayerSaveDataUtility.CurrentLevelIndex());
+
+        // Tab stays among the screen's own controls; Escape closes it.
+        for (int i = 0; i < 12; i++)
+        {
+            Press(game, KeyCode.Tab);
+            Assert.True(Focused() == null || Focused()!.transform.IsChildOf(Settings.panel!.transform), $"the focus left the screen for {Focused()?.name}");
+        }
+        Press(game, KeyCode.Escape);
+        Assert.False(Settings.IsOpen);
+    }
+
     // Each closing button sits over a control of the screen it goes back to: the close over the
     // menu's Levels button, the confirmation's Cancel over the colour assist choice.
     [Theory]

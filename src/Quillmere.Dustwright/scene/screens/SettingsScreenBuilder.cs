@@ -41,6 +41,9 @@ public static class SettingsScreenBuilder
         menu.resetMessage.resizeTextForBestFit = true;
 
         menu.confirmPanel = BuildConfirm(panel, menu);
+        // Keyboard play: Enter with nothing focused closes the screen, and on the confirmation it cancels.
+        ScreenParts.KeyboardPanel(panel.gameObject, menu.closeBtn);
+        ScreenParts.KeyboardPanel(menu.confirmPanel, menu.cancelResetBtn);
         menu.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
 
