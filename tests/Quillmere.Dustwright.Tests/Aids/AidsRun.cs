@@ -32,8 +32,18 @@ static class AidsRun
         Settle(run);
     }
 
-    public static void Settle(GameRun run) =>
-        Assert.True(run.Host.RunUntil(() => !Character.IsSliding && !GameManager.IsPlayerMoving && Judged(), 600), "the character never came to rest");
+    /// <summary>
+    /// Frames until he rests and the room is judged. The judgement is solved on another thread, so
+    /// on a busy machine it may need more real time than 600 quick headless frames give it.
+    /// </summary>
+    public static void Settle(GameRun run)
+    {
+        static bool Rested() => !Character.IsSliding && !GameManager.IsPlayerMoving && Judged();
+        bool rested = run.Host.RunUntil(Rested, 600);
+        for (var deadline = DateTime.UtcNow.AddSeconds(60); !rested && DateTime.UtcNow < deadline; rested = run.Host.RunUntil(Rested, 1))
+            Thread.Sleep(5);
+        Assert.True(rested, "the character never came to rest");
+    }
 
     static bool Judged() => Character.autoMoving || GameManager.IsGameOverEffectShowing || Character.CurrentRoom!.CurrentGrid!.cleaningComplete || Character.RoomJudged;
 
