@@ -53,15 +53,8 @@ public static class CompletionKillTest
 
         Console.WriteLine($"{kills} SIGKILLs in {clock.Elapsed.TotalSeconds:0} s, each at a uniform moment from the last slide to the next level's first frame as measured unkilled for its slot: {string.Join(", ", windows.Select(w => w.ToString("0", CultureInfo.InvariantCulture)))} ms for slots 0-{Slots - 1}");
         Console.WriteLine($"killed after the process reported the level complete: {reportedComplete}; before its report, result already stored: {storedWithoutReport}; before the result was stored: {notYetStored}; run past the window: {pastWindow}");
-        if (problems.Count > 0)
-        {
-            Console.WriteLine($"FAILED: {problems.Count} problems; the first ones:");
-            problems.Take(20).ToList().ForEach(p => Console.WriteLine("  " + p));
-            return 1;
-        }
-        Console.WriteLine($"{reportedComplete}/{reportedComplete} levels reported complete are stored with their stars, advance and counters; every database opened and passed its integrity check; no kill left half a result");
-        folder.Delete(recursive: true);
-        return 0;
+        return KillTest.Verdict(problems, "",
+            $"{reportedComplete}/{reportedComplete} levels reported complete are stored with their stars, advance and counters; every database opened and passed its integrity check; no kill left half a result", folder);
     }
 
     /// <summary>Whether the slot's result is stored, and what is wrong with the database, if anything.</summary>

@@ -60,14 +60,7 @@ public static class GameKillTest
 
         Console.WriteLine($"database: {database}; {(where.Length > 0 ? "in the window" : "headless")}; {clock.Elapsed.TotalSeconds:0.0} s");
         Console.WriteLine($"levels finished over all runs: {known.Slot}; kills between a stored result and its report: {betweenStoreAndReport}");
-        if (problems.Count > 0)
-        {
-            Console.WriteLine($"FAILED: {problems.Count} problems after {kills} kills; the first ones:");
-            problems.Take(20).ToList().ForEach(problem => Console.WriteLine("  " + problem));
-            return 1;
-        }
-        Console.WriteLine($"{kills}/{kills} kills: the save and its {ProgressKeys.CounterNames.Length} counters and unlocks agreed after every kill (last: {known})");
-        folder.Delete(recursive: true);
-        return 0;
+        return KillTest.Verdict(problems, $" after {kills} kills",
+            $"{kills}/{kills} kills: the save and its {ProgressKeys.CounterNames.Length} counters and unlocks agreed after every kill (last: {known})", folder);
     }
 }

@@ -51,13 +51,22 @@ public static class KillTest
         var sorted = reportedPerRun.Order().ToArray();
         Console.WriteLine($"database: {database}; {clock.Elapsed.TotalSeconds:0.0} s");
         Console.WriteLine($"values reported per run: fewest {sorted[0]}, median {sorted[kills / 2]}, most {sorted[^1]}");
+        return Verdict(problems, $" after {kills} kills", $"{kills}/{kills} kills: all {total} reported values read back, integrity check ok after every kill", folder);
+    }
+
+    /// <summary>
+    /// The end of a kill bench: the first problems and exit code 1, or the passing line, the
+    /// throwaway folder deleted and 0 (a failing run keeps its folder to look at).
+    /// </summary>
+    public static int Verdict(IReadOnlyList<string> problems, string context, string passed, DirectoryInfo folder)
+    {
         if (problems.Count > 0)
         {
-            Console.WriteLine($"FAILED: {problems.Count} problems after {kills} kills; the first ones:");
-            problems.Take(20).ToList().ForEach(problem => Console.WriteLine("  " + problem));
+            Console.WriteLine($"FAILED: {problems.Count} problems{context}; the first ones:");
+            foreach (var problem in problems.Take(20)) Console.WriteLine("  " + problem);
             return 1;
         }
-        Console.WriteLine($"{kills}/{kills} kills: all {total} reported values read back, integrity check ok after every kill");
+        Console.WriteLine(passed);
         folder.Delete(recursive: true);
         return 0;
     }
