@@ -10,12 +10,11 @@ internal sealed class ParticleDrawer : IDisposable
 {
     readonly Raylib_cs.Texture2D disc;
 
-    public ParticleDrawer()
+    public unsafe ParticleDrawer()
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        disc = Raylib.LoadTextureFromImage(image);
+        disc = MipChain.Load(new ReadOnlySpan<byte>(image.Data, 64 * 64 * 4), 64, 64, PixelFormat.UncompressedR8G8B8A8);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref disc);
         Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
     }
 

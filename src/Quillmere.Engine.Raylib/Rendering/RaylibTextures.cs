@@ -75,14 +75,16 @@ public static class RaylibTextures
     static unsafe void Upload(Texture2D texture, Entry e)
     {
         int w = texture.width, h = texture.height;
-        bool resized = e.gpu.Id == 0 || e.gpu.Width != w || e.gpu.Height != h;
+        // A mipmapped texture goes up whole with its chain made on the CPU (see MipChain).
+        bool resized = e.gpu.Id == 0 || e.gpu.Width != w || e.gpu.Height != h || texture.mipmaps;
         fixed (Color32* pixels = texture.Pixels)
         {
             if (resized)
             {
                 if (e.gpu.Id != 0) Raylib.UnloadTexture(e.gpu);
-                uint id = Rlgl.LoadTexture(pixels, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-                e.gpu = new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.gpu = texture.mipmaps
+                    ? MipChain.Load(System.Runtime.InteropServices.MemoryMarshal.AsBytes(texture.Pixels), w, h, PixelFormat.UncompressedR8G8B8A8)
+                    : new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(pixels, w, h, PixelFormat.UncompressedR8G8B8A8, 1), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.wrap = (TextureWrapMode)(-1);
             }
         }
@@ -91,7 +93,6 @@ public static class RaylibTextures
         if (!resized && yMin < yMax)
             fixed (Color32* pixels = texture.Pixels[(yMin * w)..(yMax * w)])
                 Rlgl.UpdateTexture(e.gpu.Id, 0, yMin, w, yMax - yMin, PixelFormat.UncompressedR8G8B8A8, pixels);
-        if (texture.mipmaps) Raylib.GenTextureMipmaps(ref e.gpu);
         e.version = texture.Version;
         e.uploadedFrame = frame;
     }
