@@ -42,6 +42,7 @@ public static class LevelTemplateBuilder
         var sweeper = new GameObject("Sweeper", root.transform).AddComponent<SmoothSweep>();
         sweeper.suckingPos = BuildCharacter(root.transform, rooms[0], sweeper, CellCentre(origins[0], level.Start));
         SweepLook.Dress(sweeper, sweeper.suckingPos.parent!, parts.sweptFloors);
+        parts.Batch();
         return root;
     }
 
@@ -66,12 +67,17 @@ public static class LevelTemplateBuilder
 
         Transform Container(string name) => new GameObject(name, root).transform;
 
-        /// <summary>A room's furniture, merged into a few meshes once the level is in the scene; per room, so rooms out of view are not drawn.</summary>
-        public Transform FurnitureOf(string room)
+        /// <summary>A room's furniture, kept apart from the other rooms' so that rooms out of view are not drawn.</summary>
+        public Transform FurnitureOf(string room) => new GameObject(room, obstacles).transform;
+
+        /// <summary>
+        /// Merges the walls, and each room's furniture, into a few meshes once, in the template:
+        /// every copy of the level shares them instead of merging its own.
+        /// </summary>
+        public void Batch()
         {
-            var container = new GameObject(room, obstacles);
-            container.AddComponent<BatchOnStart>();
-            return container.transform;
+            StaticBatchingUtility.Combine(walls.gameObject);
+            foreach (var room in obstacles.Children) StaticBatchingUtility.Combine(room.gameObject);
         }
     }
 

@@ -36,6 +36,29 @@ public static class Physics
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
 
+    /// <summary>
+    /// <see cref="CheckSphere(Vector3, float, int)"/> over the given colliders only, in their order:
+    /// for many queries in one area, against what one query over the area gathered.
+    /// </summary>
+    public static bool CheckSphere(Vector3 position, float radius, IReadOnlyList<Collider> among, int layerMask = LayerMask.Everything)
+    {
+        for (int i = 0; i < among.Count; i++)
+            if (Takes(among[i], layerMask) && among[i].OverlapsSphere(position, radius)) return true;
+        return false;
+    }
+
+    /// <summary><see cref="OverlapBox(Vector3, Vector3, Quaternion, int)"/> over the given colliders only, in their order.</summary>
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, IReadOnlyList<Collider> among, int layerMask = LayerMask.Everything)
+    {
+        var box = new OrientedBox(center, halfExtents, orientation);
+        List<Collider>? found = null;
+        for (int i = 0; i < among.Count; i++)
+            if (Takes(among[i], layerMask) && among[i].OverlapsBox(box)) (found ??= new()).Add(among[i]);
+        return found == null ? Array.Empty<Collider>() : found.ToArray();
+    }
+
+    static bool Takes(Collider c, int layerMask) => (layerMask & (1 << c.gameObject.layer)) != 0 && c.IsLive;
+
     /// <summary>The nearest hit along the ray within the distance.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
     {

@@ -84,6 +84,54 @@ public class RoomGridTests
         Assert.Equal(new[] { 2f, 4f }, speeds);
     }
 
+    [Theory]
+    [InlineData(10f, 10f)]
+    [InlineData(10f, 4f)]  // the obstacle probe reaches past a short cell's box
+    [InlineData(3f, 7f)]
+    public void EachCellFindsWhatProbingTheWholeWorldFinds(float ux, float uy)
+    {
+        // Furniture and dirt strewn over a room away from the origin, turned, on borders, outside
+        // it, above it and switched off: every cell answers as the world-wide queries do.
+        var corner = new Vector3(-13, 2, 40);
+        var strewn = new System.Random(7);
+        float Spread(float span) => (float)(strewn.NextDouble() * 1.4 - 0.2) * span;
+        var w = new GridWorld(ux, new[] { "....", "....", "....", "...." }, world =>
+        {
+            world.Grid.unitSize = new Vector2(ux, uy);
+            world.Grid.transform.position = corner;
+            for (int i = 0; i < 120; i++)
+            {
+                var at = corner + new Vector3(Spread(4 * ux), (float)strewn.NextDouble() * 2 * ux - ux, Spread(4 * uy));
+                int layer = i % 3 == 0 ? SceneValues.ObstacleLayer : SceneValues.DirtLayer;
+                var piece = i % 2 == 0
+                    ? GridWorld.AddBox("box" + i, at, new Vector3(ux, ux, uy) * (0.1f + (float)strewn.NextDouble()), layer).gameObject
+                    : new GameObject("ball" + i) { layer = layer };
+                if (i % 2 == 1)
+                {
+                    piece.transform.position = at;
+                    piece.AddComponent<SphereCollider>().radius = ux * 0.3f * (float)strewn.NextDouble();
+                }
+                piece.transform.rotation = Mathq.Euler(0, strewn.Next(360), strewn.Next(4) * 10);
+                if (i % 17 == 0) piece.SetActive(false);
+            }
+            // A small leg just inside the reach of cell (1, 1)'s obstacle probe, which a short cell's box does not reach.
+            var leg = new GameObject("leg") { layer = SceneValues.ObstacleLayer };
+            leg.transform.position = corner + new Vector3(1.5f * ux, 0, 1.5f * uy + ux * 0.25f + 0.05f);
+            leg.AddComponent<SphereCollider>().radius = 0.1f;
+        });
+
+        for (int x = 0; x < 4; x++)
+            for (int y = 0; y < 4; y++)
+            {
+                var cell = w.CellAt(x, y);
+                Assert.Equal(Physics.CheckSphere(cell.WorldPosition, ux * 0.25f, SceneValues.ObstacleMask), cell.IsObstacle);
+                var dirt = Physics.OverlapBox(cell.WorldPosition, cell.halfExtent, Quaternion.Identity, SceneValues.DirtMask);
+                Assert.Equal(dirt, cell.AllDirts?.Select(d => d.colliderDirt) ?? Array.Empty<Collider>());
+            }
+        Assert.True(w.CellAt(1, 1).IsObstacle);
+        Assert.Contains(w.Grid.Cells, c => c.AllDirts?.Length > 1);
+    }
+
     public static TheoryData<float, Dir, Vector3> Directions => new()
     {
         // Camera looking along +Z from above: the screen's up is world +Z.

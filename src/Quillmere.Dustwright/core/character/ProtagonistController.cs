@@ -159,8 +159,6 @@ public class ProtagonistController : Behaviour
         door.thisRoom!.CurrentGrid!.OnAllCellCleaningComplete += Celebrate;
 
         autoMoving = false;
-        var walls = GameObject.Find("walls");
-        if (walls != null) StaticBatchingUtility.Combine(walls);
     }
 
     void Celebrate()

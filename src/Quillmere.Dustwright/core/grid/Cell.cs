@@ -24,26 +24,35 @@ public class Cell
     public int ihCost;
     public bool _isDirty;
 
-    /// <summary>Probes the physics world at the cell's centre for obstacles and dirt.</summary>
-    public Cell(int x, int y, Transform grid, float ux, float uy, GameObject? dirtPrefab, LayerMask obstacleMask, LayerMask dirtMask)
+    // The obstacle probe is a sphere of this many cell widths at the cell's centre; the dirt probe, the cell's box.
+    const float ObstacleProbe = 0.25f;
+
+    /// <summary>
+    /// Probes the physics world at the cell's centre for obstacles and dirt, testing only
+    /// <paramref name="near"/>: the colliders that may touch what <see cref="Reach"/> covers.
+    /// </summary>
+    public Cell(int x, int y, Transform grid, float ux, float uy, GameObject? dirtPrefab, LayerMask obstacleMask, LayerMask dirtMask, IReadOnlyList<Collider> near)
     {
         coord = new Vector2Int(x, y);
         isDebug = false;
         worldPosition = grid.position + new Vector3(ux / 2f, 0f, uy / 2f) + new Vector3(ux * x, 0f, uy * y);
-        isObstacle = Physics.CheckSphere(worldPosition, ux * 0.25f, obstacleMask);
+        isObstacle = Physics.CheckSphere(worldPosition, ux * ObstacleProbe, near, obstacleMask);
         _isDirty = !isObstacle;
 
         representer = new GameObject("_Rep_X" + x + "_Y" + y, grid);
         representer.transform.SetPositionAndRotation(worldPosition, Quaternion.Identity);
 
         halfExtent = new Vector3(ux, ux, uy) * 0.5f;
-        FindDirts(x, y, dirtMask);
+        FindDirts(x, y, dirtMask, near);
         cellName = x + "X" + y;
     }
 
-    void FindDirts(int x, int y, LayerMask dirtMask)
+    /// <summary>How far a cell of <paramref name="ux"/> by <paramref name="uy"/> probes from its centre, along each axis.</summary>
+    public static Vector3 Reach(float ux, float uy) => Vector3.Max(new Vector3(ux, ux, uy) * 0.5f, new Vector3(ux * ObstacleProbe));
+
+    void FindDirts(int x, int y, LayerMask dirtMask, IReadOnlyList<Collider> near)
     {
-        var found = Physics.OverlapBox(worldPosition, halfExtent, Quaternion.Identity, dirtMask);
+        var found = Physics.OverlapBox(worldPosition, halfExtent, Quaternion.Identity, near, dirtMask);
         if (found.Length == 0) return;
 
         allDirts = new Dirt[found.Length];

@@ -33,10 +33,11 @@ public class RoomGrid : Behaviour
         var config = GameConfig.instance != null ? GameConfig.instance : throw new InvalidOperationException("RoomGrid: the scene has no GameConfig to give the physics layers");
         var obstacleMask = config.ObstacleLater;
         var dirtMask = config.DirtLayer;
+        var near = new CellColliders(transform.position, cellCounts, unitSize, Cell.Reach(unitSize.X, unitSize.Y), obstacleMask | dirtMask);
         for (int x = 0; x < cellCounts.x; x++)
             for (int y = 0; y < cellCounts.y; y++)
             {
-                var cell = new Cell(x, y, transform, unitSize.X, unitSize.Y, null, obstacleMask, dirtMask);
+                var cell = new Cell(x, y, transform, unitSize.X, unitSize.Y, null, obstacleMask, dirtMask, near.Of(x, y));
                 cells.Add(cell);
                 if (!cell.IsObstacle) dirtCells.Add(cell);
             }
