@@ -21,7 +21,9 @@ public static class AudioPlayer
         if (pitch <= 0f) throw new ArgumentOutOfRangeException(nameof(pitch), "a sound's pitch must be above 0");
         float now = Time.realtimeSinceStartup;
         if (!voiceEnds.TryGetValue(clip, out var ends)) voiceEnds[clip] = ends = new List<float>();
-        ends.RemoveAll(end => end <= now);
+        // By hand rather than RemoveAll: a predicate that reads now would be made anew on every sound.
+        for (int i = ends.Count - 1; i >= 0; i--)
+            if (ends[i] <= now) ends.RemoveAt(i);
         if (ends.Count >= clip.MaxVoices) return false;
         ends.Add(now + clip.Length / pitch);
         Started.Add(clip.Name);

@@ -28,6 +28,9 @@ public class PlayerAidsTests
     [InlineData("RDL", 2, 1)]
     [InlineData("RDR", 1, 1)] // the last Right is against a wall: no move, nothing to take back
     [InlineData("RUL", 3, 0)]
+    // The last two slides cross only clean cells: their records are shared, and still undo one by one.
+    [InlineData("RLRL", 2, 2)]
+    [InlineData("RLRL", 4, 0)]
     public void Undo_puts_the_room_back_exactly_and_counts_as_a_move(string swipes, int undos, int backTo)
     {
         using var run = Start(DeskRows);

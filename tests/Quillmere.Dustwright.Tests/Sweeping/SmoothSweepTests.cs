@@ -123,6 +123,33 @@ public class SmoothSweepTests
         Assert.All(empty.mainColors!, c => Assert.Equal(default, c));
     }
 
+    [Fact]
+    public void RestoringAMarkGivesBackTheMaskOfThatMarkToTheLastBit()
+    {
+        var host = new HeadlessHost();
+        var sweep = StampFixture(host);
+        // Sums of these round differently in another order, so only the stamps again in their order give the same bits.
+        sweep.brushColors = Enumerable.Range(0, 16).Select(i => new Color(0.1f * i + 0.03f, 0.7f / (i + 1), 0.37f, 0.9f)).ToArray();
+        sweep.PaintAt(new Vector2(0.3f, 0.3f));
+        int first = sweep.MarkMask();
+        var atFirst = (Color[])sweep.mainColors!.Clone();
+        sweep.PaintAt(new Vector2(0.5f, 0.4f));
+        sweep.PaintAt(new Vector2(0.6f, 0.6f));
+        int second = sweep.MarkMask();
+        var atSecond = (Color[])sweep.mainColors.Clone();
+        sweep.PaintAt(new Vector2(0.4f, 0.5f));
+        sweep.PaintAt(new Vector2(0.9f, 0.1f));
+
+        sweep.RestoreMask(second);
+        Assert.Equal(atSecond, sweep.mainColors);
+        // Painted again after a restore, a later restore still goes back to the mark.
+        sweep.PaintAt(new Vector2(0.2f, 0.8f));
+        sweep.RestoreMask(second);
+        Assert.Equal(atSecond, sweep.mainColors);
+        sweep.RestoreMask(first);
+        Assert.Equal(atFirst, sweep.mainColors);
+    }
+
     const string Corridor = """
         { "start": [0, 0], "rooms": [ { "size": [5, 2], "map": [".....", "....."], "dirt": [[3, 0, 2]] } ] }
         """;

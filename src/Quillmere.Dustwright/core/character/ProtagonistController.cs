@@ -70,7 +70,7 @@ public class ProtagonistController : Behaviour
     Vector3? cleanedUpTo;
 
     // The current room before each move made in it, the latest on top.
-    readonly Stack<RoomSnapshot> undoSteps = new();
+    readonly MoveHistory undoSteps = new();
     // Each copy of a level judges its own rooms: made anew as it wakes.
     [NonSerialized] RoomAdvisor advisor = new();
     // One swipe made while sliding, played when he stops; a later one replaces it.
@@ -199,7 +199,7 @@ public class ProtagonistController : Behaviour
                 if (startCell != targetCell)
                 {
                     var sweep = SmoothSweep.instance;
-                    undoSteps.Push(new RoomSnapshot(grid, transform.position, visual == null ? Quaternion.Identity : visual.localRotation, currentDirection, sweep == null ? null : sweep.MarkMask()));
+                    undoSteps.Push(grid, new MoveHistory.Stand(transform.position, visual == null ? Quaternion.Identity : visual.localRotation, currentDirection, sweep == null ? 0 : sweep.MarkMask()));
                     GameManager.MoveInThisLevel++;
                     ForgetRest();
                 }
@@ -218,8 +218,7 @@ public class ProtagonistController : Behaviour
     {
         if (!CanUndo) return;
         var step = undoSteps.Pop();
-        step.RestoreRoom();
-        if (SmoothSweep.instance != null) SmoothSweep.instance.RestoreMask(step.Mask);
+        if (SmoothSweep.instance != null) SmoothSweep.instance.RestoreMask(step.MaskMark);
         transform.position = step.Position;
         if (visual != null) visual.localRotation = step.Facing;
         currentDirection = step.Direction;

@@ -18,7 +18,8 @@ public static class MaskBuffers
     {
         lock (spare)
         {
-            int i = spare.FindIndex(a => a.Length == length);
+            int i = spare.Count - 1;
+            while (i >= 0 && spare[i].Length != length) i--;
             if (i < 0) return new Color[length];
             var found = spare[i];
             spare.RemoveAt(i);

@@ -4,87 +4,61 @@ namespace Quillmere.Dustwright.Sweeping;
 
 /// <summary>
 /// Lets the painted mask of the current floor go back move by move. It keeps the mask as it was
-/// at the last mark and the rectangle painted since; a new mark hands back the pixels that
-/// rectangle held at the mark before, so each move costs only the part it painted.
+/// at the first mark and every stamp painted since, in order; a mark is the number of stamps then.
+/// Going back to a mark puts the first mask back where stamps landed and paints the stamps before
+/// the mark again, which gives the very sums the mask held then. A move costs only its stamps'
+/// places, in a log kept from floor to floor.
 /// </summary>
 public sealed class MaskHistory
 {
-    /// <summary>A rectangle of mask pixels as they were at an earlier mark.</summary>
-    public sealed record Patch(int MinX, int MinY, int MaxX, int MaxY, Color[] Pixels);
-
-    Color[]? marked;
+    Color[]? start;
     int width;
+    Vector2Int[] stamps = new Vector2Int[4096];
+    int count;
+    // Where any stamp since the first mark landed (exclusive maxima).
     int minX = int.MaxValue, minY = int.MaxValue, maxX, maxY;
 
-    bool Painted => minX < maxX && minY < maxY;
-
-    /// <summary>Notes a stamp's rectangle (exclusive maxima) as painted since the mark.</summary>
-    public void Stamped(int x0, int y0, int x1, int y1)
+    /// <summary>Notes a stamp centred on (<paramref name="x"/>, <paramref name="y"/>) that covered the rectangle up to (x1, y1), exclusive.</summary>
+    public void Stamped(int x, int y, int x0, int y0, int x1, int y1)
     {
-        minX = Math.Min(minX, x0);
-        minY = Math.Min(minY, y0);
-        maxX = Math.Max(maxX, x1);
-        maxY = Math.Max(maxY, y1);
+        if (start == null) return;
+        if (count == stamps.Length) Array.Resize(ref stamps, stamps.Length * 2);
+        stamps[count++] = new Vector2Int(x, y);
+        (minX, minY, maxX, maxY) = (Math.Min(minX, x0), Math.Min(minY, y0), Math.Max(maxX, x1), Math.Max(maxY, y1));
+    }
+
+    /// <summary>Marks the mask as it is now; the mark takes it back here later.</summary>
+    public int Mark(Color[] mask, int maskWidth)
+    {
+        if (start == null || start.Length != mask.Length || width != maskWidth)
+        {
+            Reset();
+            start = MaskBuffers.Rent(mask.Length);
+            Array.Copy(mask, start, mask.Length);
+            width = maskWidth;
+        }
+        return count;
     }
 
     /// <summary>
-    /// Marks the mask as it is now; returns the pixels that take the mark back to the one before,
-    /// or none when nothing was painted between them (or there was no mark yet).
+    /// Puts the first mask back wherever a stamp landed and forgets the stamps from <paramref name="mark"/> on;
+    /// gives the stamps before it, for the caller to paint again in order. Nothing without a mark of this mask.
     /// </summary>
-    public Patch? Mark(Color[] mask, int maskWidth)
+    public ReadOnlySpan<Vector2Int> Restore(Color[] mask, int mark)
     {
-        if (marked == null || marked.Length != mask.Length || width != maskWidth)
-        {
-            marked = (Color[])mask.Clone();
-            width = maskWidth;
-            Clear();
-            return null;
-        }
-        Patch? back = null;
-        if (Painted)
-        {
-            back = Cut(marked);
-            Copy(mask, marked, minX, minY, maxX, maxY);
-        }
-        Clear();
-        return back;
-    }
-
-    /// <summary>Puts the mask back to the last mark, then moves the mark back by <paramref name="back"/>.</summary>
-    public void Restore(Color[] mask, Patch? back)
-    {
-        if (marked == null || marked.Length != mask.Length) return;
-        if (Painted) Copy(marked, mask, minX, minY, maxX, maxY);
-        Clear();
-        if (back == null) return;
-        for (int j = back.MinY, k = 0; j < back.MaxY; j++)
-            for (int i = back.MinX; i < back.MaxX; i++, k++)
-                marked[i + j * width] = back.Pixels[k];
-        // The mask now differs from the earlier mark exactly there.
-        Stamped(back.MinX, back.MinY, back.MaxX, back.MaxY);
+        if (start == null || start.Length != mask.Length) return default;
+        for (int j = minY; j < maxY; j++)
+            Array.Copy(start, minX + j * width, mask, minX + j * width, maxX - minX);
+        count = Math.Clamp(mark, 0, count);
+        return stamps.AsSpan(0, count);
     }
 
     /// <summary>Forgets every mark: the floor changed.</summary>
     public void Reset()
     {
-        marked = null;
-        Clear();
+        MaskBuffers.Return(start);
+        start = null;
+        count = 0;
+        (minX, minY, maxX, maxY) = (int.MaxValue, int.MaxValue, 0, 0);
     }
-
-    Patch Cut(Color[] source)
-    {
-        var pixels = new Color[(maxX - minX) * (maxY - minY)];
-        for (int j = minY, k = 0; j < maxY; j++)
-            for (int i = minX; i < maxX; i++, k++)
-                pixels[k] = source[i + j * width];
-        return new Patch(minX, minY, maxX, maxY, pixels);
-    }
-
-    void Copy(Color[] from, Color[] to, int x0, int y0, int x1, int y1)
-    {
-        for (int j = y0; j < y1; j++)
-            Array.Copy(from, x0 + j * width, to, x0 + j * width, x1 - x0);
-    }
-
-    void Clear() => (minX, minY, maxX, maxY) = (int.MaxValue, int.MaxValue, 0, 0);
 }

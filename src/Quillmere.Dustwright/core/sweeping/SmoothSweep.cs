@@ -230,14 +230,19 @@ public class SmoothSweep : Behaviour
         (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (int.MaxValue, int.MaxValue, 0, 0);
     }
 
-    /// <summary>Marks the current floor's mask before a move; returns what takes it back to the mark before.</summary>
-    public MaskHistory.Patch? MarkMask() => mainColors == null ? null : history.Mark(mainColors, brushDesc.mainWidth);
+    /// <summary>Marks the current floor's mask before a move; the mark takes it back there.</summary>
+    public int MarkMask() => mainColors == null ? 0 : history.Mark(mainColors, brushDesc.mainWidth);
 
-    /// <summary>Takes the current floor's mask back to its last mark, and that mark back by <paramref name="back"/>.</summary>
-    public void RestoreMask(MaskHistory.Patch? back)
+    /// <summary>Takes the current floor's mask back to <paramref name="mark"/>, as it was then to the last bit.</summary>
+    public void RestoreMask(int mark)
     {
         if (mainColors == null) return;
-        history.Restore(mainColors, back);
+        var desc = brushDesc;
+        foreach (var stamp in history.Restore(mainColors, mark))
+        {
+            (desc.x, desc.y) = (stamp.x, stamp.y);
+            if (brushColors != null) TryPlaceTextureInside(desc, mainColors, brushColors, srcBlendAmount, dstBlendAmount, blendMode);
+        }
         var mask = currentFloor?.maskTexture;
         if (mask != null) (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (0, 0, mask.width, mask.height);
         UploadMask();
@@ -288,7 +293,7 @@ public class SmoothSweep : Behaviour
             paintedMinY = Math.Min(paintedMinY, y0);
             paintedMaxX = Math.Max(paintedMaxX, x1);
             paintedMaxY = Math.Max(paintedMaxY, y1);
-            history.Stamped(x0, y0, x1, y1);
+            history.Stamped(brushDesc.x, brushDesc.y, x0, y0, x1, y1);
         }
         if (currentFloor != null) SweepUtility.SetMask(currentFloor.renderers, currentFloor.maskTexture);
     }
@@ -357,6 +362,7 @@ public class SmoothSweep : Behaviour
     /// <summary>The mask's pixels in memory go back for the next floor or level to use.</summary>
     public override void OnDestroy()
     {
+        history.Reset();
         MaskBuffers.Return(mainColors);
         mainColors = null;
     }

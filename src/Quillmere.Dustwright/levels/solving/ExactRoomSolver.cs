@@ -57,7 +57,7 @@ public static class ExactRoomSolver
     /// Whether some dirty cell is crossed by no slide from any position reachable from <paramref name="from"/>:
     /// a proof that the room can no longer be cleaned, cheap enough for every stop.
     /// </summary>
-    public static bool HasUnreachableDirt(RoomSlides slides, int from, UInt128 clean) => Unreachable(slides, from, clean).Count > 0;
+    public static bool HasUnreachableDirt(RoomSlides slides, int from, UInt128 clean) => (Crossable(slides, from, clean) & slides.All) != slides.All;
 
     static ExactRoomSolution Search(RoomSlides slides, int from, UInt128 cleanAtStart, int stateBudget, TimeSpan timeLimit)
     {
@@ -92,21 +92,36 @@ public static class ExactRoomSolver
     // Cells that no slide from any reachable position crosses can never be cleaned: a quick proof before the search.
     static List<Vector2Int> Unreachable(RoomSlides slides, int from, UInt128 clean)
     {
-        var reached = new HashSet<int> { from };
-        var queue = new Queue<int>([from]);
+        var crossed = Crossable(slides, from, clean);
+        return Enumerable.Range(0, slides.Cells.Count)
+            .Where(number => (crossed & RoomSlides.Bit(number)) == UInt128.Zero)
+            .Select(number => slides.Cells[number])
+            .ToList();
+    }
+
+    // The clean cells and every cell some slide from a position reachable from the start crosses.
+    // Positions are free cells, at most 121, so the reached set is a bit set and the queue fits on the stack.
+    static UInt128 Crossable(RoomSlides slides, int from, UInt128 clean)
+    {
+        Span<int> queue = stackalloc int[RoomSlides.MaxFreeCells];
+        var reached = RoomSlides.Bit(from);
+        int head = 0, tail = 0;
+        queue[tail++] = from;
         var crossed = clean;
-        while (queue.TryDequeue(out var position))
+        while (head < tail)
+        {
+            var position = queue[head++];
             foreach (var dir in RoomSlides.Directions)
             {
                 var stop = slides.Stop(position, dir);
                 if (stop == position) continue;
                 crossed |= slides.Swept(position, dir);
-                if (reached.Add(stop)) queue.Enqueue(stop);
+                if ((reached & RoomSlides.Bit(stop)) != UInt128.Zero) continue;
+                reached |= RoomSlides.Bit(stop);
+                queue[tail++] = stop;
             }
-        return Enumerable.Range(0, slides.Cells.Count)
-            .Where(number => (crossed & RoomSlides.Bit(number)) == UInt128.Zero)
-            .Select(number => slides.Cells[number])
-            .ToList();
+        }
+        return crossed;
     }
 
     static IReadOnlyList<Dir> Path(List<int> parents, List<byte> swipes, int last)

@@ -58,7 +58,8 @@ public sealed class RoomSlides
     /// <summary>The set of every free cell.</summary>
     public UInt128 All { get; }
 
-    public static IReadOnlyList<Dir> Directions => directions;
+    /// <summary>The four directions in the solver's order; a span, so that a walk over them allocates nothing.</summary>
+    public static ReadOnlySpan<Dir> Directions => directions;
 
     /// <summary>The number of a free cell, or -1 for an obstacle or a cell outside the room.</summary>
     public int NumberOf(Vector2Int cell) => numberOf.TryGetValue(cell, out var number) ? number : -1;
