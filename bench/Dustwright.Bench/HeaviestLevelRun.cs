@@ -64,6 +64,22 @@ public sealed class HeaviestLevelRun
         return times;
     }
 
+    /// <summary>
+    /// Slides for at least <paramref name="frames"/> sliding frames and at least <paramref name="seconds"/>
+    /// of real time, then loads the level again and slides <paramref name="frames"/> more: headless frames run back to back, and a few hundred of them end before the
+    /// runtime has compiled the frame's code at its full optimisation, which a game drawn at 60
+    /// frames a second has done within its first seconds.
+    /// </summary>
+    public void WarmUp(int frames, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        Slide(frames);
+        while (clock.Elapsed.TotalSeconds < seconds) Slide(60);
+        // The level afresh, so that what is measured next is a room played for seconds, not for thousands of moves.
+        Load();
+        Slide(frames);
+    }
+
     /// <summary>What <paramref name="frames"/> frames allocate on the game's thread, per frame, and the collections they cause.</summary>
     public (double bytesPerFrame, int collections, List<double> frameSeconds) Allocations(int frames, bool sliding)
     {

@@ -14,6 +14,8 @@ namespace Dustwright.Bench;
 public static class LevelFrameBench
 {
     private const int Frames = 600;
+    // Slid before the frames are measured, as a player's first seconds warm the game's code.
+    private const double WarmUpSeconds = 3;
 
     public static int Run(string[] args)
     {
@@ -26,7 +28,7 @@ public static class LevelFrameBench
         }
         List<double> Of(string key) => results.Select(r => r[key]).ToList();
         List<double> Per(string key, string reference) => results.Select(r => r[key] / r[reference]).ToList();
-        Console.WriteLine($"level {results[0]["level"]} headless at 60 frames a second, {Frames} frames each; median [range] of {runs} processes");
+        Console.WriteLine($"level {results[0]["level"]} headless at 60 frames a second, {Frames} frames each after {WarmUpSeconds} s of sliding; median [range] of {runs} processes");
         MarkdownTable.Print(["figure", "game", "reference: empty world frame", "game / reference"],
         [
             ["frame µs, sliding (median)", ChildReport.Spread(Of("slide_us"), "0"), ChildReport.Spread(Of("empty_us"), "0.0"), ChildReport.Spread(Per("slide_us", "empty_us"), "0")],
@@ -69,8 +71,7 @@ public static class LevelFrameBench
                 host.Step();
                 if (round == 1) all.Add(clock.Elapsed.TotalSeconds);
             }
-        run.Load();
-        run.Slide(300);
+        run.WarmUp(300, WarmUpSeconds);
         var (slideBytes, slideCollections, slide) = run.Allocations(Frames, sliding: true);
         run.Settle();
         var (idleBytes, idleCollections, idle) = run.Allocations(Frames, sliding: false);

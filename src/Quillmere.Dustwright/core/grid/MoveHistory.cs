@@ -20,9 +20,9 @@ public sealed class MoveHistory
     // One entry a move: the grid, the stand, and where its cells' and dirt pieces' records start and how many there are.
     readonly record struct Entry(RoomGrid Grid, Stand Stand, int Cells, int CellCount, int Dirts, int DirtCount);
 
-    Entry[] entries = new Entry[64];
-    bool[] dirty = new bool[1024];
-    DirtState[] dirts = new DirtState[1024];
+    Entry[] entries = new Entry[256];
+    bool[] dirty = [];
+    DirtState[] dirts = [];
     int count, dirtyLength, dirtsLength;
 
     public int Count => count;
@@ -31,6 +31,7 @@ public sealed class MoveHistory
     public void Push(RoomGrid grid, Stand stand)
     {
         var cells = grid.Cells;
+        if (count == 0) Reserve(cells);
         int cellsAt = dirtyLength, dirtsAt = dirtsLength;
         for (int i = 0; i < cells.Count; i++)
         {
@@ -78,6 +79,17 @@ public sealed class MoveHistory
         (count, dirtyLength, dirtsLength) = (0, 0, 0);
     }
 
+    // Room for the records of this many moves that change the room: a room is cleaned in fewer.
+    const int ChangingMoves = 32;
+
+    void Reserve(List<Cell> cells)
+    {
+        int pieces = 0;
+        foreach (var cell in cells) pieces += cell.allDirts?.Length ?? 0;
+        if (dirty.Length < cells.Count * ChangingMoves) dirty = new bool[cells.Count * ChangingMoves];
+        if (dirts.Length < pieces * ChangingMoves) dirts = new DirtState[pieces * ChangingMoves];
+    }
+
     static (int, int) End(Entry e) => (e.Cells + e.CellCount, e.Dirts + e.DirtCount);
 
     static bool Same<T>(T[] records, int a, int aCount, int b, int bCount) where T : IEquatable<T>
@@ -85,7 +97,7 @@ public sealed class MoveHistory
 
     static void Append<T>(ref T[] records, ref int length, T record)
     {
-        if (length == records.Length) Array.Resize(ref records, records.Length * 2);
+        if (length == records.Length) Array.Resize(ref records, Math.Max(16, records.Length * 2));
         records[length++] = record;
     }
 }
