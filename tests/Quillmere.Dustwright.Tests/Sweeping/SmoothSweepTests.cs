@@ -150,6 +150,31 @@ public class SmoothSweepTests
         Assert.Equal(atFirst, sweep.mainColors);
     }
 
+    [Fact]
+    public void TheUploadedMaskHoldsEachSumSaturatedAsAColour32Would()
+    {
+        var host = new HeadlessHost();
+        var sweep = StampFixture(host);
+        // Each rounding edge of the 256 steps and a float either side, with values below 0 and past 1, on rows that are no multiple of 8 long.
+        var values = new List<float> { -0.4f, 0f, 1f, 1.7f, 0.999f, float.Epsilon };
+        for (int step = 0; step < 256; step++)
+        {
+            float edge = (step + 0.5f) / 255f;
+            values.AddRange([MathF.BitDecrement(edge), edge, MathF.BitIncrement(edge)]);
+        }
+        const int width = 11, height = 71;
+        var sums = new Color[width * height];
+        for (int k = 0; k < sums.Length; k++)
+            sums[k] = new Color(values[k % values.Count], values[(k * 7 + 3) % values.Count], values[(k * 13 + 5) % values.Count], values[(k * 31 + 1) % values.Count]);
+        sweep.mainColors = sums;
+        sweep.currentFloor = new FloorDesc { maskTexture = new Texture2D(width, height, TextureFormat.RGBA32, false) };
+
+        // A restore with no mark changes no sum and hands the whole mask over.
+        sweep.RestoreMask(0);
+
+        Assert.Equal(sums.Select(c => (Color32)c).ToArray(), sweep.currentFloor.maskTexture.GetPixels32());
+    }
+
     const string Corridor = """
         { "start": [0, 0], "rooms": [ { "size": [5, 2], "map": [".....", "....."], "dirt": [[3, 0, 2]] } ] }
         """;

@@ -1,5 +1,7 @@
 using Quillmere.Dustwright.Sound;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 
@@ -218,16 +220,44 @@ public class SmoothSweep : Behaviour
         {
             int changedMin = int.MaxValue, changedMax = 0;
             for (int j = paintedMinY; j < paintedMaxY; j++)
-                for (int i = paintedMinX, k = paintedMinX + j * mask.width; i < paintedMaxX; i++, k++)
+            {
+                int i = paintedMinX, k = paintedMinX + j * mask.width;
+                // Eight pixels at a time while they all match the texture, which most of a stroke over clean floor does.
+                for (; i + 8 <= paintedMaxX; i += 8, k += 8)
                 {
-                    Color32 painted = mainColors[k];
-                    if (mask.Pixels[k] == painted) continue;
-                    mask.SetPixel(i, j, painted);
-                    (changedMin, changedMax) = (Math.Min(changedMin, j), j + 1);
+                    if (SaturatedBytes(mainColors.AsSpan(k, 8)) == Vector256.Create(MemoryMarshal.AsBytes(mask.Pixels.Slice(k, 8)))) continue;
+                    for (int n = 0; n < 8; n++) Upload(mask, mainColors[k + n], i + n, j, k + n, ref changedMin, ref changedMax);
                 }
+                for (; i < paintedMaxX; i++, k++) Upload(mask, mainColors[k], i, j, k, ref changedMin, ref changedMax);
+            }
             if (changedMin < changedMax) mask.ApplyRows(changedMin, changedMax);
         }
         (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (int.MaxValue, int.MaxValue, 0, 0);
+    }
+
+    static void Upload(Texture2D mask, Color32 painted, int i, int j, int k, ref int changedMin, ref int changedMax)
+    {
+        if (mask.Pixels[k] == painted) return;
+        mask.SetPixel(i, j, painted);
+        (changedMin, changedMax) = (Math.Min(changedMin, j), j + 1);
+    }
+
+    /// <summary>
+    /// Eight pixels as a texture stores them, byte for byte what converting each to <see cref="Color32"/> gives:
+    /// each channel saturated to 0..1, times 255, plus a half, cut to a whole number.
+    /// </summary>
+    static Vector256<byte> SaturatedBytes(ReadOnlySpan<Color> pixels)
+    {
+        var channels = MemoryMarshal.Cast<Color, float>(pixels);
+        var low = Vector256.Narrow(Bytes(channels, 0), Bytes(channels, 8));
+        var high = Vector256.Narrow(Bytes(channels, 16), Bytes(channels, 24));
+        return Vector256.Narrow(low.AsUInt16(), high.AsUInt16());
+    }
+
+    static Vector256<int> Bytes(ReadOnlySpan<float> channels, int at)
+    {
+        var v = Vector256.Min(Vector256.Max(Vector256.Create(channels.Slice(at, 8)), Vector256<float>.Zero), Vector256<float>.One);
+        return Vector256.ConvertToInt32(v * 255f + Vector256.Create(0.5f));
     }
 
     /// <summary>Marks the current floor's mask before a move; the mark takes it back there.</summary>
@@ -309,11 +339,17 @@ public class SmoothSweep : Behaviour
         int hw = desc.brushWidth / 2, hh = desc.brushHeight / 2;
         int i0 = Math.Max(desc.x - hw, 0), i1 = Math.Min(desc.x + hw, desc.mainWidth);
         int j0 = Math.Max(desc.y - hh, 0), j1 = Math.Min(desc.y + hh, desc.mainHeight);
+        if (i1 <= i0) return;
         for (int j = j0; j < j1; j++)
         {
             int row = j * desc.mainWidth, brushRow = (j - desc.y + hh) * desc.brushWidth;
-            for (int i = i0; i < i1; i++)
-                mainColors[i + row] += brushColors[i - desc.x + hw + brushRow];
+            // Channel by channel, so a row adds as many channels at once as the machine's vectors hold.
+            var into = MemoryMarshal.Cast<Color, float>(mainColors.AsSpan(i0 + row, i1 - i0));
+            var from = MemoryMarshal.Cast<Color, float>(brushColors.AsSpan(i0 - desc.x + hw + brushRow, i1 - i0));
+            int k = 0;
+            for (; k <= into.Length - Vector<float>.Count; k += Vector<float>.Count)
+                (new Vector<float>(into[k..]) + new Vector<float>(from[k..])).CopyTo(into[k..]);
+            for (; k < into.Length; k++) into[k] += from[k];
         }
     }
 
