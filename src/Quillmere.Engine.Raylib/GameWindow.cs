@@ -30,6 +30,9 @@ public sealed class GameWindow : IDisposable
 
     public int FramesPresented { get; private set; }
 
+    /// <summary>The share of the screen the last frame drew the world into again: the rest was kept from the frame before.</summary>
+    public float WorldShareDrawn { get; private set; }
+
     /// <summary>The GL renderer and version the window got, as the driver names them.</summary>
     public static string Renderer => RaylibLog.Renderer;
 
@@ -91,6 +94,27 @@ public sealed class GameWindow : IDisposable
         return image;
     }
 
+    /// <summary>
+    /// Like <see cref="FrameAndCapture"/>, and also the same world drawn once more, whole (nothing
+    /// kept from earlier frames) at the same moment of the frame: what a frame drawn in part must equal.
+    /// </summary>
+    public (ScreenImage drawn, ScreenImage whole) FrameAndCaptureWithWhole(float dt)
+    {
+        ScreenImage? drawn = null, whole = null;
+        Draw(dt, () =>
+        {
+            renderer.Render();
+            WorldShareDrawn = renderer.ShareDrawn;
+            drawn = ScreenImage.Capture();
+            renderer.DrawWhole = true;
+            try { renderer.Render(); }
+            finally { renderer.DrawWhole = false; }
+            whole = ScreenImage.Capture();
+        });
+        Present();
+        return (drawn!, whole!);
+    }
+
     /// <summary>Runs frames on real elapsed time until the window is closed or the game quits.</summary>
     public void Run()
     {
@@ -105,15 +129,17 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    void Draw(float dt)
+    void Draw(float dt, Action? render = null)
     {
         ApplyPacing();
         (Audio as IUpdatingAudioSink)?.Update();
         keeper?.Follow();
         Raylib.BeginDrawing();
         var world = World.Current;
-        world.RenderHook = renderer.Render;
+        world.RenderHook = render ?? renderer.Render;
         world.Step(dt);
+        world.RenderHook = renderer.Render;
+        if (render == null) WorldShareDrawn = renderer.ShareDrawn;
     }
 
     void Present()

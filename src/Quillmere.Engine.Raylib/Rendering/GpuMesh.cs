@@ -12,4 +12,12 @@ internal sealed class GpuMesh
     public bool indexed;
     public Bounds bounds;
     public int lastUsedFrame;
+    /// <summary>
+    /// For a flat mesh whose texture coordinates run evenly across it (a floor, a quad): the local
+    /// point at texture coordinate (0, 0) and the steps for one whole unit of u and of v. Null for
+    /// any other mesh. It turns a changed part of a texture into the part of the mesh that shows it.
+    /// </summary>
+    public (System.Numerics.Vector3 origin, System.Numerics.Vector3 alongU, System.Numerics.Vector3 alongV)? uvPlane;
+    /// <summary>The box the mesh's texture coordinates lie in (min x, min y, max x, max y).</summary>
+    public (float uMin, float vMin, float uMax, float vMax) uvBox;
 }

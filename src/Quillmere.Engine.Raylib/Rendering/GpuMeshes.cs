@@ -107,6 +107,7 @@ internal sealed class GpuMeshes : IDisposable
         gpu.indexed = indexed;
         gpu.version = source.Version;
         gpu.bounds = Measure(source.vertices);
+        (gpu.uvPlane, gpu.uvBox) = UvPlane.Fit(source.vertices, source.uv, gpu.bounds);
     }
 
     static Bounds Measure(Vector3[] vertices)

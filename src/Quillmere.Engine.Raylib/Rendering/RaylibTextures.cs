@@ -20,10 +20,14 @@ public static class RaylibTextures
         public TextureWrapMode wrap = (TextureWrapMode)(-1);
         public FilterMode filter = (FilterMode)(-1);
         public int lastUsedFrame;
+        // A stamp, never used twice, for each thing the GPU copy went through (an upload, a
+        // sampling change); the one before the last, and the texel box the last one covered.
+        public int stamp = ++stamps, stampBefore = -1;
+        public (int xMin, int yMin, int xMax, int yMax) lastChange;
     }
 
     static readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    static int frame;
+    static int frame, stamps;
 
     /// <summary>1 x 1 white, for an unset texture that multiplies.</summary>
     public static uint WhiteId { get; private set; }
@@ -88,11 +92,14 @@ public static class RaylibTextures
                 e.wrap = (TextureWrapMode)(-1);
             }
         }
-        var (yMin, yMax) = texture.TakeChangedRows();
+        var box = texture.TakeChangedRect();
+        var (yMin, yMax) = (box.yMin, box.yMax);
         // A texture just made gets every row; afterwards only the rows changed since the last upload go.
         if (!resized && yMin < yMax)
             fixed (Color32* pixels = texture.Pixels[(yMin * w)..(yMax * w)])
                 Rlgl.UpdateTexture(e.gpu.Id, 0, yMin, w, yMax - yMin, PixelFormat.UncompressedR8G8B8A8, pixels);
+        // A mipmapped texture goes up whole, and a change spreads over the whole picture as seen from afar.
+        Changed(e, resized ? (0, 0, w, h) : box);
         e.version = texture.Version;
         e.uploadedFrame = frame;
     }
@@ -116,6 +123,28 @@ public static class RaylibTextures
         Raylib.SetTextureFilter(e.gpu, filter);
         e.wrap = texture.wrapMode;
         e.filter = texture.filterMode;
+        Changed(e, (0, 0, e.gpu.Width, e.gpu.Height));
+    }
+
+    static void Changed(Entry e, (int xMin, int yMin, int xMax, int yMax) box)
+    {
+        e.stampBefore = e.stamp;
+        e.stamp = ++stamps;
+        e.lastChange = box;
+    }
+
+    /// <summary>
+    /// The stamp of the GPU copy of a texture as it is now (refreshed first if its pixels changed),
+    /// the stamp it had before its last change, and the texel box that change covered: a caller that
+    /// saw <paramref name="before"/> knows just what changed since.
+    /// </summary>
+    internal static int Stamp(Texture2D texture, out int before, out (int xMin, int yMin, int xMax, int yMax) last)
+    {
+        Resolve(texture);
+        var e = entries[texture];
+        before = e.stampBefore;
+        last = e.lastChange;
+        return e.stamp;
     }
 
     /// <summary>Draws a texture (or a part of it, in texture pixels from its bottom left) into a screen rectangle in window pixels from the top left.</summary>

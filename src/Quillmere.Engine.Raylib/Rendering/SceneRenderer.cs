@@ -7,8 +7,10 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws a world's frame: the sun's shadow map, then each enabled camera by depth (clear,
-/// opaque meshes, blended meshes back to front, particles), then the post-scene callbacks and
-/// their line lists, then the interface. It is the world's render hook while a window is open.
+/// opaque meshes, blended meshes back to front, particles), then the post-scene callbacks' line
+/// lists, then the interface. The world is drawn into a keep off screen, and only inside the box
+/// of pixels that what changed since the last frame covers; the keep is copied to the screen and
+/// the interface drawn over it. It is the world's render hook while a window is open.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +24,16 @@ internal sealed class SceneRenderer : IDisposable
     readonly InstanceBuffer opaqueInstances = new(), blendedInstances = new(), shadowInstances = new();
     readonly HashSet<ShaderProgram> primed = new();
     readonly List<Camera> cameras = new();
+    readonly FrameDamage damage = new();
+    readonly FrameCache cache = new();
+    // The box the main camera saw drawn last: its floor is as low as cast shade reaches.
+    Bounds seenLast;
+
+    /// <summary>Draws every frame whole, as a check on the partial drawing.</summary>
+    internal bool DrawWhole { get; set; }
+
+    /// <summary>The share of the screen the last frame drew the world into again (0 when nothing changed, 1 when whole).</summary>
+    public float ShareDrawn { get; private set; }
 
     public ICanvasDrawer? Canvas { get; set; }
 
@@ -37,20 +49,17 @@ internal sealed class SceneRenderer : IDisposable
         var projection2D = Rlgl.GetMatrixProjection();
         var modelview2D = Rlgl.GetMatrixModelview();
 
-        Camera.FillDrawingOrder(cameras);
-        if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var main = Camera.main ?? (cameras.Count > 0 ? cameras[^1] : null);
-        var sun = SunLight.Of(scene);
-        bool shadowed = main != null && sun.ShadowStrength > 0f && shadows.Ready && CastShadows(main, sun, frame);
-
-        foreach (var camera in cameras) DrawCamera(camera, sun, shadowed, frame);
-
+        // The post-scene callbacks record this frame's lines before anything is drawn, so that the damage knows of them.
         world.RunPostRender();
-        if (main != null)
+        Camera.FillDrawingOrder(cameras);
+        if (cameras.Count == 0)
         {
-            var vp = SetView(main);
-            lines.Draw(vp, scene.LineBatches, frame);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ShareDrawn = 1f;
+            damage.MakeWhole();
+            shadows.Forget();
         }
+        else DrawWorld(frame);
 
         Rlgl.DrawRenderBatchActive();
         MaterialState.Restore();
@@ -65,6 +74,33 @@ internal sealed class SceneRenderer : IDisposable
             meshes.Sweep(frame, 600);
             RaylibTextures.Sweep(600);
         }
+    }
+
+    void DrawWorld(int frame)
+    {
+        var scene = World.Current.Rendering;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (cache.Fit(width, height) || !cache.Ready || DrawWhole) damage.MakeWhole();
+        damage.Track(cameras, frame, meshes, shaders);
+
+        var main = Camera.main ?? cameras[^1];
+        var sun = SunLight.Of(scene);
+        bool shadowed = sun.ShadowStrength > 0f && shadows.Ready && CastShadows(main, sun, frame);
+        if (!shadowed) shadows.Forget();
+        damage.NoteLight(sun, shadowed);
+
+        float shadeMargin = shadows.TexelWorldSize * (sun.Softness + 2f) + shadows.TexelWorldSize * 1.5f;
+        var box = damage.ScreenBox(width, height, shadowed, sun.TowardSun, seenLast.min.Y, shadeMargin);
+        ShareDrawn = (float)(box.x1 - box.x0) * (box.y1 - box.y0) / ((float)width * height);
+        if (box.x0 < box.x1)
+        {
+            cache.Begin(box);
+            foreach (var camera in cameras) DrawCamera(camera, sun, shadowed, frame);
+            lines.Draw(SetView(main), scene.LineBatches, frame);
+            cache.End();
+        }
+        damage.Drawn();
+        cache.Show();
     }
 
     static Matrix4x4 SetView(Camera camera)
@@ -94,7 +130,9 @@ internal sealed class SceneRenderer : IDisposable
             if (reach is { } acc) { acc.Encapsulate(b); reach = acc; } else reach = b;
         }
         if (reach == null) return false;
-        shadows.Render(sun.TowardSun, seen, reach.Value, casters, shaders.Depth, shadowInstances);
+        seenLast = seen;
+        // A map drawn from a new view may shade any pixel differently.
+        if (shadows.Render(sun.TowardSun, seen, reach.Value, main.cullingMask, casters, shaders.Depth, shadowInstances, damage.Casters, DrawWhole)) damage.MakeWhole();
         return true;
     }
 
@@ -269,6 +307,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        cache.Dispose();
         particles.Dispose();
         lines.Dispose();
         opaqueInstances.Dispose();

@@ -7,7 +7,8 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Depth seen from the sun, over the box of what the main camera shows, so the lit programs
-/// can tell which points the sun does not reach. One square depth texture, redrawn each frame.
+/// can tell which points the sun does not reach. One square depth texture, drawn again only where
+/// casters moved.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -16,10 +17,13 @@ internal sealed class ShadowMap : IDisposable
 
     readonly uint framebuffer, depthTexture;
 
-    // What the map was last drawn from: while nothing of it moves, the map stands as it is.
-    readonly List<(int mesh, Matrix4x4 model)> drawn = new();
+    // The view the map was last drawn from: while it stands, only the depth under moved casters is drawn again.
+    bool drawn;
     Vector3 drawnSun;
-    Bounds drawnArea, drawnCasters;
+    int drawnMask;
+    Bounds fitted;
+    Matrix4x4 view;
+    float reach;
 
     public Matrix4x4 ViewProjection { get; private set; }
     /// <summary>World units one shadow texel covers.</summary>
@@ -36,29 +40,33 @@ internal sealed class ShadowMap : IDisposable
         else Ready = true;
     }
 
-    /// <summary>Fits the sun's view around the area and draws the casters' depth, unless the map already shows just that.</summary>
-    public void Render(Vector3 towardSun, Bounds area, Bounds casters, List<DrawItem> items, ShaderProgram depth, InstanceBuffer instances)
+    /// <summary>
+    /// Fits the sun's view around the area and draws the casters' depth where it changed: all of
+    /// it when the view is new, else only under the boxes of casters that moved (before and after).
+    /// True when the view is new. With <paramref name="whole"/> all of it is drawn in any case.
+    /// </summary>
+    public bool Render(Vector3 towardSun, Bounds area, Bounds casters, int cullingMask, List<DrawItem> items, ShaderProgram depth, InstanceBuffer instances, List<Bounds> moved, bool whole)
     {
-        if (Shows(towardSun, area, casters, items)) return;
-        var up = MathF.Abs(towardSun.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = Matrix4x4.CreateLookAt(area.center + towardSun, area.center, up);
-        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
-        for (int i = 0; i < 8; i++)
+        bool same = drawn && towardSun == drawnSun && cullingMask == drawnMask && Keeps(area, casters);
+        var box = (x0: 0, y0: 0, x1: Size, y1: Size);
+        if (same && !whole)
         {
-            var p = Vector3.Transform(Corner(area, i), view);
-            lo = Vector3.Min(lo, p);
-            hi = Vector3.Max(hi, p);
+            if (moved.Count == 0) return false;
+            box = TexelBox(moved);
+            if (box.x0 >= box.x1) return false;
         }
-        // Casters between the area and the sun throw shadows into it: the depth range reaches them.
-        for (int i = 0; i < 8; i++) hi.Z = MathF.Max(hi.Z, Vector3.Transform(Corner(casters, i), view).Z);
-        float pad = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) * 0.02f + 0.01f;
-        var projection = RlMath.Orthographic(lo.X - pad, hi.X + pad, lo.Y - pad, hi.Y + pad, -hi.Z - pad, -lo.Z + pad);
-        ViewProjection = view * projection;
-        TexelWorldSize = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / Size;
+        else if (!same)
+        {
+            Fit(towardSun, area, casters);
+            (drawn, drawnSun, drawnMask) = (true, towardSun, cullingMask);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
+        // A clear keeps to the scissor box too: the depth outside it stands.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.x0, box.y0, box.x1 - box.x0, box.y1 - box.y0);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         // Both faces: a flat caster seen edge-on from the sun still throws its shadow.
@@ -77,25 +85,81 @@ internal sealed class ShadowMap : IDisposable
             i += n;
         }
         Rlgl.DisableShader();
+        Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return !same;
+    }
+
+    /// <summary>The map no longer shows the world (a frame went without shadows): the next one draws it whole.</summary>
+    public void Forget() => drawn = false;
+
+    /// <summary>
+    /// Whether the view fitted last still serves: it holds the area (fitted with some room to
+    /// spare, so that a dad walking or a piece of dirt rising does not refit it every frame) without
+    /// being much larger, and reaches the casters nearest the sun.
+    /// </summary>
+    bool Keeps(Bounds area, Bounds casters)
+    {
+        float spare = Spare(area);
+        var (lo, hi) = (fitted.min, fitted.max);
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float a0 = Axis(area.min, axis), a1 = Axis(area.max, axis), f0 = Axis(lo, axis), f1 = Axis(hi, axis);
+            if (a0 < f0 || a1 > f1 || (f1 - f0) - (a1 - a0) > spare * 4f) return false;
+        }
+        return NearestCaster(casters) <= reach;
+    }
+
+    static float Spare(Bounds area) => MathF.Max(area.extents.X, MathF.Max(area.extents.Y, area.extents.Z)) * 0.03f + 0.2f;
+
+    static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    /// <summary>How far toward the sun the casters reach in the fitted view.</summary>
+    float NearestCaster(Bounds casters)
+    {
+        float z = float.MinValue;
+        for (int i = 0; i < 8; i++) z = MathF.Max(z, Vector3.Transform(Corner(casters, i), view).Z);
+        return z;
+    }
+
+    void Fit(Vector3 towardSun, Bounds area, Bounds casters)
+    {
+        fitted = area;
+        fitted.extents += new Vector3(Spare(area));
+        var up = MathF.Abs(towardSun.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        view = Matrix4x4.CreateLookAt(fitted.center + towardSun, fitted.center, up);
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var p = Vector3.Transform(Corner(fitted, i), view);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        // Casters between the area and the sun throw shadows into it: the depth range reaches them.
+        reach = MathF.Max(hi.Z, NearestCaster(casters) + Spare(area));
+        hi.Z = reach;
+        float pad = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) * 0.02f + 0.01f;
+        var projection = RlMath.Orthographic(lo.X - pad, hi.X + pad, lo.Y - pad, hi.Y + pad, -hi.Z - pad, -lo.Z + pad);
+        ViewProjection = view * projection;
+        TexelWorldSize = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / Size;
+    }
+
+    /// <summary>The texels the boxes cover from the sun, two more all round.</summary>
+    (int x0, int y0, int x1, int y1) TexelBox(List<Bounds> boxes)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var b in boxes)
+            for (int i = 0; i < 8; i++)
+            {
+                var c = Vector4.Transform(new Vector4(Corner(b, i), 1f), ViewProjection);
+                float x = (c.X / c.W * 0.5f + 0.5f) * Size, y = (c.Y / c.W * 0.5f + 0.5f) * Size;
+                (x0, y0, x1, y1) = (MathF.Min(x0, x), MathF.Min(y0, y), MathF.Max(x1, x), MathF.Max(y1, y));
+            }
+        return FrameDamage.Clip((int)MathF.Floor(x0) - 2, (int)MathF.Floor(y0) - 2, (int)MathF.Ceiling(x1) + 2, (int)MathF.Ceiling(y1) + 2, Size, Size);
     }
 
     static readonly Comparison<DrawItem> ByMesh = (a, b) => a.Mesh.id.CompareTo(b.Mesh.id);
-
-    /// <summary>True when the map was drawn from the same sun, area and casters in the same places; otherwise remembers these.</summary>
-    bool Shows(Vector3 towardSun, Bounds area, Bounds casters, List<DrawItem> items)
-    {
-        bool same = towardSun == drawnSun && Same(area, drawnArea) && Same(casters, drawnCasters) && items.Count == drawn.Count;
-        for (int i = 0; same && i < items.Count; i++) same = drawn[i].mesh == items[i].Mesh.id && drawn[i].model == items[i].Model;
-        if (same) return true;
-        (drawnSun, drawnArea, drawnCasters) = (towardSun, area, casters);
-        drawn.Clear();
-        foreach (var item in items) drawn.Add((item.Mesh.id, item.Model));
-        return false;
-    }
-
-    static bool Same(Bounds a, Bounds b) => a.center == b.center && a.extents == b.extents;
 
     /// <summary>Corner <paramref name="i"/> (0 to 7) of the box.</summary>
     static Vector3 Corner(Bounds b, int i) =>

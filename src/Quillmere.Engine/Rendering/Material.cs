@@ -14,11 +14,16 @@ public sealed class Material : Object
 
     readonly List<MaterialProperty> properties = new();
 
-    public Shader shader;
+    Shader shaderValue;
+
+    public Shader shader { get => shaderValue; set { shaderValue = value; Version++; } }
+
+    /// <summary>Grows with every change of a value or of the shader, so a backend can tell that what it drew is out of date.</summary>
+    public int Version { get; private set; }
 
     public Material(Shader shader)
     {
-        this.shader = shader;
+        shaderValue = shader;
         name = shader.name;
     }
 
@@ -27,7 +32,7 @@ public sealed class Material : Object
     /// <summary>A copy with its own values.</summary>
     public Material(Material source)
     {
-        shader = source.shader;
+        shaderValue = source.shader;
         name = source.name;
         foreach (var p in source.properties) properties.Add(p.Copy());
     }
@@ -51,19 +56,32 @@ public sealed class Material : Object
         p = new MaterialProperty { name = name };
         if (name == ColorProperty) p.vector = Vector4.One;
         properties.Add(p);
+        Version++;
         return p;
     }
 
     public bool HasProperty(string name) => Find(name) != null;
 
-    public void SetFloat(string name, float value) => Slot(name).number = value;
+    public void SetFloat(string name, float value)
+    {
+        var p = Slot(name);
+        if (p.number.Equals(value)) return;
+        p.number = value;
+        Version++;
+    }
     public float GetFloat(string name) => Find(name)?.number ?? 0f;
     public void SetInt(string name, int value) => SetFloat(name, value);
     public int GetInt(string name) => (int)MathF.Round(GetFloat(name));
     public void SetInteger(string name, int value) => SetInt(name, value);
     public int GetInteger(string name) => GetInt(name);
 
-    public void SetVector(string name, Vector4 value) => Slot(name).vector = value;
+    public void SetVector(string name, Vector4 value)
+    {
+        var p = Slot(name);
+        if (p.vector.Equals(value)) return;
+        p.vector = value;
+        Version++;
+    }
     public Vector4 GetVector(string name) => Find(name)?.vector ?? (name == ColorProperty ? Vector4.One : Vector4.Zero);
     public void SetColor(string name, Color value) => SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
 
@@ -73,7 +91,13 @@ public sealed class Material : Object
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
-    public void SetTexture(string name, Texture2D? value) => Slot(name).texture = value;
+    public void SetTexture(string name, Texture2D? value)
+    {
+        var p = Slot(name);
+        if (ReferenceEquals(p.texture, value)) return;
+        p.texture = value;
+        Version++;
+    }
 
     /// <summary>The texture of that name; none when unset or destroyed.</summary>
     public Texture2D? GetTexture(string name)
@@ -82,9 +106,21 @@ public sealed class Material : Object
         return t == null ? null : t;
     }
 
-    public void SetTextureScale(string name, Vector2 value) => Slot(name).scale = value;
+    public void SetTextureScale(string name, Vector2 value)
+    {
+        var p = Slot(name);
+        if (p.scale.Equals(value)) return;
+        p.scale = value;
+        Version++;
+    }
     public Vector2 GetTextureScale(string name) => Find(name)?.scale ?? Vector2.One;
-    public void SetTextureOffset(string name, Vector2 value) => Slot(name).offset = value;
+    public void SetTextureOffset(string name, Vector2 value)
+    {
+        var p = Slot(name);
+        if (p.offset.Equals(value)) return;
+        p.offset = value;
+        Version++;
+    }
     public Vector2 GetTextureOffset(string name) => Find(name)?.offset ?? Vector2.Zero;
 
     /// <summary>Makes this the material of the immediate line lists that follow (see <see cref="GL"/>).</summary>

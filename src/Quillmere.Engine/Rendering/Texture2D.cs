@@ -3,8 +3,9 @@ namespace Quillmere.Engine;
 /// <summary>
 /// A texture whose pixels live on the CPU as RGBA bytes, row after row from the bottom
 /// (index = x + y * width; texture coordinate v = 0 is the bottom row). Changing pixels changes
-/// only the CPU copy; <see cref="Apply"/> marks the texture for the backend, which uploads it
-/// before it next draws with it, at most once per frame.
+/// only the CPU copy, and the texture keeps the box of pixels written; <see cref="Apply"/> hands
+/// that box to the backend, which uploads it before it next draws with it, at most once per frame,
+/// and redraws only the part of the screen it shows.
 /// </summary>
 public sealed class Texture2D : Object
 {
@@ -18,11 +19,12 @@ public sealed class Texture2D : Object
     public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
 
-    /// <summary>Grows with every <see cref="Apply"/>; the backend uploads when it differs from what it holds.</summary>
+    /// <summary>Grows with every <see cref="Apply"/> that has changes to hand over; the backend uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }
 
-    // The rows changed since the backend last took them (yMax exclusive); empty when yMin >= yMax.
-    int changedMin, changedMax;
+    // Pixels written since the last Apply, and pixels applied since the backend last took them:
+    // boxes from xMin, yMin up to (not including) xMax, yMax; empty when xMin >= xMax.
+    (int xMin, int yMin, int xMax, int yMax) written, applied;
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, true) { }
 
@@ -35,31 +37,50 @@ public sealed class Texture2D : Object
         mipmaps = mipChain;
         pixels = new Color32[width * height];
         name = "Texture2D";
+        WroteAll();
     }
 
     /// <summary>The CPU pixels, for the backend's upload.</summary>
     public ReadOnlySpan<Color32> Pixels => pixels;
 
-    /// <summary>Marks the CPU pixels as changed so the backend uploads them.</summary>
-    public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false) => ApplyRows(0, height);
+    /// <summary>Hands the pixels written since the last call to the backend, which uploads them; with none written it does nothing.</summary>
+    public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false)
+    {
+        var w = written;
+        written = default;
+        Mark(ref applied, w.xMin, w.yMin, w.xMax, w.yMax);
+        if (w.xMin < w.xMax) Version++;
+    }
 
-    /// <summary>Marks only rows <paramref name="yMin"/> up to (not including) <paramref name="yMax"/> as changed: the backend uploads just those.</summary>
+    /// <summary>Hands rows <paramref name="yMin"/> up to (not including) <paramref name="yMax"/> to the backend whole, whatever was written.</summary>
     public void ApplyRows(int yMin, int yMax)
     {
         yMin = Math.Clamp(yMin, 0, height);
         yMax = Math.Clamp(yMax, yMin, height);
         if (yMin == yMax) return;
-        (changedMin, changedMax) = changedMin < changedMax ? (Math.Min(changedMin, yMin), Math.Max(changedMax, yMax)) : (yMin, yMax);
+        Mark(ref applied, 0, yMin, width, yMax);
         Version++;
     }
 
-    /// <summary>For the backend: the rows changed since it last asked, and from now on none.</summary>
-    public (int yMin, int yMax) TakeChangedRows()
+    /// <summary>For the backend: the box of pixels applied since it last asked (xMax, yMax exclusive), and from now on none.</summary>
+    public (int xMin, int yMin, int xMax, int yMax) TakeChangedRect()
     {
-        var rows = (changedMin, changedMax);
-        changedMin = changedMax = 0;
-        return rows;
+        var box = applied;
+        applied = default;
+        return box;
     }
+
+    static void Mark(ref (int xMin, int yMin, int xMax, int yMax) box, int xMin, int yMin, int xMax, int yMax)
+    {
+        if (xMin >= xMax || yMin >= yMax) return;
+        box = box.xMin < box.xMax
+            ? (Math.Min(box.xMin, xMin), Math.Min(box.yMin, yMin), Math.Max(box.xMax, xMax), Math.Max(box.yMax, yMax))
+            : (xMin, yMin, xMax, yMax);
+    }
+
+    void Wrote(int index) => Mark(ref written, index % width, index / width, index % width + 1, index / width + 1);
+
+    void WroteAll() => Mark(ref written, 0, 0, width, height);
 
     int Index(int x, int y) => Wrap(x, width) + Wrap(y, height) * width;
 
@@ -81,7 +102,14 @@ public sealed class Texture2D : Object
     public Color GetPixel(int x, int y) => pixels[Index(x, y)];
 
     /// <summary>Sets a pixel; coordinates outside the texture follow the wrap mode.</summary>
-    public void SetPixel(int x, int y, Color color) => pixels[Index(x, y)] = color;
+    public void SetPixel(int x, int y, Color color)
+    {
+        int i = Index(x, y);
+        Color32 c = color;
+        if (pixels[i] == c) return;
+        pixels[i] = c;
+        Wrote(i);
+    }
 
     public Color[] GetPixels()
     {
@@ -98,13 +126,23 @@ public sealed class Texture2D : Object
     }
 
     /// <summary>Sets every pixel to one colour.</summary>
-    public void Fill(Color32 color) => Array.Fill(pixels, color);
+    public void Fill(Color32 color)
+    {
+        Array.Fill(pixels, color);
+        WroteAll();
+    }
 
     /// <summary>Replaces every pixel; channels outside 0..1 saturate.</summary>
     public void SetPixels(Color[] colors)
     {
         CheckLength(colors.Length);
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            Color32 c = colors[i];
+            if (pixels[i] == c) continue;
+            pixels[i] = c;
+            Wrote(i);
+        }
     }
 
     public Color32[] GetPixels32() => (Color32[])pixels.Clone();
@@ -112,7 +150,12 @@ public sealed class Texture2D : Object
     public void SetPixels32(Color32[] colors)
     {
         CheckLength(colors.Length);
-        colors.CopyTo(pixels, 0);
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (pixels[i] == colors[i]) continue;
+            pixels[i] = colors[i];
+            Wrote(i);
+        }
     }
 
     /// <summary>The pixels as RGBA bytes, bottom row first.</summary>
@@ -133,6 +176,7 @@ public sealed class Texture2D : Object
             throw new ArgumentException($"{rgba.Length} bytes given for a texture of {width} x {height} RGBA pixels ({pixels.Length * 4} bytes)");
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
+        WroteAll();
     }
 
     void CheckLength(int length)
@@ -169,5 +213,7 @@ public sealed class Texture2D : Object
         pixels = result;
         width = newWidth;
         height = newHeight;
+        written = applied = default;
+        WroteAll();
     }
 }

@@ -107,7 +107,7 @@ public class SmoothSweep : Behaviour
         {
             var format = brush?.format ?? TextureFormat.RGBA32;
             // A new texture starts transparent black.
-            floor.maskTexture = new Texture2D(dirtMaskSize.x, dirtMaskSize.y, format, false) { name = "Mask " + floor.roomName };
+            floor.maskTexture = new Texture2D(dirtMaskSize.x, dirtMaskSize.y, format, false) { name = "Mask " + floor.roomName, wrapMode = TextureWrapMode.Clamp };
             floor.maskTexture.Apply();
         }
 

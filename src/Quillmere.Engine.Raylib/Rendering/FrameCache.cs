@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace Quillmere.Engine.Raylib;
+
+/// <summary>
+/// The world as last drawn, kept off screen with its depth, so that a frame draws again only the
+/// box that changed (the scissor holds every draw to it) and copies the rest to the screen.
+/// </summary>
+internal sealed partial class FrameCache : IDisposable
+{
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBit = 0x4000;
+    // rlgl's kind for a depth buffer that is no texture; the binding's enumeration leaves it out.
+    const FramebufferAttachTextureType RenderBuffer = (FramebufferAttachTextureType)200;
+
+    // The binding declares this without its arguments; the library takes the source and target boxes (as corners) and what to copy.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, int mask);
+
+    uint framebuffer, color;
+    int width, height;
+
+    public bool Ready => framebuffer != 0;
+
+    /// <summary>Makes the keep fit the screen; true when it was made anew and holds nothing yet.</summary>
+    public bool Fit(int w, int h)
+    {
+        if (framebuffer != 0 && w == width && h == height) return false;
+        Release();
+        if (w <= 0 || h <= 0) return true;
+        (width, height) = (w, h);
+        framebuffer = Rlgl.LoadFramebuffer();
+        unsafe { color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1); }
+        uint depth = Rlgl.LoadTextureDepth(w, h, true);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, RenderBuffer, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            Debug.LogWarning("the frame keep could not be set up; every frame is drawn whole");
+            Release();
+        }
+        return true;
+    }
+
+    /// <summary>Draws from here on go into the keep, inside the pixel box (from the bottom left, ends excluded).</summary>
+    public void Begin((int x0, int y0, int x1, int y1) box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (framebuffer == 0) return;
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.x0, box.y0, box.x1 - box.x0, box.y1 - box.y0);
+    }
+
+    /// <summary>Draws go to the screen again.</summary>
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (framebuffer == 0) return;
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Copies the kept world onto the screen.</summary>
+    public void Show()
+    {
+        if (framebuffer == 0) return;
+        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    void Release()
+    {
+        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+        if (color != 0) Rlgl.UnloadTexture(color);
+        framebuffer = color = 0;
+        width = height = 0;
+    }
+
+    public void Dispose() => Release();
+}
