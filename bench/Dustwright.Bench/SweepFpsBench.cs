@@ -44,6 +44,7 @@ public static class SweepFpsBench
             ["fps sliding vs empty frame", ChildReport.Spread(Of(game, "fps"), "0"), ChildReport.Spread(Of(empty, "fps"), "0"), ChildReport.Spread(Ratio(game, empty, "fps"), "0.00")],
             ["resident MiB vs lit reference scene", ChildReport.Spread(Of(game, "rss_mib"), "0"), ChildReport.Spread(Of(scene, "rss_mib"), "0"), ChildReport.Spread(Ratio(game, scene, "rss_mib"), "0.00")],
             ["of which the managed heap, MiB", ChildReport.Spread(Of(game, "heap_mib"), "0"), "", ""],
+            ["screen drawn again per frame, %", ChildReport.Spread(Of(game, "share_drawn"), "0"), "100", ""],
         ]);
         Console.WriteLine();
         Console.WriteLine($"windowed, {Frames} frames each, median [range] of {rounds} runs (the reference allocates nothing: it is no managed code per frame)");
@@ -55,6 +56,10 @@ public static class SweepFpsBench
         return 0;
     }
 
+    // The share of the screen each frame drew the world into again.
+    private static readonly List<float> Shares = new();
+    private static bool recording;
+
     /// <summary><c>sweep-fps-game WIDTH HEIGHT FRAMES</c>: the game's side of one round.</summary>
     public static int RunGame(string[] args)
     {
@@ -64,7 +69,10 @@ public static class SweepFpsBench
         {
             // A warm-up lets the runtime compile and tune the code.
             run.Slide(120);
+            recording = true;
             var sliding = run.Slide(frames);
+            recording = false;
+            var shares = Shares.Select(s => (double)s).ToList();
             var (slideBytes, slideCollections, _) = run.Allocations(frames, sliding: true);
             run.Settle();
             var (idleBytes, idleCollections, _) = run.Allocations(frames, sliding: false);
@@ -73,6 +81,7 @@ public static class SweepFpsBench
                 ["level"] = run.Number,
                 ["renderers"] = HeaviestLevelRun.LiveRenderers(),
                 ["fps"] = 1 / ChildReport.Median(sliding),
+                ["share_drawn"] = ChildReport.Median(shares) * 100,
                 ["slide_bytes"] = slideBytes,
                 ["slide_gcs"] = slideCollections,
                 ["idle_bytes"] = idleBytes,
@@ -112,7 +121,11 @@ public static class SweepFpsBench
             PlayerPrefs.SetString(FramePacing.PreferenceKey, FramePacing.Unpaced);
             GameBoot.Start(GameBoot.DefaultContentRoot);
             for (int i = 0; i < 2; i++) window.Frame(1f / 60f);
-            var run = new HeaviestLevelRun(input, () => window.Frame(1f / 60f));
+            var run = new HeaviestLevelRun(input, () =>
+            {
+                window.Frame(1f / 60f);
+                if (recording) Shares.Add(window.WorldShareDrawn);
+            });
             run.Load();
             return work(window, run);
         }
