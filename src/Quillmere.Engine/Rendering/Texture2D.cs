@@ -52,16 +52,6 @@ public sealed class Texture2D : Object
         if (w.xMin < w.xMax) Version++;
     }
 
-    /// <summary>Hands rows <paramref name="yMin"/> up to (not including) <paramref name="yMax"/> to the backend whole, whatever was written.</summary>
-    public void ApplyRows(int yMin, int yMax)
-    {
-        yMin = Math.Clamp(yMin, 0, height);
-        yMax = Math.Clamp(yMax, yMin, height);
-        if (yMin == yMax) return;
-        Mark(ref applied, 0, yMin, width, yMax);
-        Version++;
-    }
-
     /// <summary>For the backend: the box of pixels applied since it last asked (xMax, yMax exclusive), and from now on none.</summary>
     public (int xMin, int yMin, int xMax, int yMax) TakeChangedRect()
     {

@@ -8,6 +8,32 @@ public class MaterialTests
     public MaterialTests() => new HeadlessHost();
 
     [Fact]
+    public void OnlyAChangedValueOrShaderMakesANewVersion()
+    {
+        var m = new Material(Shader.Find(Shader.Lit));
+        var mask = new Texture2D(4, 4);
+        var cases = new (string what, Action set, bool changes)[]
+        {
+            ("a new number", () => m.SetFloat("_Glossiness", 0.5f), true),
+            ("the same number", () => m.SetFloat("_Glossiness", 0.5f), false),
+            ("the colour", () => m.color = Color.red, true),
+            ("the same colour", () => m.color = Color.red, false),
+            ("a texture", () => m.SetTexture("_MainTex", mask), true),
+            ("the same texture", () => m.SetTexture("_MainTex", mask), false),
+            ("a tiling", () => m.SetTextureScale("_MainTex", new Vector2(2, 2)), true),
+            ("an offset", () => m.SetTextureOffset("_MainTex", new Vector2(0.5f, 0)), true),
+            ("the same offset", () => m.SetTextureOffset("_MainTex", new Vector2(0.5f, 0)), false),
+            ("the shader", () => m.shader = Shader.Find(Shader.Unlit), true),
+        };
+        foreach (var (what, set, changes) in cases)
+        {
+            int before = m.Version;
+            set();
+            Assert.True(changes == (m.Version != before), what);
+        }
+    }
+
+    [Fact]
     public void PropertiesReadBackWithTheirDefaults()
     {
         var m = new Material(Shader.Find(Shader.Floor));

@@ -70,6 +70,43 @@ public class TextureTests
         Assert.Equal(t.GetPixels32(), copy.GetPixels32());
     }
 
+    [Theory]
+    [InlineData("one pixel", 1, 2, 2, 3)]
+    [InlineData("a pixel set to what it holds", 0, 0, 0, 0)]
+    [InlineData("two pixels far apart", 1, 0, 7, 6)]
+    [InlineData("left of the texture, wrapped round", 7, 3, 8, 4)]
+    [InlineData("two applies before the backend takes them", 1, 2, 5, 6)]
+    [InlineData("a fill", 0, 0, 8, 8)]
+    public void ApplyHandsOverTheBoxOfPixelsThatTookANewValue(string writes, int xMin, int yMin, int xMax, int yMax)
+    {
+        var t = new Texture2D(8, 8, TextureFormat.RGBA32, false);
+        t.Apply();
+        t.TakeChangedRect();
+        int version = t.Version;
+        switch (writes)
+        {
+            case "one pixel": t.SetPixel(1, 2, Color.red); break;
+            case "a pixel set to what it holds": t.SetPixel(3, 3, Color.clear); break;
+            case "two pixels far apart":
+                var pixels = new Color[64];
+                (pixels[1 + 0 * 8], pixels[6 + 5 * 8]) = (Color.red, Color.blue);
+                t.SetPixels(pixels);
+                break;
+            case "left of the texture, wrapped round": t.SetPixel(-1, 3, Color.red); break;
+            case "two applies before the backend takes them":
+                t.SetPixel(1, 2, Color.red);
+                t.Apply();
+                t.SetPixel(4, 5, Color.red);
+                break;
+            case "a fill": t.Fill(Color.white); break;
+        }
+        t.Apply();
+        Assert.Equal((xMin, yMin, xMax, yMax), t.TakeChangedRect());
+        // Nothing to hand over is no new version: the backend uploads nothing.
+        Assert.Equal(xMin < xMax, t.Version != version);
+        Assert.Equal((0, 0, 0, 0), t.TakeChangedRect());
+    }
+
     [Fact]
     public void WrongSizesAreRefusedWithTheSizes()
     {

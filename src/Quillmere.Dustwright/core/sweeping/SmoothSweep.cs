@@ -205,7 +205,7 @@ public class SmoothSweep : Behaviour
 
     /// <summary>
     /// The current mask texture receives the pixels painted since the last upload, saturated, and
-    /// is marked for upload by the rows that changed; a stamp over pixels already full changes none.
+    /// is marked for upload by the box of pixels that changed; a stamp over pixels already full changes none.
     /// </summary>
     public void UploadMask()
     {
@@ -218,7 +218,6 @@ public class SmoothSweep : Behaviour
         }
         else
         {
-            int changedMin = int.MaxValue, changedMax = 0;
             for (int j = paintedMinY; j < paintedMaxY; j++)
             {
                 int i = paintedMinX, k = paintedMinX + j * mask.width;
@@ -226,20 +225,14 @@ public class SmoothSweep : Behaviour
                 for (; i + 8 <= paintedMaxX; i += 8, k += 8)
                 {
                     if (SaturatedBytes(mainColors.AsSpan(k, 8)) == Vector256.Create(MemoryMarshal.AsBytes(mask.Pixels.Slice(k, 8)))) continue;
-                    for (int n = 0; n < 8; n++) Upload(mask, mainColors[k + n], i + n, j, k + n, ref changedMin, ref changedMax);
+                    for (int n = 0; n < 8; n++) mask.SetPixel(i + n, j, mainColors[k + n]);
                 }
-                for (; i < paintedMaxX; i++, k++) Upload(mask, mainColors[k], i, j, k, ref changedMin, ref changedMax);
+                for (; i < paintedMaxX; i++, k++) mask.SetPixel(i, j, mainColors[k]);
             }
-            if (changedMin < changedMax) mask.ApplyRows(changedMin, changedMax);
+            // The texture keeps the box of the pixels that took a new value: only that goes up.
+            mask.Apply();
         }
         (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (int.MaxValue, int.MaxValue, 0, 0);
-    }
-
-    static void Upload(Texture2D mask, Color32 painted, int i, int j, int k, ref int changedMin, ref int changedMax)
-    {
-        if (mask.Pixels[k] == painted) return;
-        mask.SetPixel(i, j, painted);
-        (changedMin, changedMax) = (Math.Min(changedMin, j), j + 1);
     }
 
     /// <summary>
