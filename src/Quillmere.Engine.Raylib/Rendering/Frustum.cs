@@ -20,6 +20,21 @@ internal readonly struct Frustum
         (planes[0], planes[1], planes[2], planes[3], planes[4], planes[5]) = (c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3);
     }
 
+    /// <summary>
+    /// Taken after a view-projection, narrows its view to a box of pixels (from the bottom left,
+    /// ends excluded) of a view of width by height: the box fills the narrowed view.
+    /// </summary>
+    public static Matrix4x4 Crop((int x0, int y0, int x1, int y1) box, int width, int height)
+    {
+        float a = box.x0 * 2f / width - 1f, b = box.x1 * 2f / width - 1f;
+        float c = box.y0 * 2f / height - 1f, d = box.y1 * 2f / height - 1f;
+        if (b <= a || d <= c) return Matrix4x4.Identity;
+        var m = Matrix4x4.Identity;
+        (m.M11, m.M41) = (2f / (b - a), -(a + b) / (b - a));
+        (m.M22, m.M42) = (2f / (d - c), -(c + d) / (d - c));
+        return m;
+    }
+
     public bool Intersects(Bounds b)
     {
         foreach (var p in planes)

@@ -95,7 +95,9 @@ internal sealed class SceneRenderer : IDisposable
         if (box.x0 < box.x1)
         {
             cache.Begin(box);
-            foreach (var camera in cameras) DrawCamera(camera, sun, shadowed, frame);
+            // What lies wholly outside the box adds nothing to it: it is not drawn at all.
+            var crop = Frustum.Crop(box, width, height);
+            foreach (var camera in cameras) DrawCamera(camera, sun, shadowed, frame, crop);
             lines.Draw(SetView(main), scene.LineBatches, frame);
             cache.End();
         }
@@ -136,12 +138,12 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    void DrawCamera(Camera camera, SunLight sun, bool shadowed, int frame)
+    void DrawCamera(Camera camera, SunLight sun, bool shadowed, int frame, in Matrix4x4 crop)
     {
         Clear(camera);
         var vp = SetView(camera);
         Rlgl.EnableDepthTest();
-        Collect(camera, frame, new Frustum(vp), out _);
+        Collect(camera, frame, new Frustum(vp * crop), out _);
         var eye = camera.transform.position;
         opaque.Sort(DrawItem.CompareOpaque);
         blended.Sort(DrawItem.CompareFarthestFirst);

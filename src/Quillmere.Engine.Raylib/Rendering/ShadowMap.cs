@@ -19,6 +19,7 @@ internal sealed class ShadowMap : IDisposable
 
     // The view the map was last drawn from: while it stands, only the depth under moved casters is drawn again.
     bool drawn;
+    readonly List<DrawItem> kept = new();
     Vector3 drawnSun;
     int drawnMask;
     Bounds fitted;
@@ -73,15 +74,20 @@ internal sealed class ShadowMap : IDisposable
         (MaterialState.Opaque with { Cull = 0 }).Apply();
         Rlgl.EnableShader(depth.Id);
         depth.SetMatrix("viewProjection", ViewProjection);
-        items.Sort(ByMesh);
+        // Casters wholly outside the box add nothing to it.
+        var inBox = new Frustum(ViewProjection * Frustum.Crop(box, Size, Size));
+        kept.Clear();
+        foreach (var item in items)
+            if (inBox.Intersects(Renderer.WorldBounds(item.Mesh.bounds, item.Model))) kept.Add(item);
+        kept.Sort(ByMesh);
         instances.Clear();
-        foreach (var item in items) instances.Add(item.Model);
+        foreach (var item in kept) instances.Add(item.Model);
         instances.Upload();
-        for (int i = 0; i < items.Count;)
+        for (int i = 0; i < kept.Count;)
         {
             int n = 1;
-            while (i + n < items.Count && ReferenceEquals(items[i + n].Mesh, items[i].Mesh)) n++;
-            instances.Draw(items[i].Mesh, i, n);
+            while (i + n < kept.Count && ReferenceEquals(kept[i + n].Mesh, kept[i].Mesh)) n++;
+            instances.Draw(kept[i].Mesh, i, n);
             i += n;
         }
         Rlgl.DisableShader();
