@@ -24,7 +24,7 @@ public static class GameBoot
         ServicesSettings.Register();
         // A level file asked for as a scene object becomes an actual level template, if it can be played.
         Resources.RegisterLoader<GameObject>(".json", (text, path) =>
-            LevelFileLoader.LoadPlayable(text, path) is { } file ? LevelTemplateBuilder.Build(file, Path.GetFileNameWithoutExtension(path)) : null);
+            LevelFileLoader.LoadPlayable(text, path, file => LevelTemplateBuilder.Build(file, Path.GetFileNameWithoutExtension(path))));
     }
 
     /// <summary>

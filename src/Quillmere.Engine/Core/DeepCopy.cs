@@ -18,6 +18,7 @@ internal static class DeepCopy
             .CreateDelegate(typeof(Func<object, object>));
 
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    static readonly Dictionary<Type, FieldInfo[]> remappedCache = new();
     static readonly Dictionary<Type, bool> holdsReferences = new();
     static readonly HashSet<Type> reported = new();
 
@@ -39,9 +40,8 @@ internal static class DeepCopy
 
     public static void RemapFields(object target, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(target.GetType()))
+        foreach (var f in RemappedFieldsOf(target.GetType()))
         {
-            if (f.IsDefined(typeof(NonSerializedAttribute), false) || (f.IsInitOnly && f.FieldType.IsValueType && !HoldsReferences(f.FieldType))) continue;
             var v = f.GetValue(target);
             var nv = Remap(v, map);
             if (!ReferenceEquals(v, nv)) f.SetValue(target, nv);
@@ -148,6 +148,21 @@ internal static class DeepCopy
         }
         lock (holdsReferences) holdsReferences[type] = result;
         return result;
+    }
+
+    /// <summary>
+    /// The fields whose value a copy may have to point elsewhere, found once per type: not
+    /// [NonSerialized], and of a type that can hold a reference (a string or a plain struct is kept as it is).
+    /// </summary>
+    static FieldInfo[] RemappedFieldsOf(Type type)
+    {
+        lock (remappedCache)
+            if (remappedCache.TryGetValue(type, out var known)) return known;
+        var fields = FieldsOf(type)
+            .Where(f => !f.IsDefined(typeof(NonSerializedAttribute), false) && (f.FieldType.IsValueType ? HoldsReferences(f.FieldType) : f.FieldType != typeof(string)))
+            .ToArray();
+        lock (remappedCache) remappedCache[type] = fields;
+        return fields;
     }
 
     static FieldInfo[] FieldsOf(Type type)

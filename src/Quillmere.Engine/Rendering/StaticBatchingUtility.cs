@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quillmere.Engine;
 
@@ -64,42 +65,56 @@ public static class StaticBatchingUtility
         }
     }
 
+    // Optimised from the first call: each level's walls and furniture are merged once, too soon for the runtime to recompile it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Mesh Merge(List<(MeshRenderer renderer, Mesh mesh)> members, Matrix4x4 toRoot)
     {
-        bool anyColors = members.Any(m => m.mesh.colors.Length == m.mesh.vertexCount);
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uv = new List<Vector2>();
-        var colors = new List<Color>();
-        var triangles = new List<int>();
+        bool anyColors = false;
+        int vertexTotal = 0, indexTotal = 0;
+        foreach (var (_, m) in members)
+        {
+            anyColors |= m.colors.Length == m.vertexCount;
+            vertexTotal += m.vertexCount;
+            indexTotal += m.triangles.Length / 3 * 3;
+        }
+        var vertices = new Vector3[vertexTotal];
+        var normals = new Vector3[vertexTotal];
+        var uv = new Vector2[vertexTotal];
+        var colors = anyColors ? new Color[vertexTotal] : Array.Empty<Color>();
+        var triangles = new int[indexTotal];
+        int offset = 0, at = 0;
         foreach (var (r, m) in members)
         {
             var place = r.transform.localToWorldMatrix * toRoot;
             var normalMatrix = Matrix4x4.Invert(place, out var inv) ? Matrix4x4.Transpose(inv) : place;
             bool mirrored = place.GetDeterminant() < 0f;
-            int offset = vertices.Count;
-            for (int i = 0; i < m.vertexCount; i++)
+            Vector3[] mv = m.vertices, mn = m.normals;
+            Vector2[] muv = m.uv;
+            Color[] mc = m.colors;
+            for (int i = 0; i < mv.Length; i++)
             {
-                vertices.Add(Vector3.Transform(m.vertices[i], place));
-                normals.Add(i < m.normals.Length ? Mathq.NormalizeSafe(Vector3.TransformNormal(m.normals[i], normalMatrix)) : Vector3.UnitY);
-                uv.Add(i < m.uv.Length ? m.uv[i] : Vector2.Zero);
-                if (anyColors) colors.Add(m.colors.Length == m.vertexCount ? m.colors[i] : Color.white);
+                vertices[offset + i] = Vector3.Transform(mv[i], place);
+                normals[offset + i] = i < mn.Length ? Mathq.NormalizeSafe(Vector3.TransformNormal(mn[i], normalMatrix)) : Vector3.UnitY;
+                uv[offset + i] = i < muv.Length ? muv[i] : Vector2.Zero;
+                if (anyColors) colors[offset + i] = mc.Length == mv.Length ? mc[i] : Color.white;
             }
-            for (int t = 0; t + 2 < m.triangles.Length; t += 3)
+            var mt = m.triangles;
+            for (int t = 0; t + 2 < mt.Length; t += 3)
             {
                 // A mirroring transform turns faces inside out; swapping two corners turns them back.
-                int a = m.triangles[t], b = m.triangles[t + 1], c = m.triangles[t + 2];
+                int a = mt[t], b = mt[t + 1], c = mt[t + 2];
                 if (mirrored) (b, c) = (c, b);
-                triangles.Add(a + offset); triangles.Add(b + offset); triangles.Add(c + offset);
+                triangles[at++] = a + offset; triangles[at++] = b + offset; triangles[at++] = c + offset;
             }
+            offset += mv.Length;
         }
         var mesh = new Mesh
         {
-            vertices = vertices.ToArray(),
-            normals = normals.ToArray(),
-            uv = uv.ToArray(),
-            colors = colors.ToArray(),
-            triangles = triangles.ToArray(),
+            vertices = vertices,
+            normals = normals,
+            uv = uv,
+            colors = colors,
+            triangles = triangles,
         };
         mesh.MarkChanged();
         return mesh;

@@ -3,7 +3,6 @@ using System.Collections;
 using System.Numerics;
 using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Dustwright.UI;
@@ -140,7 +139,6 @@ public class ProtagonistController : Behaviour
     {
         autoMoving = false;
         if (Camera.main != null) Camera.main.depth = 0;
-        PlayerSaveDataUtility.GetSave();
         AnalyticsEventReporter.LogLevelStarted(LevelCompletion.PlayedSlot + 1);
         LevelCompletion.LevelStarted();
 

@@ -13,7 +13,8 @@ public class Cell
     public string cellName;
     public Vector2Int coord;
     public GameObject? dirtObject;
-    public GameObject representer;
+    readonly Transform grid;
+    GameObject? marker;
     public bool isObstacle;
     public Dirt[]? allDirts;
     Vector3 worldPosition;
@@ -39,8 +40,7 @@ public class Cell
         isObstacle = Physics.CheckSphere(worldPosition, ux * ObstacleProbe, near, obstacleMask);
         _isDirty = !isObstacle;
 
-        representer = new GameObject("_Rep_X" + x + "_Y" + y, grid);
-        representer.transform.SetPositionAndRotation(worldPosition, Quaternion.Identity);
+        this.grid = grid;
 
         halfExtent = new Vector3(ux, ux, uy) * 0.5f;
         FindDirts(x, y, dirtMask, near);
@@ -74,6 +74,18 @@ public class Cell
             d.speed = Engine.Random.Range(sweep.DirtSpeedMin, sweep.DirtSpeedMax);
             // Smaller pieces fly faster when the sweeper asks for it.
             if (sweep.ConsiderSizewiseSpeed) d.speed *= largest / d.colliderDirt.bounds.extents.Length();
+        }
+    }
+
+    /// <summary>An empty object standing on the cell's centre under the grid, made the first time it is asked for.</summary>
+    public GameObject representer
+    {
+        get
+        {
+            if (marker != null) return marker;
+            marker = new GameObject("_Rep_X" + coord.x + "_Y" + coord.y, grid);
+            marker.transform.SetPositionAndRotation(worldPosition, Quaternion.Identity);
+            return marker;
         }
     }
 

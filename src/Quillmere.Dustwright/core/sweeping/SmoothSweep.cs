@@ -374,10 +374,12 @@ public class SmoothSweep : Behaviour
     public override void OnDisable()
     {
         if (allFloors == null) return;
-        foreach (var floor in allFloors)
+        for (int i = 0; i < allFloors.Length; i++)
         {
+            var floor = allFloors[i];
             if (floor == null) continue;
-            if (!floor.provideMaskManually && floor.maskTexture != null)
+            // Only the floors entered so far can hold paint; the others are still as they were made.
+            if (i < roomCounterIdx && !floor.provideMaskManually && floor.maskTexture != null)
             {
                 floor.maskTexture.Fill(default);
                 floor.maskTexture.Apply();

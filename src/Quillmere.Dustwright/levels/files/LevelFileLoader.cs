@@ -15,11 +15,18 @@ public static class LevelFileLoader
         return result.Level;
     }
 
-    /// <summary>The level when it can also be played to its end; a level that cannot logs why and gives none.</summary>
-    public static LevelFile? LoadPlayable(string text, string path)
+    /// <summary>
+    /// What <paramref name="build"/> makes of the level when it can also be played to its end; a
+    /// level that cannot logs why and gives none. The proof that it can be played runs on another
+    /// core while the build goes on.
+    /// </summary>
+    public static T? LoadPlayable<T>(string text, string path, Func<LevelFile, T?> build) where T : class
     {
         var level = Load(text, path);
-        if (level is null || LevelPlayability.WhyUnplayable(level) is not { } problem) return level;
+        if (level is null) return null;
+        var check = Task.Run(() => LevelPlayability.WhyUnplayable(level));
+        var built = build(level);
+        if (check.GetAwaiter().GetResult() is not { } problem) return built;
         Debug.LogError(problem + "; the level is skipped");
         return null;
     }

@@ -56,11 +56,12 @@ public static class PlayerSaveDataUtility
     {
         var stored = PlayerPrefs.Read(SaveKey);
         PlayerSaveInfo record;
+        bool unchanged = false;
         if (stored == null || stored is "")
         {
             record = CreateFreshSaveData("FRESH_INSTALL");
         }
-        else if (ReadStored(stored, out var problem) is not { } read)
+        else if (ReadStored(stored, out var problem, out bool mended) is not { } read)
         {
             KeepBeforeReplacing("the save cannot be read: " + problem);
             Debug.LogWarning("lv count: " + totalLevelCount);
@@ -69,14 +70,17 @@ public static class PlayerSaveDataUtility
         else
         {
             record = read;
+            // A save read as it was stored is not written again: its text would come out the same.
+            unchanged = !mended;
         }
-        SaveGame(record);
+        if (!unchanged) SaveGame(record);
         GameManager.CurrentSave = record;
         return record;
     }
 
-    static PlayerSaveInfo? ReadStored(object stored, out string? problem)
+    static PlayerSaveInfo? ReadStored(object stored, out string? problem, out bool mended)
     {
+        mended = false;
         if (stored is not string text)
         {
             problem = $"\"{SaveKey}\" holds {StoredValue.Describe(stored)}, not the save text";
@@ -88,7 +92,8 @@ public static class PlayerSaveDataUtility
         if (repairs.Count > 0) changes.Add("the save was repaired: " + string.Join("; ", repairs));
         if (record.gameVersionNum != gameVersionNum)
             changes.Add($"the save of game version {record.gameVersionNum} ({record.gameVersionString}) is carried over to version {gameVersionNum} ({gameVersionString})");
-        if (changes.Count > 0) KeepBeforeReplacing(string.Join("; ", changes));
+        mended = changes.Count > 0;
+        if (mended) KeepBeforeReplacing(string.Join("; ", changes));
         if (record.gameVersionNum != gameVersionNum)
         {
             record.gameVersionNum = gameVersionNum;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.GraphicsCode;
@@ -14,7 +15,8 @@ public static class GrimePainter
         var dirty = new PixelCanvas(clean);
         var patches = new TileNoise(seed, 3);
         var dust = new TileNoise(seed + 1, 48);
-        dirty.Paint((s, t, c) =>
+        // Optimised from the first call: each theme's floor is dirtied once, too soon for the runtime to recompile it.
+        dirty.Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (s, t, c) =>
         {
             float grey = (c.r + c.g + c.b) / 3f;
             var dull = Color.Lerp(c, new Color(grey, grey, grey), 0.45f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmere.Dustwright.GraphicsCode;
 
 /// <summary>
@@ -35,11 +37,16 @@ public readonly struct TileNoise
     static int Wrap(int v, int p) => ((v % p) + p) % p;
 
     /// <summary>Smoothly interpolated noise in 0..1 at a point given in lattice cells.</summary>
+    // Optimised from the first call: a theme's floors are painted once, too soon for the runtime to recompile it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float u, float v)
     {
         int x0 = (int)MathF.Floor(u), y0 = (int)MathF.Floor(v);
         float fx = Smooth(u - x0), fy = Smooth(v - y0);
-        float a = Lattice(x0, y0), b = Lattice(x0 + 1, y0), c = Lattice(x0, y0 + 1), d = Lattice(x0 + 1, y0 + 1);
+        // The four corners wrapped once per axis: a texture asks for hundreds of thousands of samples.
+        int wx0 = Wrap(x0, periodX), wy0 = Wrap(y0, periodY);
+        int wx1 = wx0 + 1 == periodX ? 0 : wx0 + 1, wy1 = wy0 + 1 == periodY ? 0 : wy0 + 1;
+        float a = Hash(wx0, wy0, seed), b = Hash(wx1, wy0, seed), c = Hash(wx0, wy1, seed), d = Hash(wx1, wy1, seed);
         return Lerp(Lerp(a, b, fx), Lerp(c, d, fx), fy);
     }
 
@@ -47,6 +54,7 @@ public readonly struct TileNoise
     /// Several octaves at doubling frequency over a tile given in 0..1 coordinates; stays in 0..1
     /// and tiles, because every octave's lattice wraps at a multiple of the base period.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fractal(float s, float t, int octaves = 4)
     {
         float sum = 0f, amplitude = 1f, total = 0f;
