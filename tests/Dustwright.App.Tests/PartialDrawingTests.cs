@@ -2,6 +2,7 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Sweeping;
+using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
 using Quillmere.Tests.Shared;
@@ -81,6 +82,25 @@ public class PartialDrawingTests
                 if (difference != null) problems.Add($"level {unique + 1}, after its last room, frame {f}: {difference}{Keep(problems.Count, part, whole)}");
             }
         }
+        // The menus: the dad turning on his stand, the vacuums' list, the level select.
+        var menu = MainMenu.instance!;
+        foreach (var (name, open) in new (string, Action)[] { ("characters", menu.OpenCharacterPanel), ("vacuums", menu.OpenVaccuumPanel), ("levels", menu.OpenLevelPanel), ("menu", menu.BackFromMainUI) })
+        {
+            open();
+            for (int f = 0; f < 24; f++)
+            {
+                if (f % 4 != 3)
+                {
+                    window.Frame(1f / 60f);
+                    continue;
+                }
+                compared++;
+                var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
+                string? difference = Difference(part, whole);
+                if (difference != null) problems.Add($"the {name} screen, frame {f}: {difference}{Keep(problems.Count, part, whole)}");
+            }
+        }
+
         sliding.Sort();
         float median = sliding[sliding.Count / 2];
         output.WriteLine($"{compared} frames compared; {problems.Count} differ; {sliding.Count} sliding frames drew {median:P0} of the screen at the median");
