@@ -20,10 +20,12 @@ public static class MenuSprites
         Over(Box(p, new(0, -0.04f), new(0.98f, 0.94f), ButtonCorner, Shade(ScreenTheme.Card, 0.82f)),
              Box(p, new(0, 0.04f), new(0.98f, 0.94f), ButtonCorner, ScreenTheme.Card)));
 
-    public static Sprite LevelLocked => locked ??= Bake("level locked", ButtonPixels, p =>
+    public static Sprite LevelLocked => locked ??= Locked(UiSprites.Lock);
+
+    static Sprite Locked(Sprite lockIcon) => Bake("level locked", ButtonPixels, p =>
         Over(Over(Box(p, new(0, -0.04f), new(0.98f, 0.94f), ButtonCorner, Shade(ScreenTheme.Quiet, 0.82f)),
                   Box(p, new(0, 0.04f), new(0.98f, 0.94f), ButtonCorner, ScreenTheme.Quiet)),
-             Icon(p, UiSprites.Lock, new(0, -0.48f), 0.34f, ScreenTheme.InkSoft)));
+             Icon(p, lockIcon, new(0, -0.48f), 0.34f, ScreenTheme.InkSoft)));
 
     public static Sprite LevelCurrent => current ??= Bake("level current", ButtonPixels, p =>
         Over(Over(Box(p, new(0, -0.04f), new(0.98f, 0.94f), ButtonCorner, Shade(ScreenTheme.Accent, 0.78f)),
@@ -54,9 +56,12 @@ public static class MenuSprites
     {
         var pixels = new Color32[size * size];
         float half = size / 2f;
-        for (int y = 0; y < size; y++)
+        // Rows are painted side by side; a painter only reads.
+        Parallel.For(0, size, y =>
+        {
             for (int x = 0; x < size; x++)
                 pixels[x + y * size] = paint(new Vector2((x + 0.5f - half) / half, (y + 0.5f - half) / half));
+        });
         var texture = new Texture2D(size, size, TextureFormat.RGBA32, true)
         {
             name = name,

@@ -5,7 +5,8 @@ namespace Quillmere.Engine.UI;
 /// <summary>
 /// Renders shapes into white textures whose alpha is the shape's coverage. Edges are
 /// anti-aliased from the signed distance (a one-pixel ramp across the outline), and the
-/// textures keep mipmaps so they stay smooth when drawn smaller than baked.
+/// textures keep mipmaps so they stay smooth when drawn smaller than baked. A shape is called
+/// from several threads at once and must only read.
 /// </summary>
 internal static class SpriteBaker
 {
@@ -13,12 +14,15 @@ internal static class SpriteBaker
     public static Texture2D Bake(string name, int width, int height, Func<Vector2, float> alpha)
     {
         var pixels = new Color32[width * height];
-        for (int y = 0; y < height; y++)
+        // Rows are baked side by side: a shape only reads its point, and the interface bakes its pictures while the game starts.
+        Parallel.For(0, height, y =>
+        {
             for (int x = 0; x < width; x++)
             {
                 float a = Mathq.Clamp01(alpha(new Vector2(x + 0.5f, y + 0.5f)));
                 pixels[x + y * width] = new Color32(255, 255, 255, (byte)MathF.Round(a * 255f));
             }
+        });
         var tex = new Texture2D(width, height, TextureFormat.RGBA32, true)
         {
             name = name,
