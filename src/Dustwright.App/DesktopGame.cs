@@ -25,12 +25,20 @@ public static class DesktopGame
     }
 
     /// <summary>
-    /// The saved game, or <paramref name="level"/> alone; returns what is wrong with the content when
-    /// it cannot make a game (the window then says so).
+    /// Reads and checks the saved game's content on another thread, since that needs neither the
+    /// window nor the store and the window takes a while to open; a level played alone was checked already.
     /// </summary>
-    public static string? Start(LevelCheckResult? level = null)
+    public static Task<string?> Prepare(LevelCheckResult? level)
+        => level == null ? Task.Run(() => GameBoot.Check(GameBoot.DefaultContentRoot)) : Task.FromResult<string?>(null);
+
+    /// <summary>
+    /// The saved game, or <paramref name="level"/> alone, once <paramref name="prepared"/> is done; returns
+    /// what is wrong with the content when it cannot make a game (the window then says so).
+    /// </summary>
+    public static string? Start(Task<string?> prepared, LevelCheckResult? level = null)
     {
-        if (level == null) return GameBoot.Start(GameBoot.DefaultContentRoot);
+        var problem = prepared.GetAwaiter().GetResult();
+        if (level == null) return GameBoot.StartChecked(problem);
         LevelFileGame.Start(GameBoot.DefaultContentRoot, level.Level!, level.Optimum);
         return null;
     }

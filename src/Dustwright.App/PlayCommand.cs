@@ -38,14 +38,22 @@ public static class PlayCommand
         if (CommandLine.Read("play", Usage, args, Read, output, error, out var options) is { } exit) return exit;
 
         if (!options.Demo) DesktopGame.OpenDataFolder(levelAlone: options.Level != null);
-        if (AppWindow.Open("play", new WindowSettings(options.Width, options.Height, Audio: !options.Mute, Remember: options.Screenshot == null && options.Frames == null, KeepSize: options.SizeGiven), error) is not { } window) return 2;
+        // The log first, so that what the content check says is kept.
+        GameLog.Open();
+        var content = options.Demo ? null : DesktopGame.Prepare(options.Level);
+        var window = AppWindow.Open("play", new WindowSettings(options.Width, options.Height, Audio: !options.Mute, Remember: options.Screenshot == null && options.Frames == null, KeepSize: options.SizeGiven), error);
+        if (window == null)
+        {
+            content?.Wait();
+            return 2;
+        }
         using (window)
         {
             AudioPlayer.Reset(window.Audio);
             World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;
             string? contentProblem = null;
             if (options.Demo) World.Current.LoadScene(DemoScene.Build);
-            else contentProblem = DesktopGame.Start(options.Level);
+            else contentProblem = DesktopGame.Start(content!, options.Level);
             // Broken content is told on standard error too, and the window shows it until it is closed.
             if (contentProblem != null) error.WriteLine(contentProblem);
             if (options.Screenshot != null)

@@ -31,10 +31,22 @@ public static class GameBoot
     /// Replaces the scene content with the game scene; or, when the content cannot make a game,
     /// with a screen saying what is wrong, which it also returns for the host to report.
     /// </summary>
-    public static string? Start(string contentRoot)
+    public static string? Start(string contentRoot) => StartChecked(Check(contentRoot));
+
+    /// <summary>
+    /// Registers the content and says what keeps it from making a game (none when it can). It
+    /// touches neither the scene nor the store, so a host may run it while its window opens.
+    /// </summary>
+    public static string? Check(string contentRoot)
     {
         RegisterContent(contentRoot);
-        if (ContentCheck.Problem() is { } problem)
+        return ContentCheck.Problem();
+    }
+
+    /// <summary>Like <see cref="Start"/>, over content <see cref="Check"/> has registered and judged.</summary>
+    public static string? StartChecked(string? problem)
+    {
+        if (problem != null)
         {
             World.Current.LoadScene(() => ContentErrorScreenBuilder.Build(problem));
             return problem;

@@ -25,6 +25,8 @@ public sealed class ConsoleLogSink(LogType least = LogType.Log) : ILogSink
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     StreamWriter? writer;
+    // Lines come from more than one thread (the window's, the content check's, the audio device's).
+    readonly Lock gate = new();
 
     public FileLogSink(string path)
     {
@@ -41,8 +43,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogType type, string message)
     {
-        try { writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}"); }
-        catch (IOException) { writer = null; }
+        lock (gate)
+        {
+            try { writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}"); }
+            catch (IOException) { writer = null; }
+        }
     }
 
     public void Dispose() => writer?.Dispose();
