@@ -34,15 +34,20 @@ public sealed class PixelCanvas
 
     static int Wrap(int v, int size) => ((v % size) + size) % size;
 
-    /// <summary>Runs a painter over every pixel with its coordinates in 0..1 (pixel centres).</summary>
+    /// <summary>
+    /// Runs a painter over every pixel with its coordinates in 0..1 (pixel centres). Rows are
+    /// painted side by side, so a painter reads only its point and the colour there.
+    /// </summary>
     public void Paint(Func<float, float, Color, Color> painter)
     {
-        for (int y = 0; y < height; y++)
+        Parallel.For(0, height, y =>
+        {
             for (int x = 0; x < width; x++)
             {
                 int i = x + y * width;
                 pixels[i] = painter((x + 0.5f) / width, (y + 0.5f) / height, pixels[i]);
             }
+        });
     }
 
     /// <summary>Lays a colour over a pixel by a coverage of 0..1, keeping the pixel's alpha opaque where it was.</summary>
