@@ -32,7 +32,9 @@ public class MusicBed : Behaviour
     /// <summary>Asks for the tune of this theme; the one playing fades out as it fades in.</summary>
     public static void Follow(LevelTheme theme)
     {
-        if (instance != null) instance.wanted = theme;
+        if (instance == null) return;
+        instance.wanted = theme;
+        SoundBank.Warm(theme);
     }
 
     /// <summary>The theme whose tune is playing or fading in.</summary>
