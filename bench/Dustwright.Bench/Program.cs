@@ -23,6 +23,8 @@ public static class Program
         new("save", "one level advance of a 400-slot profile end to end, on both stores", Quick: true, SaveBench.Run),
         new("render-fps", "frames per second of the demo scene in a 720 x 1280 window (needs a display: xvfb-run)", Quick: false, RenderFpsBench.Run),
         new("first-frame", "ms from launching the game to its first presented frame against a bare raylib window, 7 each (needs a display: xvfb-run): first-frame [app]", Quick: false, FirstFrameBench.Run),
+        new("first-sound", "the first click and slide sounds half a second after a headless boot against the same calls again, and the effects' synthesis time", Quick: false, FirstSoundBench.Run),
+        new("first-sound-run", "first-sound's child: one process's figures", Quick: false, FirstSoundBench.RunOnce),
         new("level-shot", "a picture of the heaviest level under way at 720 x 1280 (needs a display): level-shot FILE", Quick: false, SweepFpsBench.RunShot),
         new("sweep-fps-game", "sweep-fps's child: the game's side of one round", Quick: false, SweepFpsBench.RunGame),
         new("level-frame-run", "level-frame's child: one process's figures", Quick: false, LevelFrameBench.RunOnce),
