@@ -15,6 +15,7 @@ public sealed class Transform : Component
     // transform has only dirty descendants, so marking stops at the first one already dirty.
     Matrix4x4 world, worldInverse;
     Quaternion worldRot;
+    Vector3 worldScl;
     bool worldDirty = true, inverseDirty = true;
 
     public Transform? parent
@@ -89,11 +90,11 @@ public sealed class Transform : Component
     {
         if (!worldDirty) return;
         var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-        if (parentT == null) (world, worldRot) = (local, localRot);
+        if (parentT == null) (world, worldRot, worldScl) = (local, localRot, localScl);
         else
         {
             parentT.Refresh();
-            (world, worldRot) = (local * parentT.world, parentT.worldRot * localRot);
+            (world, worldRot, worldScl) = (local * parentT.world, parentT.worldRot * localRot, parentT.worldScl * localScl);
         }
         worldDirty = false;
         inverseDirty = true;
@@ -105,7 +106,14 @@ public sealed class Transform : Component
         set => rotation = Mathq.Euler(value);
     }
 
-    public Vector3 lossyScale => parentT == null ? localScl : parentT.lossyScale * localScl;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScl;
+        }
+    }
 
     public Vector3 forward
     {

@@ -22,5 +22,5 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
-    internal override bool Overlaps(Collider other) => other.OverlapsBox(World);
+    internal override WorldShape Shape => WorldShape.Of(World);
 }

@@ -22,7 +22,20 @@ public abstract class Collider : Component
     internal abstract bool OverlapsSphere(Vector3 center, float radius);
     internal abstract bool OverlapsBox(in OrientedBox box);
     internal abstract bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit);
-    internal abstract bool Overlaps(Collider other);
+
+    /// <summary>This collider in world space, worked out once for testing many others against it.</summary>
+    internal abstract WorldShape Shape { get; }
+
+    internal bool Overlaps(in WorldShape shape) => shape.IsSphere ? OverlapsSphere(shape.Center, shape.Radius) : OverlapsBox(shape.Box);
+
+    internal bool Overlaps(Collider other) => other.Overlaps(Shape);
+}
+
+/// <summary>A collider's shape in world space: a sphere, or an oriented box.</summary>
+internal readonly record struct WorldShape(bool IsSphere, OrientedBox Box, Vector3 Center, float Radius)
+{
+    public static WorldShape Of(in OrientedBox box) => new(false, box, default, 0f);
+    public static WorldShape Sphere(Vector3 center, float radius) => new(true, default, center, radius);
 }
 
 /// <summary>A box in world space: centre, half-size along its own axes, rotation.</summary>
@@ -49,6 +62,10 @@ internal readonly record struct OrientedBox(Vector3 Center, Vector3 Half, Quater
 
     public bool OverlapsSphere(Vector3 c, float r)
     {
+        // Farther than the box's half diagonal and the radius together, no point of the box is near: a wide
+        // margin keeps the shortcut clear of the exact test's rounding.
+        float reach = (Half.Length() + MathF.Abs(r)) * 1.01f + 1e-3f;
+        if (Vector3.DistanceSquared(c, Center) > reach * reach) return false;
         var p = ToLocal(c);
         var q = Vector3.Clamp(p, -Half, Half);
         return Vector3.DistanceSquared(p, q) <= r * r;
@@ -57,6 +74,11 @@ internal readonly record struct OrientedBox(Vector3 Center, Vector3 Half, Quater
     /// <summary>Separating-axis test of two oriented boxes.</summary>
     public bool Overlaps(in OrientedBox o)
     {
+        // Far apart, one of this box's face axes lies within 55 degrees of the line between the centres
+        // and separates them: past the root of 3 times both half diagonals (with a wide margin) the
+        // full test could only say no.
+        float reach = (Half.Length() + o.Half.Length()) * 1.01f + 1e-3f;
+        if (Vector3.DistanceSquared(o.Center, Center) > 3f * reach * reach) return false;
         Span<Vector3> a = stackalloc Vector3[] { AxisX, AxisY, AxisZ };
         Span<Vector3> b = stackalloc Vector3[] { o.AxisX, o.AxisY, o.AxisZ };
         var d = o.Center - Center;

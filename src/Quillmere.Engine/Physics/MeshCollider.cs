@@ -26,7 +26,7 @@ public sealed class MeshCollider : Collider
 
     internal override bool OverlapsSphere(Vector3 c, float r) => World.OverlapsSphere(c, r);
     internal override bool OverlapsBox(in OrientedBox box) => World.Overlaps(box);
-    internal override bool Overlaps(Collider other) => other.OverlapsBox(World);
+    internal override WorldShape Shape => WorldShape.Of(World);
 
     internal override bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
     {

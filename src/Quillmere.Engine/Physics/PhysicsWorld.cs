@@ -39,13 +39,14 @@ internal sealed class PhysicsWorld
         {
             var t = colliders[i];
             if (!t.isTrigger || !t.IsLive) continue;
+            var shape = t.Shape;
             for (int j = 0; j < colliders.Count; j++)
             {
                 var o = colliders[j];
                 if (ReferenceEquals(o, t) || o.gameObject == t.gameObject || !o.IsLive) continue;
                 if (o.isTrigger && o.id < t.id) continue; // a pair of triggers is seen once
                 var key = t.id < o.id ? (t.id, o.id) : (o.id, t.id);
-                if (now.ContainsKey(key) || !t.Overlaps(o)) continue;
+                if (now.ContainsKey(key) || !o.Overlaps(shape)) continue;
                 now[key] = (t, o);
             }
         }

@@ -45,5 +45,5 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
-    internal override bool Overlaps(Collider other) => other.OverlapsSphere(WorldCenter, WorldRadius);
+    internal override WorldShape Shape => WorldShape.Sphere(WorldCenter, WorldRadius);
 }

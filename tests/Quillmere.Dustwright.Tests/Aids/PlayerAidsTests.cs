@@ -62,6 +62,18 @@ public class PlayerAidsTests
     }
 
     [Fact]
+    public void A_level_loaded_while_he_slides_takes_swipes_at_once()
+    {
+        using var run = Start(DeskRows);
+        Tap(run, KeyCode.UpArrow);
+        Assert.True(Character.IsSliding);
+
+        LoadLevel(run, DeskRows);
+        Tap(run, KeyCode.UpArrow);
+        Assert.True(Character.IsSliding, "the swipe was kept for a slide of the level left");
+    }
+
+    [Fact]
     public void Undo_is_refused_with_nothing_to_take_back_and_while_sliding()
     {
         using var run = Start(DeskRows);

@@ -35,6 +35,25 @@ public class PhysicsTests
         Assert.Equal(new Collider[] { b }, Physics.OverlapBox(Vector3.Zero, new Vector3(0.5f), Quaternion.Identity, 1 << 9));
     }
 
+    // A stick 20 long lying at 45 degrees: its tip is 10 from its centre, far more than a small box's size.
+    [Theory]
+    [InlineData(6.9f, 45f, true)]  // a small box along the stick, over the tip
+    [InlineData(7.3f, 45f, false)] // just past it
+    [InlineData(7.3f, 0f, true)]   // turned, it reaches the tip with a corner
+    [InlineData(7.4f, 0f, false)]
+    public void FarFromTheirCentresLongShapesStillMeetAtTheirEnds(float along, float turn, bool meets)
+    {
+        new HeadlessHost();
+        var stick = Box("stick", Vector3.Zero);
+        stick.size = new Vector3(20, 0.2f, 0.2f);
+        stick.transform.rotation = Mathq.Euler(0, 45, 0);
+        var at = Vector3.Transform(new Vector3(along * MathF.Sqrt(2f), 0, 0), stick.transform.rotation);
+
+        Assert.Equal(meets, Physics.OverlapBox(at, new Vector3(0.25f), Mathq.Euler(0, turn, 0)).Length == 1);
+        // A ball as far forward as the box reaches.
+        Assert.Equal(meets, Physics.CheckSphere(at, turn == 45 ? 0.25f : 0.25f * MathF.Sqrt(2f)));
+    }
+
     [Fact]
     public void RaycastOnAMeshReportsTheTextureCoordinate()
     {

@@ -41,8 +41,10 @@ public class SceneModelTests
         // Each change is made after the leaf's placement was read, so a stale one would show.
         root.localPosition = new Vector3(0, 5, 0);
         Assert.Equal(new Vector3(1, 5, 0), leaf.position);
+        Assert.Equal(Vector3.One, leaf.lossyScale);
         middle.localScale = new Vector3(3, 3, 3);
         Assert.Equal(new Vector3(3, 5, 0), leaf.position);
+        Assert.Equal(new Vector3(3, 3, 3), leaf.lossyScale);
         root.rotation = Mathq.Euler(0, 90, 0);
         Assert.True(Vector3.Distance(new Vector3(0, 5, -3), leaf.position) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(1, 0, 1), leaf.InverseTransformPoint(leaf.TransformPoint(new Vector3(1, 0, 1)))) < 1e-4f);
@@ -54,6 +56,8 @@ public class SceneModelTests
         Assert.Equal(Quaternion.Identity, leaf.rotation);
         other.localPosition = Vector3.Zero;
         Assert.Equal(new Vector3(3, 0, 0), leaf.localToWorldMatrix.Translation);
+        other.localScale = new Vector3(2, 1, 1);
+        Assert.Equal(new Vector3(6, 3, 3), leaf.lossyScale);
     }
 
     [Theory]

@@ -75,6 +75,8 @@ public class ProtagonistController : Behaviour
     // One swipe made while sliding, played when he stops; a later one replaces it.
     Dir? bufferedSwipe;
     bool hintAsked;
+    // This character's slide has the game's moving flag up: a level left in mid-slide must let it down.
+    bool slideMoving;
 
     /// <summary>Undos taken in this level.</summary>
     public int Undos { get; private set; }
@@ -129,6 +131,8 @@ public class ProtagonistController : Behaviour
     public override void OnDisable()
     {
         GameSounds.SlideEnded();
+        // The slide's routine stops with this character and never ends the move; the next level's swipes would wait for it.
+        if (slideMoving) (GameManager.IsPlayerMoving, slideMoving) = (false, false);
         if (InputManager.instance == null) return;
         InputManager.instance.OnSwipe -= OnSwipe;
         InputManager.instance.OnUndo -= Undo;
@@ -277,7 +281,7 @@ public class ProtagonistController : Behaviour
 
     IEnumerator SlideCOR(Dir dir, Vector3 from, Vector3 to, float duration, int cells, Action? onComplete)
     {
-        GameManager.IsPlayerMoving = true;
+        (GameManager.IsPlayerMoving, slideMoving) = (true, true);
         while (!GameManager.IsRunningLevelGameplay) yield return null;
         float s = Time.time;
         IsSliding = true;
@@ -295,7 +299,7 @@ public class ProtagonistController : Behaviour
         if (visual != null) visual.localRotation = facing;
         IsSliding = false;
         GameSounds.SlideEnded();
-        GameManager.IsPlayerMoving = false;
+        (GameManager.IsPlayerMoving, slideMoving) = (false, false);
         onComplete?.Invoke();
     }
 
