@@ -15,6 +15,8 @@ public sealed class GameWindow : IDisposable
     static GameWindow? open;
 
     readonly SceneRenderer renderer;
+    // Made once: a method turned into a delegate anew each frame would allocate each frame.
+    readonly Action render;
     readonly UI.CanvasDrawer canvases;
     int appliedFps = int.MinValue, appliedVsync = int.MinValue;
     bool disposed;
@@ -46,6 +48,7 @@ public sealed class GameWindow : IDisposable
         RaylibTextures.Open();
         RaylibFonts.Load(fonts);
         renderer = new SceneRenderer();
+        render = renderer.Render;
         canvases = new UI.CanvasDrawer();
         renderer.Canvas = canvases;
     }
@@ -129,17 +132,17 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    void Draw(float dt, Action? render = null)
+    void Draw(float dt, Action? instead = null)
     {
         ApplyPacing();
         (Audio as IUpdatingAudioSink)?.Update();
         keeper?.Follow();
         Raylib.BeginDrawing();
         var world = World.Current;
-        world.RenderHook = render ?? renderer.Render;
+        world.RenderHook = instead ?? render;
         world.Step(dt);
-        world.RenderHook = renderer.Render;
-        if (render == null) WorldShareDrawn = renderer.ShareDrawn;
+        world.RenderHook = render;
+        if (instead == null) WorldShareDrawn = renderer.ShareDrawn;
     }
 
     void Present()
@@ -179,7 +182,7 @@ public sealed class GameWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        if (World.Current.RenderHook == renderer.Render) World.Current.RenderHook = null;
+        if (World.Current.RenderHook == render) World.Current.RenderHook = null;
         keeper?.Store();
         canvases.Dispose();
         renderer.Dispose();
