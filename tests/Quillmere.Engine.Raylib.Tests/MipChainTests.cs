@@ -7,7 +7,7 @@ public class MipChainTests
     {
         // 4 x 2, one channel: the level below averages each 2 x 2 block, halves rounding up.
         byte[] pixels = [0, 10, 200, 255, 1, 10, 200, 254];
-        var chain = MipChain.Build(pixels, 4, 2, 1, out int levels);
+        var chain = Chain(pixels, 4, 2, 1, out int levels);
         Assert.Equal(3, levels);
         Assert.Equal(pixels, chain[..8]);
         Assert.Equal(new byte[] { 5, 227 }, chain[8..10]);
@@ -24,7 +24,7 @@ public class MipChainTests
     [InlineData(5, 1, new byte[] { 0, 100, 0, 200, 0 }, new byte[] { 75, 150, 113 })]
     public void OddAndThinSidesSampleAtTheCentres(int width, int height, byte[] pixels, byte[] below)
     {
-        var chain = MipChain.Build(pixels, width, height, 1, out _);
+        var chain = Chain(pixels, width, height, 1, out _);
         Assert.Equal(below, chain[pixels.Length..]);
     }
 
@@ -32,8 +32,15 @@ public class MipChainTests
     public void ChannelsAreFilteredApart()
     {
         // Two texels of gray and alpha: gray 0 and 255 with alpha 255 and 0.
-        var chain = MipChain.Build(new byte[] { 0, 255, 255, 0 }, 2, 1, 2, out int levels);
+        var chain = Chain(new byte[] { 0, 255, 255, 0 }, 2, 1, 2, out int levels);
         Assert.Equal(2, levels);
         Assert.Equal(new byte[] { 128, 128 }, chain[4..]);
+    }
+
+    static byte[] Chain(byte[] pixels, int width, int height, int channels, out int levels)
+    {
+        var chain = new byte[MipChain.Length(width, height, channels, out levels)];
+        MipChain.Build(pixels, width, height, channels, chain);
+        return chain;
     }
 }

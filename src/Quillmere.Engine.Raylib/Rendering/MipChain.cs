@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmere.Engine.Raylib;
@@ -7,11 +8,12 @@ namespace Quillmere.Engine.Raylib;
 /// linear filter a GPU's mipmap blit uses (a plain 2 x 2 average wherever a side halves evenly).
 /// A software GL driver compiles its blit anew for every pixel format and size class the first
 /// time it makes mipmaps, which costs tens of milliseconds each at start-up; this costs one pass.
+/// A chain lives in native memory only until it is uploaded, so it leaves no garbage behind.
 /// </summary>
-internal static class MipChain
+internal static unsafe class MipChain
 {
-    /// <summary>Every level, the base first, one after the other as GL uploads them; <paramref name="levels"/> says how many.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, int channels, out int levels)
+    /// <summary>The bytes of every level together, and how many levels there are.</summary>
+    public static int Length(int width, int height, int channels, out int levels)
     {
         levels = 1;
         long total = (long)width * height;
@@ -21,37 +23,70 @@ internal static class MipChain
             h = Math.Max(1, h / 2);
             total += (long)w * h;
         }
-        var chain = new byte[total * channels];
+        return checked((int)(total * channels));
+    }
+
+    /// <summary>Writes every level into <paramref name="chain"/>, the base first, one after the other as GL uploads them.</summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, int channels, Span<byte> chain)
+    {
         pixels[..(width * height * channels)].CopyTo(chain);
         int from = 0, to = width * height * channels;
         for (int w = width, h = height; w > 1 || h > 1;)
         {
             int dw = Math.Max(1, w / 2), dh = Math.Max(1, h / 2);
-            Shrink(chain.AsSpan(from, w * h * channels), w, h, chain.AsSpan(to, dw * dh * channels), dw, dh, channels);
+            Shrink(chain.Slice(from, w * h * channels), w, h, chain.Slice(to, dw * dh * channels), dw, dh, channels);
             from = to;
             to += dw * dh * channels;
             (w, h) = (dw, dh);
         }
-        return chain;
     }
 
     /// <summary>Uploads the pixels with their whole chain, in RGBA (4 channels) or gray and alpha (2).</summary>
-    public static unsafe Raylib_cs.Texture2D Load(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format)
+    public static Raylib_cs.Texture2D Load(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format)
     {
-        int channels = format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
-        var chain = Build(pixels, width, height, channels, out int levels);
-        return Load(chain, width, height, format, levels);
+        var chain = Made.Of(pixels, width, height, format);
+        try { return chain.Upload(); }
+        finally { chain.Free(); }
     }
 
-    /// <summary>Uploads a chain made by <see cref="Build"/>.</summary>
-    public static unsafe Raylib_cs.Texture2D Load(byte[] chain, int width, int height, PixelFormat format, int levels)
+    /// <summary>A chain made ahead of its upload, on another thread say; <see cref="Free"/> it once uploaded.</summary>
+    public readonly struct Made
     {
-        uint id;
-        fixed (byte* data = chain) id = Rlgl.LoadTexture(data, width, height, format, levels);
-        return new Raylib_cs.Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
+        readonly byte* data;
+        readonly int width, height, levels;
+        readonly PixelFormat format;
+
+        Made(byte* data, int width, int height, int levels, PixelFormat format)
+        {
+            this.data = data;
+            this.width = width;
+            this.height = height;
+            this.levels = levels;
+            this.format = format;
+        }
+
+        public static Made Of(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format)
+        {
+            int channels = format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+            int length = Length(width, height, channels, out int levels);
+            var data = (byte*)NativeMemory.Alloc((nuint)length);
+            Build(pixels, width, height, channels, new Span<byte>(data, length));
+            return new Made(data, width, height, levels, format);
+        }
+
+        public Raylib_cs.Texture2D Upload() => new()
+        {
+            Id = Rlgl.LoadTexture(data, width, height, format, levels),
+            Width = width,
+            Height = height,
+            Mipmaps = levels,
+            Format = format,
+        };
+
+        public void Free() => NativeMemory.Free(data);
     }
 
-    // Each target pixel samples the source bilinearly at its centre, edges clamped.
+    // Each target pixel samples the source bilinearly at its centre, edges clamped, rounded to nearest.
     static void Shrink(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int channels)
     {
         float sx = (float)sw / dw, sy = (float)sh / dh;

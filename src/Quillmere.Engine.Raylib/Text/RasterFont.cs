@@ -14,16 +14,14 @@ internal sealed unsafe class RasterFont
 
     readonly GlyphInfo* glyphs;
     readonly Rectangle* recs;
-    readonly byte[] atlas;
-    readonly int width, height, levels, count, size;
+    readonly MipChain.Made atlas;
+    readonly int count, size;
 
-    RasterFont(GlyphInfo* glyphs, Rectangle* recs, Image image, int count, int size)
+    RasterFont(GlyphInfo* glyphs, Rectangle* recs, MipChain.Made atlas, int count, int size)
     {
         this.glyphs = glyphs;
         this.recs = recs;
-        width = image.Width;
-        height = image.Height;
-        atlas = MipChain.Build(new ReadOnlySpan<byte>(image.Data, width * height * 2), width, height, 2, out levels);
+        this.atlas = atlas;
         this.count = count;
         this.size = size;
     }
@@ -43,15 +41,22 @@ internal sealed unsafe class RasterFont
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        var font = new RasterFont(glyphs, recs, atlas, codepoints.Length, size);
+        var chain = MipChain.Made.Of(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha);
         Raylib.UnloadImage(atlas);
-        return font;
+        // Text is drawn from the atlas alone: each glyph's own picture is let go (and unloading the font skips it).
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new RasterFont(glyphs, recs, chain, codepoints.Length, size);
     }
 
-    /// <summary>The font with its atlas on the GPU, mipmapped and trilinear so it stays smooth when drawn small.</summary>
+    /// <summary>The font with its atlas on the GPU, mipmapped and trilinear so it stays smooth when drawn small; once only.</summary>
     public Font Upload()
     {
-        var texture = MipChain.Load(atlas, width, height, PixelFormat.UncompressedGrayAlpha, levels);
+        var texture = atlas.Upload();
+        atlas.Free();
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
