@@ -67,7 +67,8 @@ internal sealed class FrameDamage
         for (int i = 0; viewsSame && i < views.Count; i++) viewsSame = views[i] == viewsBefore[i];
         viewsBefore.Clear();
         viewsBefore.AddRange(views);
-        bool lines = scene.LineBatches.Count > 0;
+        // Lines (and debug drawing) have no boxes kept: while there are any, the picture is drawn whole.
+        bool lines = scene.LineBatches.Count > 0 || World.Current.DebugDrawing;
         if (!viewsSame || lines || linesBefore) Whole = true;
         linesBefore = lines;
 

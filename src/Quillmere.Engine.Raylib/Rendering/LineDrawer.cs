@@ -27,8 +27,9 @@ internal sealed class LineDrawer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(lines.shader);
-        foreach (var batch in batches)
+        for (int b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             var material = batch.material;
             (material == null ? MaterialState.Transparent : MaterialState.Of(material)).Apply();
             Tint(material?.color ?? Color.white);

@@ -24,8 +24,10 @@ internal sealed class ParticleDrawer : IDisposable
         var up = camera.transform.up * 0.5f;
         Rlgl.DrawRenderBatchActive();
         MaterialState.Transparent.Apply();
-        foreach (var ps in systems)
+        // By index: going through the list as an interface would allocate its walker every frame.
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (!ps.isActiveAndEnabled || ps.particleCount == 0 || (camera.cullingMask & (1 << ps.gameObject.layer)) == 0) continue;
             var texture = ps.material?.mainTexture;
             uint id = texture == null ? disc.Id : RaylibTextures.Resolve(texture).Id;
