@@ -17,14 +17,14 @@ public static class LevelFileLoader
 
     /// <summary>
     /// What <paramref name="build"/> makes of the level when it can also be played to its end; a
-    /// level that cannot logs why and gives none. The proof that it can be played runs on another
-    /// core while the build goes on.
+    /// level that cannot logs why and gives none. The proof that it can be played runs on a thread
+    /// of its own while the build goes on: not one of the pool's, which the rooms' judges may fill.
     /// </summary>
     public static T? LoadPlayable<T>(string text, string path, Func<LevelFile, T?> build) where T : class
     {
         var level = Load(text, path);
         if (level is null) return null;
-        var check = Task.Run(() => LevelPlayability.WhyUnplayable(level));
+        var check = Task.Factory.StartNew(() => LevelPlayability.WhyUnplayable(level), TaskCreationOptions.LongRunning);
         var built = build(level);
         if (check.GetAwaiter().GetResult() is not { } problem) return built;
         Debug.LogError(problem + "; the level is skipped");

@@ -27,11 +27,9 @@ public sealed class ThemeLook
     ThemeLook(ThemeStyle style)
     {
         this.style = style;
-        int seed = 100 + (int)style.theme * 17;
-        var clean = style.cleanFloor(seed);
-        // Seen from one height only, the floors need no mipmaps, and a software renderer fills faster without.
-        cleanFloor = clean.ToTexture("Clean" + style.theme, mipmaps: false);
-        dirtyFloor = GrimePainter.Dirty(clean, style.grimeFilm, style.stain, seed + 1).ToTexture("Dirty" + style.theme, mipmaps: false);
+        var floors = ThemeFloors.Of(style);
+        cleanFloor = floors.ToTexture(floors.clean, "Clean" + style.theme);
+        dirtyFloor = floors.ToTexture(floors.dirty, "Dirty" + style.theme);
         furniture = style.furniture.Select(p => p.build()).ToArray();
     }
 
