@@ -37,11 +37,12 @@ public static class SweepFpsBench
         var first = game[0];
         Console.WriteLine($"level {first["level"]} at {Width} x {Height}, unpaced, {Frames} sliding frames a run, {first["renderers"]} live renderers (the reference scene draws as many lit meshes); median [range] of {rounds} runs, game and references in turn");
         List<double> Of(List<Dictionary<string, double>> runs, string key) => runs.Select(r => r[key]).ToList();
-        List<double> Ratio(List<Dictionary<string, double>> a, List<Dictionary<string, double>> b, string key) => a.Zip(b, (x, y) => x[key] / y[key]).ToList();
+        List<double> Ratio(List<Dictionary<string, double>> a, List<Dictionary<string, double>> b, string key, string? theirs = null) => a.Zip(b, (x, y) => x[key] / y[theirs ?? key]).ToList();
         MarkdownTable.Print(["figure", "game", "reference", "game / reference"],
         [
             ["fps sliding vs lit reference scene", ChildReport.Spread(Of(game, "fps"), "0"), ChildReport.Spread(Of(scene, "fps"), "0"), ChildReport.Spread(Ratio(game, scene, "fps"), "0.00")],
             ["fps sliding vs empty frame", ChildReport.Spread(Of(game, "fps"), "0"), ChildReport.Spread(Of(empty, "fps"), "0"), ChildReport.Spread(Ratio(game, empty, "fps"), "0.00")],
+            ["fps standing vs empty frame", ChildReport.Spread(Of(game, "standing_fps"), "0"), ChildReport.Spread(Of(empty, "fps"), "0"), ChildReport.Spread(Ratio(game, empty, "standing_fps", "fps"), "0.00")],
             ["resident MiB vs lit reference scene", ChildReport.Spread(Of(game, "rss_mib"), "0"), ChildReport.Spread(Of(scene, "rss_mib"), "0"), ChildReport.Spread(Ratio(game, scene, "rss_mib"), "0.00")],
             ["of which the managed heap, MiB", ChildReport.Spread(Of(game, "heap_mib"), "0"), "", ""],
             ["screen drawn again per frame, %", ChildReport.Spread(Of(game, "share_drawn"), "0"), "100", ""],
@@ -75,13 +76,14 @@ public static class SweepFpsBench
             var shares = Shares.Select(s => (double)s).ToList();
             var (slideBytes, slideCollections, _) = run.Allocations(frames, sliding: true);
             run.Settle();
-            var (idleBytes, idleCollections, _) = run.Allocations(frames, sliding: false);
+            var (idleBytes, idleCollections, standing) = run.Allocations(frames, sliding: false);
             ChildReport.Print(new Dictionary<string, double>
             {
                 ["level"] = run.Number,
                 ["renderers"] = HeaviestLevelRun.LiveRenderers(),
                 ["fps"] = 1 / ChildReport.Median(sliding),
                 ["share_drawn"] = ChildReport.Median(shares) * 100,
+                ["standing_fps"] = 1 / ChildReport.Median(standing),
                 ["slide_bytes"] = slideBytes,
                 ["slide_gcs"] = slideCollections,
                 ["idle_bytes"] = idleBytes,
