@@ -76,6 +76,7 @@ public sealed class HeaviestLevelRun
         Slide(frames);
         while (clock.Elapsed.TotalSeconds < seconds) Slide(60);
         // The level afresh, so that what is measured next is a room played for seconds, not for thousands of moves.
+        Settle();
         Load();
         Slide(frames);
     }

@@ -43,10 +43,12 @@ internal sealed class PhysicsWorld
             for (int j = 0; j < colliders.Count; j++)
             {
                 var o = colliders[j];
-                if (ReferenceEquals(o, t) || o.gameObject == t.gameObject || !o.IsLive) continue;
+                if (ReferenceEquals(o, t) || o.gameObject == t.gameObject) continue;
                 if (o.isTrigger && o.id < t.id) continue; // a pair of triggers is seen once
+                // The shapes first: most colliders are far off, and that answer is cheaper than walking up the hierarchy.
+                if (!o.Overlaps(shape) || !o.IsLive) continue;
                 var key = t.id < o.id ? (t.id, o.id) : (o.id, t.id);
-                if (now.ContainsKey(key) || !o.Overlaps(shape)) continue;
+                if (now.ContainsKey(key)) continue;
                 now[key] = (t, o);
             }
         }
@@ -105,7 +107,7 @@ internal sealed class PhysicsWorld
                 while (++index < colliders.Count)
                 {
                     var c = colliders[index];
-                    if (c.IsLive && (mask & (1 << c.gameObject.layer)) != 0) return true;
+                    if ((mask & (1 << c.gameObject.layer)) != 0 && c.IsLive) return true;
                 }
                 return false;
             }

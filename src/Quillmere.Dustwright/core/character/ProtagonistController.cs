@@ -68,8 +68,8 @@ public class ProtagonistController : Behaviour
     // Where the character stood at the last cleaning pass of the running slide; none between slides.
     Vector3? cleanedUpTo;
 
-    // The current room before each move made in it, the latest on top.
-    readonly MoveHistory undoSteps = new();
+    // The current room before each move made in it, the latest on top; each copy of a level keeps its own, made as it wakes.
+    [NonSerialized] MoveHistory undoSteps = new();
     // Each copy of a level judges its own rooms: made anew as it wakes.
     [NonSerialized] RoomAdvisor advisor = new();
     // One swipe made while sliding, played when he stops; a later one replaces it.
@@ -110,6 +110,7 @@ public class ProtagonistController : Behaviour
     public override void Awake()
     {
         advisor = new();
+        undoSteps = new();
         ResetDance();
     }
 
