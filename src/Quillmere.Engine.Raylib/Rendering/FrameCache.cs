@@ -2,19 +2,18 @@ using Raylib_cs;
 
 namespace Quillmere.Engine.Raylib;
 
+using Raylib = Raylib_cs.Raylib;
+using Texture2D = Raylib_cs.Texture2D;
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The world as last drawn, kept off screen with its depth, so that a frame draws again only the
 /// box that changed (the scissor holds every draw to it) and copies the rest to the screen.
 /// </summary>
 internal sealed partial class FrameCache : IDisposable
 {
-    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBit = 0x4000;
     // rlgl's kind for a depth buffer that is no texture; the binding's enumeration leaves it out.
     const FramebufferAttachTextureType RenderBuffer = (FramebufferAttachTextureType)200;
-
-    // The binding declares this without its arguments; the library takes the source and target boxes (as corners) and what to copy.
-    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    static extern void BlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, int mask);
 
     uint framebuffer, color;
     int width, height;
@@ -61,14 +60,21 @@ internal sealed partial class FrameCache : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    /// <summary>Copies the kept world onto the screen.</summary>
+    /// <summary>
+    /// Copies the kept world onto the screen, under the interface's 2D view: one quad with raylib's
+    /// own program, which the interface has compiled already (a software driver's framebuffer copy
+    /// would compile a program of its own at the first frame), unblended, one texel to a pixel.
+    /// </summary>
     public void Show()
     {
         if (framebuffer == 0) return;
-        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // The keep's first row is the screen's bottom one: a negative height turns it up.
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     void Release()

@@ -66,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelview2D);
+        if (cameras.Count > 0) cache.Show();
         Canvas?.Draw();
         // Flushed now rather than at presenting, so a capture of the frame includes the interface.
         Rlgl.DrawRenderBatchActive();
@@ -102,7 +103,6 @@ internal sealed class SceneRenderer : IDisposable
             cache.End();
         }
         damage.Drawn();
-        cache.Show();
     }
 
     static Matrix4x4 SetView(Camera camera)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmere.Engine;
 
 /// <summary>
@@ -68,7 +70,6 @@ public sealed class Texture2D : Object
             : (xMin, yMin, xMax, yMax);
     }
 
-    void Wrote(int index) => Mark(ref written, index % width, index / width, index % width + 1, index / width + 1);
 
     void WroteAll() => Mark(ref written, 0, 0, width, height);
 
@@ -98,7 +99,7 @@ public sealed class Texture2D : Object
         Color32 c = color;
         if (pixels[i] == c) return;
         pixels[i] = c;
-        Wrote(i);
+        Mark(ref written, i % width, i / width, i % width + 1, i / width + 1);
     }
 
     public Color[] GetPixels()
@@ -126,12 +127,18 @@ public sealed class Texture2D : Object
     public void SetPixels(Color[] colors)
     {
         CheckLength(colors.Length);
-        for (int i = 0; i < pixels.Length; i++)
+        for (int y = 0, i = 0; y < height; y++)
         {
-            Color32 c = colors[i];
-            if (pixels[i] == c) continue;
-            pixels[i] = c;
-            Wrote(i);
+            int first = -1, last = -1;
+            for (int x = 0; x < width; x++, i++)
+            {
+                Color32 c = colors[i];
+                if (pixels[i] == c) continue;
+                pixels[i] = c;
+                if (first < 0) first = x;
+                last = x;
+            }
+            if (first >= 0) Mark(ref written, first, y, last + 1, y + 1);
         }
     }
 
@@ -140,11 +147,17 @@ public sealed class Texture2D : Object
     public void SetPixels32(Color32[] colors)
     {
         CheckLength(colors.Length);
-        for (int i = 0; i < pixels.Length; i++)
+        // Row by row, compared as whole words: where a row differs, from its first to its last changed pixel.
+        for (int y = 0; y < height; y++)
         {
-            if (pixels[i] == colors[i]) continue;
-            pixels[i] = colors[i];
-            Wrote(i);
+            var row = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(y * width, width));
+            var source = MemoryMarshal.Cast<Color32, uint>(colors.AsSpan(y * width, width));
+            int first = row.CommonPrefixLength(source);
+            if (first == width) continue;
+            int last = width - 1;
+            while (row[last] == source[last]) last--;
+            source.CopyTo(row);
+            Mark(ref written, first, y, last + 1, y + 1);
         }
     }
 
