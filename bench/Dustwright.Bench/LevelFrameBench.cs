@@ -45,6 +45,8 @@ public static class LevelFrameBench
         [
             ["heaviest level, first in the process", ChildReport.Spread(Of("first_load_ms"), "0.0"), ChildReport.Spread(Per("first_load_ms", "slide_us").Select(x => x * 1000).ToList(), "0")],
             ["heaviest level, warm (median of 9)", ChildReport.Spread(Of("warm_load_ms"), "0.0"), ChildReport.Spread(Per("warm_load_ms", "slide_us").Select(x => x * 1000).ToList(), "0")],
+            ["every level, first: median", ChildReport.Spread(Of("first_median_ms"), "0.0"), ""],
+            ["every level, first: slowest", ChildReport.Spread(Of("first_max_ms"), "0.0"), ""],
             ["every level, warm: median", ChildReport.Spread(Of("all_median_ms"), "0.0"), ""],
             ["every level, warm: slowest", ChildReport.Spread(Of("all_max_ms"), "0.0"), ""],
         ]);
@@ -61,16 +63,22 @@ public static class LevelFrameBench
         var run = new HeaviestLevelRun(host.Input, () => host.Step());
         double first = run.Load();
         var warm = Enumerable.Range(0, 9).Select(_ => run.Load()).ToList();
+        // Every level the first time (its template built, as when Next leads to it) and at once again.
+        var firsts = new List<double>();
         var all = new List<double>();
-        for (int round = 0; round < 2; round++)
-            for (int unique = 0; unique < GameLoader.LevelData!.LevelCount(); unique++)
-            {
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                GameLoader.instance!.LoadLevel(unique, null);
-                host.Step();
-                host.Step();
-                if (round == 1) all.Add(clock.Elapsed.TotalSeconds);
-            }
+        double Advance(int unique)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            GameLoader.instance!.LoadLevel(unique, null);
+            host.Step();
+            host.Step();
+            return clock.Elapsed.TotalSeconds;
+        }
+        for (int unique = 0; unique < GameLoader.LevelData!.LevelCount(); unique++)
+        {
+            firsts.Add(Advance(unique));
+            all.Add(Advance(unique));
+        }
         run.WarmUp(300, WarmUpSeconds);
         var (slideBytes, slideCollections, slide) = run.Allocations(Frames, sliding: true);
         run.Settle();
@@ -89,6 +97,8 @@ public static class LevelFrameBench
             ["idle_gcs"] = idleCollections,
             ["first_load_ms"] = first * 1e3,
             ["warm_load_ms"] = ChildReport.Median(warm) * 1e3,
+            ["first_median_ms"] = ChildReport.Median(firsts) * 1e3,
+            ["first_max_ms"] = firsts.Max() * 1e3,
             ["all_median_ms"] = ChildReport.Median(all) * 1e3,
             ["all_max_ms"] = all.Max() * 1e3,
         });
