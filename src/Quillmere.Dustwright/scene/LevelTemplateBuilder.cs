@@ -72,12 +72,14 @@ public static class LevelTemplateBuilder
 
         /// <summary>
         /// Merges the walls, and each room's furniture, into a few meshes once, in the template:
-        /// every copy of the level shares them instead of merging its own.
+        /// every copy of the level shares them instead of merging its own. Pieces are merged by
+        /// squares of <see cref="SceneValues.BatchCells"/> cells, so that the window, drawing again only around
+        /// the sliding dad, draws the furniture near him and not the whole room's.
         /// </summary>
         public void Batch()
         {
-            StaticBatchingUtility.Combine(walls.gameObject);
-            foreach (var room in obstacles.Children) StaticBatchingUtility.Combine(room.gameObject);
+            StaticBatchingUtility.Combine(walls.gameObject, SceneValues.BatchCells * Cell);
+            foreach (var room in obstacles.Children) StaticBatchingUtility.Combine(room.gameObject, SceneValues.BatchCells * Cell);
         }
     }
 

@@ -10,6 +10,8 @@ public static class SceneValues
 {
     /// <summary>Every cell is this many world units along X and along Z.</summary>
     public const float CellSize = 10f;
+    /// <summary>Walls and furniture are merged into one mesh per square of this many cells a side.</summary>
+    public const int BatchCells = 2;
 
     public const float TracingStep = 0.5f;
 

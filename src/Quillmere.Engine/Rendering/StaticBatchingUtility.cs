@@ -16,8 +16,11 @@ public static class StaticBatchingUtility
     /// Combines the enabled mesh renderers of the root's active hierarchy into new child objects
     /// of the root, one per material set, layer and shadow setting (more when a group passes the
     /// vertex limit), and switches the originals' renderers off. Colliders stay where they are.
+    /// With a <paramref name="chunk"/> size, renderers are merged only with those whose middle lies
+    /// in the same square of that size across the ground, so that a change drawn in one corner of
+    /// a room does not draw every piece of it.
     /// </summary>
-    public static void Combine(GameObject root)
+    public static void Combine(GameObject root, float chunk = 0f)
     {
         var groups = new Dictionary<string, List<(MeshRenderer renderer, Mesh mesh)>>();
         var order = new List<string>();
@@ -26,6 +29,11 @@ public static class StaticBatchingUtility
             var mesh = r.Mesh;
             if (!r.enabled || r.isPartOfStaticBatch || mesh == null || mesh.vertexCount == 0 || mesh.vertexCount > MaxVertices) continue;
             var key = string.Join(",", r.Materials.Select(m => m?.GetInstanceID() ?? 0)) + $"|{r.gameObject.layer}|{r.castShadows}|{r.receiveShadows}";
+            if (chunk > 0f)
+            {
+                var middle = r.bounds.center;
+                key += $"|{MathF.Floor(middle.X / chunk)},{MathF.Floor(middle.Z / chunk)}";
+            }
             if (!groups.TryGetValue(key, out var list)) { groups[key] = list = new(); order.Add(key); }
             list.Add((r, mesh));
         }

@@ -18,6 +18,24 @@ public class StaticBatchingTests
         return r;
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(10f, 3)]
+    public void WithAChunkSizeOnlyPiecesInTheSameSquareAcrossTheGroundAreMerged(float chunk, int meshes)
+    {
+        var root = new GameObject("furniture");
+        var wood = new Material(Shader.Lit);
+        // Two pieces in the square from 0 to 10, one further along x, one further along z; height does not split.
+        foreach (var at in new[] { new Vector3(2, 0, 2), new Vector3(8, 5, 7), new Vector3(14, 0, 3), new Vector3(3, 0, 15) })
+            Piece(PrimitiveType.Cube, root.transform, wood, at);
+
+        StaticBatchingUtility.Combine(root, chunk);
+
+        var combined = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToList();
+        Assert.Equal(meshes, combined.Count);
+        Assert.Equal(4 * 24, combined.Sum(r => r.Mesh!.vertexCount));
+    }
+
     [Fact]
     public void MergesPerMaterialAndLayerInWorldPlaceAndSwitchesTheOriginalsOff()
     {
