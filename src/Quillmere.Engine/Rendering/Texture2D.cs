@@ -119,7 +119,9 @@ public sealed class Texture2D : Object
     /// <summary>Sets every pixel to one colour.</summary>
     public void Fill(Color32 color)
     {
-        Array.Fill(pixels, color);
+        // Clearing is one block write; a fill of another colour goes pixel by pixel.
+        if (color == default) Array.Clear(pixels);
+        else Array.Fill(pixels, color);
         WroteAll();
     }
 
