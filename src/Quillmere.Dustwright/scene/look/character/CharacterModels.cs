@@ -67,14 +67,14 @@ public static class CharacterModels
             return go.transform;
         }
 
-        var body = Part("Body", model.transform, Vector3.Zero, Pelvis(f));
-        var legLeft = Part("LegLeft", body, new Vector3(-0.55f, 2.2f, 0), Leg(f));
-        var legRight = Part("LegRight", body, new Vector3(0.55f, 2.2f, 0), Leg(f));
-        var torso = Part("Torso", body, new Vector3(0, 2.3f, 0), Torso(f));
-        var head = Part("Head", torso, new Vector3(0, 2.55f, 0), Head(f));
+        var body = Part("Body", model.transform, Vector3.Zero, SharedMeshes.Get(("Pelvis", f), k => Pelvis(k.Item2)));
+        var legLeft = Part("LegLeft", body, new Vector3(-0.55f, 2.2f, 0), SharedMeshes.Get(("Leg", f), k => Leg(k.Item2)));
+        var legRight = Part("LegRight", body, new Vector3(0.55f, 2.2f, 0), SharedMeshes.Get(("Leg", f), k => Leg(k.Item2)));
+        var torso = Part("Torso", body, new Vector3(0, 2.3f, 0), SharedMeshes.Get(("Torso", f), k => Torso(k.Item2)));
+        var head = Part("Head", torso, new Vector3(0, 2.55f, 0), SharedMeshes.Get(("Head", f), k => Head(k.Item2)));
         float shoulder = f.belly ? 1.5f : 1.35f;
-        var armLeft = Part("ArmLeft", torso, new Vector3(-shoulder, 2.1f, 0), Arm(f));
-        var armRight = Part("ArmRight", torso, new Vector3(shoulder, 2.1f, 0), Arm(f));
+        var armLeft = Part("ArmLeft", torso, new Vector3(-shoulder, 2.1f, 0), SharedMeshes.Get(("Arm", f), k => Arm(k.Item2)));
+        var armRight = Part("ArmRight", torso, new Vector3(shoulder, 2.1f, 0), SharedMeshes.Get(("Arm", f), k => Arm(k.Item2)));
         var joints = new DadJoints
         {
             model = model, body = body, torso = torso, head = head,

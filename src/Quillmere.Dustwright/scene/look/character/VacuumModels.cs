@@ -30,6 +30,16 @@ public static class VacuumModels
 
     public static GameObject Build(Transform parent, string modelKey, Color colour)
     {
+        var go = new GameObject(modelKey, parent);
+        go.transform.localPosition = FigureOffset;
+        go.transform.localScale = new Vector3(FigureScale);
+        go.AddComponent<MeshFilter>().sharedMesh = SharedMeshes.Get((modelKey, colour), k => BuildMesh(k.modelKey, k.colour));
+        go.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.Current.props;
+        return go;
+    }
+
+    static Mesh BuildMesh(string modelKey, Color colour)
+    {
         var b = new ModelBuilder();
         switch (modelKey)
         {
@@ -42,12 +52,7 @@ public static class VacuumModels
             case "vac_golden": Golden(b, colour); break;
             default: Classic(b, colour); break;
         }
-        var go = new GameObject(modelKey, parent);
-        go.transform.localPosition = FigureOffset;
-        go.transform.localScale = new Vector3(FigureScale);
-        go.AddComponent<MeshFilter>().sharedMesh = b.Build(modelKey, 1.2f);
-        go.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.Current.props;
-        return go;
+        return b.Build(modelKey, 1.2f);
     }
 
     /// <summary>The nozzle head on the floor, the wand up to the handle and the handle's grip.</summary>
