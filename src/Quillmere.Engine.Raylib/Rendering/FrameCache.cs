@@ -20,13 +20,16 @@ internal sealed partial class FrameCache : IDisposable
 
     public bool Ready => framebuffer != 0;
 
-    /// <summary>Makes the keep fit the screen; true when it was made anew and holds nothing yet.</summary>
+    /// <summary>
+    /// Makes the keep fit the screen; true when it was made anew and holds nothing yet. A keep the
+    /// driver refuses is tried again only at another size: until then every frame is drawn whole.
+    /// </summary>
     public bool Fit(int w, int h)
     {
-        if (framebuffer != 0 && w == width && h == height) return false;
+        if (w == width && h == height) return false;
         Release();
-        if (w <= 0 || h <= 0) return true;
         (width, height) = (w, h);
+        if (w <= 0 || h <= 0) return true;
         framebuffer = Rlgl.LoadFramebuffer();
         unsafe { color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1); }
         uint depth = Rlgl.LoadTextureDepth(w, h, true);
@@ -82,7 +85,6 @@ internal sealed partial class FrameCache : IDisposable
         if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
         if (color != 0) Rlgl.UnloadTexture(color);
         framebuffer = color = 0;
-        width = height = 0;
     }
 
     public void Dispose() => Release();
