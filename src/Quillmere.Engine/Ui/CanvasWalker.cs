@@ -10,10 +10,12 @@ internal static class CanvasWalker
     {
         var root = canvas.rectTransform;
         var (rect, space) = root.Resolve();
-        Visit(root.transform, rect, space, 1f, true, null, canvas.scaleFactor, into, isRoot: true);
+        // Pixels per canvas unit at the root; below it the elements' own scales multiply in.
+        float perSpaceUnit = space.scale.X != 0f ? canvas.scaleFactor / MathF.Abs(space.scale.X) : canvas.scaleFactor;
+        Visit(root.transform, rect, space, 1f, true, null, perSpaceUnit, into, isRoot: true);
     }
 
-    static void Visit(Transform t, Rect parentRect, UiSpace parentSpace, float alpha, bool blocks, Rect? clip, float scale, List<CanvasItem> into, bool isRoot = false)
+    static void Visit(Transform t, Rect parentRect, UiSpace parentSpace, float alpha, bool blocks, Rect? clip, float perSpaceUnit, List<CanvasItem> into, bool isRoot = false)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return;
@@ -30,6 +32,9 @@ internal static class CanvasWalker
             }
 
         var screen = space.ToScreen(rect);
+        // A scaled element (a card popping in) draws its type, borders and shadows at its scale too,
+        // so a label in a card at a tenth of its size wraps as it will at full size.
+        float scale = perSpaceUnit * MathF.Abs(space.scale.X);
         if (rt != null)
         {
             // Scrolled-away rows are neither drawn nor hit; their children may still stick out, so the walk goes on.
@@ -45,7 +50,7 @@ internal static class CanvasWalker
                 if (c is RectMask2D { enabled: true, destroyed: false }) clip = clip is { } c0 ? Intersect(c0, screen) : screen;
         }
 
-        foreach (var child in t.children) Visit(child, rect, space, alpha, blocks, clip, scale, into);
+        foreach (var child in t.children) Visit(child, rect, space, alpha, blocks, clip, perSpaceUnit, into);
     }
 
     static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;

@@ -53,4 +53,22 @@ public class TextLayoutTests
         Assert.Equal(40, label.Layout(new Rect(0, 0, 400, 200), 0.5f).fontSize);   // at half scale the same box in canvas units
         Assert.Equal(4, label.Layout(new Rect(0, 0, 1, 1), 1f).fontSize);           // nothing fits: the minimum
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.1f)]
+    [InlineData(0.02f)]
+    public void ALabelInAScaledCardIsLaidOutAsAtFullSizeOnlySmaller(float cardScale)
+    {
+        var scene = new UiScene(540, 960);
+        var card = UiScene.Box(scene.canvas, new Vector2(0.5f, 0.5f), new Vector2(600, 100));
+        card.transform.localScale = new Vector3(cardScale, cardScale, 1f);
+        var label = Ui.Label(card, "four moves, par four", 40f);
+
+        var item = scene.Items().Single(i => ReferenceEquals(i.graphic, label));
+        Assert.Equal(scene.canvas.scaleFactor * cardScale, item.scale, 4);
+        // A card popping in must not show its line broken a letter to a row while it is small.
+        var layout = label.Layout(item.screenRect, item.scale);
+        Assert.Equal(["four moves, par four"], layout.lines.Select(l => l.text));
+    }
 }
