@@ -5,7 +5,6 @@ using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
-using Quillmere.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Dustwright.App.Tests;
@@ -26,16 +25,9 @@ public class FloorPictureTests
     public void InEveryThemeDirtyAndCleanCellsReadApartAndACleanRoomHasNoSeams()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
-        using var turn = WindowTurn.Take();
-        QualitySettings.vSyncCount = 0;
-        Application.targetFrameRate = -1;
-        using var window = GameWindow.Open(new WindowSettings(Width, Height, "floor pictures"));
-        var input = new ScriptedInput { ScreenWidth = Width, ScreenHeight = Height };
-        World.Reset(input);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
-        PlayerPrefs.SetString(FramePacing.PreferenceKey, FramePacing.Unpaced);
-        GameBoot.Start(GameBoot.DefaultContentRoot);
-        Frames(window, 2);
+        using var game = new GameInWindow(Width, Height, "floor pictures");
+        var (window, input) = (game.Window, game.Input);
+        game.Frames(2);
 
         var problems = new List<string>();
         output.WriteLine("| theme | dirty cell luminance | clean cell luminance | apart | last dirty cell from nearest clean cell | worst seam pixel |");

@@ -5,7 +5,6 @@ using Quillmere.Dustwright.Sweeping;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
-using Quillmere.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Dustwright.App.Tests;
@@ -28,16 +27,9 @@ public class PartialDrawingTests
     public void EveryFrameDrawnInPartEqualsTheWorldDrawnWhole()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
-        using var turn = WindowTurn.Take();
-        QualitySettings.vSyncCount = 0;
-        Application.targetFrameRate = -1;
-        using var window = GameWindow.Open(new WindowSettings(Width, Height, "partial drawing"));
-        var input = new ScriptedInput { ScreenWidth = Width, ScreenHeight = Height };
-        World.Reset(input);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
-        PlayerPrefs.SetString(FramePacing.PreferenceKey, FramePacing.Unpaced);
-        GameBoot.Start(GameBoot.DefaultContentRoot);
-        for (int i = 0; i < 3; i++) window.Frame(1f / 60f);
+        using var game = new GameInWindow(Width, Height, "partial drawing");
+        var (window, input) = (game.Window, game.Input);
+        game.Frames(3);
 
         var problems = new List<string>();
         var sliding = new List<float>();
