@@ -34,6 +34,13 @@ public class PartialDrawingTests
         var problems = new List<string>();
         var sliding = new List<float>();
         int compared = 0;
+        // One frame drawn in part and the same world drawn whole at the same moment: they must agree.
+        void Compare(string where)
+        {
+            compared++;
+            var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
+            if (Difference(part, whole) is { } difference) problems.Add($"{where}: {difference}{Keep(problems.Count, part, whole)}");
+        }
         // The first level, and one of two rooms whose door opens onto the next.
         foreach (int unique in new[] { 0, TwoRoomLevel() })
         {
@@ -48,31 +55,18 @@ public class PartialDrawingTests
                     input.TapKey(swipe switch { Dir.UP => KeyCode.UpArrow, Dir.DOWN => KeyCode.DownArrow, Dir.LEFT => KeyCode.LeftArrow, _ => KeyCode.RightArrow });
                     for (int f = 0; f < 90 && (f < 3 || character.IsSliding || GameManager.IsPlayerMoving); f++)
                     {
-                        if (++frame % 4 != 0)
+                        if (++frame % 4 == 0) Compare($"level {unique + 1}, frame {frame}");
+                        else
                         {
                             window.Frame(1f / 60f);
                             if (character.IsSliding) sliding.Add(window.WorldShareDrawn);
-                            continue;
                         }
-                        compared++;
-                        var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
-                        string? difference = Difference(part, whole);
-                        if (difference != null) problems.Add($"level {unique + 1}, frame {frame}: {difference}{Keep(problems.Count, part, whole)}");
                     }
                 }
             // The camera and the end screen after the last room.
             for (int f = 0; f < 60; f++)
-            {
-                if (f % 6 != 0)
-                {
-                    window.Frame(1f / 60f);
-                    continue;
-                }
-                compared++;
-                var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
-                string? difference = Difference(part, whole);
-                if (difference != null) problems.Add($"level {unique + 1}, after its last room, frame {f}: {difference}{Keep(problems.Count, part, whole)}");
-            }
+                if (f % 6 == 0) Compare($"level {unique + 1}, after its last room, frame {f}");
+                else window.Frame(1f / 60f);
         }
         // The menus: the dad turning on his stand, the vacuums' list, the level select.
         var menu = MainMenu.instance!;
@@ -80,17 +74,8 @@ public class PartialDrawingTests
         {
             open();
             for (int f = 0; f < 24; f++)
-            {
-                if (f % 4 != 3)
-                {
-                    window.Frame(1f / 60f);
-                    continue;
-                }
-                compared++;
-                var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
-                string? difference = Difference(part, whole);
-                if (difference != null) problems.Add($"the {name} screen, frame {f}: {difference}{Keep(problems.Count, part, whole)}");
-            }
+                if (f % 4 == 3) Compare($"the {name} screen, frame {f}");
+                else window.Frame(1f / 60f);
         }
 
         sliding.Sort();

@@ -63,14 +63,16 @@ public static class RaylibTextures
     }
 
     /// <summary>The GPU texture for an engine texture, uploaded or refreshed first if its pixels changed.</summary>
-    public static Raylib_cs.Texture2D Resolve(Texture2D texture)
+    public static Raylib_cs.Texture2D Resolve(Texture2D texture) => Refreshed(texture).gpu;
+
+    static Entry Refreshed(Texture2D texture)
     {
         if (!entries.TryGetValue(texture, out var e)) entries[texture] = e = new Entry();
         e.lastUsedFrame = frame;
         bool stale = e.version != texture.Version || e.gpu.Id == 0;
         if (stale && e.uploadedFrame != frame) Upload(texture, e);
         if (e.wrap != texture.wrapMode || e.filter != texture.filterMode) ApplySampling(texture, e);
-        return e.gpu;
+        return e;
     }
 
     /// <summary>The GPU texture id for an optional texture, or the fallback id.</summary>
@@ -140,8 +142,7 @@ public static class RaylibTextures
     /// </summary>
     internal static int Stamp(Texture2D texture, out int before, out (int xMin, int yMin, int xMax, int yMax) last)
     {
-        Resolve(texture);
-        var e = entries[texture];
+        var e = Refreshed(texture);
         before = e.stampBefore;
         last = e.lastChange;
         return e.stamp;
