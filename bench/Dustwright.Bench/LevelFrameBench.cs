@@ -58,6 +58,8 @@ public static class LevelFrameBench
     {
         var host = new HeadlessHost();
         var (emptyUs, emptyBytes) = EmptyFrame(host);
+        // Sound as a game without a device and without a report has it: the host's recording sink is a test's.
+        AudioPlayer.Reset(new SilentAudioSink(), keepNames: false);
         GameBoot.Start(GameBoot.DefaultContentRoot);
         host.Run(3);
         var run = new HeaviestLevelRun(host.Input, () => host.Step());

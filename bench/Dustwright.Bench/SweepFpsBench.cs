@@ -118,6 +118,8 @@ public static class SweepFpsBench
         {
             var input = new ScriptedInput { ScreenWidth = width, ScreenHeight = height };
             World.Current.Input = input;
+            // As the game is played without a report: no list of the sounds' names.
+            AudioPlayer.Reset(window.Audio, keepNames: false);
             PlayerPrefs.Store = new MemoryPreferenceStore();
             // The player's pacing preference would hold the bench to the display.
             PlayerPrefs.SetString(FramePacing.PreferenceKey, FramePacing.Unpaced);

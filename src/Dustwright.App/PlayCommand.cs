@@ -49,7 +49,8 @@ public static class PlayCommand
         }
         using (window)
         {
-            AudioPlayer.Reset(window.Audio);
+            // The sounds' names are kept for the report only: a long game would grow the list without end.
+            AudioPlayer.Reset(window.Audio, keepNames: options.Report != null);
             World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;
             string? contentProblem = null;
             if (options.Demo) World.Current.LoadScene(DemoScene.Build);

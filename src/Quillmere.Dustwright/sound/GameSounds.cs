@@ -9,7 +9,9 @@ namespace Quillmere.Dustwright.Sound;
 /// </summary>
 public static class GameSounds
 {
+    // The hum's loop, kept from slide to slide and started again on each.
     static IAudioLoop? hum;
+    static bool humming;
 
     public static void Click() => Play(SoundRecipes.Click);
 
@@ -30,19 +32,20 @@ public static class GameSounds
     {
         Play(SoundRecipes.Whoosh, SoundRecipes.WhooshPitch(cells));
         hum?.Stop();
-        hum = AudioPlayer.StartLoop(SoundBank.Effect(SoundRecipes.Hum), GameSettings.SoundVolume);
+        hum = AudioPlayer.StartLoop(SoundBank.Effect(SoundRecipes.Hum), GameSettings.SoundVolume, hum);
+        humming = true;
     }
 
     public static void SlideEnded()
     {
-        hum?.Stop();
-        hum = null;
+        if (humming) hum!.Stop();
+        humming = false;
     }
 
     /// <summary>Follows a change of the sound volume at once, the hum included.</summary>
     public static void VolumeChanged()
     {
-        if (hum != null) hum.Volume = GameSettings.SoundVolume;
+        if (humming) hum!.Volume = GameSettings.SoundVolume;
     }
 
     static void Play(string name, float pitch = 1f) => AudioPlayer.Play(SoundBank.Effect(name), GameSettings.SoundVolume, pitch);

@@ -8,11 +8,12 @@ using Raylib = Raylib_cs.Raylib;
 /// <summary>
 /// Plays clips on the open audio device: each one-shot clip gets as many voices as it may sound
 /// at once (the clip's sound and aliases of it); each loop streams the clip's WAV form from
-/// native memory, kept until the loop is unloaded. <see cref="Update"/> runs once a frame.
+/// native memory, made once per clip and kept until the device closes. <see cref="Update"/> runs once a frame.
 /// </summary>
 internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
 {
     readonly Dictionary<AudioClip, Sound[]> voices = new();
+    readonly Dictionary<AudioClip, (nint file, int length)> waves = new();
     readonly List<StreamLoop> loops = new();
 
     public void Play(AudioClip clip, float volume, float pitch)
@@ -30,8 +31,18 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
 
     public IAudioLoop StartLoop(AudioClip clip, float volume)
     {
-        var loop = new StreamLoop(clip) { Volume = volume };
+        var loop = new StreamLoop(this, clip);
+        loop.Play(volume);
         loops.Add(loop);
+        return loop;
+    }
+
+    public IAudioLoop RestartLoop(IAudioLoop stopped, AudioClip clip, float volume)
+    {
+        if (stopped is not StreamLoop loop || loop.Sink != this || loop.Clip != clip || !loop.Stopped) return StartLoop(clip, volume);
+        // Stopped in this frame it is still listed and loaded; it plays again from its start.
+        if (!loop.Loaded) loops.Add(loop);
+        loop.Play(volume);
         return loop;
     }
 
@@ -49,6 +60,8 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
     {
         foreach (var loop in loops) loop.Unload();
         loops.Clear();
+        foreach (var (file, _) in waves.Values) NativeMemory.Free((void*)file);
+        waves.Clear();
         foreach (var sounds in voices.Values)
         {
             for (int i = 1; i < sounds.Length; i++) Raylib.UnloadSoundAlias(sounds[i]);
@@ -75,20 +88,39 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
         return sounds;
     }
 
-    sealed class StreamLoop : IAudioLoop
+    /// <summary>The clip's WAV form in native memory, encoded the first time the clip loops.</summary>
+    (nint file, int length) Wave(AudioClip clip)
     {
-        readonly byte* file;
-        Music music;
-        bool stopped, unloaded;
+        if (waves.TryGetValue(clip, out var wave)) return wave;
+        var bytes = WaveFile.Encode(clip);
+        var file = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(file, bytes.Length));
+        return waves[clip] = ((nint)file, bytes.Length);
+    }
 
-        public StreamLoop(AudioClip clip)
+    sealed class StreamLoop(RaylibAudioSink sink, AudioClip clip) : IAudioLoop
+    {
+        Music music;
+
+        public RaylibAudioSink Sink => sink;
+        public AudioClip Clip => clip;
+        public bool Stopped { get; private set; }
+        public bool Loaded { get; private set; }
+
+        /// <summary>Plays from the clip's start, the stream loaded again if it was let go.</summary>
+        public void Play(float volume)
         {
-            var bytes = WaveFile.Encode(clip);
-            file = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>(file, bytes.Length));
-            fixed (byte* type = ".wav\0"u8)
-                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, file, bytes.Length);
-            music.Looping = true;
+            if (Loaded) Raylib.StopMusicStream(music);
+            else
+            {
+                var (file, length) = sink.Wave(clip);
+                fixed (byte* type = ".wav\0"u8)
+                    music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)file, length);
+                music.Looping = true;
+                Loaded = true;
+            }
+            Stopped = false;
+            Volume = volume;
             Raylib.PlayMusicStream(music);
         }
 
@@ -98,27 +130,26 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
             set
             {
                 field = value;
-                if (!unloaded) Raylib.SetMusicVolume(music, value);
+                if (Loaded) Raylib.SetMusicVolume(music, value);
             }
         }
 
-        public void Stop() => stopped = true;
+        public void Stop() => Stopped = true;
 
         /// <summary>Feeds the stream; false once the loop was stopped.</summary>
         public bool Advance()
         {
-            if (stopped) return false;
+            if (Stopped) return false;
             Raylib.UpdateMusicStream(music);
             return true;
         }
 
         public void Unload()
         {
-            if (unloaded) return;
-            unloaded = true;
+            if (!Loaded) return;
+            Loaded = false;
             Raylib.StopMusicStream(music);
             Raylib.UnloadMusicStream(music);
-            NativeMemory.Free(file);
         }
     }
 }

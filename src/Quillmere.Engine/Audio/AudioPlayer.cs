@@ -12,8 +12,14 @@ public static class AudioPlayer
     /// <summary>The sink in use; the desktop host puts the device's here when it has one.</summary>
     public static IAudioSink Sink { get; set; } = new SilentAudioSink();
 
-    /// <summary>The names of the sounds started this run, in order.</summary>
+    /// <summary>The names of the sounds started this run, in order, while <see cref="NamesKept"/>.</summary>
     public static List<string> Started { get; } = new();
+
+    /// <summary>
+    /// Whether <see cref="Started"/> is kept, for a play report or a test; a game played without
+    /// one keeps no list that grows with every sound.
+    /// </summary>
+    public static bool NamesKept { get; private set; } = true;
 
     /// <summary>Plays a one-shot clip unless it already sounds <see cref="AudioClip.MaxVoices"/> times; true when it started.</summary>
     public static bool Play(AudioClip clip, float volume = 1f, float pitch = 1f)
@@ -26,23 +32,28 @@ public static class AudioPlayer
             if (ends[i] <= now) ends.RemoveAt(i);
         if (ends.Count >= clip.MaxVoices) return false;
         ends.Add(now + clip.Length / pitch);
-        Started.Add(clip.Name);
+        if (NamesKept) Started.Add(clip.Name);
         Sink.Play(clip, Math.Clamp(volume, 0f, 1f), pitch);
         return true;
     }
 
-    /// <summary>Starts a clip looping, named in <see cref="Started"/> like a one-shot.</summary>
-    public static IAudioLoop StartLoop(AudioClip clip, float volume = 1f)
+    /// <summary>
+    /// Starts a clip looping, named in <see cref="Started"/> like a one-shot; <paramref name="stopped"/>,
+    /// a loop of the clip stopped since it started, may serve again (see <see cref="IAudioSink.RestartLoop"/>).
+    /// </summary>
+    public static IAudioLoop StartLoop(AudioClip clip, float volume = 1f, IAudioLoop? stopped = null)
     {
-        Started.Add(clip.Name);
-        return Sink.StartLoop(clip, Math.Clamp(volume, 0f, 1f));
+        if (NamesKept) Started.Add(clip.Name);
+        volume = Math.Clamp(volume, 0f, 1f);
+        return stopped == null ? Sink.StartLoop(clip, volume) : Sink.RestartLoop(stopped, clip, volume);
     }
 
     /// <summary>Forgets the voices and the names started: a fresh run (each test starts with one).</summary>
-    public static void Reset(IAudioSink sink)
+    public static void Reset(IAudioSink sink, bool keepNames = true)
     {
         Sink = sink;
         voiceEnds.Clear();
         Started.Clear();
+        NamesKept = keepNames;
     }
 }

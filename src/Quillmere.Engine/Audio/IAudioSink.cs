@@ -11,6 +11,13 @@ public interface IAudioSink
 
     /// <summary>Starts the clip looping; the handle sets its volume and stops it.</summary>
     IAudioLoop StartLoop(AudioClip clip, float volume);
+
+    /// <summary>
+    /// Starts the clip looping from its start on <paramref name="stopped"/>, a loop of the clip
+    /// started earlier and stopped since, where this sink can take it back; else as a new loop.
+    /// A sound started over and over this way makes no new handle.
+    /// </summary>
+    IAudioLoop RestartLoop(IAudioLoop stopped, AudioClip clip, float volume);
 }
 
 /// <summary>A clip looping on a sink.</summary>

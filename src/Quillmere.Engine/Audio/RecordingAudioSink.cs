@@ -26,6 +26,9 @@ public sealed class RecordingAudioSink : IAudioSink
         return loop;
     }
 
+    /// <summary>Each start is its own recorded loop, a start again on a stopped handle included.</summary>
+    public IAudioLoop RestartLoop(IAudioLoop stopped, AudioClip clip, float volume) => StartLoop(clip, volume);
+
     /// <summary>The loops still playing.</summary>
     public IEnumerable<Loop> Playing => Loops.Where(l => !l.Stopped);
 }

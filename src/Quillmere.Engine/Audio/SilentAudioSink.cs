@@ -9,6 +9,13 @@ public sealed class SilentAudioSink : IAudioSink
 
     public IAudioLoop StartLoop(AudioClip clip, float volume) => new SilentLoop { Volume = volume };
 
+    public IAudioLoop RestartLoop(IAudioLoop stopped, AudioClip clip, float volume)
+    {
+        if (stopped is not SilentLoop loop) return StartLoop(clip, volume);
+        loop.Volume = volume;
+        return loop;
+    }
+
     sealed class SilentLoop : IAudioLoop
     {
         public float Volume { get; set; }

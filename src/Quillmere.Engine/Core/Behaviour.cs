@@ -46,6 +46,16 @@ public abstract class Behaviour : Component
 
     public Coroutine StartCoroutine(IEnumerator routine) => World.Current.routines.Start(this, routine);
 
+    /// <summary>
+    /// Runs a routine of this behaviour's that has ended once more on the same handle: its body is
+    /// reset and stepped as at a start. A routine run over and over this way makes no garbage.
+    /// </summary>
+    public void RestartCoroutine(Coroutine routine)
+    {
+        if (!ReferenceEquals(routine.owner, this)) throw new ArgumentException("the routine belongs to another behaviour", nameof(routine));
+        World.Current.routines.Restart(routine);
+    }
+
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     public void StopCoroutine(IEnumerator routine) => World.Current.routines.Stop(this, routine);

@@ -15,15 +15,38 @@ internal sealed class RoutineRunner
     public Coroutine Start(Behaviour owner, IEnumerator body)
     {
         var c = new Coroutine(owner, body);
-        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
-        {
-            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
-            c.finished = true;
-            return c;
-        }
+        if (!CanRun(c)) return c;
         running.Add(c);
         Step(c);
         return c;
+    }
+
+    /// <summary>Runs an ended routine's body again from its start on the same handle: nothing is made anew.</summary>
+    public void Restart(Coroutine c)
+    {
+        if (!c.finished) throw new InvalidOperationException("a routine can start again only once it has ended");
+        c.body.Reset();
+        // Routines that yielded this one when it was stopped resume at their next turn, not at its new end.
+        if (c.waiters != null)
+        {
+            foreach (var w in c.waiters) if (w.waitingOn == c) w.waitingOn = null;
+            c.waiters = null;
+        }
+        c.waitingOn = null;
+        c.finished = false;
+        if (!CanRun(c)) return;
+        // A routine stopped in this frame is still listed until the end of the next pass.
+        if (!running.Contains(c)) running.Add(c);
+        Step(c);
+    }
+
+    static bool CanRun(Coroutine c)
+    {
+        var owner = c.owner;
+        if (!owner.destroyed && owner.gameObject.activeInHierarchy) return true;
+        Debug.LogError($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
+        c.finished = true;
+        return false;
     }
 
     void Step(Coroutine c)

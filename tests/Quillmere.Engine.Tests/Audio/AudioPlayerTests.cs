@@ -41,6 +41,28 @@ public class AudioPlayerTests
     }
 
     [Fact]
+    public void WithoutNamesKeptAStoppedSilentLoopServesAgainAndNothingIsListed()
+    {
+        _ = new HeadlessHost();
+        var hum = new AudioClip("hum", new float[100], 1000, loops: true);
+        AudioPlayer.Reset(new SilentAudioSink(), keepNames: false);
+        var loop = AudioPlayer.StartLoop(hum, 0.5f);
+        loop.Stop();
+        Assert.Same(loop, AudioPlayer.StartLoop(hum, 2f, stopped: loop));
+        Assert.Equal(1f, loop.Volume);
+        AudioPlayer.Play(Clip(0.1f, 1));
+        Assert.Empty(AudioPlayer.Started);
+
+        // A test's recording sink keeps every start as its own loop.
+        var host = new HeadlessHost();
+        var first = AudioPlayer.StartLoop(hum, 1f);
+        first.Stop();
+        Assert.NotSame(first, AudioPlayer.StartLoop(hum, 1f, stopped: first));
+        Assert.Equal(2, host.Audio.Loops.Count);
+        Assert.Equal(["hum", "hum"], AudioPlayer.Started);
+    }
+
+    [Fact]
     public void AWaveFileHoldsTheClipAsSixteenBitMonoPcm()
     {
         var clip = new AudioClip("ramp", [0f, 0.5f, -1f, 2f], 22050);

@@ -118,4 +118,43 @@ public class RoutineTests
         host.Run(3, 0.25f);
         Assert.Equal(new[] { "real", "game" }, o.log);
     }
+
+    // Counts its steps: two frames, then done; starts over when reset.
+    sealed class TwoFrames(List<string> log) : IEnumerator
+    {
+        int step;
+        public object? Current => null;
+        public void Reset() => step = 0;
+        public bool MoveNext()
+        {
+            log.Add($"step {step} at {Time.frameCount}");
+            return ++step < 3;
+        }
+    }
+
+    [Fact]
+    public void AnEndedRoutineRunsAgainOnItsOwnHandleOnceAFrameWhateverStoppedIt()
+    {
+        var host = new HeadlessHost();
+        var o = new GameObject("o").AddComponent<Owner>();
+        var handle = o.StartCoroutine(new TwoFrames(o.log));
+        Assert.Throws<InvalidOperationException>(() => o.RestartCoroutine(handle));
+        host.Run(3);
+        Assert.True(handle.IsFinished);
+
+        o.RestartCoroutine(handle);
+        Assert.False(handle.IsFinished);
+        host.Run(1);
+        // Stopped and started again within one frame: still stepped once a frame, not twice.
+        o.StopAllCoroutines();
+        o.RestartCoroutine(handle);
+        host.Run(3);
+        Assert.Equal(["step 0 at 0", "step 1 at 1", "step 2 at 2",
+            "step 0 at 3", "step 1 at 4",
+            "step 0 at 4", "step 1 at 5", "step 2 at 6"], o.log);
+        Assert.Equal(0, host.World.RoutineCount);
+
+        var other = new GameObject("other").AddComponent<Owner>();
+        Assert.Throws<ArgumentException>(() => other.RestartCoroutine(handle));
+    }
 }

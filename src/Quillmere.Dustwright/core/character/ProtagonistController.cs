@@ -77,6 +77,9 @@ public class ProtagonistController : Behaviour
     bool hintAsked;
     // This character's slide has the game's moving flag up: a level left in mid-slide must let it down.
     bool slideMoving;
+    // The slide routine and its handle, run again for each slide; a copy of a level makes its own.
+    [NonSerialized] SlideRoutine? slideRoutine;
+    [NonSerialized] Coroutine? slide;
 
     /// <summary>Undos taken in this level.</summary>
     public int Undos { get; private set; }
@@ -111,6 +114,7 @@ public class ProtagonistController : Behaviour
     {
         advisor = new();
         undoSteps = new();
+        (slideRoutine, slide) = (null, null);
         ResetDance();
     }
 
@@ -276,32 +280,84 @@ public class ProtagonistController : Behaviour
     {
         float duration = Vector3.Distance(startCell.WorldPosition, endCell.WorldPosition) * unitSlideTime;
         int cells = Math.Abs(endCell.coord.x - startCell.coord.x) + Math.Abs(endCell.coord.y - startCell.coord.y);
-        StartCoroutine(SlideCOR(dir, startCell.WorldPosition, endCell.WorldPosition, duration, cells, onComplete));
+        // One routine serves every slide; a slide asked for while another still runs gets its own.
+        if (slide is not { IsFinished: true } || slideRoutine == null)
+        {
+            slideRoutine = new SlideRoutine(this);
+            slideRoutine.Set(dir, startCell.WorldPosition, endCell.WorldPosition, duration, cells, onComplete);
+            slide = StartCoroutine(slideRoutine);
+        }
+        else
+        {
+            slideRoutine.Set(dir, startCell.WorldPosition, endCell.WorldPosition, duration, cells, onComplete);
+            RestartCoroutine(slide);
+        }
         return duration;
     }
 
-    IEnumerator SlideCOR(Dir dir, Vector3 from, Vector3 to, float duration, int cells, Action? onComplete)
+    /// <summary>
+    /// One slide, a frame at a time: waits for play to run, moves from one point to the other over
+    /// the duration with the hum on, and lands facing the way it went.
+    /// </summary>
+    sealed class SlideRoutine(ProtagonistController owner) : IEnumerator
     {
-        (GameManager.IsPlayerMoving, slideMoving) = (true, true);
-        while (!GameManager.IsRunningLevelGameplay) yield return null;
-        float s = Time.time;
-        IsSliding = true;
-        if (cells > 0) GameSounds.SlideStarted(cells);
-        // A slide that goes nowhere crosses no cell.
-        cleanedUpTo = duration > 0f ? from : null;
-        var facing = Facing(dir);
-        while (Time.time < s + duration)
+        enum Stage { Begin, Waiting, Moving, Done }
+
+        Dir dir;
+        Vector3 from, to;
+        float duration, start;
+        int cells;
+        Action? onComplete;
+        Quaternion facing;
+        Stage stage;
+
+        public void Set(Dir dir, Vector3 from, Vector3 to, float duration, int cells, Action? onComplete)
+            => (this.dir, this.from, this.to, this.duration, this.cells, this.onComplete, stage) = (dir, from, to, duration, cells, onComplete, Stage.Begin);
+
+        public object? Current => null;
+
+        public void Reset() => stage = Stage.Begin;
+
+        public bool MoveNext()
         {
-            TurnVisualToward(facing);
-            transform.position = Vector3.Lerp(from, to, (Time.time - s) / duration);
-            yield return null;
+            switch (stage)
+            {
+                case Stage.Begin:
+                    (GameManager.IsPlayerMoving, owner.slideMoving) = (true, true);
+                    stage = Stage.Waiting;
+                    goto case Stage.Waiting;
+                case Stage.Waiting:
+                    if (!GameManager.IsRunningLevelGameplay) return true;
+                    start = Time.time;
+                    owner.IsSliding = true;
+                    if (cells > 0) GameSounds.SlideStarted(cells);
+                    // A slide that goes nowhere crosses no cell.
+                    owner.cleanedUpTo = duration > 0f ? from : null;
+                    facing = owner.Facing(dir);
+                    stage = Stage.Moving;
+                    goto case Stage.Moving;
+                case Stage.Moving:
+                    if (Time.time < start + duration)
+                    {
+                        owner.TurnVisualToward(facing);
+                        owner.transform.position = Vector3.Lerp(from, to, (Time.time - start) / duration);
+                        return true;
+                    }
+                    owner.transform.position = to;
+                    if (owner.visual != null) owner.visual.localRotation = facing;
+                    owner.IsSliding = false;
+                    GameSounds.SlideEnded();
+                    (GameManager.IsPlayerMoving, owner.slideMoving) = (false, false);
+                    stage = Stage.Done;
+                    // Let go of the callback before calling it: it may start the next slide.
+                    var done = onComplete;
+                    onComplete = null;
+                    done?.Invoke();
+                    return false;
+                default:
+                    return false;
+            }
         }
-        transform.position = to;
-        if (visual != null) visual.localRotation = facing;
-        IsSliding = false;
-        GameSounds.SlideEnded();
-        (GameManager.IsPlayerMoving, slideMoving) = (false, false);
-        onComplete?.Invoke();
     }
 
     public override void Update()
