@@ -243,7 +243,7 @@ public class SmoothSweepTests
     }
 
     [Fact]
-    public void DisablingClearsTheMasksAndLetsGoOfTheBrushCopies()
+    public void DisablingClearsTheMasks()
     {
         using var w = new PlayWorld(Corridor);
         var sweep = SmoothSweep.instance!;
@@ -257,8 +257,26 @@ public class SmoothSweepTests
         w.Step();
         Assert.All(floor.maskTexture.GetPixels32(), p => Assert.Equal(new Color32(0, 0, 0, 0), p));
         Assert.All(floor.cellMap.GetPixels32(), p => Assert.Equal((0, 0), (p.r, p.b)));
-        Assert.True(floor.resizedBrush == null);
         Assert.Same(floor.maskTexture, floor.renderers![0].sharedMaterial!.GetTexture(SweepUtility.MaskTex));
+    }
+
+    [Fact]
+    public void ALevelAfterAPaintedOneTakesItsMaskBackClearAndPaintsFromClear()
+    {
+        Texture2D painted;
+        using (var first = new PlayWorld(Corridor))
+        {
+            painted = SmoothSweep.instance!.currentFloor!.maskTexture!;
+            first.Swipe(Dir.RIGHT);
+            Assert.Contains(painted.GetPixels32(), p => p.a > 0);
+            Quillmere.Engine.Object.DestroyImmediate(first.Level);
+        }
+
+        using var next = new PlayWorld(Corridor);
+        var sweep = SmoothSweep.instance!;
+        Assert.Same(painted, sweep.currentFloor!.maskTexture);
+        Assert.All(painted.GetPixels32(), p => Assert.Equal(new Color32(0, 0, 0, 0), p));
+        Assert.All(sweep.mainColors!, c => Assert.Equal(default, c));
     }
 
     const string CorridorWithABox = """

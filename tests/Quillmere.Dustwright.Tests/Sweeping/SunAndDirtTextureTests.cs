@@ -29,25 +29,24 @@ public class SunAndDirtTextureTests
     }
 
     [Fact]
-    public void ADirtPieceTakesOneOfItsTexturesOnEveryRendererItCarries()
+    public void EachDirtPieceTakesOneOfItsOwnTexturesAndTheyVary()
     {
         var host = new HeadlessHost();
-        var textures = Enumerable.Range(0, 3).Select(i => new Texture2D(2, 2) { name = "dirt" + i }).ToList();
-        var piece = new GameObject("dirt");
-        piece.SetActive(false);
-        var materials = new List<Material>();
-        foreach (var part in new[] { piece, new GameObject("crumb", piece.transform) })
-        {
-            var m = new Material(Shader.Find(Shader.Lit));
-            part.AddComponent<MeshRenderer>().sharedMaterial = m;
-            materials.Add(m);
-        }
-        piece.AddComponent<RandomizeDirtTexture>().dirtTextureList = textures;
-        piece.SetActive(true);
+        var dirts = new GameObject("dirts");
+        dirts.SetActive(false);
+        var textures = dirts.AddComponent<DirtTextures>();
+        // Two kinds of dirt, each with its own three textures; a piece with none keeps the one it has.
+        var kinds = Enumerable.Range(0, 2).Select(k => Enumerable.Range(0, 3).Select(i => new Texture2D(2, 2) { name = $"kind{k} dirt{i}" }).ToArray()).ToArray();
+        var pieces = Enumerable.Range(0, 40).Select(i => (material: new Material(Shader.Find(Shader.Lit)), choices: kinds[i % 2])).ToList();
+        foreach (var (material, choices) in pieces) textures.Add(material, choices);
+        var bare = new Texture2D(2, 2);
+        var plain = new Material(Shader.Find(Shader.Lit)) { mainTexture = bare };
+        textures.Add(plain, []);
+        dirts.SetActive(true);
         host.Step();
 
-        var chosen = materials[0].mainTexture;
-        Assert.Contains(chosen!, textures);
-        Assert.Same(chosen, materials[1].mainTexture);
+        Assert.All(pieces, p => Assert.Contains(p.material.mainTexture!, p.choices));
+        Assert.True(pieces.Select(p => p.material.mainTexture).Distinct().Count() > 2, "every piece took the same texture");
+        Assert.Same(bare, plain.mainTexture);
     }
 }

@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.Sound;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Quillmere.Dustwright.Core;
@@ -64,6 +65,9 @@ public class SmoothSweep : Behaviour
     Color[]? cellColors;
     Vector2? strokeUv;
 
+    // The brush scaled to each floor size it was asked for: every floor of that size, in every level, paints with the same copy.
+    static readonly ConditionalWeakTable<Texture2D, Dictionary<Vector2Int, Texture2D>> scaledBrushes = new();
+
     // What undo needs to take the current floor's mask back move by move; each copy of a level makes its own as it wakes.
     [NonSerialized] MaskHistory history = new();
 
@@ -105,15 +109,14 @@ public class SmoothSweep : Behaviour
 
         if (!floor.provideMaskManually)
         {
-            var format = brush?.format ?? TextureFormat.RGBA32;
-            // A new texture starts transparent black.
-            floor.maskTexture = new Texture2D(dirtMaskSize.x, dirtMaskSize.y, format, false) { name = "Mask " + floor.roomName, wrapMode = TextureWrapMode.Clamp };
-            floor.maskTexture.Apply();
+            // Taken transparent black: the last level that held it cleared it when it went.
+            floor.maskTexture = MaskBuffers.RentTexture(dirtMaskSize.x, dirtMaskSize.y, brush?.format ?? TextureFormat.RGBA32);
+            floor.maskTexture.name = "Mask " + floor.roomName;
         }
 
         if (floor.resizedBrush == null && brush != null)
         {
-            floor.resizedBrush = ResizedCopy(brush, floor);
+            floor.resizedBrush = ScaledBrush(brush, floor);
             brushDesc = Describe(floor);
         }
 
@@ -122,10 +125,21 @@ public class SmoothSweep : Behaviour
         SweepUtility.SetMask(floor.renderers, floor.maskTexture);
     }
 
-    /// <summary>A copy of the brush image scaled to the floor's brush size with bilinear filtering.</summary>
+    /// <summary>The brush image scaled to the floor's brush size with bilinear filtering, made the first time that size is asked for.</summary>
+    static Texture2D ScaledBrush(Texture2D source, FloorDesc floor)
+    {
+        var bySize = scaledBrushes.GetOrCreateValue(source);
+        lock (bySize)
+        {
+            if (!bySize.TryGetValue(floor.brushSizeOnDirt, out var scaled))
+                bySize[floor.brushSizeOnDirt] = scaled = ResizedCopy(source, floor);
+            return scaled;
+        }
+    }
+
     static Texture2D ResizedCopy(Texture2D source, FloorDesc floor)
     {
-        var copy = new Texture2D(source.width, source.height, source.format, false) { name = "Brush " + floor.roomName, wrapMode = source.wrapMode };
+        var copy = new Texture2D(source.width, source.height, source.format, false) { name = "Brush " + floor.brushSizeOnDirt, wrapMode = source.wrapMode };
         copy.SetPixels32(source.GetPixels32());
         var size = floor.brushSizeOnDirt;
         if (size.x < 1 || size.y < 1)
@@ -162,7 +176,9 @@ public class SmoothSweep : Behaviour
         if (currentFloor!.maskTexture is { } mask)
         {
             mainColors = MaskBuffers.Rent(mask.width * mask.height);
-            mask.GetPixels(mainColors);
+            // A mask made here is still clear when its room is entered: nothing paints a floor before that.
+            if (currentFloor.provideMaskManually) mask.GetPixels(mainColors);
+            else Array.Clear(mainColors);
         }
         brushColors = currentFloor.resizedBrush?.GetPixels();
         cellColors = currentFloor.cellMap?.GetPixels();
@@ -386,15 +402,23 @@ public class SmoothSweep : Behaviour
             }
             SweepUtility.SetMask(floor.renderers, floor.maskTexture);
             if (floor.cellMap != null) CellMap.Clear(floor.cellMap);
-            Destroy(floor.resizedBrush);
         }
     }
 
-    /// <summary>The mask's pixels in memory go back for the next floor or level to use.</summary>
+    /// <summary>The masks, cleared when the sweeper was switched off, and their pixels in memory go back for the next floor or level to use.</summary>
     public override void OnDestroy()
     {
         history.Reset();
         MaskBuffers.Return(mainColors);
         mainColors = null;
+        if (allFloors == null) return;
+        foreach (var floor in allFloors)
+        {
+            if (floor == null || floor.provideMaskManually || floor.maskTexture == null) continue;
+            // The floor's materials are the level template's, kept after this copy: they let go of a mask another level may take next.
+            SweepUtility.SetMask(floor.renderers, null);
+            MaskBuffers.ReturnTexture(floor.maskTexture);
+            floor.maskTexture = null;
+        }
     }
 }

@@ -123,7 +123,8 @@ public sealed class ThemeLook
 
     /// <summary>
     /// A loose dirt piece of one of the theme's kinds, turned and sized a little at random. Each
-    /// piece has its own material, so the texture it picks at start is its alone.
+    /// piece has its own material, so the texture it picks at start (see <see cref="DirtTextures"/>,
+    /// which the parent gets) is its alone.
     /// </summary>
     public GameObject DirtPiece(Transform parent, string name, Vector3 at, int serial)
     {
@@ -135,8 +136,9 @@ public sealed class ThemeLook
         // Larger than their colliders: a piece has to be seen from the game camera's height.
         go.transform.localScale = new Vector3(1.6f + (h >> 12) % 60 / 100f);
         go.AddComponent<MeshFilter>().sharedMesh = model.mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.Lit)) { name = "Dirt " + kind, mainTexture = model.textures[0] };
-        go.AddComponent<RandomizeDirtTexture>().dirtTextureList = model.textures.ToList();
+        var material = new Material(Shader.Find(Shader.Lit)) { name = "Dirt " + kind, mainTexture = model.textures[0] };
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        (parent.GetComponent<DirtTextures>() ?? parent.gameObject.AddComponent<DirtTextures>()).Add(material, model.textures);
         return go;
     }
 
