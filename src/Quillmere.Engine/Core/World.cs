@@ -164,12 +164,15 @@ public sealed class World
     internal List<(GameObject go, bool wasActive)> SnapshotActivity(GameObject root)
     {
         var list = new List<(GameObject, bool)>();
-        void Walk(Transform t)
+        // What changes is the root's switch, parent or scene: an object below it that is switched
+        // off itself is off before and after with all below it, and is left out.
+        void Walk(Transform t, bool active)
         {
-            list.Add((t.gameObject, t.gameObject.activeInHierarchy));
-            foreach (var c in t.children) Walk(c);
+            list.Add((t.gameObject, active));
+            foreach (var c in t.children)
+                if (c.gameObject.activeSelf) Walk(c, active && !c.gameObject.isTemplate && !c.gameObject.destroyed);
         }
-        Walk(root.transform);
+        Walk(root.transform, root.activeInHierarchy);
         return list;
     }
 

@@ -104,4 +104,43 @@ public class LifecycleTests
         Assert.True(child.activeInHierarchy);
         Assert.True(child.activeSelf);
     }
+
+    /// <summary>A root with a child switched off itself, which carries a recorder below it, and a live one beside it.</summary>
+    static GameObject SleeperUnder(Transform? parent)
+    {
+        var root = new GameObject("root", parent);
+        var off = new GameObject("off", root.transform);
+        off.SetActive(false);
+        new GameObject("below", off.transform).AddComponent<Recorder>().id = "below";
+        new GameObject("beside", root.transform).AddComponent<Recorder>().id = "beside";
+        return root;
+    }
+
+    [Theory]
+    [InlineData("switched on")]
+    [InlineData("moved under a live parent")]
+    [InlineData("copied into the scene")]
+    public void AnObjectSwitchedOffItselfSleepsWithAllBelowItWhenItsRootComesAliveTillItIsSwitchedOn(string change)
+    {
+        new HeadlessHost();
+        var asleep = new GameObject("asleep");
+        asleep.SetActive(false);
+        GameObject root;
+        if (change == "switched on")
+        {
+            root = SleeperUnder(asleep.transform);
+            asleep.SetActive(true);
+        }
+        else if (change == "moved under a live parent")
+        {
+            root = SleeperUnder(asleep.transform);
+            root.transform.SetParent(new GameObject("live").transform);
+        }
+        else root = Object.Instantiate(SleeperUnder(GameObject.CreateTemplate("template").transform).transform.parent!.gameObject).transform.Find("root")!.gameObject;
+
+        Assert.Equal(new[] { "beside.Awake", "beside.OnEnable" }, log);
+        var off = root.transform.Find("off")!.gameObject;
+        off.SetActive(true);
+        Assert.Equal(new[] { "beside.Awake", "beside.OnEnable", "below.Awake", "below.OnEnable" }, log);
+    }
 }
