@@ -100,6 +100,30 @@ public sealed class HeaviestLevelRun
         return ((double)bytes / frames, collections, times);
     }
 
+    /// <summary>
+    /// What <paramref name="frames"/> frames allocate per frame when the dad rests <paramref name="rest"/>
+    /// frames after each slide, as a player does: each stop is judged (the solver works off the
+    /// game's thread), so the bytes are counted on the game's thread and on every thread.
+    /// </summary>
+    public (double gameThread, double everyThread, int collections) RestingAllocations(int frames, int rest)
+    {
+        var character = ProtagonistController.instance!;
+        int before = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread(), all = GC.GetTotalAllocatedBytes(precise: true);
+        int still = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            bool moving = character.IsSliding || GameManager.IsPlayerMoving;
+            still = moving ? 0 : still + 1;
+            if (still > rest) { input.TapKey(Keys[swipe++ % Keys.Length]); still = 0; }
+            frame();
+        }
+        all = GC.GetTotalAllocatedBytes(precise: true) - all;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - before;
+        return ((double)bytes / frames, (double)all / frames, collections);
+    }
+
     /// <summary>Lets a slide or walk end, so that the dad stands still.</summary>
     public void Settle()
     {

@@ -16,6 +16,8 @@ public static class LevelFrameBench
     private const int Frames = 600;
     // Slid before the frames are measured, as a player's first seconds warm the game's code.
     private const double WarmUpSeconds = 3;
+    // Frames the dad stands after each slide in the resting run: half a second.
+    private const int RestFrames = 30;
 
     public static int Run(string[] args)
     {
@@ -38,6 +40,9 @@ public static class LevelFrameBench
             ["bytes per frame, standing", ChildReport.Spread(Of("idle_bytes"), "0"), ChildReport.Spread(Of("empty_bytes"), "0"), ""],
             ["collections in 600 frames, sliding", ChildReport.Spread(Of("slide_gcs"), "0"), "", ""],
             ["collections in 600 frames, standing", ChildReport.Spread(Of("idle_gcs"), "0"), "", ""],
+            [$"bytes per frame, resting {RestFrames} frames after each slide: game thread", ChildReport.Spread(Of("rest_bytes"), "0"), ChildReport.Spread(Of("empty_bytes"), "0"), ""],
+            [$"bytes per frame, resting {RestFrames} frames after each slide: every thread", ChildReport.Spread(Of("rest_all_bytes"), "0"), "", ""],
+            [$"collections in 600 frames, resting", ChildReport.Spread(Of("rest_gcs"), "0"), "", ""],
         ]);
         Console.WriteLine();
         Console.WriteLine("level advance: LoadLevel to the first playable frame (the level's components started), ms");
@@ -85,6 +90,9 @@ public static class LevelFrameBench
         var (slideBytes, slideCollections, slide) = run.Allocations(Frames, sliding: true);
         run.Settle();
         var (idleBytes, idleCollections, idle) = run.Allocations(Frames, sliding: false);
+        // Once so that the judging code is warm, then measured.
+        run.RestingAllocations(Frames, RestFrames);
+        var (restBytes, restAllBytes, restCollections) = run.RestingAllocations(Frames, RestFrames);
         ChildReport.Print(new Dictionary<string, double>
         {
             ["level"] = run.Number,
@@ -97,6 +105,9 @@ public static class LevelFrameBench
             ["slide_gcs"] = slideCollections,
             ["idle_bytes"] = idleBytes,
             ["idle_gcs"] = idleCollections,
+            ["rest_bytes"] = restBytes,
+            ["rest_all_bytes"] = restAllBytes,
+            ["rest_gcs"] = restCollections,
             ["first_load_ms"] = first * 1e3,
             ["warm_load_ms"] = ChildReport.Median(warm) * 1e3,
             ["first_median_ms"] = ChildReport.Median(firsts) * 1e3,

@@ -40,8 +40,10 @@ public class LevelUIControl : Behaviour
     public Text? stuckTXT;
     public Animator? stuckPulse;
 
-    // The moves text is made anew only when the count or the par changes; the par is looked up once per level.
+    // The moves text is written anew only when the count or the par changes, into its own characters
+    // (a string per move would be garbage); the par is looked up once per level.
     int shownMoves = -1, shownPar = -2;
+    readonly char[] movesChars = new char[MovesLength];
     GameObject? parLevel;
     int par = -1;
 
@@ -122,7 +124,7 @@ public class LevelUIControl : Behaviour
         }
         var moves = GameManager.MoveInThisLevel;
         if (movesTXT == null || (moves == shownMoves && par == shownPar)) return;
-        movesTXT.text = MovesText(moves, par);
+        movesTXT.SetText(MovesText(movesChars, moves, par));
         (shownMoves, shownPar) = (moves, par);
     }
 
@@ -139,7 +141,18 @@ public class LevelUIControl : Behaviour
     }
 
     /// <summary>"Moves 7 / Par 6"; without a known par only the moves.</summary>
-    public static string MovesText(int moves, int par) => par < 0 ? $"Moves {moves}" : $"Moves {moves} / Par {par}";
+    public static string MovesText(int moves, int par) => new(MovesText(stackalloc char[MovesLength], moves, par));
+
+    // Room for the longest moves text, both counts at their most digits.
+    const int MovesLength = 48;
+
+    /// <summary>The moves text written into <paramref name="into"/>, of <see cref="MovesLength"/> characters: always room enough.</summary>
+    static ReadOnlySpan<char> MovesText(Span<char> into, int moves, int par)
+    {
+        int length;
+        _ = par < 0 ? into.TryWrite($"Moves {moves}", out length) : into.TryWrite($"Moves {moves} / Par {par}", out length);
+        return into[..length];
+    }
 
     void UpdateLevelProgress(float progress)
     {

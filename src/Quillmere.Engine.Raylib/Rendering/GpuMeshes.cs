@@ -37,8 +37,10 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>Frees meshes not drawn for a while (destroyed or no longer shown).</summary>
     public void Sweep(int frame, int idleFrames)
     {
-        foreach (var (mesh, gpu) in uploaded.Where(p => frame - p.Value.lastUsedFrame > idleFrames).ToList())
+        // A dictionary may lose entries while it is walked: no list of them is made.
+        foreach (var (mesh, gpu) in uploaded)
         {
+            if (frame - gpu.lastUsedFrame <= idleFrames) continue;
             Raylib.UnloadMesh(gpu.mesh);
             uploaded.Remove(mesh);
         }

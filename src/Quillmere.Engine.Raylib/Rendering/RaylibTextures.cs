@@ -55,8 +55,10 @@ public static class RaylibTextures
     /// <summary>Frees the GPU copies of textures not drawn for a while (a finished level's masks, destroyed pictures).</summary>
     internal static void Sweep(int idleFrames)
     {
-        foreach (var (texture, e) in entries.Where(p => frame - p.Value.lastUsedFrame > idleFrames).ToList())
+        // A dictionary may lose entries while it is walked: no list of them is made.
+        foreach (var (texture, e) in entries)
         {
+            if (frame - e.lastUsedFrame <= idleFrames) continue;
             Raylib.UnloadTexture(e.gpu);
             entries.Remove(texture);
         }

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using Raylib_cs;
 
 namespace Quillmere.Engine.Raylib;
@@ -88,15 +90,40 @@ public static class RaylibFonts
     }
 
     /// <summary>Draws one line (or lines split at '\n') with its top left at the position.</summary>
-    public static void Draw(string text, Vector2 topLeft, float size, Color color, bool isBold = false)
+    public static unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, bool isBold = false)
     {
         var font = Of(isBold);
         Raylib.SetTextLineSpacing((int)MathF.Round(LineHeight(size) - size));
-        Raylib.DrawTextEx(font, text, topLeft, size, 0f, GpuMeshes.ToRl(color));
+        Span<byte> stack = stackalloc byte[StackBytes];
+        var utf8 = Utf8(text, stack, out var rented);
+        fixed (byte* chars = utf8) Raylib.DrawTextEx(font, (sbyte*)chars, topLeft, size, 0f, GpuMeshes.ToRl(color));
+        if (rented != null) ArrayPool<byte>.Shared.Return(rented);
     }
 
     /// <summary>The advance width of one line of text.</summary>
-    public static float Width(string text, float size, bool isBold = false) => Raylib.MeasureTextEx(Of(isBold), text, size, 0f).X;
+    public static unsafe float Width(ReadOnlySpan<char> text, float size, bool isBold = false)
+    {
+        Span<byte> stack = stackalloc byte[StackBytes];
+        var utf8 = Utf8(text, stack, out var rented);
+        float width;
+        fixed (byte* chars = utf8) width = Raylib.MeasureTextEx(Of(isBold), (sbyte*)chars, size, 0f).X;
+        if (rented != null) ArrayPool<byte>.Shared.Return(rented);
+        return width;
+    }
+
+    // Room on the stack for the UTF-8 form of a line of ordinary length; a longer one borrows a pooled array.
+    const int StackBytes = 1024;
+
+    /// <summary>The text as raylib reads it: UTF-8 ending in a zero byte, in <paramref name="stack"/> when it fits.</summary>
+    static Span<byte> Utf8(ReadOnlySpan<char> text, Span<byte> stack, out byte[]? rented)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        rented = most > stack.Length ? ArrayPool<byte>.Shared.Rent(most) : null;
+        var bytes = rented ?? stack;
+        int n = Encoding.UTF8.GetBytes(text, bytes);
+        bytes[n] = 0;
+        return bytes[..(n + 1)];
+    }
 
     /// <summary>Width and height of the text as drawn.</summary>
     public static Vector2 Measure(string text, float size, bool isBold = false) => Raylib.MeasureTextEx(Of(isBold), text, size, 0f);

@@ -59,7 +59,7 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
 
     void DrawText(Text text, CanvasItem item)
     {
-        if (string.IsNullOrEmpty(text.text)) return;
+        if (text.Shown.IsEmpty) return;
         var layout = text.Layout(item.screenRect, item.scale);
         float alpha = item.color.a;
         if (text.shadowOffset != Vector2.Zero)
@@ -83,8 +83,8 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
         float centring = (layout.lineHeight - layout.fontSize) / 2;
         var lines = layout.lines;
         for (int i = 0; i < lines.Count; i++)
-            if (lines[i] is { text.Length: > 0 } line)
-                RaylibFonts.Draw(line.text, new Vector2(line.topLeft.X, screenHeight - line.topLeft.Y + centring) + offset, layout.fontSize, color, bold);
+            if (lines[i] is { chars.Length: > 0 } line)
+                RaylibFonts.Draw(line.chars.Span, new Vector2(line.topLeft.X, screenHeight - line.topLeft.Y + centring) + offset, layout.fontSize, color, bold);
     }
 
     /// <summary>Scissors to the clip rectangle in whole window pixels.</summary>

@@ -7,7 +7,7 @@ namespace Quillmere.Engine.UI;
 public interface ITextMeasurer
 {
     /// <summary>The advance width of one line of text.</summary>
-    float Width(string text, float fontSize, bool bold);
+    float Width(ReadOnlySpan<char> text, float fontSize, bool bold);
 
     /// <summary>The distance from one line's top to the next line's top.</summary>
     float LineHeight(float fontSize);

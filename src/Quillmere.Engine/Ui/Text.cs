@@ -12,7 +12,44 @@ public sealed class Text : Graphic, ILayoutSource
     /// <summary>The metrics every label is laid out with; the backend installs its font's.</summary>
     public static ITextMeasurer measurer = new ApproximateTextMeasurer();
 
-    public string text = "";
+    /// <summary>What the label says. After <see cref="SetText"/> reading it makes the string once.</summary>
+    public string text
+    {
+        get
+        {
+            if (charsShown) (setText, charsShown) = (new string(chars!, 0, charCount), false);
+            return setText;
+        }
+        set
+        {
+            if (!charsShown && string.Equals(setText, value, StringComparison.Ordinal)) return;
+            (setText, charsShown) = (value, false);
+            content++;
+        }
+    }
+
+    // The string last set, or the characters last written (shown while charsShown); content counts the changes.
+    string setText = "";
+    char[]? chars;
+    int charCount;
+    bool charsShown;
+    int content;
+
+    /// <summary>
+    /// Says these characters, copied into the label's own buffer: a label that follows a changing
+    /// count or time is written this way and makes no new string each time it changes.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Shown.Span.SequenceEqual(value)) return;
+        if (chars == null || chars.Length < value.Length) chars = new char[Math.Max(value.Length, 2 * (chars?.Length ?? 16))];
+        value.CopyTo(chars);
+        (charCount, charsShown) = (value.Length, true);
+        content++;
+    }
+
+    /// <summary>The characters the label says, without making a string of them.</summary>
+    public ReadOnlyMemory<char> Shown => charsShown ? chars.AsMemory(0, charCount) : setText.AsMemory();
     public float fontSize = 40f;
     public bool bold;
     public TextAnchor alignment = TextAnchor.UpperLeft;
@@ -29,33 +66,46 @@ public sealed class Text : Graphic, ILayoutSource
     /// <summary>Shadow offset in canvas units (y upward); zero draws none.</summary>
     public Vector2 shadowOffset;
 
-    // The last layout handed out and what it was made from: a label drawn every frame is laid out again only when it changes.
-    TextLayout? lastLayout;
-    LayoutInputs lastInputs;
+    // The layout handed out and what it was last made from: a label drawn every frame is laid out
+    // again only when it changes, into the same layout. A copy of the label makes its own as it wakes.
+    [NonSerialized] TextLayout? lastLayout;
+    [NonSerialized] LayoutInputs lastInputs;
 
-    readonly record struct LayoutInputs(string Text, Rect Screen, float Scale, float FontSize, bool Bold, bool Wrap, float LineSpacing,
+    public override void Awake() => lastLayout = null;
+
+    readonly record struct LayoutInputs(int Content, Rect Screen, float Scale, float FontSize, bool Bold, bool Wrap, float LineSpacing,
         TextAnchor Alignment, bool BestFit, int MinSize, int MaxSize, ITextMeasurer Measurer);
 
     /// <summary>Lays the text out in a screen rectangle at <paramref name="scale"/> screen pixels per canvas unit.</summary>
     public TextLayout Layout(Rect screen, float scale)
     {
-        var inputs = new LayoutInputs(text, screen, scale, fontSize, bold, wrap, lineSpacing, alignment, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measurer);
+        var inputs = new LayoutInputs(content, screen, scale, fontSize, bold, wrap, lineSpacing, alignment, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measurer);
         if (lastLayout != null && inputs == lastInputs) return lastLayout;
-        float size = resizeTextForBestFit ? BestFitSize(screen, scale) : fontSize;
-        (lastLayout, lastInputs) = (Build(size * scale, screen), inputs);
-        return lastLayout;
+        var layout = lastLayout ?? new TextLayout();
+        float size = resizeTextForBestFit ? BestFitSize(layout, screen, scale) : fontSize;
+        Lay(layout, size * scale, screen);
+        (lastLayout, lastInputs) = (layout, inputs);
+        return layout;
     }
 
-    TextLayout Build(float px, Rect area) => TextLayout.Build(text, px, bold, wrap, lineSpacing, alignment, area, measurer);
+    void Lay(TextLayout layout, float px, Rect area) => layout.Lay(Shown, px, bold, wrap, lineSpacing, alignment, area, measurer);
 
-    float BestFitSize(Rect screen, float scale)
+    TextLayout Build(float px, Rect area)
+    {
+        var layout = new TextLayout();
+        Lay(layout, px, area);
+        return layout;
+    }
+
+    // Tried in the layout that is handed out next, which is laid once more at the size found.
+    float BestFitSize(TextLayout trial, Rect screen, float scale)
     {
         int lo = Math.Min(resizeTextMinSize, resizeTextMaxSize), hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            var l = Build(mid * scale, screen);
-            if (l.height <= screen.height + 0.01f && l.width <= screen.width + 0.01f) lo = mid;
+            Lay(trial, mid * scale, screen);
+            if (trial.height <= screen.height + 0.01f && trial.width <= screen.width + 0.01f) lo = mid;
             else hi = mid - 1;
         }
         return lo;
@@ -64,7 +114,12 @@ public sealed class Text : Graphic, ILayoutSource
     /// <summary>Width: the longest unwrapped line. Height: the lines at the current width.</summary>
     public LayoutSizes GetLayoutSizes(int axis)
     {
-        if (axis == 0) return new LayoutSizes(0f, TextLayout.Build(text, fontSize, bold, false, lineSpacing, alignment, default, measurer).width, -1f);
+        if (axis == 0)
+        {
+            var unwrapped = new TextLayout();
+            unwrapped.Lay(Shown, fontSize, bold, false, lineSpacing, alignment, default, measurer);
+            return new LayoutSizes(0f, unwrapped.width, -1f);
+        }
         var r = rectTransform.rect;
         return new LayoutSizes(0f, Build(fontSize, new Rect(0, 0, r.width, 0)).height, -1f);
     }

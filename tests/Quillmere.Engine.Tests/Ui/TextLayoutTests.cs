@@ -17,6 +17,9 @@ public class TextLayoutTests
     [InlineData("abcdefghij", 25f, new[] { "abcde", "fghij" })]          // a word wider than the box breaks between letters
     [InlineData("first\nsecond line", 1000f, new[] { "first", "second line" })]
     [InlineData("", 100f, new[] { "" })]
+    [InlineData("a\r\nb\r", 1000f, new[] { "a", "b\r" })]                // "\r\n" is one break; a lone '\r' is kept
+    [InlineData("one  two", 20f, new[] { "one ", "two" })]                // a doubled space stays with the line it fits on
+    [InlineData(" x", 1000f, new[] { "x" })]                                // a space before the first word is dropped
     public void WordsWrapAtTheWidth(string text, float width, string[] lines)
     {
         Assert.Equal(lines, Lay(text, width).lines.Select(l => l.text).ToArray());
@@ -52,6 +55,35 @@ public class TextLayoutTests
         Assert.Equal(40, label.Layout(new Rect(0, 0, 200, 100), 1f).fontSize);     // width decides: 10 × 0.5 × 40 = 200
         Assert.Equal(40, label.Layout(new Rect(0, 0, 400, 200), 0.5f).fontSize);   // at half scale the same box in canvas units
         Assert.Equal(4, label.Layout(new Rect(0, 0, 1, 1), 1f).fontSize);           // nothing fits: the minimum
+    }
+
+    [Fact]
+    public void ALabelWrittenFromCharactersShowsEachChangeAndACopyLaysOutItsOwn()
+    {
+        new HeadlessHost();
+        Text.measurer = M;
+        var label = Ui.Label(Ui.Canvas("c"), "start");
+        var box = new Rect(0, 0, 1000, 100);
+        string[] Lines(Text t) => t.Layout(box, 1f).lines.Select(l => l.text).ToArray();
+        Assert.Equal(["start"], Lines(label));
+
+        Span<char> buffer = stackalloc char[16];
+        "Moves 1".AsSpan().CopyTo(buffer);
+        label.SetText(buffer[..7]);
+        buffer[6] = '2';   // the label keeps its own copy
+        Assert.Equal(["Moves 1"], Lines(label));
+        label.SetText(buffer[..7]);
+        Assert.Equal(["Moves 2"], Lines(label));
+        Assert.Equal("Moves 2", label.text);
+        label.text = "Moves 2";
+        Assert.Equal(["Moves 2"], Lines(label));
+        label.SetText("a longer line than the buffer held");
+        Assert.Equal(["a longer line than the buffer held"], Lines(label));
+
+        var copy = Object.Instantiate(label.gameObject).GetComponent<Text>()!;
+        copy.text = "copy";
+        Assert.Equal(["copy"], Lines(copy));
+        Assert.Equal(["a longer line than the buffer held"], Lines(label));
     }
 
     [Theory]
