@@ -41,7 +41,8 @@ internal sealed unsafe class RasterFont
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        var chain = MipChain.Made.Of(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha);
+        int rows = UsedRows(recs, codepoints.Length, atlas.Height);
+        var chain = MipChain.Made.Of(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * rows * 2), atlas.Width, rows, PixelFormat.UncompressedGrayAlpha);
         Raylib.UnloadImage(atlas);
         // Text is drawn from the atlas alone: each glyph's own picture is let go (and unloading the font skips it).
         for (int i = 0; i < codepoints.Length; i++)
@@ -50,6 +51,18 @@ internal sealed unsafe class RasterFont
             glyphs[i].Image = default;
         }
         return new RasterFont(glyphs, recs, chain, codepoints.Length, size);
+    }
+
+    /// <summary>
+    /// The atlas packs glyphs in rows from the top and leaves the rest of its square empty (about
+    /// half of it at this size); only the rows down to the last glyph's padding are kept, rounded
+    /// up to a power of two so every mip level a glyph is drawn from averages the same pixels.
+    /// </summary>
+    static int UsedRows(Rectangle* recs, int count, int height)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + Padding);
+        return Math.Min(height, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)MathF.Ceiling(bottom)));
     }
 
     /// <summary>The font with its atlas on the GPU, mipmapped and trilinear so it stays smooth when drawn small; once only.</summary>
