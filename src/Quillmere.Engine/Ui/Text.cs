@@ -50,6 +50,7 @@ public sealed class Text : Graphic, ILayoutSource
 
     /// <summary>The characters the label says, without making a string of them.</summary>
     public ReadOnlyMemory<char> Shown => charsShown ? chars.AsMemory(0, charCount) : setText.AsMemory();
+
     public float fontSize = 40f;
     public bool bold;
     public TextAnchor alignment = TextAnchor.UpperLeft;

@@ -82,6 +82,36 @@ public class ExactRoomSolverTests
         Assert.Equal(ExactRoomOutcome.GaveUp, ExactRoomSolver.Solve(map, new Vector2Int(7, 0), stateBudget: (int)solution.StatesSearched - 1).Outcome);
     }
 
+    [Fact]
+    public void OneSearchKeptFromRoomToRoomAnswersAsAFreshOne()
+    {
+        const int past = ExactRoomSearch.KeptStates + 1;
+        (string rows, int x, int y, int budget)[] rooms =
+        [
+            ("....|.##.|....|.#..|.#..", 0, 0, ExactRoomSolver.DefaultStateBudget),
+            ("...#|#.#.|....|..#.", 0, 0, ExactRoomSolver.DefaultStateBudget),            // unsolvable after 51 states
+            ("#.......|...##...|...##...|....#...|....#...|....#..#|.......#|..#.....|..#.#.#.|......#.", 7, 0, ExactRoomSolver.DefaultStateBudget),
+            ("#.......#|...##....|...##....|....#....|....#....|....#..#.|.......#.|..#......|..#.#.#..|......#..", 0, 1, past), // more states than are kept
+            ("...|.#.|...", 0, 0, ExactRoomSolver.DefaultStateBudget),
+            ("....|.##.|....|.#..|.#..", 3, 4, ExactRoomSolver.DefaultStateBudget),
+        ];
+        var search = new ExactRoomSearch();
+        foreach (var (rows, x, y, budget) in rooms)
+        {
+            var map = rows.Split('|');
+            var slides = new RoomSlides(map);
+            var fresh = ExactRoomSolver.Solve(map, new Vector2Int(x, y), budget);
+
+            var outcome = search.Run(slides, slides.NumberOf(new Vector2Int(x, y)), UInt128.Zero, budget, ExactRoomSolver.DefaultTimeLimit);
+
+            Assert.Equal(fresh.Outcome, outcome);
+            Assert.Equal(fresh.StatesSearched, search.StatesMet);
+            if (!fresh.Solved) continue;
+            Assert.Equal(fresh.Swipes, search.Path());
+            Assert.Equal(fresh.Swipes[0], search.FirstSwipe());
+        }
+    }
+
     // A slide written out cell by cell, apart from the solver's tables: the character stops before an obstacle or the edge.
     static bool Replay(string[] map, Vector2Int start, IReadOnlyList<Dir> swipes)
     {

@@ -15,9 +15,9 @@ public sealed class RoomAdvisor
     public const int StateBudget = 1_000_000;
 
     GridSlides? slides;
-    // The solve in flight, whether it is still for the current stop, and the current stop when it waits for that solve to end.
-    Task<ExactRoomSolution>? running;
-    bool runningIsCurrent;
+    // The solver off the frame; whether its solve is still for the current stop, and the current stop when it waits for that solve to end.
+    readonly SolveWorker solver = new();
+    bool running, runningIsCurrent;
     (RoomSlides room, int from, UInt128 clean)? waiting;
 
     /// <summary>The room cannot be cleaned from where the character stands.</summary>
@@ -48,32 +48,29 @@ public sealed class RoomAdvisor
             Ready = true;
             return;
         }
-        if (running != null) waiting = (slides.Slides, from, clean);
+        if (running) waiting = (slides.Slides, from, clean);
         else Start(slides.Slides, from, clean);
     }
 
     void Start(RoomSlides room, int from, UInt128 clean)
     {
-        running = Task.Run(() => ExactRoomSolver.SolveFrom(room, from, clean, StateBudget));
-        runningIsCurrent = true;
+        solver.Start(room, from, clean, StateBudget);
+        running = runningIsCurrent = true;
         waiting = null;
     }
 
     /// <summary>Takes up the solver's answer once it has arrived; true on the call that takes it.</summary>
     public bool Poll()
     {
-        if (running == null || !running.IsCompleted) return false;
-        var task = running;
-        running = null;
+        if (!running || solver.Busy) return false;
+        running = false;
         if (!runningIsCurrent)
         {
             if (waiting is { } next) Start(next.room, next.from, next.clean);
             return false;
         }
-        if (!task.IsCompletedSuccessfully) return Ready = true;
-        var solution = task.Result;
-        Stuck = solution.Outcome == ExactRoomOutcome.Unsolvable;
-        Hint = solution.Solved && solution.Swipes.Count > 0 ? slides!.SwipeFor(solution.Swipes[0]) : null;
+        Stuck = solver.Outcome == ExactRoomOutcome.Unsolvable;
+        Hint = solver.FirstSwipe is { } first ? slides!.SwipeFor(first) : null;
         Ready = true;
         return true;
     }

@@ -21,9 +21,6 @@ public static class ExactRoomSolver
 
     const string TooLarge = "too large to prove: ";
 
-    // The position rides in the top seven bits of the 128-bit state key, above the cleaned set.
-    const int PositionShift = 121;
-
     public static ExactRoomSolution Solve(LevelRoomFile room, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
         => Solve(room.Map, room.Start, stateBudget, timeLimit);
 
@@ -61,32 +58,15 @@ public static class ExactRoomSolver
 
     static ExactRoomSolution Search(RoomSlides slides, int from, UInt128 cleanAtStart, int stateBudget, TimeSpan timeLimit)
     {
-        var states = new StateIndex();
-        states.Add(Key(from, cleanAtStart));
-        var parents = new List<int> { -1 };
-        var swipes = new List<byte> { (byte)Dir.UP };
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var next = 0; next < states.Count; next++)
+        var search = new ExactRoomSearch();
+        int cells = slides.Cells.Count;
+        return search.Run(slides, from, cleanAtStart, stateBudget, timeLimit) switch
         {
-            if ((next & 4095) == 0 && clock.Elapsed > timeLimit)
-                return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, states.Count, $"{TooLarge}no solution within {timeLimit.TotalSeconds:0} s ({states.Count:N0} states searched)");
-            var (position, clean) = Unpack(states[next]);
-            foreach (var dir in RoomSlides.Directions)
-            {
-                var stop = slides.Stop(position, dir);
-                if (stop == position) continue;
-                var cleaned = clean | slides.Swept(position, dir);
-                var key = Key(stop, cleaned);
-                if (!states.Add(key)) continue;
-                parents.Add(next);
-                swipes.Add((byte)dir);
-                if (cleaned == slides.All)
-                    return new ExactRoomSolution(ExactRoomOutcome.Solved, Path(parents, swipes, states.Count - 1), slides.Cells.Count, states.Count, "");
-                if (states.Count >= stateBudget)
-                    return Failure(ExactRoomOutcome.GaveUp, slides.Cells.Count, states.Count, $"{TooLarge}no solution within {stateBudget:N0} states");
-            }
-        }
-        return Failure(ExactRoomOutcome.Unsolvable, slides.Cells.Count, states.Count, $"no swipe sequence cleans every cell ({states.Count:N0} states searched)");
+            ExactRoomOutcome.Solved => new ExactRoomSolution(ExactRoomOutcome.Solved, search.Path(), cells, search.StatesMet, ""),
+            ExactRoomOutcome.GaveUp when search.TimedOut => Failure(ExactRoomOutcome.GaveUp, cells, search.StatesMet, $"{TooLarge}no solution within {timeLimit.TotalSeconds:0} s ({search.StatesMet:N0} states searched)"),
+            ExactRoomOutcome.GaveUp => Failure(ExactRoomOutcome.GaveUp, cells, search.StatesMet, $"{TooLarge}no solution within {stateBudget:N0} states"),
+            _ => Failure(ExactRoomOutcome.Unsolvable, cells, search.StatesMet, $"no swipe sequence cleans every cell ({search.StatesMet:N0} states searched)"),
+        };
     }
 
     // Cells that no slide from any reachable position crosses can never be cleaned: a quick proof before the search.
@@ -123,19 +103,6 @@ public static class ExactRoomSolver
         }
         return crossed;
     }
-
-    static IReadOnlyList<Dir> Path(List<int> parents, List<byte> swipes, int last)
-    {
-        var path = new List<Dir>();
-        for (var state = last; parents[state] >= 0; state = parents[state]) path.Add((Dir)swipes[state]);
-        path.Reverse();
-        return path;
-    }
-
-    static UInt128 Key(int position, UInt128 clean) => clean | ((UInt128)(uint)position << PositionShift);
-
-    static (int position, UInt128 clean) Unpack(UInt128 key)
-        => ((int)(uint)(key >> PositionShift), key & ((UInt128.One << PositionShift) - 1));
 
     static ExactRoomSolution Failure(ExactRoomOutcome outcome, int freeCells, long states, string reason)
         => new(outcome, [], freeCells, states, reason);

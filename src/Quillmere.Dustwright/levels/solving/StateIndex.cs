@@ -8,10 +8,19 @@ namespace Quillmere.Dustwright.LevelLoading;
 internal sealed class StateIndex
 {
     readonly List<UInt128> keys = new();
-    int[] slots = new int[1 << 10]; // position + 1; 0 is an empty slot
-    int shift = 64 - 10;
+    const int FirstSlotBits = 10;
+
+    int[] slots = new int[1 << FirstSlotBits]; // position + 1; 0 is an empty slot
+    int shift = 64 - FirstSlotBits;
 
     public int Count => keys.Count;
+
+    /// <summary>Forgets every state and keeps the room they took, for the next search.</summary>
+    public void Clear()
+    {
+        keys.Clear();
+        Array.Clear(slots);
+    }
 
     public UInt128 this[int position] => keys[position];
 
