@@ -9,6 +9,8 @@ using Raylib = Raylib_cs.Raylib;
 /// drawn and again after <see cref="Texture2D.Apply"/>, at most once per frame. Engine pixels run
 /// from the bottom row up, so a texture drawn in 2D through raylib (whose images run from the
 /// top) needs a source rectangle of negative height, as <see cref="DrawRectangle"/> does.
+/// A texture applied as final lets its CPU copy go once uploaded, and gets it back before its
+/// GPU copy is let go, so a later window uploads it again.
 /// </summary>
 public static class RaylibTextures
 {
@@ -44,7 +46,7 @@ public static class RaylibTextures
 
     internal static void Close()
     {
-        foreach (var e in entries.Values) Raylib.UnloadTexture(e.gpu);
+        foreach (var (texture, e) in entries) Unload(texture, e);
         entries.Clear();
         Rlgl.UnloadTexture(BlackId);
         WhiteId = BlackId = 0;
@@ -59,9 +61,21 @@ public static class RaylibTextures
         foreach (var (texture, e) in entries)
         {
             if (frame - e.lastUsedFrame <= idleFrames) continue;
-            Raylib.UnloadTexture(e.gpu);
+            Unload(texture, e);
             entries.Remove(texture);
         }
+    }
+
+    /// <summary>Frees a GPU copy; a texture that let its CPU copy go gets its pixels back from it first.</summary>
+    static unsafe void Unload(Texture2D texture, Entry e)
+    {
+        if (texture.Pixels.Length == 0 && e.gpu.Id != 0)
+        {
+            var data = (Color32*)Rlgl.ReadTexturePixels(e.gpu.Id, e.gpu.Width, e.gpu.Height, PixelFormat.UncompressedR8G8B8A8);
+            texture.RestorePixels(new ReadOnlySpan<Color32>(data, e.gpu.Width * e.gpu.Height));
+            Raylib.MemFree(data);
+        }
+        Raylib.UnloadTexture(e.gpu);
     }
 
     /// <summary>The GPU texture for an engine texture, uploaded or refreshed first if its pixels changed.</summary>
@@ -106,6 +120,7 @@ public static class RaylibTextures
         Changed(e, resized ? (0, 0, w, h) : box);
         e.version = texture.Version;
         e.uploadedFrame = frame;
+        texture.ReleasePixels();
     }
 
     static void ApplySampling(Texture2D texture, Entry e)

@@ -7,7 +7,10 @@ namespace Quillmere.Engine;
 /// (index = x + y * width; texture coordinate v = 0 is the bottom row). Changing pixels changes
 /// only the CPU copy, and the texture keeps the box of pixels written; <see cref="Apply"/> hands
 /// that box to the backend, which uploads it before it next draws with it, at most once per frame,
-/// and redraws only the part of the screen it shows.
+/// and redraws only the part of the screen it shows. A picture that is only drawn from then on is
+/// applied with <c>makeNoLongerReadable</c>: its pixels then live in one place only, on the GPU
+/// while a window holds them (the backend lets the CPU copy go) and back on the CPU when it lets
+/// the GPU copy go; reading or writing them refuses, in a window or not.
 /// </summary>
 public sealed class Texture2D : Object
 {
@@ -20,6 +23,9 @@ public sealed class Texture2D : Object
     public bool mipmaps { get; }
     public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>False once applied with <c>makeNoLongerReadable</c>: the pixels can no longer be read or written.</summary>
+    public bool isReadable { get; private set; } = true;
 
     /// <summary>Grows with every <see cref="Apply"/> that has changes to hand over; the backend uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }
@@ -42,16 +48,36 @@ public sealed class Texture2D : Object
         WroteAll();
     }
 
-    /// <summary>The CPU pixels, for the backend's upload.</summary>
+    /// <summary>The CPU pixels, for the backend's upload; empty while the backend holds those of a texture no longer readable.</summary>
     public ReadOnlySpan<Color32> Pixels => pixels;
 
-    /// <summary>Hands the pixels written since the last call to the backend, which uploads them; with none written it does nothing.</summary>
+    /// <summary>
+    /// Hands the pixels written since the last call to the backend, which uploads them; with none
+    /// written it does nothing. With <paramref name="makeNoLongerReadable"/> the pixels are final.
+    /// </summary>
     public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false)
     {
+        CheckReadable();
+        if (makeNoLongerReadable) isReadable = false;
         var w = written;
         written = default;
         Mark(ref applied, w.xMin, w.yMin, w.xMax, w.yMax);
         if (w.xMin < w.xMax) Version++;
+    }
+
+    /// <summary>For the backend, once it holds the pixels on the GPU: a texture no longer readable lets its CPU copy go.</summary>
+    public void ReleasePixels()
+    {
+        if (!isReadable) pixels = [];
+    }
+
+    /// <summary>For the backend, as it lets the GPU copy of a released texture go: the pixels come back from the GPU.</summary>
+    public void RestorePixels(ReadOnlySpan<Color32> fromGpu)
+    {
+        if (pixels.Length != 0) return;
+        if (fromGpu.Length != width * height)
+            throw new ArgumentException($"{fromGpu.Length} pixels given back for a texture of {width} x {height}");
+        pixels = fromGpu.ToArray();
     }
 
     /// <summary>For the backend: the box of pixels applied since it last asked (xMax, yMax exclusive), and from now on none.</summary>
@@ -90,11 +116,16 @@ public sealed class Texture2D : Object
     }
 
     /// <summary>A pixel; coordinates outside the texture follow the wrap mode.</summary>
-    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
+    public Color GetPixel(int x, int y)
+    {
+        CheckReadable();
+        return pixels[Index(x, y)];
+    }
 
     /// <summary>Sets a pixel; coordinates outside the texture follow the wrap mode.</summary>
     public void SetPixel(int x, int y, Color color)
     {
+        CheckReadable();
         int i = Index(x, y);
         Color32 c = color;
         if (pixels[i] == c) return;
@@ -112,6 +143,7 @@ public sealed class Texture2D : Object
     /// <summary>Reads every pixel into an array of the texture's size, so a caller can keep one buffer for many textures.</summary>
     public void GetPixels(Color[] into)
     {
+        CheckReadable();
         CheckLength(into.Length);
         for (int i = 0; i < pixels.Length; i++) into[i] = pixels[i];
     }
@@ -119,6 +151,7 @@ public sealed class Texture2D : Object
     /// <summary>Sets every pixel to one colour.</summary>
     public void Fill(Color32 color)
     {
+        CheckReadable();
         // Clearing is one block write; a fill of another colour goes pixel by pixel.
         if (color == default) Array.Clear(pixels);
         else Array.Fill(pixels, color);
@@ -128,6 +161,7 @@ public sealed class Texture2D : Object
     /// <summary>Replaces every pixel; channels outside 0..1 saturate.</summary>
     public void SetPixels(Color[] colors)
     {
+        CheckReadable();
         CheckLength(colors.Length);
         for (int y = 0, i = 0; y < height; y++)
         {
@@ -144,10 +178,15 @@ public sealed class Texture2D : Object
         }
     }
 
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels32()
+    {
+        CheckReadable();
+        return (Color32[])pixels.Clone();
+    }
 
     public void SetPixels32(Color32[] colors)
     {
+        CheckReadable();
         CheckLength(colors.Length);
         // Row by row, compared as whole words: where a row differs, from its first to its last changed pixel.
         for (int y = 0; y < height; y++)
@@ -166,6 +205,7 @@ public sealed class Texture2D : Object
     /// <summary>The pixels as RGBA bytes, bottom row first.</summary>
     public byte[] GetRawTextureData()
     {
+        CheckReadable();
         var bytes = new byte[pixels.Length * 4];
         for (int i = 0; i < pixels.Length; i++)
         {
@@ -177,11 +217,18 @@ public sealed class Texture2D : Object
 
     public void LoadRawTextureData(byte[] rgba)
     {
+        CheckReadable();
         if (rgba.Length != pixels.Length * 4)
             throw new ArgumentException($"{rgba.Length} bytes given for a texture of {width} x {height} RGBA pixels ({pixels.Length * 4} bytes)");
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
         WroteAll();
+    }
+
+    void CheckReadable()
+    {
+        if (!isReadable)
+            throw new InvalidOperationException($"the texture '{name}' is no longer readable: its pixels were applied as final");
     }
 
     void CheckLength(int length)
@@ -207,6 +254,7 @@ public sealed class Texture2D : Object
     /// </summary>
     public void Resize(int newWidth, int newHeight)
     {
+        CheckReadable();
         if (newWidth <= 0 || newHeight <= 0) throw new ArgumentOutOfRangeException(nameof(newWidth), $"a texture cannot be resized to {newWidth} x {newHeight} pixels");
         var wrap = wrapMode;
         wrapMode = TextureWrapMode.Clamp;

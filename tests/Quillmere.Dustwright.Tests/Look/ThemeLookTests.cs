@@ -15,9 +15,9 @@ public class ThemeLookTests
     public void TheDirtyFloorIsPlainlyDarkerAndDullerThanTheCleanOneAndBothTile(LevelTheme theme)
     {
         _ = new HeadlessHost();
-        var look = ThemeLook.Of(theme);
-        var clean = look.cleanFloor.GetPixels();
-        var dirty = look.dirtyFloor.GetPixels();
+        // The floors' textures are only drawn; the pictures they were made from are the ones to read.
+        var floors = ThemeFloors.Of(ThemeStyles.Of(theme));
+        Color[] clean = [.. floors.clean.Select(c => (Color)c)], dirty = [.. floors.dirty.Select(c => (Color)c)];
 
         float meanClean = clean.Average(Luminance), meanDirty = dirty.Average(Luminance);
         Assert.True(meanDirty < meanClean * 0.8f, $"{theme}: clean {meanClean:F2}, dirty {meanDirty:F2}");
@@ -25,7 +25,7 @@ public class ThemeLookTests
         Assert.True(difference > 0.1f, $"{theme}: the floors differ by {difference:F3} on average");
 
         // Across the texture's edge, neighbours differ no more than neighbours inside it: no seam when tiled.
-        int size = look.cleanFloor.width;
+        int size = floors.width;
         foreach (var pixels in new[] { clean, dirty })
         {
             float Step(int x0, int x1) => Enumerable.Range(0, size).Average(y => MathF.Abs(Luminance(pixels[x0 + y * size]) - Luminance(pixels[x1 + y * size])));
@@ -52,7 +52,7 @@ public class ThemeLookTests
     public void ThemesLookDifferentFromEachOther()
     {
         _ = new HeadlessHost();
-        var floors = ThemeStyles.All.Select(t => ThemeLook.Of(t).cleanFloor.GetPixels()).ToList();
+        var floors = ThemeStyles.All.Select(t => ThemeFloors.Of(ThemeStyles.Of(t)).clean.Select(c => (Color)c).ToArray()).ToList();
         var walls = ThemeStyles.All.Select(t => ThemeStyles.Of(t).wall).ToList();
         for (int a = 0; a < floors.Count; a++)
             for (int b = a + 1; b < floors.Count; b++)

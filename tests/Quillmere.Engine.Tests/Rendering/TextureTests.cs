@@ -70,6 +70,41 @@ public class TextureTests
         Assert.Equal(t.GetPixels32(), copy.GetPixels32());
     }
 
+    [Fact]
+    public void APictureAppliedAsFinalRefusesEveryReadAndWriteButStillGoesToTheBackend()
+    {
+        var t = Filled(4, 4, (x, y) => new Color(x / 3f, y / 3f, 0));
+        int before = t.Version;
+        t.Apply(makeNoLongerReadable: true);
+        Assert.False(t.isReadable);
+        Assert.Equal(before + 1, t.Version);
+        Assert.Equal((0, 0, 4, 4), t.TakeChangedRect());
+        Action[] touches =
+        [
+            () => t.GetPixel(0, 0), () => t.SetPixel(0, 0, Color.red), () => t.GetPixels(), () => t.GetPixels32(),
+            () => t.SetPixels(new Color[16]), () => t.SetPixels32(new Color32[16]), () => t.Fill(default),
+            () => t.GetPixelBilinear(0.5f, 0.5f), () => t.GetRawTextureData(), () => t.LoadRawTextureData(new byte[64]),
+            () => t.Resize(2, 2), () => t.Apply(),
+        ];
+        Assert.All(touches, touch => Assert.Throws<InvalidOperationException>(touch));
+
+        // The backend lets the CPU copy go once uploaded, and gives the pixels back when it lets the GPU copy go.
+        var held = t.Pixels.ToArray();
+        t.ReleasePixels();
+        Assert.Equal(0, t.Pixels.Length);
+        t.RestorePixels(held);
+        Assert.Equal(held, t.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void AReadablePictureKeepsItsPixelsWhateverTheBackendDoes()
+    {
+        var t = Filled(2, 2, (x, y) => Color.red);
+        t.Apply();
+        t.ReleasePixels();
+        Assert.Equal(Color.red, t.GetPixel(1, 1));
+    }
+
     [Theory]
     [InlineData("one pixel", 1, 2, 2, 3)]
     [InlineData("a pixel set to what it holds", 0, 0, 0, 0)]

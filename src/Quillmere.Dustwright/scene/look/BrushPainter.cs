@@ -18,6 +18,7 @@ public static class BrushPainter
             float a = d >= 1f ? 0f : MathF.Pow(1f - d * d, 1.5f) * 0.6f;
             return new Color(a, a, a, a);
         });
-        return canvas.ToTexture("Brush", mipmaps: false, wrap: TextureWrapMode.Clamp);
+        // The sweeper scales the brush from its pixels.
+        return canvas.ToTexture("Brush", mipmaps: false, wrap: TextureWrapMode.Clamp, readable: true);
     }
 }

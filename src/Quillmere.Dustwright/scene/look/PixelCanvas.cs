@@ -120,12 +120,12 @@ public sealed class PixelCanvas
         return 1f - t * t * (3f - 2f * t);
     }
 
-    /// <summary>The picture as a texture, uploaded.</summary>
-    public Texture2D ToTexture(string name, bool mipmaps = true, TextureWrapMode wrap = TextureWrapMode.Repeat)
+    /// <summary>The picture as a texture, uploaded; only drawn from then on (its pixels held by the GPU alone) unless it must stay <paramref name="readable"/>.</summary>
+    public Texture2D ToTexture(string name, bool mipmaps = true, TextureWrapMode wrap = TextureWrapMode.Repeat, bool readable = false)
     {
         var texture = new Texture2D(width, height, TextureFormat.RGBA32, mipmaps) { name = name, wrapMode = wrap };
         texture.SetPixels(pixels);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: !readable);
         return texture;
     }
 }

@@ -17,12 +17,15 @@ public static class ThemeFloors
     /// <summary>Two pictures of one size, bottom row first.</summary>
     public readonly record struct Pictures(int width, int height, Color32[] clean, Color32[] dirty)
     {
-        /// <summary>A texture of one of the pictures; seen from one height only, the floors need no mipmaps, and a software renderer fills faster without.</summary>
+        /// <summary>
+        /// A texture of one of the pictures, only drawn from then on (the pictures here stay the ones to read);
+        /// seen from one height only, the floors need no mipmaps, and a software renderer fills faster without.
+        /// </summary>
         public Texture2D ToTexture(Color32[] picture, string name)
         {
             var texture = new Texture2D(width, height, TextureFormat.RGBA32, false) { name = name };
             texture.SetPixels32(picture);
-            texture.Apply();
+            texture.Apply(makeNoLongerReadable: true);
             return texture;
         }
     }

@@ -51,7 +51,7 @@ public static class MenuSprites
         return Color.white.WithAlpha(Mathq.Clamp01(0.5f - distance * 64f));
     });
 
-    /// <summary>A square texture whose every pixel takes its colour from <paramref name="paint"/> at its centre, in a frame of -1..1 y upward.</summary>
+    /// <summary>A square texture whose every pixel takes its colour from <paramref name="paint"/> at its centre, in a frame of -1..1 y upward; only drawn from then on.</summary>
     static Sprite Bake(string name, int size, Func<Vector2, Color> paint)
     {
         var pixels = new Color32[size * size];
@@ -69,7 +69,7 @@ public static class MenuSprites
             filterMode = FilterMode.Trilinear,
         };
         texture.SetPixels32(pixels);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f));
     }
 

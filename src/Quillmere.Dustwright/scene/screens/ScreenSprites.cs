@@ -29,7 +29,7 @@ public static class ScreenSprites
             filterMode = source.filterMode,
         };
         texture.SetPixels32(pixels);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return Sprite.Create(texture, shape.rect, shape.pivot, shape.pixelsPerUnit, shape.border);
     }
 }
