@@ -42,7 +42,8 @@ public class MusicBed : Behaviour
 
     public override void Update()
     {
-        if (wanted is { } theme && playing?.theme != theme)
+        // The tune asked for comes in once it is made (Follow has it made on another thread): a frame does not wait for it.
+        if (wanted is { } theme && playing?.theme != theme && SoundBank.TuneIsMade(theme))
         {
             if (playing is { } old) fading.Add((old.loop, old.level));
             playing = (theme, AudioPlayer.Sink.StartLoop(SoundBank.Tune(theme), 0f), 0f);

@@ -24,10 +24,20 @@ public static class SoundBank
         if (tune.IsValueCreated && effects.IsValueCreated) return;
         Task.Run(() =>
         {
-            _ = tune.Value;
-            _ = effects.Value;
+            try
+            {
+                _ = tune.Value;
+                _ = effects.Value;
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
         });
     }
+
+    /// <summary>Whether the theme's tune is made, so that asking for it does not wait.</summary>
+    public static bool TuneIsMade(LevelTheme theme) => TuneOf(theme).IsValueCreated;
 
     public static AudioClip Effect(string name) => effects.Value.TryGetValue(name, out var clip)
         ? clip

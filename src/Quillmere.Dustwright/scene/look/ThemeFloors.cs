@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
 
@@ -11,8 +10,7 @@ namespace Quillmere.Dustwright.GraphicsCode;
 /// </summary>
 public static class ThemeFloors
 {
-    static readonly ConcurrentDictionary<LevelTheme, Lazy<Pictures>> pictures = new();
-    static int paintingAhead;
+    static readonly MadeAhead<LevelTheme, Pictures> pictures = new(theme => Paint(ThemeStyles.Of(theme)), () => ThemeStyles.All);
 
     /// <summary>Two pictures of one size, bottom row first.</summary>
     public readonly record struct Pictures(int width, int height, Color32[] clean, Color32[] dirty)
@@ -31,19 +29,7 @@ public static class ThemeFloors
     }
 
     /// <summary>The theme's clean and dirty floor pictures.</summary>
-    public static Pictures Of(ThemeStyle style)
-    {
-        var floors = Painting(style).Value;
-        if (Interlocked.Exchange(ref paintingAhead, 1) == 0)
-            Task.Run(() =>
-            {
-                foreach (var theme in ThemeStyles.All) _ = Painting(ThemeStyles.Of(theme)).Value;
-            });
-        return floors;
-    }
-
-    static Lazy<Pictures> Painting(ThemeStyle style) =>
-        pictures.GetOrAdd(style.theme, _ => new Lazy<Pictures>(() => Paint(style), LazyThreadSafetyMode.ExecutionAndPublication));
+    public static Pictures Of(ThemeStyle style) => pictures.Of(style.theme);
 
     static Pictures Paint(ThemeStyle style)
     {

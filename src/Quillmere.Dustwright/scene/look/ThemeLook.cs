@@ -11,7 +11,8 @@ namespace Quillmere.Dustwright.GraphicsCode;
 /// <summary>
 /// What the level builder asks for when it dresses a room of one theme: floor materials, the
 /// furniture standing on blocked cells, dressed walls and doors, loose dirt pieces, the light.
-/// Textures and meshes are made once per theme and world, and shared by every level.
+/// Floor textures and furniture meshes are made once per theme and world and shared by every
+/// level; the dirt pieces' shapes and textures are shared by every theme (see <see cref="DirtModels"/>).
 /// </summary>
 public sealed class ThemeLook
 {
@@ -20,7 +21,6 @@ public sealed class ThemeLook
     public readonly ThemeStyle style;
     public readonly Texture2D cleanFloor, dirtyFloor;
     readonly Mesh[] furniture;
-    readonly Dictionary<DirtKind, (Mesh mesh, Texture2D[] textures)> dirt = new();
     readonly Dictionary<float, Mesh> walls = new();
     Material? gapFloor;
 
@@ -130,7 +130,7 @@ public sealed class ThemeLook
     {
         uint h = Hash(serial, 7, 13);
         var kind = style.dirt[h % (uint)style.dirt.Length];
-        if (!dirt.TryGetValue(kind, out var model)) dirt[kind] = model = (DirtPieceModels.Build(kind), DirtPainter.Variants(kind));
+        var model = DirtModels.Of(kind);
         var go = new GameObject(name, parent);
         go.transform.SetPositionAndRotation(new Vector3(at.X, 0f, at.Z), Mathq.Euler(0, (h >> 4) % 360, 0));
         // Larger than their colliders: a piece has to be seen from the game camera's height.
