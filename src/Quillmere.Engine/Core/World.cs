@@ -63,9 +63,18 @@ public sealed class World
 
     public IReadOnlyList<GameObject> Roots => roots;
 
-    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
-    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+    // Found by reference: a destroyed object equals null, and so any other destroyed one.
+    internal void AddRoot(GameObject go) { if (RootIndex(go) < 0) roots.Add(go); }
+    internal void RemoveRoot(GameObject go)
+    {
+        int i = RootIndex(go);
+        if (i >= 0) roots.RemoveAt(i);
+    }
+    internal int RootIndex(GameObject go)
+    {
+        for (int i = 0; i < roots.Count; i++) if (ReferenceEquals(roots[i], go)) return i;
+        return -1;
+    }
 
     /// <summary>Runs one frame of <paramref name="dt"/> real seconds, in the engine's fixed order.</summary>
     public void Step(float dt)
@@ -287,7 +296,7 @@ public sealed class World
         }
         var parent = go.transform.parent;
         if (parent != null) parent.children.Remove(go.transform);
-        else roots.Remove(go);
+        else RemoveRoot(go);
     }
 
     void EndComponent(Component c)

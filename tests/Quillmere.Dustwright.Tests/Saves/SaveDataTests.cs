@@ -44,6 +44,32 @@ public class SaveDataTests
         Assert.Equal("NORMAL", save.lastSaveFlag);
     }
 
+    [Fact]
+    public void TheCurrentSlotIsTheStoredTextsWhoeverWroteItAndWhateverWasChangedInMemoryOnly()
+    {
+        new SaveFixture();
+        Assert.Equal(0, PlayerSaveDataUtility.CurrentLevelIndex());
+
+        // Written behind the game's back: the text changed, so it is read again.
+        var behind = SaveFixture.Stored;
+        behind.allLevelInfo!.currentLevel = behind.allLevelInfo.levelInfos![7];
+        PlayerPrefs.SetString(PlayerSaveDataUtility.SaveKey, JsonUtility.ToJson(behind));
+        Assert.Equal((7, behind.allLevelInfo.levelInfos[7]!.uniqueLevelIndex), (PlayerSaveDataUtility.CurrentLevelIndex(), PlayerSaveDataUtility.CurrentLevelUniqueIndex()));
+
+        // A record changed in memory and never stored changes nothing.
+        var unsaved = PlayerSaveDataUtility.GetSave();
+        unsaved.allLevelInfo!.currentLevel = unsaved.allLevelInfo.levelInfos![9];
+        Assert.Equal(7, PlayerSaveDataUtility.CurrentLevelIndex());
+
+        PlayerSaveDataUtility.SetAsCurrentLevel(3);
+        Assert.Equal(3, PlayerSaveDataUtility.CurrentLevelIndex());
+
+        // Damaged text is replaced by a fresh record, as on any read.
+        PlayerPrefs.SetString(PlayerSaveDataUtility.SaveKey, "{ \"allLevelInfo\": ");
+        Assert.Equal(0, PlayerSaveDataUtility.CurrentLevelIndex());
+        Assert.Equal("EXCEPTION", SaveFixture.Stored.lastSaveFlag);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

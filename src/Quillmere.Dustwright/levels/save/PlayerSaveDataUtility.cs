@@ -6,7 +6,9 @@ namespace Quillmere.Dustwright.SaveData;
 
 /// <summary>
 /// Owns the saved progress record. Nothing is kept in memory between calls: every query reads
-/// the stored text and every change writes it back.
+/// the stored text and every change writes it back. Only the current slot of the text last read
+/// clean is kept, so that asking for it again over the same text, as each level load does, does
+/// not read the whole record anew.
 /// </summary>
 public static class PlayerSaveDataUtility
 {
@@ -52,9 +54,10 @@ public static class PlayerSaveDataUtility
     /// and when that copy cannot be written the game goes on in memory, leaving the files untouched.
     /// Only the save itself is ever replaced: every other key is kept.
     /// </summary>
-    public static PlayerSaveInfo GetSave()
+    public static PlayerSaveInfo GetSave() => Open(PlayerPrefs.Read(SaveKey));
+
+    static PlayerSaveInfo Open(object? stored)
     {
-        var stored = PlayerPrefs.Read(SaveKey);
         PlayerSaveInfo record;
         bool unchanged = false;
         if (stored == null || stored is "")
@@ -72,6 +75,7 @@ public static class PlayerSaveDataUtility
             record = read;
             // A save read as it was stored is not written again: its text would come out the same.
             unchanged = !mended;
+            if (unchanged) lastClean = new((string)stored, levelData, gameVersionNum, gameVersionString, read.allLevelInfo?.currentLevel?.levelIndex ?? 0, read.allLevelInfo?.currentLevel?.uniqueLevelIndex ?? 0);
         }
         if (!unchanged) SaveGame(record);
         GameManager.CurrentSave = record;
@@ -200,9 +204,24 @@ public static class PlayerSaveDataUtility
         SaveGame(record);
     }
 
-    public static int CurrentLevelIndex() => GetSave().allLevelInfo?.currentLevel?.levelIndex ?? 0;
+    public static int CurrentLevelIndex() => CurrentSlot().index;
 
-    public static int CurrentLevelUniqueIndex() => GetSave().allLevelInfo?.currentLevel?.uniqueLevelIndex ?? 0;
+    public static int CurrentLevelUniqueIndex() => CurrentSlot().unique;
+
+    // The text last read clean, what it was read against, and its current slot.
+    sealed record CleanRead(string text, LevelDataAsset? catalogue, int versionNum, string versionString, int index, int unique);
+    static CleanRead? lastClean;
+
+    /// <summary>The current slot of the stored text; read whole only when the text (or what it is read against) is not the one last read clean.</summary>
+    static (int index, int unique) CurrentSlot()
+    {
+        var stored = PlayerPrefs.Read(SaveKey);
+        if (lastClean is { } known && stored is string text && text == known.text && ReferenceEquals(levelData, known.catalogue)
+            && gameVersionNum == known.versionNum && gameVersionString == known.versionString)
+            return (known.index, known.unique);
+        var current = Open(stored).allLevelInfo?.currentLevel;
+        return (current?.levelIndex ?? 0, current?.uniqueLevelIndex ?? 0);
+    }
 
     public static int GetTotalLevelNumber2() => GetSave().allLevelInfo?.levelInfos?.Length ?? 0;
 
