@@ -34,16 +34,19 @@ internal sealed class GpuMeshes : IDisposable
         return gpu;
     }
 
-    /// <summary>Frees meshes not drawn for a while (destroyed or no longer shown).</summary>
-    public void Sweep(int frame, int idleFrames)
+    /// <summary>Frees meshes not drawn for a while (destroyed or no longer shown); true when it freed any.</summary>
+    public bool Sweep(int frame, int idleFrames)
     {
+        bool freed = false;
         // A dictionary may lose entries while it is walked: no list of them is made.
         foreach (var (mesh, gpu) in uploaded)
         {
             if (frame - gpu.lastUsedFrame <= idleFrames) continue;
             Raylib.UnloadMesh(gpu.mesh);
             uploaded.Remove(mesh);
+            freed = true;
         }
+        return freed;
     }
 
     readonly HashSet<Mesh> reported = new(ReferenceEqualityComparer.Instance);

@@ -54,16 +54,19 @@ public static class RaylibTextures
 
     internal static void BeginFrame(int frameCount) => frame = frameCount;
 
-    /// <summary>Frees the GPU copies of textures not drawn for a while (a finished level's masks, destroyed pictures).</summary>
-    internal static void Sweep(int idleFrames)
+    /// <summary>Frees the GPU copies of textures not drawn for a while (a finished level's masks, destroyed pictures); true when it freed any.</summary>
+    internal static bool Sweep(int idleFrames)
     {
+        bool freed = false;
         // A dictionary may lose entries while it is walked: no list of them is made.
         foreach (var (texture, e) in entries)
         {
             if (frame - e.lastUsedFrame <= idleFrames) continue;
             Unload(texture, e);
             entries.Remove(texture);
+            freed = true;
         }
+        return freed;
     }
 
     /// <summary>Frees a GPU copy; a texture that let its CPU copy go gets its pixels back from it first.</summary>

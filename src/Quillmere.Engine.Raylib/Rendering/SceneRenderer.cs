@@ -72,8 +72,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (frame % 600 == 0)
         {
-            meshes.Sweep(frame, 600);
-            RaylibTextures.Sweep(600);
+            bool freed = meshes.Sweep(frame, 600);
+            if (RaylibTextures.Sweep(600) || freed) NativeHeap.Trim();
         }
     }
 
