@@ -94,35 +94,33 @@ public static class RaylibFonts
     {
         var font = Of(isBold);
         Raylib.SetTextLineSpacing((int)MathF.Round(LineHeight(size) - size));
-        Span<byte> stack = stackalloc byte[StackBytes];
-        var utf8 = Utf8(text, stack, out var rented);
-        fixed (byte* chars = utf8) Raylib.DrawTextEx(font, (sbyte*)chars, topLeft, size, 0f, GpuMeshes.ToRl(color));
+        int most = Utf8Bytes(text);
+        var rented = most > StackBytes ? ArrayPool<byte>.Shared.Rent(most) : null;
+        fixed (byte* chars = Utf8(text, rented ?? stackalloc byte[most])) Raylib.DrawTextEx(font, (sbyte*)chars, topLeft, size, 0f, GpuMeshes.ToRl(color));
         if (rented != null) ArrayPool<byte>.Shared.Return(rented);
     }
 
     /// <summary>The advance width of one line of text.</summary>
     public static unsafe float Width(ReadOnlySpan<char> text, float size, bool isBold = false)
     {
-        Span<byte> stack = stackalloc byte[StackBytes];
-        var utf8 = Utf8(text, stack, out var rented);
+        int most = Utf8Bytes(text);
+        var rented = most > StackBytes ? ArrayPool<byte>.Shared.Rent(most) : null;
         float width;
-        fixed (byte* chars = utf8) width = Raylib.MeasureTextEx(Of(isBold), (sbyte*)chars, size, 0f).X;
+        fixed (byte* chars = Utf8(text, rented ?? stackalloc byte[most])) width = Raylib.MeasureTextEx(Of(isBold), (sbyte*)chars, size, 0f).X;
         if (rented != null) ArrayPool<byte>.Shared.Return(rented);
         return width;
     }
 
-    // Room on the stack for the UTF-8 form of a line of ordinary length; a longer one borrows a pooled array.
+    // Raylib reads text as UTF-8 ending in a zero byte: on the stack for a line of ordinary length, else in a pooled array.
     const int StackBytes = 1024;
 
-    /// <summary>The text as raylib reads it: UTF-8 ending in a zero byte, in <paramref name="stack"/> when it fits.</summary>
-    static Span<byte> Utf8(ReadOnlySpan<char> text, Span<byte> stack, out byte[]? rented)
+    static int Utf8Bytes(ReadOnlySpan<char> text) => Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+
+    static Span<byte> Utf8(ReadOnlySpan<char> text, Span<byte> into)
     {
-        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        rented = most > stack.Length ? ArrayPool<byte>.Shared.Rent(most) : null;
-        var bytes = rented ?? stack;
-        int n = Encoding.UTF8.GetBytes(text, bytes);
-        bytes[n] = 0;
-        return bytes[..(n + 1)];
+        int n = Encoding.UTF8.GetBytes(text, into);
+        into[n] = 0;
+        return into[..(n + 1)];
     }
 
     /// <summary>Width and height of the text as drawn.</summary>
