@@ -11,12 +11,15 @@ namespace Quillmere.Dustwright.GraphicsCode;
 /// <summary>
 /// What the level builder asks for when it dresses a room of one theme: floor materials, the
 /// furniture standing on blocked cells, dressed walls and doors, loose dirt pieces, the light.
-/// Floor textures and furniture meshes are made once per theme and world and shared by every
-/// level; the dirt pieces' shapes and textures are shared by every theme (see <see cref="DirtModels"/>).
+/// Floor textures are made once per theme and world and shared by every level; the furniture's
+/// shapes once per theme in the process, and the dirt pieces' for every theme (see <see cref="DirtModels"/>).
 /// </summary>
 public sealed class ThemeLook
 {
     static readonly ConditionalWeakTable<World, Dictionary<LevelTheme, ThemeLook>> perWorld = new();
+
+    // Each theme's furniture shapes, made once in the process: nothing changes a mesh once it is built.
+    static readonly MadeAhead<LevelTheme, Mesh[]> furnitureOfTheme = new(theme => ThemeStyles.Of(theme).furniture.Select(p => p.build()).ToArray(), () => ThemeStyles.All);
 
     public readonly ThemeStyle style;
     public readonly Texture2D cleanFloor, dirtyFloor;
@@ -30,7 +33,7 @@ public sealed class ThemeLook
         var floors = ThemeFloors.Of(style);
         cleanFloor = floors.ToTexture(floors.clean, "Clean" + style.theme);
         dirtyFloor = floors.ToTexture(floors.dirty, "Dirty" + style.theme);
-        furniture = style.furniture.Select(p => p.build()).ToArray();
+        furniture = furnitureOfTheme.Of(style.theme);
     }
 
     public static ThemeLook Of(LevelTheme theme)
