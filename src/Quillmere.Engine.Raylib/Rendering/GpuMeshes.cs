@@ -108,11 +108,25 @@ internal sealed class GpuMeshes : IDisposable
             }
         }
         Raylib.UploadMesh(ref m, false);
+        LetArraysGo(ref m);
         gpu.mesh = m;
         gpu.indexed = indexed;
         gpu.version = source.Version;
         gpu.bounds = Measure(source.vertices);
         (gpu.uvPlane, gpu.uvBox) = UvPlane.Fit(source.vertices, source.uv, gpu.bounds);
+    }
+
+    /// <summary>The buffers on the GPU are all that is drawn from, and the engine mesh keeps its own vertices: raylib's copies go.</summary>
+    static unsafe void LetArraysGo(ref Raylib_cs.Mesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Indices);
+        m.Vertices = m.Normals = m.TexCoords = null;
+        m.Colors = null;
+        m.Indices = null;
     }
 
     static Bounds Measure(Vector3[] vertices)
