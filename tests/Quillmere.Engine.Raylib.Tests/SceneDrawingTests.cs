@@ -53,24 +53,27 @@ public class SceneDrawingTests : WindowTest
     }
 
     [SkippableFact]
-    public void APictureAppliedAsFinalIsHeldOnTheGpuAloneAndGetsItsPixelsBackWhenTheWindowLetsItGo()
+    public void APictureAppliedAsFinalIsHeldOnTheGpuAloneHoweverLongItGoesUndrawn()
     {
         MainCamera(new Vector3(0, 10, 0), Vector3.Zero, Backdrop);
-        var picture = new Texture2D(8, 8, TextureFormat.RGBA32, false);
-        var colours = Enumerable.Range(0, 64).Select(i => new Color32((byte)(i * 4), 200, 40, 255)).ToArray();
-        picture.SetPixels32(colours);
-        picture.Apply(makeNoLongerReadable: true);
-        Shape(PrimitiveType.Plane, Vector3.Zero, new Material(Shader.Unlit) { mainTexture = picture });
+        var colours = FinalPicture.Colours();
+        var picture = FinalPicture.Make(colours);
+        var plane = Shape(PrimitiveType.Plane, Vector3.Zero, new Material(Shader.Unlit) { mainTexture = picture });
         var centre = new Vector3(WindowFixture.Width / 2f, WindowFixture.Height / 2f, 0);
 
         var first = Around(Shoot(), centre, 1);
-        Assert.True(first.g > 0.7f && first.b < 0.3f, $"the picture shows {first}");
+        Assert.True(FinalPicture.Shows(first), $"the picture shows {first}");
         Assert.Equal(0, picture.Pixels.Length);
-        // Every GPU copy goes, as idle ones do; the picture is uploaded again from what came back.
+        // Idle GPU copies go; a final picture's is its only one and stays, with nothing read back.
         RaylibTextures.Sweep(-1);
-        Assert.Equal(colours, picture.Pixels.ToArray());
+        Assert.Equal(0, picture.Pixels.Length);
         var again = Around(Shoot(), centre, 1);
-        Assert.True(MathF.Abs(first.r - again.r) + MathF.Abs(first.g - again.g) + MathF.Abs(first.b - again.b) < 0.02f, $"first {first}, again {again}");
+        Assert.True(FinalPicture.Same(first, again), $"first {first}, again {again}");
+        // A destroyed picture's copy goes, and nothing is read back into it.
+        Object.DestroyImmediate(plane);
+        Object.DestroyImmediate(picture);
+        Shoot();
+        RaylibTextures.Sweep(-1);
         Assert.Equal(0, picture.Pixels.Length);
     }
 

@@ -9,8 +9,9 @@ using Raylib = Raylib_cs.Raylib;
 /// drawn and again after <see cref="Texture2D.Apply"/>, at most once per frame. Engine pixels run
 /// from the bottom row up, so a texture drawn in 2D through raylib (whose images run from the
 /// top) needs a source rectangle of negative height, as <see cref="DrawRectangle"/> does.
-/// A texture applied as final lets its CPU copy go once uploaded, and gets it back before its
-/// GPU copy is let go, so a later window uploads it again.
+/// A texture applied as final lets its CPU copy go once uploaded: its GPU copy is then its only
+/// one, kept while the texture lives however long it goes undrawn, and read back when the window
+/// closes, so a later window uploads it again.
 /// </summary>
 public static class RaylibTextures
 {
@@ -62,6 +63,8 @@ public static class RaylibTextures
         foreach (var (texture, e) in entries)
         {
             if (frame - e.lastUsedFrame <= idleFrames) continue;
+            // Reading a final picture back would only move its pixels from the driver's memory to ours, a frame's garbage.
+            if (texture && !texture.isReadable) continue;
             Unload(texture, e);
             entries.Remove(texture);
             freed = true;
@@ -69,10 +72,10 @@ public static class RaylibTextures
         return freed;
     }
 
-    /// <summary>Frees a GPU copy; a texture that let its CPU copy go gets its pixels back from it first.</summary>
+    /// <summary>Frees a GPU copy; a living texture that let its CPU copy go gets its pixels back from it first.</summary>
     static unsafe void Unload(Texture2D texture, Entry e)
     {
-        if (texture.Pixels.Length == 0 && e.gpu.Id != 0)
+        if (texture && texture.Pixels.Length == 0 && e.gpu.Id != 0)
         {
             var data = (Color32*)Rlgl.ReadTexturePixels(e.gpu.Id, e.gpu.Width, e.gpu.Height, PixelFormat.UncompressedR8G8B8A8);
             texture.RestorePixels(new ReadOnlySpan<Color32>(data, e.gpu.Width * e.gpu.Height));
