@@ -92,8 +92,10 @@ public class InterstitialScreen : Behaviour, IInterstitialView
         // Top middle: the corners hold the level's restart and menu buttons, which a double click must not reach.
         closeButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(300f, 110f), new Vector2(0f, -60f));
         closeLabel = closeButton.GetComponentInChildren<Text>()!;
-        // In front while it shows: Enter or Space closes it.
-        ad.AddComponent<FocusScope>().mainButton = closeButton;
+        // In front while it shows: Enter or Space closes it, and no drag or key over it plays the level behind.
+        var scope = ad.AddComponent<FocusScope>();
+        scope.mainButton = closeButton;
+        scope.takesPointer = true;
         ad.SetActive(false);
 
         var overlay = Ui.Panel(canvas, new Vector2(0.02f, 0.005f), new Vector2(0.98f, 0.2f), Overlay, 16f, "Ads Debugger");

@@ -16,6 +16,9 @@ public sealed class FocusScope : Behaviour
     /// <summary>The arrow keys move the focus here; off where they have another use.</summary>
     public bool arrowsMove = true;
 
+    /// <summary>Drags over the panel while it is in front are its own: a screen over everything (an ad) lets none through as a gesture.</summary>
+    public bool takesPointer;
+
     /// <summary>The panel in front: the scope opened last among those still open; none without one.</summary>
     public static FocusScope? Front
     {

@@ -1,26 +1,33 @@
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Services;
+using Quillmere.Engine;
 using Quillmere.Dustwright.Tests.Services;
 
 namespace Quillmere.Dustwright.Tests.Completion;
 
 public class InterstitialAfterLevelTests
 {
-    [Fact]
-    public void A_double_click_on_the_interstitials_close_closes_it_and_restarts_nothing()
+    /// <summary>The game's own house ads, always filled and closable at once; the level of the third slot played and Next pressed, so one shows.</summary>
+    static InterstitialScreen AdAfterTheThirdLevel(GameRun run)
     {
-        var analytics = new RecordingAnalyticsSdk();
-        using var run = new GameRun(analytics);
-        // The game's own house ads, always filled and closable at once.
         var provider = Quillmere.Engine.Object.FindObjectOfType<HouseAdProvider>()!;
         provider.settings = new HouseAdSettings { loadSeconds = 0f, fillRate = 1f, closeCountdownSeconds = 0f };
         InterstitialAdManager.Sdk = provider;
         provider.LoadInterstitial(InterstitialAdManager.interadUnitId!);
         run.StartAtSlot(2);
-
         run.PlayLevel();
         run.PressNextAndWait();
         var screen = Quillmere.Engine.Object.FindObjectOfType<InterstitialScreen>()!;
         Assert.True(screen.IsShowing);
+        return screen;
+    }
+
+    [Fact]
+    public void A_double_click_on_the_interstitials_close_closes_it_and_restarts_nothing()
+    {
+        var analytics = new RecordingAnalyticsSdk();
+        using var run = new GameRun(analytics);
+        var screen = AdAfterTheThirdLevel(run);
         int loads = run.Loads;
         analytics.Events.Clear();
 
@@ -31,5 +38,31 @@ public class InterstitialAfterLevelTests
         Assert.False(screen.IsShowing);
         Assert.Equal(loads, run.Loads);
         Assert.DoesNotContain(analytics.Events, e => e.name == "Level Reset");
+    }
+
+    [Fact]
+    public void No_drag_or_key_made_over_the_interstitial_plays_the_level_behind_it()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var screen = AdAfterTheThirdLevel(run);
+        var stand = GameRun.Character.transform.position;
+
+        foreach (var dir in new[] { Dir.UP, Dir.RIGHT, Dir.DOWN, Dir.LEFT }) Swipes.Drag(run.Host, dir);
+        foreach (var key in new[] { KeyCode.UpArrow, KeyCode.RightArrow, KeyCode.W, KeyCode.D })
+        {
+            run.Host.Input.TapKey(key);
+            run.Host.Run(2);
+        }
+        run.Host.Run(60);
+        Assert.Equal(stand, GameRun.Character.transform.position);
+        Assert.Equal(0, GameManager.MoveInThisLevel);
+
+        run.Click(screen.CloseButton);
+        run.Host.Run(10);
+        Assert.False(screen.IsShowing);
+        // Once it is closed the level plays as ever.
+        run.PlayLevel();
+        Assert.True(GameManager.MoveInThisLevel > 0);
+        Assert.NotEqual(stand, GameRun.Character.transform.position);
     }
 }

@@ -50,6 +50,12 @@ public class InputManager : Behaviour
 
     void ReadPointer()
     {
+        // A screen in front that takes the pointer (an ad over the level) gets every drag: none becomes a swipe.
+        if (FocusScope.Front is { takesPointer: true })
+        {
+            currentGesture = null;
+            return;
+        }
         var pointer = Input.pointer;
         if (Input.GetMouseButtonDown(0)) currentGesture = new Gesture(pointer, confirmationPixCount);
         else if (Input.GetMouseButtonUp(0))
