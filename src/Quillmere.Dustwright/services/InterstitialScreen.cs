@@ -95,7 +95,7 @@ public class InterstitialScreen : Behaviour, IInterstitialView
         // In front while it shows: Enter or Space closes it, and no drag or key over it plays the level behind.
         var scope = ad.AddComponent<FocusScope>();
         scope.mainButton = closeButton;
-        scope.takesPointer = true;
+        scope.modal = true;
         ad.SetActive(false);
 
         var overlay = Ui.Panel(canvas, new Vector2(0.02f, 0.005f), new Vector2(0.98f, 0.2f), Overlay, 16f, "Ads Debugger");

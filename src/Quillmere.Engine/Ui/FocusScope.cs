@@ -16,15 +16,20 @@ public sealed class FocusScope : Behaviour
     /// <summary>The arrow keys move the focus here; off where they have another use.</summary>
     public bool arrowsMove = true;
 
-    /// <summary>Drags over the panel while it is in front are its own: a screen over everything (an ad) lets none through as a gesture.</summary>
-    public bool takesPointer;
+    /// <summary>
+    /// A screen over everything (an ad): it stays in front of panels opened behind it while it is
+    /// open, and drags over it are its own, so none reaches the level as a gesture.
+    /// </summary>
+    public bool modal;
 
-    /// <summary>The panel in front: the scope opened last among those still open; none without one.</summary>
+    /// <summary>The panel in front: the modal one opened last, else the scope opened last among those still open; none without one.</summary>
     public static FocusScope? Front
     {
         get
         {
             var scopes = open.Items;
+            for (int i = scopes.Count - 1; i >= 0; i--)
+                if (scopes[i].modal) return scopes[i];
             return scopes.Count == 0 ? null : scopes[^1];
         }
     }

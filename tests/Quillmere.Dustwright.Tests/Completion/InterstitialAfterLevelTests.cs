@@ -46,6 +46,11 @@ public class InterstitialAfterLevelTests
         using var run = new GameRun(new RecordingAnalyticsSdk());
         var screen = AdAfterTheThirdLevel(run);
         var stand = GameRun.Character.transform.position;
+        // The menu's panel comes up over the level loaded behind the ad, as at every level's start: it stays behind the ad.
+        var toggle = Quillmere.Engine.Object.FindObjectOfType<Quillmere.Dustwright.UI.MainMenuToggle>()!;
+        if (toggle.IsOpen) toggle.Toggle();
+        toggle.Toggle();
+        Assert.True(Quillmere.Dustwright.UI.MainMenu.IsMainPanelShown);
 
         foreach (var dir in new[] { Dir.UP, Dir.RIGHT, Dir.DOWN, Dir.LEFT }) Swipes.Drag(run.Host, dir);
         foreach (var key in new[] { KeyCode.UpArrow, KeyCode.RightArrow, KeyCode.W, KeyCode.D })
@@ -56,6 +61,8 @@ public class InterstitialAfterLevelTests
         run.Host.Run(60);
         Assert.Equal(stand, GameRun.Character.transform.position);
         Assert.Equal(0, GameManager.MoveInThisLevel);
+        // Not even the menu behind it saw a swipe, which would have put it away.
+        Assert.True(toggle.IsOpen);
 
         run.Click(screen.CloseButton);
         run.Host.Run(10);

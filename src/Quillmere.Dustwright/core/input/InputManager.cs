@@ -50,8 +50,8 @@ public class InputManager : Behaviour
 
     void ReadPointer()
     {
-        // A screen in front that takes the pointer (an ad over the level) gets every drag: none becomes a swipe.
-        if (FocusScope.Front is { takesPointer: true })
+        // A modal screen (an ad over the level) gets every drag: none becomes a swipe.
+        if (FocusScope.Front is { modal: true })
         {
             currentGesture = null;
             return;
