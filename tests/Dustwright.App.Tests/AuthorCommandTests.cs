@@ -69,7 +69,7 @@ public sealed class AuthorCommandTests : IDisposable
     [SkippableFact]
     public void TheGeneratorWindowIsShownForAScreenshotAndNamesWhereSWillSave()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        NeedsDisplay.OrSkip();
         var shot = Path.Combine(folder, "author.png");
         var level = Path.Combine(folder, "new.json");
         var output = new StringWriter();

@@ -21,7 +21,7 @@ public class DesktopCommandTests
     [SkippableFact]
     public void InstallWritesTheEntryAndAnIconDrawnByTheGameAndUninstallTakesThemAway()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        NeedsDisplay.OrSkip();
         var data = Directory.CreateTempSubdirectory("dustwright-desktop-").FullName;
         try
         {

@@ -24,7 +24,7 @@ public class FloorPictureTests
     [SkippableFact]
     public void InEveryThemeDirtyAndCleanCellsReadApartAndACleanRoomHasNoSeams()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        NeedsDisplay.OrSkip();
         using var game = new GameInWindow(Width, Height, "floor pictures");
         var (window, input) = (game.Window, game.Input);
         game.Frames(2);

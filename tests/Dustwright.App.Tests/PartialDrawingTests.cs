@@ -26,7 +26,7 @@ public class PartialDrawingTests
     [SkippableFact]
     public void EveryFrameDrawnInPartEqualsTheWorldDrawnWhole()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        NeedsDisplay.OrSkip();
         using var game = new GameInWindow(Width, Height, "partial drawing");
         var (window, input) = (game.Window, game.Input);
         game.Frames(3);

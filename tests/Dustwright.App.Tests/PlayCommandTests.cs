@@ -75,7 +75,7 @@ public class PlayCommandTests
     [SkippableFact]
     public void AScreenshotIsWrittenAsAPngOfTheAskedSize()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        NeedsDisplay.OrSkip();
         var path = Path.Combine(Path.GetTempPath(), $"dustwright-shot-{Guid.NewGuid():N}", "demo.png");
         try
         {
@@ -98,7 +98,7 @@ public class PlayCommandTests
     [SkippableFact]
     public void ALevelFileIsPlayedToItsEndByTheSolversSwipesOnASaveKeptInMemory()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        NeedsDisplay.OrSkip();
         var folder = Directory.CreateTempSubdirectory("dustwright-level-play-").FullName;
         try
         {
@@ -134,7 +134,7 @@ public class PlayCommandTests
     [InlineData(true)]
     public void ARunWithoutSoundStillNamesTheSoundsItStartedInTheReport(bool mute)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        NeedsDisplay.OrSkip();
         Skip.If(!mute && AudioProbe.Available(), "this machine has an audio device");
         var folder = Directory.CreateTempSubdirectory("dustwright-sounds-").FullName;
         try
@@ -158,7 +158,7 @@ public class PlayCommandTests
     [SkippableFact]
     public void ScriptedUndoAndHintShowInTheReport()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        NeedsDisplay.OrSkip();
         var folder = Directory.CreateTempSubdirectory("dustwright-aids-play-").FullName;
         try
         {

@@ -12,14 +12,10 @@ public class FinalPictureWindowsTests
     {
         using var turn = WindowTurn.Take();
         _ = new HeadlessHost(screenWidth: WindowFixture.Width, screenHeight: WindowFixture.Height);
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.black;
-        camera.transform.position = new Vector3(0, 10, 0);
-        camera.transform.LookAt(Vector3.Zero, Vector3.UnitZ);
+        WindowTest.MainCamera(new Vector3(0, 10, 0), Vector3.Zero, Color.black);
         var colours = FinalPicture.Colours();
         var picture = FinalPicture.Make(colours);
-        GameObject.CreatePrimitive(PrimitiveType.Plane).GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Unlit) { mainTexture = picture };
+        WindowTest.Shape(PrimitiveType.Plane, Vector3.Zero, new Material(Shader.Unlit) { mainTexture = picture });
 
         var first = CentreInAWindow();
         Assert.True(FinalPicture.Shows(first), $"the picture shows {first}");

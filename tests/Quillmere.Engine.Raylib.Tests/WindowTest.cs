@@ -29,7 +29,7 @@ public abstract class WindowTest
         return window.FrameAndCapture(1f / 60f);
     }
 
-    protected static Camera MainCamera(Vector3 position, Vector3 lookAt, Color background)
+    internal static Camera MainCamera(Vector3 position, Vector3 lookAt, Color background)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
@@ -40,7 +40,7 @@ public abstract class WindowTest
         return cam;
     }
 
-    protected static GameObject Shape(PrimitiveType type, Vector3 position, Material material)
+    internal static GameObject Shape(PrimitiveType type, Vector3 position, Material material)
     {
         var go = GameObject.CreatePrimitive(type);
         go.transform.position = position;
