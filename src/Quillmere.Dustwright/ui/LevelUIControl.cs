@@ -97,6 +97,8 @@ public class LevelUIControl : Behaviour
         if (movesTXT != null && movesTXT.gameObject.activeSelf != moves) movesTXT.gameObject.SetActive(moves);
         // A level not swiped yet already shows its own moves and par, never the last level's.
         UpdateMoves();
+        // Before play too: a level or room just started, by any path, must not show the last one's stuck state.
+        UpdateAids();
         if (!GameManager.IsRunningLevelGameplay) return;
         // Counted afresh from the cells every frame, over every room of the level.
         int total = 0, cleaned = 0;
@@ -112,7 +114,6 @@ public class LevelUIControl : Behaviour
             }
         }
         UpdateLevelProgress(total == 0 ? 0f : cleaned / (float)total * 100f);
-        UpdateAids();
     }
 
     void UpdateMoves()

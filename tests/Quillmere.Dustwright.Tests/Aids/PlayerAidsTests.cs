@@ -4,6 +4,7 @@ using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.UI;
+using Quillmere.Dustwright.UI.LevelProgression;
 using Quillmere.Engine;
 using static Quillmere.Dustwright.Tests.Aids.AidsRun;
 
@@ -116,6 +117,42 @@ public class PlayerAidsTests
         Assert.False(display.stuckPulse.GetBool(LevelUIControl.StuckParameter));
     }
 
+    [Theory]
+    [InlineData("R key")]
+    [InlineData("restart button")]
+    [InlineData("level select")]
+    public void A_level_started_after_a_stuck_room_shows_no_stuck_message_pulse_or_hint(string path)
+    {
+        using var run = Start(DeskRows);
+        var display = GameRun.Display;
+        Swipe(run, Dir.UP);
+        Swipe(run, Dir.RIGHT);
+        Tap(run, KeyCode.H);
+        run.Host.Step();
+        Assert.True(display.stuckMessage!.activeInHierarchy);
+
+        int loads = run.Loads;
+        switch (path)
+        {
+            case "R key": Tap(run, KeyCode.R); break;
+            case "restart button": run.Click(RestartControl.RestartButton!); break;
+            default:
+                Tap(run, KeyCode.Escape);
+                run.Click(MainMenu.instance!.loadLevelPanelBtn!);
+                run.Host.Run(60);
+                run.Click(LevelSelectUIControl.instance!.allThemeControlsSerially[0].buttonsOfThisTheme[0].lvBtn!);
+                break;
+        }
+        run.WaitForLoad(loads);
+        run.Host.Run(10);
+
+        Assert.False(GameManager.IsRunningLevelGameplay);
+        Assert.False(display.stuckMessage.activeInHierarchy);
+        Assert.Equal(LevelUIControl.StuckText, display.stuckTXT!.text);
+        Assert.False(display.stuckPulse!.GetBool(LevelUIControl.StuckParameter));
+        Assert.False(HintArrow.instance!.arrow!.activeInHierarchy);
+    }
+
     /// <summary>The least swipes that clean what is left of the character's room from where he stands.</summary>
     static int MovesLeft()
     {
@@ -196,13 +233,16 @@ public class PlayerAidsTests
     }
 
     [Fact]
-    public void A_swipe_made_during_the_walk_to_the_door_is_dropped()
+    public void A_swipe_made_during_the_walk_to_the_door_moves_nothing_but_sets_the_direction()
     {
         using var run = Start(11);   // the first level of two rooms
         var first = LevelChecker.CheckLevel(Resources.ContentRoot, 11)!.Rooms[0].Swipes;
         foreach (var dir in first) Swipe(run, dir);
         Assert.True(run.Host.RunUntil(() => Character.autoMoving, 120), "the walk to the door never began");
-        Tap(run, KeyCode.LeftArrow);
+        var other = first[^1] == Dir.LEFT ? Dir.RIGHT : Dir.LEFT;
+        Tap(run, other == Dir.LEFT ? KeyCode.LeftArrow : KeyCode.RightArrow);
+        // It moves nothing, but its way is the one he pulls dirt in from after the walk.
+        Assert.Equal(other, Character.currentDirection);
         var second = GameRun.Rooms()[1];
         Assert.True(run.Host.RunUntil(() => Character.CurrentRoom == second && !Character.autoMoving && !Character.IsSliding, 2000));
         run.Host.Run(30);

@@ -186,7 +186,12 @@ public class ProtagonistController : Behaviour
     void OnSwipe(Dir dir)
     {
         if (GameManager.IsInMainMenu || GameManager.IsGameOverEffectShowing) return;
-        if (autoMoving) return;
+        // On the way to the door a swipe moves nothing, but its way is the dirt he pulls in after the walk.
+        if (autoMoving)
+        {
+            currentDirection = dir;
+            return;
+        }
         // Kept until he stops, and then played; the direction he cleans toward stays the running slide's.
         if (IsSliding || GameManager.IsPlayerMoving)
         {
