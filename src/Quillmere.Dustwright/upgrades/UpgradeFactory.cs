@@ -12,6 +12,9 @@ public class UpgradeFactory : Behaviour
 {
     const string EquipKeySuffix = "_EQUIPED_";
 
+    /// <summary>The lifetime count of completed game levels; a save that lost its place finds it again by this count.</summary>
+    public const string LevelsCompletedKey = "LEVEL_COMPLETED_TOTAL_";
+
     public static UpgradeFactory? instance;
 
     HardData<int>? totalCellSofar;
@@ -60,7 +63,7 @@ public class UpgradeFactory : Behaviour
 
         totalCellSofar ??= new HardData<int>("TOTAL_COMPLETED_SOFAR_", 0);
         lastCellCountSofar ??= new HardData<int>("LAST_CELL_SOFAR_", 0);
-        completedLevelNum ??= new HardData<int>("LEVEL_COMPLETED_TOTAL_", 0);
+        completedLevelNum ??= new HardData<int>(LevelsCompletedKey, 0);
         totalCellFromLastUnlock ??= new HardData<int>("TOTAL_COMPLETED_LASTUNLOCK_", 0);
         lastCellFromLastUnlock ??= new HardData<int>("LAST_COMPLETED_LASTUNLOCK_", 0);
     }
@@ -122,14 +125,14 @@ public class UpgradeFactory : Behaviour
 
     IUpgradibleLevel? GetNextLevel(UpgradeType upgradeType) => GetProfileOfType(upgradeType)?.NextLevel;
 
-    public void AddCellCleanedData(int cellCompleted)
+    public void AddCellCleanedData(int cellCompleted) => AddToStored(() =>
     {
         lastCellFromLastUnlock!.value = totalCellFromLastUnlock!.value;
         totalCellFromLastUnlock.value += cellCompleted;
         lastCellCountSofar!.value = totalCellSofar!.value;
         totalCellSofar.value += cellCompleted;
         TryUpgradeLevel(UpgradeType.VaccuumVisual);
-    }
+    });
 
     public void CellUICountCleanup()
     {
@@ -137,11 +140,23 @@ public class UpgradeFactory : Behaviour
         lastCellFromLastUnlock!.value = 0;
     }
 
-    public void AddLevelCompletedData()
+    public void AddLevelCompletedData() => AddToStored(() =>
     {
         completedLevelNum!.value += 1;
         TryUpgradeLevel(UpgradeType.MoreCharacter);
-    }
+    });
+
+    /// <summary>
+    /// Adds to the counters and unlocks as they are stored now, in one transaction with the
+    /// reading: a second copy of the game on the same data adds its levels instead of overwriting them.
+    /// </summary>
+    void AddToStored(Action add) => PlayerPrefs.RunInTransaction(() =>
+    {
+        foreach (var value in new[] { totalCellSofar, completedLevelNum, lastCellCountSofar, totalCellFromLastUnlock, lastCellFromLastUnlock })
+            value!.Reload();
+        foreach (var value in allLevelLockedInfo.Concat(allLevelEquipInfo)) value.Reload();
+        add();
+    });
 
     public int GetCurrentCurrency(UpgradeType upgradeType)
         => upgradeType == UpgradeType.MoreCharacter ? completedLevelNum!.value : totalCellSofar!.value;

@@ -89,7 +89,11 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
         Flush();
     }
 
-    /// <summary>The writes are gathered here and handed down in one transaction when they end; if they throw, none is kept.</summary>
+    /// <summary>
+    /// The writes run inside the store's own transaction, so what they read is what the store holds
+    /// while no other program may write to it, and what they set goes down with it; if they throw,
+    /// none is kept. When the store refuses, they are kept here with every earlier one, to try again.
+    /// </summary>
     public void RunInTransaction(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
@@ -98,27 +102,52 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
             writes();
             return;
         }
+        bool began = false, ran = false;
+        try
+        {
+            Inner.RunInTransaction(() =>
+            {
+                began = true;
+                Keep(Gather(writes));
+                ran = true;
+                ApplyPending();
+            });
+        }
+        catch (Exception error) when (error is not ArgumentException && (ran || !began))
+        {
+            // Refused before the writes ran: they run on what is kept here and what the store still reads.
+            if (!began) Keep(Gather(writes));
+            Refused(error);
+            return;
+        }
+        pending.Clear();
+        clearPending = false;
+        Recovered();
+    }
+
+    (Dictionary<string, object?> made, bool clears) Gather(Action writes)
+    {
         batch = new Dictionary<string, object?>(StringComparer.Ordinal);
-        Dictionary<string, object?> made;
-        bool clears;
         try
         {
             writes();
+            return (batch, batchClears);
         }
         finally
         {
-            made = batch;
-            clears = batchClears;
             batch = null;
             batchClears = false;
         }
-        if (clears)
+    }
+
+    void Keep((Dictionary<string, object?> made, bool clears) gathered)
+    {
+        if (gathered.clears)
         {
             pending.Clear();
             clearPending = true;
         }
-        foreach (var (key, value) in made) pending[key] = value;
-        Flush();
+        foreach (var (key, value) in gathered.made) pending[key] = value;
     }
 
     public void Dispose() => (Inner as IDisposable)?.Dispose();
@@ -147,29 +176,37 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
             }
             else
             {
-                Inner.RunInTransaction(() =>
-                {
-                    if (clearPending) Inner.DeleteAll();
-                    foreach (var (key, value) in pending) Apply(key, value);
-                });
+                Inner.RunInTransaction(ApplyPending);
             }
             pending.Clear();
             clearPending = false;
         }
         catch (Exception error) when (error is not ArgumentException)
         {
-            if (Trouble is null)
-            {
-                Trouble = new SaveTrouble(SaveTrouble.ReasonFor(error));
-                Debug.LogError($"{Trouble.Text} ({error.Message}); the game goes on with the values in memory and tries again at the next change");
-            }
+            Refused(error);
             return;
         }
-        if (Trouble is not null && !memoryOnly)
-        {
-            Debug.Log("progress is being saved again");
-            Trouble = null;
-        }
+        Recovered();
+    }
+
+    private void ApplyPending()
+    {
+        if (clearPending) Inner.DeleteAll();
+        foreach (var (key, value) in pending) Apply(key, value);
+    }
+
+    private void Refused(Exception error)
+    {
+        if (Trouble is not null) return;
+        Trouble = new SaveTrouble(SaveTrouble.ReasonFor(error));
+        Debug.LogError($"{Trouble.Text} ({error.Message}); the game goes on with the values in memory and tries again at the next change");
+    }
+
+    private void Recovered()
+    {
+        if (Trouble is null || memoryOnly) return;
+        Debug.Log("progress is being saved again");
+        Trouble = null;
     }
 
     private void Apply(string key, object? value)

@@ -137,7 +137,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch
         {
-            Execute("ROLLBACK");
+            // A commit the disk refused may have been rolled back by SQLite already; the first error is the one to tell.
+            if (SQLitePCL.raw.sqlite3_get_autocommit(Connection.Handle) == 0)
+            {
+                try { Execute("ROLLBACK"); }
+                catch (SqliteException) { }
+            }
             throw;
         }
         finally

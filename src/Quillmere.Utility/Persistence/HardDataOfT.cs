@@ -43,6 +43,16 @@ public class HardData<T>
 
     public string GetKey() => savedKey;
 
+    /// <summary>
+    /// Reads the stored value again, for a holder that must add to what is stored now rather than to
+    /// what it read once (another copy of the game may have written the key since); an absent key keeps the value.
+    /// </summary>
+    public T Reload()
+    {
+        loadFromPref();
+        return localValue;
+    }
+
     /// <summary>Deletes every key this value type ever registered; live values keep what they hold in memory.</summary>
     public static void ResetAllHardData()
     {

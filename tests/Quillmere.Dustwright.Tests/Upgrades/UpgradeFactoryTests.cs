@@ -27,6 +27,27 @@ public class UpgradeFactoryTests
     }
 
     [Fact]
+    public void Additions_go_onto_what_is_stored_now_not_onto_what_was_read_at_start()
+    {
+        var scene = new FactoryScene([0, 30, 60, 500], [0, 3, 6]);
+        // Another copy of the game on the same data counts five levels, 50 cells and an unlock meanwhile.
+        PlayerPrefs.SetInt("LEVEL_COMPLETED_TOTAL_", 5);
+        PlayerPrefs.SetInt("TOTAL_COMPLETED_SOFAR_", 50);
+        PlayerPrefs.SetInt("VaccuumVisual", 1);
+        PlayerPrefs.SetInt("MoreCharacter", 1);
+
+        scene.Factory.AddLevelCompletedData();
+        scene.Factory.AddCellCleanedData(40);
+
+        Assert.Equal(6, PlayerPrefs.GetInt("LEVEL_COMPLETED_TOTAL_"));
+        Assert.Equal(90, PlayerPrefs.GetInt("TOTAL_COMPLETED_SOFAR_"));
+        Assert.Equal(50, scene.Factory.LastCellCountSofar);
+        Assert.Equal(2, PlayerPrefs.GetInt("MoreCharacter"));
+        Assert.Equal(2, PlayerPrefs.GetInt("VaccuumVisual"));
+        Assert.Equal([UpgradeType.MoreCharacter, UpgradeType.VaccuumVisual], scene.Upgrades);
+    }
+
+    [Fact]
     public void A_large_addition_unlocks_one_entry_and_the_next_addition_of_any_size_the_following()
     {
         var scene = new FactoryScene([0, 30, 60, 500], [0]);

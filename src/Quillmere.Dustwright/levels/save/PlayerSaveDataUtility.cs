@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
+using Quillmere.PowerUps;
 using Quillmere.Utility;
 
 namespace Quillmere.Dustwright.SaveData;
@@ -90,7 +91,8 @@ public static class PlayerSaveDataUtility
             problem = $"\"{SaveKey}\" holds {StoredValue.Describe(stored)}, not the save text";
             return null;
         }
-        var record = SaveRecordReader.Read(text, Catalogue, out problem, out var repairs);
+        int levelsCompleted = PlayerPrefs.Read(UpgradeFactory.LevelsCompletedKey) is int n ? n : 0;
+        var record = SaveRecordReader.Read(text, Catalogue, totalLevelCount, levelsCompleted, out problem, out var repairs);
         if (record == null) return null;
         var changes = new List<string>();
         if (repairs.Count > 0) changes.Add("the save was repaired: " + string.Join("; ", repairs));

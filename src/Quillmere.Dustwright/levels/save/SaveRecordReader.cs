@@ -20,8 +20,13 @@ public sealed class SaveRecordReader
     {
     }
 
-    /// <summary>The record, or null with <paramref name="problem"/> saying why it cannot be read; <paramref name="repairs"/> names each value mended.</summary>
-    public static PlayerSaveInfo? Read(string text, LevelDataAsset catalogue, out string? problem, out IReadOnlyList<string> repairs)
+    /// <summary>
+    /// The record, or null with <paramref name="problem"/> saying why it cannot be read; <paramref name="repairs"/> names each value mended.
+    /// A profile shorter than <paramref name="profileLength"/> is padded to it; a current slot that is missing or
+    /// outside the profile is found again from the stars, or from <paramref name="levelsCompleted"/> when no slot has any.
+    /// </summary>
+    public static PlayerSaveInfo? Read(string text, LevelDataAsset catalogue, int profileLength, int levelsCompleted,
+        out string? problem, out IReadOnlyList<string> repairs)
     {
         var reader = new SaveRecordReader();
         repairs = reader.repairs;
@@ -34,10 +39,13 @@ public sealed class SaveRecordReader
         {
             using var document = JsonDocument.Parse(text);
             var record = reader.ReadRecord(document.RootElement);
-            var profile = record.allLevelInfo;
-            // Fills the slots that were made afresh, and the current slot when it was missing.
-            SaveDataRandomUtil.InitializeLevelProfileIfApplicable(ref profile, profile!.levelInfos!.Length, catalogue);
+            var profile = record.allLevelInfo!;
+            reader.Pad(profile, profileLength, catalogue);
+            bool currentLost = profile.currentLevel == null || profile.currentLevel.levelIndex < 0 || profile.currentLevel.levelIndex >= profile.levelInfos!.Length;
+            // Fills the slots that were made afresh.
+            SaveDataRandomUtil.InitializeLevelProfileIfApplicable(ref profile, profile.levelInfos!.Length, catalogue);
             reader.MendRanges(profile!, catalogue);
+            if (currentLost) reader.FindPlace(profile!, levelsCompleted);
             problem = null;
             return record;
         }
@@ -77,8 +85,6 @@ public sealed class SaveRecordReader
         LevelInfo? current = null;
         if (profile.TryGetProperty("currentLevel", out var currentElement) && currentElement.ValueKind == JsonValueKind.Object)
             current = Slot(currentElement, "currentLevel");
-        else
-            repairs.Add("currentLevel was missing and is slot 0");
         record.allLevelInfo = new AllLevelInfo { currentLevel = current, levelInfos = infos };
         return record;
     }
@@ -158,14 +164,52 @@ public sealed class SaveRecordReader
         }
 
         var current = profile.currentLevel;
-        if (current == null) return;
-        if (current.levelIndex < 0 || current.levelIndex >= slots.Length)
-            Mend(ref current.levelIndex, Math.Clamp(current.levelIndex, 0, slots.Length - 1), "currentLevel.levelIndex");
+        if (current == null || current.levelIndex < 0 || current.levelIndex >= slots.Length) return;
         var slotOfCurrent = slots[current.levelIndex];
         if (levels > 0 && (current.uniqueLevelIndex < 0 || current.uniqueLevelIndex >= levels))
             Mend(ref current.uniqueLevelIndex, slotOfCurrent?.uniqueLevelIndex ?? 0, "currentLevel.uniqueLevelIndex");
         current.levelTheme = catalogue.GetThemeFromUniqueIndex(current.uniqueLevelIndex);
         if (current.lastTimeStarCount is < 0 or > 3) Mend(ref current.lastTimeStarCount, Math.Clamp(current.lastTimeStarCount, 0, 3), "currentLevel.lastTimeStarCount");
+    }
+
+    /// <summary>
+    /// A profile cut short (by hand or by a tool) is made whole again at the length the game plays:
+    /// the slots it kept stay as they were, the rest are those a fresh profile would have, locked.
+    /// </summary>
+    void Pad(AllLevelInfo profile, int profileLength, LevelDataAsset catalogue)
+    {
+        var kept = profile.levelInfos!;
+        if (kept.Length >= profileLength) return;
+        AllLevelInfo? fresh = null;
+        SaveDataRandomUtil.InitializeLevelProfileIfApplicable(ref fresh, profileLength, catalogue);
+        SaveDataRandomUtil.GenerateRandomInfo(fresh!, PlayerSaveDataUtility.patternLife, catalogue, false);
+        var slots = fresh!.levelInfos!;
+        for (int i = 0; i < kept.Length; i++) slots[i] = kept[i];
+        // The player may stand in the part that was lost: that slot stays open.
+        int current = profile.currentLevel?.levelIndex ?? -1;
+        for (int i = kept.Length; i < slots.Length; i++) slots[i]!.isItLocked = i != current;
+        repairs.Add($"levelInfos had {kept.Length} slots and is padded to the profile's {profileLength}");
+        profile.levelInfos = slots;
+    }
+
+    /// <summary>
+    /// The player's place when the save lost it: the slot after the last one with stars (the first
+    /// slot again past the end), or, with no stars anywhere, the slot the count of completed levels reached.
+    /// </summary>
+    void FindPlace(AllLevelInfo profile, int levelsCompleted)
+    {
+        var slots = profile.levelInfos!;
+        int lastWithStars = Array.FindLastIndex(slots, slot => slot!.lastTimeStarCount > 0);
+        int place = lastWithStars >= 0 ? (lastWithStars + 1) % slots.Length : Math.Clamp(levelsCompleted, 0, slots.Length - 1);
+        var was = profile.currentLevel == null ? "missing" : $"slot {profile.currentLevel.levelIndex}";
+        var slot = slots[place]!;
+        slot.isItLocked = false;
+        profile.currentLevel = new LevelInfo
+        {
+            uniqueLevelIndex = slot.uniqueLevelIndex, levelIndex = place, lastTimeStarCount = slot.lastTimeStarCount,
+            isItLocked = false, levelTheme = slot.levelTheme,
+        };
+        repairs.Add($"currentLevel was {was} and is slot {place}, where the progress stands");
     }
 
     void Mend(ref int field, int sound, string path)
