@@ -22,7 +22,8 @@ public static class PlayCommand
           --swipes SEQ       plays these swipes by itself, one letter each: U, D, L, R, M for the menu, Z undo, H hint ('.' waits a turn)
           --swipe-every N    frames between two scripted swipes (default 30)
           --report FILE.json at the last frame (or when the window closes) writes the level, room, moves,
-                             stars, the saved level and the screen in front as one JSON object to FILE.json
+                             stars, the saved level, the screen in front and where each label and control
+                             is on it as one JSON object to FILE.json
           --level FILE       plays this level file (checked and solved first) instead of the saved level;
                              the player's progress is left alone
           --mute             plays without sound; the audio device is not opened

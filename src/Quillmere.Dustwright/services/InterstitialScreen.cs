@@ -92,9 +92,10 @@ public class InterstitialScreen : Behaviour, IInterstitialView
         // Top middle: the corners hold the level's restart and menu buttons, which a double click must not reach.
         closeButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(300f, 110f), new Vector2(0f, -60f));
         closeLabel = closeButton.GetComponentInChildren<Text>()!;
-        // In front while it shows: Enter or Space closes it, and no drag or key over it plays the level behind.
+        // In front while it shows: Enter, Space or Escape closes it once it may, and no drag or key over it reaches the menu or the level behind.
         var scope = ad.AddComponent<FocusScope>();
         scope.mainButton = closeButton;
+        scope.cancelButton = closeButton;
         scope.modal = true;
         ad.SetActive(false);
 

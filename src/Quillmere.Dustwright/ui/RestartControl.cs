@@ -33,10 +33,10 @@ public class RestartControl : Behaviour
         restartBtn.onClick.AddListener(restartHandler);
     }
 
-    // R restarts, as the button does, whenever the button would take a press.
+    // R restarts, as the button does, whenever the button would take a press; an ad in front keeps it.
     public override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.R) && restartBtn != null) restartBtn.OnSubmit();
+        if (Input.GetKeyDown(KeyCode.R) && restartBtn != null && !FocusScope.ModalHasKeys) restartBtn.OnSubmit();
     }
 
     /// <summary>Switches the restart button on or off, if there is one.</summary>

@@ -22,6 +22,25 @@ public sealed class FocusScope : Behaviour
     /// </summary>
     public bool modal;
 
+    /// <summary>What Escape presses while this panel is in front (an ad's close): none leaves Escape to others.</summary>
+    public Selectable? cancelButton;
+
+    // The frame a modal screen went away in: the key that closed it is not read again behind it.
+    static (World? world, int frame) modalClosed;
+
+    /// <summary>
+    /// A modal screen is in front, or went away this frame: the keys are its own, and the menu, the
+    /// settings and the level behind it leave them alone.
+    /// </summary>
+    public static bool ModalHasKeys
+    {
+        get
+        {
+            if (Front is { modal: true }) return true;
+            return modalClosed.world == World.Current && modalClosed.frame == Time.frameCount;
+        }
+    }
+
     /// <summary>The panel in front: the modal one opened last, else the scope opened last among those still open; none without one.</summary>
     public static FocusScope? Front
     {
@@ -40,5 +59,10 @@ public sealed class FocusScope : Behaviour
         open.Items.Add(this);
     }
 
-    public override void OnDisable() => open.Items.Remove(this);
+    public override void OnDisable()
+    {
+        open.Items.Remove(this);
+        if (!modal) return;
+        modalClosed = (World.Current, Time.frameCount);
+    }
 }

@@ -57,6 +57,7 @@ public sealed class KeyboardFocus : Behaviour
             foreach (var (key, way) in arrows)
                 if (Input.GetKeyDown(key)) Toward(scope, way);
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) Press(scope);
+        else if (Input.GetKeyDown(KeyCode.Escape) && scope?.cancelButton is { } cancel && Usable(cancel)) cancel.OnSubmit();
         // The control may have moved or been rebuilt; the ring follows it.
         if (focused != null && (ring == null || ring.transform.parent != focused.transform)) PlaceRing();
     }

@@ -72,4 +72,62 @@ public class InterstitialAfterLevelTests
         Assert.True(GameManager.MoveInThisLevel > 0);
         Assert.NotEqual(stand, GameRun.Character.transform.position);
     }
+
+    [Fact]
+    public void Keys_over_the_interstitial_act_on_it_alone_and_Escape_or_Enter_close_it_once_it_may()
+    {
+        var analytics = new RecordingAnalyticsSdk();
+        using var run = new GameRun(analytics);
+        var provider = Quillmere.Engine.Object.FindObjectOfType<HouseAdProvider>()!;
+        var screen = AdAfterTheThirdLevel(run);
+        var toggle = Quillmere.Engine.Object.FindObjectOfType<Quillmere.Dustwright.UI.MainMenuToggle>()!;
+        var settings = Quillmere.Dustwright.UI.SettingsMenu.instance!;
+        run.Click(screen.CloseButton);
+        run.Host.Run(2);
+        bool menuOpen = toggle.IsOpen;
+        int loads = run.Loads;
+        analytics.Events.Clear();
+
+        void ShowAd(float closeSeconds)
+        {
+            provider.settings = new HouseAdSettings { loadSeconds = 0f, fillRate = 1f, closeCountdownSeconds = closeSeconds };
+            provider.LoadInterstitial(InterstitialAdManager.interadUnitId!);
+            run.Host.Run(2);
+            provider.ShowInterstitial(InterstitialAdManager.interadUnitId!);
+            run.Host.Run(2);
+            Assert.True(screen.IsShowing);
+        }
+        void Keys(params KeyCode[] keys)
+        {
+            foreach (var key in keys)
+            {
+                run.Host.Input.TapKey(key);
+                run.Host.Run(2);
+            }
+            // Nothing behind it heard a key: the menu stayed as it was, no settings, no restart.
+            Assert.Equal(menuOpen, toggle.IsOpen);
+            Assert.False(settings.IsOpen);
+            Assert.Equal(loads, run.Loads);
+            Assert.DoesNotContain(analytics.Events, e => e.name == "Level Reset");
+        }
+
+        // While its close counts down, no key closes it.
+        ShowAd(5f);
+        Keys(KeyCode.R, KeyCode.F1, KeyCode.Z, KeyCode.H, KeyCode.Tab, KeyCode.Escape, KeyCode.Return, KeyCode.Space);
+        Assert.True(screen.IsShowing);
+        run.Host.Run(5 * 60);
+        Keys(KeyCode.R, KeyCode.F1, KeyCode.Escape);
+        Assert.False(screen.IsShowing);
+
+        ShowAd(0f);
+        // A button just shown takes no press for a moment, so the Enter that pressed Next never closes the ad.
+        run.Host.Run(30);
+        Keys(KeyCode.R, KeyCode.F1, KeyCode.Return);
+        Assert.False(screen.IsShowing);
+
+        // The key that closed it is not read behind it, but the next one is.
+        run.Host.Input.TapKey(KeyCode.Escape);
+        run.Host.Run(2);
+        Assert.NotEqual(menuOpen, toggle.IsOpen);
+    }
 }

@@ -39,7 +39,7 @@ public class MainMenuToggle : Behaviour
     {
         // Sub-panels bring their own back button, so the menu button steps aside while one is open.
         if (menuButton != null) menuButton.gameObject.SetActive(!GameManager.IsInMainMenu);
-        if (!Input.GetKeyDown(KeyCode.Escape) || SettingsMenu.HasEscape) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) || SettingsMenu.HasEscape || FocusScope.ModalHasKeys) return;
         if (IsOpen && MainMenu.instance != null && MainMenu.instance.IsSubPanelOpen) MainMenu.instance.BackFromMainUI();
         else Toggle();
     }

@@ -4,6 +4,7 @@ using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.UI;
 
@@ -34,7 +35,8 @@ public static class GameReport
             .Add("undos", character?.Undos ?? 0)
             .Add("hintsUsed", character?.HintsUsed ?? 0)
             .Add("roomScreenRect", RoomScreenRect())
-            .Add("windowSize", new { width = Quillmere.Engine.Screen.width, height = Quillmere.Engine.Screen.height });
+            .Add("windowSize", new { width = Quillmere.Engine.Screen.width, height = Quillmere.Engine.Screen.height })
+            .Add("layout", Layout());
     }
 
     /// <summary>The current room's bounds on screen in pixels from the top left; none without a room or a camera.</summary>
@@ -46,6 +48,13 @@ public static class GameReport
         var (x, y, width, height) = frame.ScreenRect(camera);
         return new { x, y, width, height };
     }
+
+    /// <summary>Every visible label and control in whole window pixels from the top left, with the panel it belongs to.</summary>
+    static object[] Layout() => InterfaceLayout.Collect().Select(e =>
+    {
+        int x = (int)MathF.Floor(e.Screen.xMin), top = (int)MathF.Floor(Quillmere.Engine.Screen.height - e.Screen.yMax);
+        return (object)new { name = e.Name, panel = e.Panel, x, y = top, width = (int)MathF.Ceiling(e.Screen.xMax) - x, height = (int)MathF.Ceiling(Quillmere.Engine.Screen.height - e.Screen.yMin) - top };
+    }).ToArray();
 
     /// <summary>The character's room, counted along the doors from the level's first room; -1 without a level.</summary>
     static int RoomIndex()

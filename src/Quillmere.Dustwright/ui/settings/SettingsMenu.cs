@@ -59,12 +59,13 @@ public class SettingsMenu : Behaviour
     {
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
         if (Input.GetKeyDown(KeyCode.F11) || (alt && Input.GetKeyDown(KeyCode.Return))) ToggleFullscreen();
-        if (Input.GetKeyDown(KeyCode.F1))
+        // An ad in front has these keys; the window's own fullscreen key above still works over it.
+        if (!FocusScope.ModalHasKeys && Input.GetKeyDown(KeyCode.F1))
         {
             if (IsOpen) Close();
             else Open();
         }
-        else if (IsOpen && Input.GetKeyDown(KeyCode.Escape))
+        else if (!FocusScope.ModalHasKeys && IsOpen && Input.GetKeyDown(KeyCode.Escape))
         {
             if (confirmPanel != null && confirmPanel.activeSelf) ShowConfirm(false);
             else Close();
