@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 
 namespace Dustwright.Bench;
@@ -20,7 +21,7 @@ public static class AidsBench
             .SelectMany(file => LevelFileParser.Parse(File.ReadAllText(file.path), file.path).Level?.Rooms
                 .Select((r, i) => ($"level {file.number}, room {i + 1}", r)) ?? [])
             .MaxBy(entry => entry.r.FreeCellCount);
-        var slides = new RoomSlides(room.Map);
+        var slides = RoomModel.FromMap(room.Map);
         var from = slides.NumberOf(room.Start);
         var optimum = ExactRoomSolver.Solve(room);
 
@@ -40,7 +41,7 @@ public static class AidsBench
             Row("hint (exact solve of the rest), per stop", stops, s => ExactRoomSolver.SolveFrom(slides, s.position, s.clean, RoomAdvisorBudget)),
             Row("reference: exact solve from the room's start", [(from, UInt128.Zero)], s => ExactRoomSolver.SolveFrom(slides, s.position, s.clean)),
         };
-        Console.WriteLine($"{name}: {slides.Cells.Count} free cells, optimum {optimum.Moves}; {stops.Count} stops along it, {Rounds} rounds each");
+        Console.WriteLine($"{name}: {slides.CellCount} free cells, optimum {optimum.Moves}; {stops.Count} stops along it, {Rounds} rounds each");
         MarkdownTable.Print(["work", "median µs", "99th percentile µs", "max µs", "median / reference"], Ratio(rows));
         return 0;
     }

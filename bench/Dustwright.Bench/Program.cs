@@ -12,6 +12,7 @@ public static class Program
         new("centralizer", "centralized actions run per second with 10,000 registered", Quick: true, CentralizerBench.Run),
         new("solvers", "least-move and exact room solvers on rooms of 6 to 66 free cells: solvers [seconds before the least-move solver is given up]", Quick: false, SolverBench.Run),
         new("aids", "the stuck check and the hint's exact solve per stop on the largest room of the content, against its solve from the start", Quick: true, AidsBench.Run),
+        new("undo", "one undo on the largest room after 1, 100 and 1,000 moves made in it", Quick: true, UndoBench.Run),
         new("pool", "object pool take-and-return pairs per second", Quick: true, PoolBench.Run),
         new("canvas", "interface layout, drawing walk and hit test per frame on a level-select-sized screen", Quick: true, CanvasBench.Run),
         new("frame", "the cost of one headless frame, empty and with 1,000 live behaviours", Quick: true, FrameBench.Run),

@@ -2,10 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Quillmere.Dustwright.Core;
-using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
-using Object = Quillmere.Engine.Object;
 
 namespace Dustwright.Bench;
 
@@ -36,7 +33,7 @@ public static class SlideFrameBench
     private static string[] Measure(string workload, int dirtPieces, bool slide)
     {
         var host = new HeadlessHost();
-        var character = BuildScene(dirtPieces);
+        var character = BenchScene.Build(LevelText(dirtPieces));
         host.Run(3);
 
         var times = new List<double>();
@@ -69,25 +66,6 @@ public static class SlideFrameBench
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[(int)Math.Min(sorted.Count - 1, Math.Round(p * (sorted.Count - 1)))];
-
-    /// <summary>The game's scene values around one level built from level-file text, as the game scene makes them.</summary>
-    private static ProtagonistController BuildScene(int dirtPieces)
-    {
-        SceneValues.RegisterLayers();
-        GameScene.AddManagers(new LevelDataAsset
-        {
-            allThemes = [new ThemeDescription { allLevelsOnThisTheme = [new LevelDescription()] }],
-        });
-        var camera = new GameObject("Main Camera") { tag = SceneValues.MainCameraTag };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<CameraController>();
-
-        var parsed = LevelFileParser.Parse(LevelText(dirtPieces), "bench.json");
-        var level = Object.Instantiate(LevelTemplateBuilder.Build(parsed.Level ?? throw new InvalidOperationException(parsed.Error), "bench")!);
-        var room = level.GetComponentInChildren<RoomController>()!;
-        camera.transform.SetPositionAndRotation(room.RoomCameraTr!.position, room.RoomCameraTr.rotation);
-        return level.GetComponentInChildren<ProtagonistController>()!;
-    }
 
     /// <summary>An open room with the dirt spread evenly over its cells.</summary>
     private static string LevelText(int dirtPieces)

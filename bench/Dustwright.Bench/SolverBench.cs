@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
 
@@ -132,7 +133,7 @@ public static class SolverBench
             var cells = Enumerable.Repeat('.', width * height).ToArray();
             foreach (var index in Enumerable.Range(1, width * height - 1).OrderBy(_ => random.Next()).Take(width * height - free)) cells[index] = '#';
             var map = Enumerable.Range(0, height).Select(row => new string(cells, (height - 1 - row) * width, width)).ToArray();
-            if (free > RoomSlides.MaxFreeCells || !ExactRoomSolver.Solve(map, Vector2Int.zero, stateBudget: 1).Reason.StartsWith("no slide ever crosses", StringComparison.Ordinal)) return map;
+            if (free > RoomModel.MaxSolvableCells || !ExactRoomSolver.Solve(map, Vector2Int.zero, stateBudget: 1).Reason.StartsWith("no slide ever crosses", StringComparison.Ordinal)) return map;
         }
     }
 

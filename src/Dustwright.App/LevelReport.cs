@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 
 namespace Dustwright.App;
@@ -26,7 +27,7 @@ public static class LevelReport
             for (var k = 0; k < result.Rooms.Count; k++)
             {
                 var room = result.Level!.Rooms[k];
-                var slides = new RoomSlides(room.Map);
+                var slides = RoomModel.FromMap(room.Map);
                 var cap = result.Rooms[k].Moves * 20;
                 random += RandomSwiper.MedianSwipes(slides, slides.NumberOf(room.Start), greedy: false, Players, cap, Seed);
                 greedy += RandomSwiper.MedianSwipes(slides, slides.NumberOf(room.Start), greedy: true, Players, cap, Seed);

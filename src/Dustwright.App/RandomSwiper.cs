@@ -11,7 +11,7 @@ namespace Dustwright.App;
 public static class RandomSwiper
 {
     /// <summary>The median swipe count of <paramref name="players"/> players, each stopped at <paramref name="cap"/>.</summary>
-    public static int MedianSwipes(RoomSlides slides, int start, bool greedy, int players, int cap, int seed)
+    public static int MedianSwipes(RoomModel slides, int start, bool greedy, int players, int cap, int seed)
     {
         var random = new System.Random(seed);
         var counts = new int[players];
@@ -23,7 +23,7 @@ public static class RandomSwiper
             {
                 choices.Clear();
                 var most = -1;
-                foreach (var dir in RoomSlides.Directions)
+                foreach (var dir in RoomModel.Directions)
                 {
                     if (slides.Stop(position, dir) == position) continue;
                     var gain = greedy ? (int)UInt128.PopCount(slides.Swept(position, dir) & ~clean) : 0;

@@ -38,7 +38,7 @@ public static class RoomSearch
         /// free cells within what the solver proves quickly.
         /// </summary>
         public int MaxObstacles => Carves
-            ? Math.Max(Width * Height * 3 / 5, Width * Height - RoomSlides.MaxFreeCells)
+            ? Math.Max(Width * Height * 3 / 5, Width * Height - RoomModel.MaxSolvableCells)
             : Width * Height / 3;
     }
 
@@ -107,7 +107,7 @@ public static class RoomSearch
         // The state budget bounds each proof; a clock would make the same seed give other drafts on a busy machine.
         var solution = ExactRoomSolver.Solve(map, request.Start, request.StateBudget, LevelChecker.CheckTimeLimit);
         if (!solution.Solved) return null;
-        var slides = new RoomSlides(map);
+        var slides = RoomModel.FromMap(map);
         var start = slides.NumberOf(request.Start);
         var cap = solution.Moves * 20;
         return new Draft(map, solution,
@@ -141,7 +141,7 @@ public static class RoomSearch
         var kind = random.Next(4);
         if (obstacles > 0 && kind < 3) Pick(LevelRoomFile.ObstacleCell) = LevelRoomFile.FreeCell;
         var free = request.Width * request.Height - obstacles;
-        if (free > RoomSlides.MaxFreeCells || (obstacles < request.MaxObstacles && kind != 2)) Pick(LevelRoomFile.FreeCell) = LevelRoomFile.ObstacleCell;
+        if (free > RoomModel.MaxSolvableCells || (obstacles < request.MaxObstacles && kind != 2)) Pick(LevelRoomFile.FreeCell) = LevelRoomFile.ObstacleCell;
         return rows.Select(row => new string(row)).ToArray();
     }
 
@@ -153,7 +153,7 @@ public static class RoomSearch
         for (var y = 0; y < request.Height; y++)
             for (var x = 0; x < request.Width; x++) cells[y, x] = LevelRoomFile.ObstacleCell;
         var area = request.Width * request.Height;
-        var wanted = Math.Min(RoomSlides.MaxFreeCells, random.Next(area - request.MaxObstacles, area * 2 / 3 + 1));
+        var wanted = Math.Min(RoomModel.MaxSolvableCells, random.Next(area - request.MaxObstacles, area * 2 / 3 + 1));
         // Runs grow from the start and from the exit alike, so the two are nearly always joined.
         var dug = new List<Vector2Int> { request.Start };
         if (request.Exit is { } exit && exit != request.Start) dug.Add(exit);
@@ -162,7 +162,7 @@ public static class RoomSearch
         for (var run = 0; dug.Count < wanted && run < area * 4; run++)
         {
             if (random.Next(4) == 0) at = dug[random.Next(dug.Count)];
-            var step = RoomSlides.Directions[random.Next(4)].Step();
+            var step = RoomModel.Directions[random.Next(4)].Step();
             for (var length = random.Next(1, Math.Max(request.Width, request.Height)); length > 0 && dug.Count < wanted; length--)
             {
                 var next = at + step;
@@ -185,7 +185,7 @@ public static class RoomSearch
         var shapes = request.Pieces ?? (request.Width * request.Height <= 30 ? pieces[..3] : pieces);
         // A large room gets pieces beyond the count until the solver can take it.
         var free = request.Width * request.Height;
-        for (var placed = 0; placed < count || free > RoomSlides.MaxFreeCells;)
+        for (var placed = 0; placed < count || free > RoomModel.MaxSolvableCells;)
         {
             var (width, height) = shapes[random.Next(shapes.Length)];
             if (width > request.Width || height > request.Height) continue;

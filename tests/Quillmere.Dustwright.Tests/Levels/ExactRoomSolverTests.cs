@@ -99,7 +99,7 @@ public class ExactRoomSolverTests
         foreach (var (rows, x, y, budget) in rooms)
         {
             var map = rows.Split('|');
-            var slides = new RoomSlides(map);
+            var slides = RoomModel.FromMap(map);
             var fresh = ExactRoomSolver.Solve(map, new Vector2Int(x, y), budget);
 
             var outcome = search.Run(slides, slides.NumberOf(new Vector2Int(x, y)), UInt128.Zero, budget, ExactRoomSolver.DefaultTimeLimit);

@@ -18,7 +18,7 @@ public sealed class RoomAdvisor
     // The solver off the frame; whether its solve is still for the current stop, and the current stop when it waits for that solve to end.
     readonly SolveWorker solver = new();
     bool running, runningIsCurrent;
-    (RoomSlides room, int from, UInt128 clean)? waiting;
+    (RoomModel room, int from, UInt128 clean)? waiting;
 
     /// <summary>The room cannot be cleaned from where the character stands.</summary>
     public bool Stuck { get; private set; }
@@ -52,7 +52,7 @@ public sealed class RoomAdvisor
         else Start(slides.Slides, from, clean);
     }
 
-    void Start(RoomSlides room, int from, UInt128 clean)
+    void Start(RoomModel room, int from, UInt128 clean)
     {
         solver.Start(room, from, clean, StateBudget);
         running = runningIsCurrent = true;

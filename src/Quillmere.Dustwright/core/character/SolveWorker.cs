@@ -10,7 +10,7 @@ namespace Quillmere.Dustwright.Core;
 internal sealed class SolveWorker : IThreadPoolWorkItem
 {
     readonly ExactRoomSearch search = new();
-    RoomSlides? room;
+    RoomModel? room;
     int from, stateBudget;
     UInt128 clean;
     volatile bool busy;
@@ -25,7 +25,7 @@ internal sealed class SolveWorker : IThreadPoolWorkItem
     public Dir? FirstSwipe { get; private set; }
 
     /// <summary>Queues a search from the cell numbered <paramref name="from"/>, with the cells of <paramref name="clean"/> (not all) clean.</summary>
-    public void Start(RoomSlides room, int from, UInt128 clean, int stateBudget)
+    public void Start(RoomModel room, int from, UInt128 clean, int stateBudget)
     {
         if (busy) throw new InvalidOperationException("one solve at a time");
         (this.room, this.from, this.clean, this.stateBudget) = (room, from, clean, stateBudget);

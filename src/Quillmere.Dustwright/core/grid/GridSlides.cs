@@ -25,8 +25,8 @@ public sealed class GridSlides
                 line[x] = grid.Cells[grid.GetFlattenId(x, size.y - 1 - row)].IsObstacle ? LevelRoomFile.ObstacleCell : LevelRoomFile.FreeCell;
             rows[row] = new string(line);
         }
-        Slides = new RoomSlides(rows);
-        foreach (var dir in RoomSlides.Directions)
+        Slides = RoomModel.FromMap(rows);
+        foreach (var dir in RoomModel.Directions)
         {
             var world = grid.GetDir(dir);
             var mapDir = MathF.Abs(world.X) >= MathF.Abs(world.Z)
@@ -36,7 +36,7 @@ public sealed class GridSlides
         }
     }
 
-    public RoomSlides Slides { get; }
+    public RoomModel Slides { get; }
 
     public RoomGrid Grid => grid;
 
@@ -51,7 +51,7 @@ public sealed class GridSlides
     {
         var clean = UInt128.Zero;
         foreach (var cell in grid.Cells)
-            if (!cell.IsObstacle && !cell.IsDirty) clean |= RoomSlides.Bit(Slides.NumberOf(cell.coord));
+            if (!cell.IsObstacle && !cell.IsDirty) clean |= RoomModel.Bit(Slides.NumberOf(cell.coord));
         return clean;
     }
 }

@@ -30,7 +30,7 @@ internal sealed class ExactRoomSearch
     public bool TimedOut { get; private set; }
 
     /// <summary>Searches from the cell numbered <paramref name="from"/> with the cells of <paramref name="cleanAtStart"/> clean, which must not be all.</summary>
-    public ExactRoomOutcome Run(RoomSlides slides, int from, UInt128 cleanAtStart, int stateBudget, TimeSpan timeLimit)
+    public ExactRoomOutcome Run(RoomModel slides, int from, UInt128 cleanAtStart, int stateBudget, TimeSpan timeLimit)
     {
         Clear();
         // Read from locals in the loop: the search runs up to millions of steps.
@@ -47,7 +47,7 @@ internal sealed class ExactRoomSearch
                 return ExactRoomOutcome.GaveUp;
             }
             var (position, clean) = Unpack(states[next]);
-            foreach (var dir in RoomSlides.Directions)
+            foreach (var dir in RoomModel.Directions)
             {
                 var stop = slides.Stop(position, dir);
                 if (stop == position) continue;

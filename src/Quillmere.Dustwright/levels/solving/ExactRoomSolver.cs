@@ -28,9 +28,9 @@ public static class ExactRoomSolver
     public static ExactRoomSolution Solve(IReadOnlyList<string> map, Vector2Int start, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
     {
         var freeCells = map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell));
-        if (freeCells > RoomSlides.MaxFreeCells)
-            return Failure(ExactRoomOutcome.GaveUp, freeCells, 0, $"{TooLarge}{freeCells} free cells are more than the {RoomSlides.MaxFreeCells} the solver can search");
-        var slides = new RoomSlides(map);
+        if (freeCells > RoomModel.MaxSolvableCells)
+            return Failure(ExactRoomOutcome.GaveUp, freeCells, 0, $"{TooLarge}{freeCells} free cells are more than the {RoomModel.MaxSolvableCells} the solver can search");
+        var slides = RoomModel.FromMap(map);
         var from = slides.NumberOf(start);
         if (from < 0) return Failure(ExactRoomOutcome.Unsolvable, freeCells, 0, $"the start {start} is not a free cell");
         // The start cell counts as dirty until a slide leaves it, so the search begins with nothing clean.
@@ -41,12 +41,12 @@ public static class ExactRoomSolver
     /// The least swipes that clean what is still dirty, from the cell numbered <paramref name="from"/>
     /// with the cells of <paramref name="clean"/> already clean: how a room part-way through is judged.
     /// </summary>
-    public static ExactRoomSolution SolveFrom(RoomSlides slides, int from, UInt128 clean, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
+    public static ExactRoomSolution SolveFrom(RoomModel slides, int from, UInt128 clean, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
     {
         var missed = Unreachable(slides, from, clean);
         if (missed.Count > 0)
-            return Failure(ExactRoomOutcome.Unsolvable, slides.Cells.Count, 0, $"no slide ever crosses {string.Join(", ", missed.Take(4))}{(missed.Count > 4 ? $" and {missed.Count - 4} more" : "")}");
-        if (clean == slides.All) return new ExactRoomSolution(ExactRoomOutcome.Solved, [], slides.Cells.Count, 1, "");
+            return Failure(ExactRoomOutcome.Unsolvable, slides.CellCount, 0, $"no slide ever crosses {string.Join(", ", missed.Take(4))}{(missed.Count > 4 ? $" and {missed.Count - 4} more" : "")}");
+        if (clean == slides.All) return new ExactRoomSolution(ExactRoomOutcome.Solved, [], slides.CellCount, 1, "");
         return Search(slides, from, clean, stateBudget, timeLimit ?? DefaultTimeLimit);
     }
 
@@ -54,12 +54,12 @@ public static class ExactRoomSolver
     /// Whether some dirty cell is crossed by no slide from any position reachable from <paramref name="from"/>:
     /// a proof that the room can no longer be cleaned, cheap enough for every stop.
     /// </summary>
-    public static bool HasUnreachableDirt(RoomSlides slides, int from, UInt128 clean) => (Crossable(slides, from, clean) & slides.All) != slides.All;
+    public static bool HasUnreachableDirt(RoomModel slides, int from, UInt128 clean) => (Crossable(slides, from, clean) & slides.All) != slides.All;
 
-    static ExactRoomSolution Search(RoomSlides slides, int from, UInt128 cleanAtStart, int stateBudget, TimeSpan timeLimit)
+    static ExactRoomSolution Search(RoomModel slides, int from, UInt128 cleanAtStart, int stateBudget, TimeSpan timeLimit)
     {
         var search = new ExactRoomSearch();
-        int cells = slides.Cells.Count;
+        int cells = slides.CellCount;
         return search.Run(slides, from, cleanAtStart, stateBudget, timeLimit) switch
         {
             ExactRoomOutcome.Solved => new ExactRoomSolution(ExactRoomOutcome.Solved, search.Path(), cells, search.StatesMet, ""),
@@ -70,34 +70,34 @@ public static class ExactRoomSolver
     }
 
     // Cells that no slide from any reachable position crosses can never be cleaned: a quick proof before the search.
-    static List<Vector2Int> Unreachable(RoomSlides slides, int from, UInt128 clean)
+    static List<Vector2Int> Unreachable(RoomModel slides, int from, UInt128 clean)
     {
         var crossed = Crossable(slides, from, clean);
-        return Enumerable.Range(0, slides.Cells.Count)
-            .Where(number => (crossed & RoomSlides.Bit(number)) == UInt128.Zero)
-            .Select(number => slides.Cells[number])
-            .ToList();
+        var missed = new List<Vector2Int>();
+        for (int number = 0; number < slides.CellCount; number++)
+            if ((crossed & RoomModel.Bit(number)) == UInt128.Zero) missed.Add(slides.Cells[number]);
+        return missed;
     }
 
     // The clean cells and every cell some slide from a position reachable from the start crosses.
-    // Positions are free cells, at most 121, so the reached set is a bit set and the queue fits on the stack.
-    static UInt128 Crossable(RoomSlides slides, int from, UInt128 clean)
+    // Positions are free cells, at most RoomModel.MaxSolvableCells, so the reached set is a bit set and the queue fits on the stack.
+    static UInt128 Crossable(RoomModel slides, int from, UInt128 clean)
     {
-        Span<int> queue = stackalloc int[RoomSlides.MaxFreeCells];
-        var reached = RoomSlides.Bit(from);
+        Span<int> queue = stackalloc int[RoomModel.MaxSolvableCells];
+        var reached = RoomModel.Bit(from);
         int head = 0, tail = 0;
         queue[tail++] = from;
         var crossed = clean;
         while (head < tail)
         {
             var position = queue[head++];
-            foreach (var dir in RoomSlides.Directions)
+            foreach (var dir in RoomModel.Directions)
             {
                 var stop = slides.Stop(position, dir);
                 if (stop == position) continue;
                 crossed |= slides.Swept(position, dir);
-                if ((reached & RoomSlides.Bit(stop)) != UInt128.Zero) continue;
-                reached |= RoomSlides.Bit(stop);
+                if ((reached & RoomModel.Bit(stop)) != UInt128.Zero) continue;
+                reached |= RoomModel.Bit(stop);
                 queue[tail++] = stop;
             }
         }

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.LevelLoading;
@@ -39,8 +40,8 @@ public static class LevelPlayability
     /// </summary>
     public static bool FindsAWay(LevelRoomFile room, int budget)
     {
-        if (room.Map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell)) > RoomSlides.MaxFreeCells) return false;
-        var slides = new RoomSlides(room.Map);
+        if (room.Map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell)) > RoomModel.MaxSolvableCells) return false;
+        var slides = RoomModel.FromMap(room.Map);
         int from = slides.NumberOf(room.Start);
         if (from < 0) return false;
         // The start cell counts as dirty until a slide leaves it, as the exact solver has it.
@@ -53,7 +54,7 @@ public static class LevelPlayability
             var state = open.Pop();
             if (!seen.Add(state)) continue;
             int count = 0;
-            foreach (var dir in RoomSlides.Directions)
+            foreach (var dir in RoomModel.Directions)
             {
                 var stop = slides.Stop(state.position, dir);
                 if (stop == state.position) continue;
