@@ -157,8 +157,7 @@ public class PlayerAidsTests
     static int MovesLeft()
     {
         var grid = Character.CurrentRoom!.CurrentGrid!;
-        var slides = new GridSlides(grid);
-        var solution = ExactRoomSolver.SolveFrom(slides.Slides, slides.NumberOf(grid.GetCell(Character.transform.position)!), slides.CleanSet());
+        var solution = ExactRoomSolver.SolveFrom(grid.Model, grid.NumberOf(grid.GetCell(Character.transform.position)!), grid.Model.CleanSet());
         Assert.True(solution.Solved, solution.Reason);
         return solution.Moves;
     }

@@ -124,30 +124,26 @@ public class SmoothSweepTests
     }
 
     [Fact]
-    public void RestoringAMarkGivesBackTheMaskOfThatMarkToTheLastBit()
+    public void CellsMadeDirtyAgainShowDirtyOnTheMaskAndTheOthersKeepTheirPaint()
     {
         var host = new HeadlessHost();
+        var grid = new Quillmere.Dustwright.Tests.Core.GridWorld("..", "..").Grid;
         var sweep = StampFixture(host);
-        // Sums of these round differently in another order, so only the stamps again in their order give the same bits.
-        sweep.brushColors = Enumerable.Range(0, 16).Select(i => new Color(0.1f * i + 0.03f, 0.7f / (i + 1), 0.37f, 0.9f)).ToArray();
-        sweep.PaintAt(new Vector2(0.3f, 0.3f));
-        int first = sweep.MarkMask();
-        var atFirst = (Color[])sweep.mainColors!.Clone();
-        sweep.PaintAt(new Vector2(0.5f, 0.4f));
-        sweep.PaintAt(new Vector2(0.6f, 0.6f));
-        int second = sweep.MarkMask();
-        var atSecond = (Color[])sweep.mainColors.Clone();
-        sweep.PaintAt(new Vector2(0.4f, 0.5f));
-        sweep.PaintAt(new Vector2(0.9f, 0.1f));
+        sweep.currentFloor = new FloorDesc { maskTexture = new Texture2D(8, 8, TextureFormat.RGBA32, false) };
+        Array.Fill(sweep.mainColors!, new Color(1, 1, 1, 1));
+        sweep.MarkChanged(0, 0, 8, 8);
+        sweep.UploadMask();
 
-        sweep.RestoreMask(second);
-        Assert.Equal(atSecond, sweep.mainColors);
-        // Painted again after a restore, a later restore still goes back to the mark.
-        sweep.PaintAt(new Vector2(0.2f, 0.8f));
-        sweep.RestoreMask(second);
-        Assert.Equal(atSecond, sweep.mainColors);
-        sweep.RestoreMask(first);
-        Assert.Equal(atFirst, sweep.mainColors);
+        // Cell (1, 0) is the model's number 1: the lower right quarter of an 8 x 8 mask.
+        sweep.ShowDirty(grid, [grid.Model.NumberOf(new Vector2Int(1, 0))]);
+
+        for (int j = 0; j < 8; j++)
+            for (int i = 0; i < 8; i++)
+            {
+                var expected = i >= 4 && j < 4 ? default : new Color(1, 1, 1, 1);
+                Assert.Equal(expected, sweep.mainColors![i + j * 8]);
+                Assert.Equal((Color32)expected, sweep.currentFloor.maskTexture.GetPixels32()[i + j * 8]);
+            }
     }
 
     [Fact]
@@ -169,8 +165,9 @@ public class SmoothSweepTests
         sweep.mainColors = sums;
         sweep.currentFloor = new FloorDesc { maskTexture = new Texture2D(width, height, TextureFormat.RGBA32, false) };
 
-        // A restore with no mark changes no sum and hands the whole mask over.
-        sweep.RestoreMask(0);
+        // The whole mask handed over, no sum changed.
+        sweep.MarkChanged(0, 0, width, height);
+        sweep.UploadMask();
 
         Assert.Equal(sums.Select(c => (Color32)c).ToArray(), sweep.currentFloor.maskTexture.GetPixels32());
     }

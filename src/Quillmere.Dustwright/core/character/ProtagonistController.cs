@@ -43,9 +43,8 @@ public class ProtagonistController : Behaviour
         internal set
         {
             currentRoom = value;
-            // A trail left in the previous room has nothing to clean in this one; a room left cannot be undone.
-            cleanedUpTo = null;
-            undoSteps.Clear();
+            // A trail left in the previous room has nothing to clean in this one; its moves stay with its model.
+            trail.Close();
             ForgetRest();
         }
     }
@@ -65,11 +64,10 @@ public class ProtagonistController : Behaviour
     public List<Cell>? finalPath;
     public bool autoMoving;
 
-    // Where the character stood at the last cleaning pass of the running slide; none between slides.
-    Vector3? cleanedUpTo;
-
-    // The current room before each move made in it, the latest on top; each copy of a level keeps its own, made as it wakes.
-    [NonSerialized] MoveHistory undoSteps = new();
+    // The cells the running slide cleans, shown as he reaches them; each copy of a level makes its own as it wakes.
+    [NonSerialized] CleaningTrail trail = new();
+    // How he stood when his room's model placed him, for an undo back to before its first move.
+    (Quaternion facing, Dir direction) entryStand;
     // Each copy of a level judges its own rooms: made anew as it wakes.
     [NonSerialized] RoomAdvisor advisor = new();
     // One swipe made while sliding, played when he stops; a later one replaces it.
@@ -100,7 +98,7 @@ public class ProtagonistController : Behaviour
     public bool HintSaysStuck => hintAsked && IsStuck;
 
     /// <summary>A move of this room can be taken back now.</summary>
-    public bool CanUndo => undoSteps.Count > 0 && AtRest && Grid != null && !Grid.cleaningComplete;
+    public bool CanUndo => Grid is { } grid && grid.Model.MovesToUndo > 0 && AtRest && !grid.cleaningComplete;
 
     bool AtRest => !IsSliding && !autoMoving && !GameManager.IsPlayerMoving && !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing;
 
@@ -113,7 +111,7 @@ public class ProtagonistController : Behaviour
     public override void Awake()
     {
         advisor = new();
-        undoSteps = new();
+        trail = new();
         (slideRoutine, slide) = (null, null);
         ResetDance();
     }
@@ -208,10 +206,8 @@ public class ProtagonistController : Behaviour
             if (startCell != null && targetCell != null)
             {
                 // Only a move that changes cell counts; a swipe against a wall still slides, zero long.
-                if (startCell != targetCell)
+                if (MakeMove(grid, dir, startCell))
                 {
-                    var sweep = SmoothSweep.instance;
-                    undoSteps.Push(grid, new MoveHistory.Stand(transform.position, visual == null ? Quaternion.Identity : visual.localRotation, currentDirection, sweep == null ? 0 : sweep.MarkMask()));
                     GameManager.MoveInThisLevel++;
                     ForgetRest();
                 }
@@ -222,19 +218,40 @@ public class ProtagonistController : Behaviour
         currentDirection = dir;
     }
 
+    /// <summary>The room's model makes the swipe from <paramref name="from"/>, and the trail is armed for it; false when it does not move him.</summary>
+    bool MakeMove(RoomGrid grid, Dir dir, Cell from)
+    {
+        var model = grid.Model;
+        int number = grid.NumberOf(from);
+        if (number < 0 || grid.GridDir(dir) is not { } way) return false;
+        if (model.Position != number)
+        {
+            model.Place(number);
+            entryStand = (visual == null ? Quaternion.Identity : visual.localRotation, currentDirection);
+        }
+        var change = model.Slide(way);
+        if (change.Moved) trail.Arm(grid, change.From, way);
+        return change.Moved;
+    }
+
     /// <summary>
-    /// Takes back the last move made in this room: its cells dirty again, its dirt back, the
+    /// Takes back the last move made in this room: the model goes back a state and the room
+    /// follows it: the cells it cleaned dirty again with their dirt, the mask clear on them, the
     /// character where he stood and facing as he did. Counts as one more move.
     /// </summary>
     public void Undo()
     {
         if (!CanUndo) return;
-        var step = undoSteps.Pop();
-        if (SmoothSweep.instance != null) SmoothSweep.instance.RestoreMask(step.MaskMark);
-        transform.position = step.Position;
-        if (visual != null) visual.localRotation = step.Facing;
-        currentDirection = step.Direction;
-        cleanedUpTo = null;
+        var grid = Grid!;
+        if (!grid.Model.Undo(out var change)) return;
+        foreach (var number in change.Cells) grid.CellOf(number).Soil();
+        if (SmoothSweep.instance != null) SmoothSweep.instance.ShowDirty(grid, change.Cells);
+        var back = grid.CellOf(change.To).WorldPosition;
+        transform.position = new Vector3(back.X, transform.position.Y, back.Z);
+        if (grid.Model.Facing is { } way) currentDirection = grid.SwipeFor(way);
+        else currentDirection = entryStand.direction;
+        if (visual != null) visual.localRotation = grid.Model.Facing == null ? entryStand.facing : Facing(currentDirection);
+        trail.Close();
         GameManager.MoveInThisLevel++;
         Undos++;
         ForgetRest();
@@ -267,7 +284,7 @@ public class ProtagonistController : Behaviour
     /// <summary>Once he stands still with the trail closed: the buffered swipe is played, or else the room is judged.</summary>
     void AtStop(RoomGrid grid)
     {
-        if (!AtRest || cleanedUpTo != null || grid.cleaningComplete) return;
+        if (!AtRest || trail.Open || grid.cleaningComplete) return;
         if (bufferedSwipe is { } dir)
         {
             bufferedSwipe = null;
@@ -337,7 +354,8 @@ public class ProtagonistController : Behaviour
                     owner.IsSliding = true;
                     if (cells > 0) GameSounds.SlideStarted(cells);
                     // A slide that goes nowhere crosses no cell.
-                    owner.cleanedUpTo = duration > 0f ? from : null;
+                    if (duration > 0f) owner.trail.Begin(from, to);
+                    else owner.trail.Close();
                     facing = owner.Facing(dir);
                     stage = Stage.Moving;
                     goto case Stage.Moving;
@@ -379,7 +397,7 @@ public class ProtagonistController : Behaviour
         currentCell = grid.GetCell(transform.position);
         var next = grid.TryGetNextCell(currentDirection);
 
-        if ((IsSliding || cleanedUpTo != null) && currentCell != null) CleanCrossedCells(grid);
+        if (currentCell != null) trail.Follow(transform.position, IsSliding);
         AtStop(grid);
 
         if (particle != null)
@@ -399,19 +417,6 @@ public class ProtagonistController : Behaviour
             FlagDirt(currentCell);
             if (next != null) FlagDirt(next);
         }
-    }
-
-    /// <summary>
-    /// Cleans every cell between where the last pass left off and where the character is now, so
-    /// that a slow frame cannot skip a cell; the first pass after the slide ends closes the trail.
-    /// </summary>
-    void CleanCrossedCells(RoomGrid grid)
-    {
-        var here = transform.position;
-        grid.ForEachCellAlong(cleanedUpTo ?? here, here, static cell => cell._isDirty = false);
-        currentCell!._isDirty = false;
-        cleanedUpTo = IsSliding ? here : null;
-        grid.CheckCleanUpStatus();
     }
 
     static void FlagDirt(Cell cell)

@@ -14,7 +14,7 @@ public sealed class RoomAdvisor
     /// <summary>States the solver may search for one answer (about 50 bytes each); beyond it there is no hint.</summary>
     public const int StateBudget = 1_000_000;
 
-    GridSlides? slides;
+    RoomGrid? judgedGrid;
     // The solver off the frame; whether its solve is still for the current stop, and the current stop when it waits for that solve to end.
     readonly SolveWorker solver = new();
     bool running, runningIsCurrent;
@@ -35,21 +35,23 @@ public sealed class RoomAdvisor
     /// <summary>Judges the room anew with the character on <paramref name="at"/>.</summary>
     public void Judge(RoomGrid grid, Cell at)
     {
-        if (slides == null || slides.Grid != grid) slides = new GridSlides(grid);
+        judgedGrid = grid;
         Forget();
         Judged = true;
-        var from = slides.NumberOf(at);
-        if (from < 0) return;
-        var clean = slides.CleanSet();
-        if (clean == slides.Slides.All) return;
-        if (ExactRoomSolver.HasUnreachableDirt(slides.Slides, from, clean))
+        var room = grid.Model;
+        var from = grid.NumberOf(at);
+        // A room beyond what the solver can hold is played without a judge.
+        if (from < 0 || !room.Solvable) return;
+        var clean = room.CleanSet();
+        if (clean == room.All) return;
+        if (ExactRoomSolver.HasUnreachableDirt(room, from, clean))
         {
             Stuck = true;
             Ready = true;
             return;
         }
-        if (running) waiting = (slides.Slides, from, clean);
-        else Start(slides.Slides, from, clean);
+        if (running) waiting = (room, from, clean);
+        else Start(room, from, clean);
     }
 
     void Start(RoomModel room, int from, UInt128 clean)
@@ -70,7 +72,7 @@ public sealed class RoomAdvisor
             return false;
         }
         Stuck = solver.Outcome == ExactRoomOutcome.Unsolvable;
-        Hint = solver.FirstSwipe is { } first ? slides!.SwipeFor(first) : null;
+        Hint = solver.FirstSwipe is { } first ? judgedGrid!.SwipeFor(first) : null;
         Ready = true;
         return true;
     }

@@ -61,7 +61,7 @@ public class Cell
         {
             var col = found[i];
             col.gameObject.SetActive(true);
-            allDirts[i] = new Dirt { d_object = col.gameObject, d_transform = col.transform, colliderDirt = col };
+            allDirts[i] = new Dirt { d_object = col.gameObject, d_transform = col.transform, colliderDirt = col, home = col.transform.position };
             col.gameObject.name = "_dirt_X" + x + "_Y" + y + "_" + i;
             largest = MathF.Max(largest, col.bounds.extents.Length());
         }
@@ -96,4 +96,17 @@ public class Cell
     public bool IsDirty => _isDirty;
 
     public void TryCleanup() => _isDirty = false;
+
+    /// <summary>Dirty again, as an undo makes it: its loose dirt back where it lay, in the room and still.</summary>
+    public void Soil()
+    {
+        _isDirty = true;
+        if (allDirts == null) return;
+        foreach (var dirt in allDirts)
+        {
+            (dirt.isActive, dirt.willMove) = (true, false);
+            dirt.d_transform.position = dirt.home;
+            dirt.d_object.SetActive(true);
+        }
+    }
 }

@@ -11,4 +11,6 @@ public class Dirt
     public Transform d_transform;
     public float speed;
     public Collider colliderDirt;
+    /// <summary>Where the piece lay when its cell was probed: an undo that makes the cell dirty again puts it back there.</summary>
+    public System.Numerics.Vector3 home;
 }

@@ -21,6 +21,9 @@ public class RoomGrid : Behaviour
     public List<Cell>? FinalPath;
     public bool cleaningComplete;
 
+    /// <summary>The rule of play for this room, made from the probed cells; it decides every slide and undo here.</summary>
+    public RoomModel Model { get; private set; } = new(0, 0, _ => true);
+
     public Vector2Int CellCount => cellCounts;
     public Vector2 UnitSize => unitSize;
     public List<Cell> Cells => cells;
@@ -43,6 +46,7 @@ public class RoomGrid : Behaviour
             }
         step = config.tracingStep;
         cleaningComplete = false;
+        Model = new RoomModel(cellCounts.x, cellCounts.y, c => cells[GetFlattenId(c.x, c.y)].IsObstacle);
     }
 
     public override void OnDisable() => cells?.Clear();
@@ -100,45 +104,51 @@ public class RoomGrid : Behaviour
     public Cell? TryGetNextCell(Dir dir)
         => GetCell(playerPositionFollower!.position + Mathq.NormalizeSafe(GetDir(dir)) * step);
 
-    /// <summary>The last free cell before the first obstacle or the grid's edge, traced from the follower.</summary>
+    /// <summary>
+    /// The cell where a slide in <paramref name="dir"/> ends, from the cell under the follower
+    /// (where the move began): the room's model decides; <paramref name="current"/> answers when
+    /// he cannot move.
+    /// </summary>
     public Cell? NextFarthestCell(Dir dir, Cell? current)
     {
         if (current == null) return null;
-        var u = Mathq.NormalizeSafe(GetDir(dir));
-        var p = playerPositionFollower!.position + u * step;
-        var first = GetCell(p);
-
+        // The trace's safety bound, kept as the grid has always reported it.
         int nx = (int)MathF.Floor(unitSize.X * cellCounts.x / step) * 2;
         int ny = (int)MathF.Floor(unitSize.Y * cellCounts.y / step);
         maxIterationCount = nx < ny ? 2 * ny : nx;
 
-        if (first == null || first.IsObstacle) return current;
-        var candidate = first;
-        for (int i = 1; ; i++)
-        {
-            p += u * step;
-            var c = GetCell(p);
-            if (c == null || c.IsObstacle) break;
-            candidate = c;
-            if (i > maxIterationCount) break;
-        }
-        return candidate;
+        var from = GetCell(playerPositionFollower!.position) ?? current;
+        int number = NumberOf(from);
+        if (number < 0 || GridDir(dir) is not { } way) return current;
+        int stop = Model.Stop(number, way);
+        return stop == number ? current : CellOf(stop);
     }
 
-    /// <summary>Visits the cells a straight move between two points passes over, in order, each once, allocating nothing.</summary>
-    public void ForEachCellAlong(Vector3 from, Vector3 to, Action<Cell> visit)
+    /// <summary>The way across the grid a swipe goes, as the camera and the follower turn it; none when it does not run along the floor.</summary>
+    public Dir? GridDir(Dir swipe)
     {
-        // Sampling at half a cell cannot step over a cell on a move along the grid's axes.
-        float spacing = MathF.Min(unitSize.X, unitSize.Y) * 0.5f;
-        int samples = spacing > 0f ? (int)MathF.Ceiling(Vector3.Distance(from, to) / spacing) : 0;
-        Cell? last = null;
-        for (int i = 0; i <= samples; i++)
-        {
-            var c = GetCell(samples == 0 ? to : Vector3.Lerp(from, to, (float)i / samples));
-            if (c == null || c == last) continue;
-            last = c;
-            visit(c);
-        }
+        var world = GetDir(swipe);
+        float x = MathF.Abs(world.X), z = MathF.Abs(world.Z);
+        if (MathF.Max(x, z) < MathF.Abs(world.Y) || MathF.Max(x, z) < 1e-6f) return null;
+        return x >= z ? (world.X >= 0f ? Dir.RIGHT : Dir.LEFT) : (world.Z >= 0f ? Dir.UP : Dir.DOWN);
+    }
+
+    /// <summary>The swipe that goes <paramref name="gridDir"/> across the grid.</summary>
+    public Dir SwipeFor(Dir gridDir)
+    {
+        foreach (var swipe in RoomModel.Directions)
+            if (GridDir(swipe) == gridDir) return swipe;
+        return gridDir;
+    }
+
+    /// <summary>The model's number of a cell; -1 for an obstacle.</summary>
+    public int NumberOf(Cell cell) => Model.NumberOf(cell.coord);
+
+    /// <summary>The cell the model numbers <paramref name="number"/>.</summary>
+    public Cell CellOf(int number)
+    {
+        var at = Model.Cells[number];
+        return cells[GetFlattenId(at.x, at.y)];
     }
 
     public void CheckCleanUpStatus()

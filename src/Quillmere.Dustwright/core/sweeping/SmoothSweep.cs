@@ -68,16 +68,11 @@ public class SmoothSweep : Behaviour
     // The brush scaled to each floor size it was asked for: every floor of that size, in every level, paints with the same copy.
     static readonly ConditionalWeakTable<Texture2D, Dictionary<Vector2Int, Texture2D>> scaledBrushes = new();
 
-    // What undo needs to take the current floor's mask back move by move; each copy of a level makes its own as it wakes.
-    [NonSerialized] MaskHistory history = new();
-
     public float Obstacle3DSweepRadius => obstacle3DSweepRadius;
     public float DirtSpeedMin => dirtSpeedMin;
     public float DirtSpeedMax => dirtSpeedMax;
     public bool ConsiderSizewiseSpeed => considerSizewiseSpeed;
     public List<Cell>? AllCellsInRoom => allCellsInRoom;
-
-    public override void Awake() => history = new();
 
     public override void OnEnable() => instance = this;
 
@@ -183,7 +178,6 @@ public class SmoothSweep : Behaviour
         brushColors = currentFloor.resizedBrush?.GetPixels();
         cellColors = currentFloor.cellMap?.GetPixels();
         strokeUv = null;
-        history.Reset();
     }
 
     public override void Update()
@@ -269,22 +263,33 @@ public class SmoothSweep : Behaviour
         return Vector256.ConvertToInt32(v * 255f + Vector256.Create(0.5f));
     }
 
-    /// <summary>Marks the current floor's mask before a move; the mark takes it back there.</summary>
-    public int MarkMask() => mainColors == null ? 0 : history.Mark(mainColors, brushDesc.mainWidth);
-
-    /// <summary>Takes the current floor's mask back to <paramref name="mark"/>, as it was then to the last bit.</summary>
-    public void RestoreMask(int mark)
+    /// <summary>
+    /// The cells (numbered by <paramref name="grid"/>'s model) that an undo made dirty again show
+    /// dirty on the current floor's mask: their pixels are cleared, whatever painted them, and
+    /// handed to the texture. The floor spans the grid, a cell to an equal patch of the mask.
+    /// </summary>
+    public void ShowDirty(RoomGrid grid, ReadOnlySpan<int> cells)
     {
-        if (mainColors == null) return;
-        var desc = brushDesc;
-        foreach (var stamp in history.Restore(mainColors, mark))
+        int w = brushDesc.mainWidth, h = brushDesc.mainHeight;
+        var counts = grid.CellCount;
+        if (mainColors == null || w == 0 || counts.x <= 0 || counts.y <= 0 || mainColors.Length < w * h) return;
+        foreach (var number in cells)
         {
-            (desc.x, desc.y) = (stamp.x, stamp.y);
-            if (brushColors != null) TryPlaceTextureInside(desc, mainColors, brushColors, srcBlendAmount, dstBlendAmount, blendMode);
+            var c = grid.Model.Cells[number];
+            int x0 = c.x * w / counts.x, x1 = (c.x + 1) * w / counts.x, y0 = c.y * h / counts.y, y1 = (c.y + 1) * h / counts.y;
+            for (int j = y0; j < y1; j++) Array.Clear(mainColors, x0 + j * w, x1 - x0);
+            MarkChanged(x0, y0, x1, y1);
         }
-        var mask = currentFloor?.maskTexture;
-        if (mask != null) (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (0, 0, mask.width, mask.height);
         UploadMask();
+    }
+
+    /// <summary>Widens the part of the mask to hand over at the next upload by the pixels up to (x1, y1), exclusive.</summary>
+    public void MarkChanged(int x0, int y0, int x1, int y1)
+    {
+        paintedMinX = Math.Min(paintedMinX, x0);
+        paintedMinY = Math.Min(paintedMinY, y0);
+        paintedMaxX = Math.Max(paintedMaxX, x1);
+        paintedMaxY = Math.Max(paintedMaxY, y1);
     }
 
     /// <summary>Casts the paint ray straight down from above the nozzle and stamps the brush where it meets the floor.</summary>
@@ -328,11 +333,7 @@ public class SmoothSweep : Behaviour
             int hw = brushDesc.brushWidth / 2, hh = brushDesc.brushHeight / 2;
             int x0 = Math.Max(brushDesc.x - hw, 0), y0 = Math.Max(brushDesc.y - hh, 0);
             int x1 = Math.Min(brushDesc.x + hw, brushDesc.mainWidth), y1 = Math.Min(brushDesc.y + hh, brushDesc.mainHeight);
-            paintedMinX = Math.Min(paintedMinX, x0);
-            paintedMinY = Math.Min(paintedMinY, y0);
-            paintedMaxX = Math.Max(paintedMaxX, x1);
-            paintedMaxY = Math.Max(paintedMaxY, y1);
-            history.Stamped(brushDesc.x, brushDesc.y, x0, y0, x1, y1);
+            MarkChanged(x0, y0, x1, y1);
         }
         if (currentFloor != null) SweepUtility.SetMask(currentFloor.renderers, currentFloor.maskTexture);
     }
@@ -408,7 +409,6 @@ public class SmoothSweep : Behaviour
     /// <summary>The masks, cleared when the sweeper was switched off, and their pixels in memory go back for the next floor or level to use.</summary>
     public override void OnDestroy()
     {
-        history.Reset();
         MaskBuffers.Return(mainColors);
         mainColors = null;
         if (allFloors == null) return;
