@@ -8,8 +8,10 @@ namespace Dustwright.Bench;
 
 /// <summary>
 /// What one undo costs on the largest room of the content after 1, 100 and 1,000 moves made in
-/// it: the moves bounce the dad to and fro, so the room is never finished and undo stays open.
-/// Each figure is the undo call itself, measured again after the move it took back is made anew.
+/// it: the moves before the last bounce the dad to and fro along one line, so the room is never
+/// finished and undo stays open, and the last one turns off that line onto dirty cells, so that
+/// every undo timed has cells to make dirty again. Each figure is the undo call itself, measured
+/// again after the move it took back is made anew; a first round is run unmeasured.
 /// </summary>
 public static class UndoBench
 {
@@ -27,20 +29,21 @@ public static class UndoBench
             .MaxBy(file => file.cells);
         var text = File.ReadAllText(path);
 
+        if (Measure(text, Depths[0]) is null) return 1;
         var rows = new List<string[]>();
         foreach (var depth in Depths)
         {
-            var times = Measure(text, depth);
-            if (times is null) return 1;
+            var measured = Measure(text, depth);
+            if (measured is not var (times, dirtied)) return 1;
             times.Sort();
-            rows.Add([depth.ToString("N0", CultureInfo.InvariantCulture), Ms(times[times.Count / 2]), Ms(times[^1])]);
+            rows.Add([depth.ToString("N0", CultureInfo.InvariantCulture), Ms(times[times.Count / 2]), Ms(times[^1]), dirtied.ToString(CultureInfo.InvariantCulture)]);
         }
         Console.WriteLine($"level {number}, room 1: {cells} free cells; {Samples} undos at each depth");
-        MarkdownTable.Print(["moves made in the room", "median ms", "max ms"], rows);
+        MarkdownTable.Print(["moves made in the room", "median ms", "max ms", "cells each undo made dirty"], rows);
         return 0;
     }
 
-    private static List<double>? Measure(string levelText, int depth)
+    private static (List<double> times, int dirtied)? Measure(string levelText, int depth)
     {
         var host = new HeadlessHost();
         var character = BenchScene.Build(levelText);
@@ -49,23 +52,29 @@ public static class UndoBench
         var last = Dir.UP;
         for (var m = 0; m < depth; m++)
         {
-            // Back the way he came first: a walk along one line never finishes the room.
-            var dir = Move(host, character, m == 0 ? [Dir.LEFT, Dir.RIGHT, Dir.UP, Dir.DOWN] : [last.Opposite(), last, Dir.LEFT, Dir.RIGHT, Dir.UP, Dir.DOWN]);
+            Dir[] order = m == 0 ? [Dir.LEFT, Dir.RIGHT, Dir.UP, Dir.DOWN]
+                // The last move turns off the line onto dirty cells; the others go back the way he came.
+                : m == depth - 1 ? Turns(last)
+                : [last.Opposite(), last, Dir.LEFT, Dir.RIGHT, Dir.UP, Dir.DOWN];
+            var dir = Move(host, character, order);
             if (dir is null) return Fail("no swipe moves the character");
             moves.Add(last = dir.Value);
         }
         var times = new List<double>();
         var clock = new Stopwatch();
+        var dirtied = 0;
         for (var sample = 0; sample < Samples; sample++)
         {
             if (!character.CanUndo) return Fail($"undo is closed after {depth} moves");
+            var dirtyBefore = DirtyCells(character);
             clock.Restart();
             character.Undo();
             times.Add(clock.Elapsed.TotalMilliseconds);
+            dirtied = DirtyCells(character) - dirtyBefore;
             Settle(host, character);
             if (Move(host, character, [moves[^1]]) is null) return Fail("the move taken back cannot be made again");
         }
-        return times;
+        return (times, dirtied);
     }
 
     /// <summary>Swipes the first of <paramref name="dirs"/> that moves the character, and lets him stop; none when none moves.</summary>
@@ -82,10 +91,14 @@ public static class UndoBench
         return null;
     }
 
+    private static Dir[] Turns(Dir last) => last is Dir.LEFT or Dir.RIGHT ? [Dir.UP, Dir.DOWN, last.Opposite()] : [Dir.LEFT, Dir.RIGHT, last.Opposite()];
+
+    private static int DirtyCells(ProtagonistController character) => character.CurrentRoom!.CurrentGrid!.Cells.Count(cell => cell.IsDirty);
+
     private static void Settle(HeadlessHost host, ProtagonistController character)
         => host.RunUntil(() => !character.IsSliding && !GameManager.IsPlayerMoving, 2000);
 
-    private static List<double>? Fail(string why)
+    private static (List<double>, int)? Fail(string why)
     {
         Console.Error.WriteLine($"undo: {why}");
         return null;
