@@ -50,4 +50,12 @@ public static class ChildReport
     /// <summary>"median [lowest-highest]" of a figure over runs.</summary>
     public static string Spread(IReadOnlyList<double> values, string format) =>
         $"{Median(values).ToString(format, CultureInfo.InvariantCulture)} [{values.Min().ToString(format, CultureInfo.InvariantCulture)}-{values.Max().ToString(format, CultureInfo.InvariantCulture)}]";
+
+    /// <summary>The machine's load average over 1, 5 and 15 minutes, as /proc/loadavg gives it; "?" where there is none.</summary>
+    public static string LoadAverage()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "?"; }
+        catch (UnauthorizedAccessException) { return "?"; }
+    }
 }

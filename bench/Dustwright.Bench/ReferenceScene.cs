@@ -8,9 +8,10 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// What the game's window is measured against, drawn straight through Raylib-cs with none of the
-/// engine: a lit scene (a number of lit cubes standing on a textured floor, each its own draw)
-/// and an empty frame (only a clear), unpaced, in a window of the game's size; and a bare window
-/// that presents one frame, to time a launch against. Each runs as a child process of the bench.
+/// engine: a lit scene (a number of lit cubes standing on a textured floor, each its own draw, or
+/// all of them in one instanced draw) and an empty frame (only a clear), unpaced, in a window of
+/// the game's size; and a bare window that presents one frame, to time a launch against. Each runs
+/// as a child process of the bench.
 /// </summary>
 public static class ReferenceScene
 {
@@ -47,18 +48,38 @@ public static class ReferenceScene
         }
         """;
 
-    /// <summary><c>reference-scene WIDTH HEIGHT MESHES FRAMES</c>; with 0 meshes the frame is empty (no floor either).</summary>
+    // The same cubes placed per instance: raylib hands each instance's matrix in as an attribute.
+    private const string InstancedVertexProgram = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 normal;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            normal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary><c>reference-scene WIDTH HEIGHT MESHES FRAMES [instanced]</c>; with 0 meshes the frame is empty (no floor either).</summary>
     public static int RunScene(string[] args)
     {
         if (args.Length < 4 || !int.TryParse(args[0], out var width) || !int.TryParse(args[1], out var height)
-            || !int.TryParse(args[2], out var meshes) || !int.TryParse(args[3], out var frames))
+            || !int.TryParse(args[2], out var meshes) || !int.TryParse(args[3], out var frames)
+            || (args.Length > 4 && args[4] != "instanced"))
         {
-            Console.Error.WriteLine("usage: reference-scene WIDTH HEIGHT MESHES FRAMES");
+            Console.Error.WriteLine("usage: reference-scene WIDTH HEIGHT MESHES FRAMES [instanced]");
             return 2;
         }
+        bool instanced = args.Length > 4;
         if (!Open(width, height)) return 2;
         var shader = Raylib.LoadShaderFromMemory(VertexProgram, FragmentProgram);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunDir"), Vector3.Normalize(new Vector3(0.35f, 1f, -0.45f)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunDir"), SunDir, ShaderUniformDataType.Vec3);
         var checker = Raylib.GenImageChecked(256, 256, 32, 32, new Raylib_cs.Color(170, 150, 120, 255), new Raylib_cs.Color(120, 100, 80, 255));
         var floorTexture = Raylib.LoadTextureFromImage(checker);
         Raylib.UnloadImage(checker);
@@ -70,11 +91,12 @@ public static class ReferenceScene
         floorMaterial.Shader = shader;
         Raylib.SetMaterialTexture(ref floorMaterial, MaterialMapIndex.Albedo, floorTexture);
         var cubeMaterial = Raylib.LoadMaterialDefault();
-        cubeMaterial.Shader = shader;
+        cubeMaterial.Shader = instanced ? InstancedShader() : shader;
         var blue = Raylib.GenImageColor(4, 4, new Raylib_cs.Color(120, 150, 210, 255));
         Raylib.SetMaterialTexture(ref cubeMaterial, MaterialMapIndex.Albedo, Raylib.LoadTextureFromImage(blue));
         Raylib.UnloadImage(blue);
         var placed = Placements(meshes);
+        var transforms = placed.Select(at => Raymath.MatrixTranslate(at.X, at.Y, at.Z)).ToArray();
         var camera = new Camera3D(new Vector3(0f, 13f, -9f), new Vector3(0f, 0f, 0.5f), Vector3.UnitY, 50f, CameraProjection.Perspective);
 
         var times = RunFrames(frames, () =>
@@ -83,12 +105,23 @@ public static class ReferenceScene
             if (meshes == 0) return;
             Raylib.BeginMode3D(camera);
             Raylib.DrawMesh(floorMesh, floorMaterial, Matrix4x4.Identity);
-            foreach (var at in placed) Raylib.DrawMesh(cubeMesh, cubeMaterial, Raymath.MatrixTranslate(at.X, at.Y, at.Z));
+            if (instanced) Raylib.DrawMeshInstanced(cubeMesh, cubeMaterial, transforms, transforms.Length);
+            else foreach (var at in transforms) Raylib.DrawMesh(cubeMesh, cubeMaterial, at);
             Raylib.EndMode3D();
         });
         Report(times);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static readonly Vector3 SunDir = Vector3.Normalize(new Vector3(0.35f, 1f, -0.45f));
+
+    private static unsafe Shader InstancedShader()
+    {
+        var shader = Raylib.LoadShaderFromMemory(InstancedVertexProgram, FragmentProgram);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunDir"), SunDir, ShaderUniformDataType.Vec3);
+        return shader;
     }
 
     /// <summary><c>bare-window WIDTH HEIGHT</c>: opens a window, presents one cleared frame and says so, as the game's screenshot run does.</summary>

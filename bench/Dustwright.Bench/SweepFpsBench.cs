@@ -8,8 +8,9 @@ namespace Dustwright.Bench;
 
 /// <summary>
 /// Frames per second of the game window while the dad slides back and forth in the heaviest
-/// level, against a bare Raylib-cs scene with as many lit meshes as the level has renderers on a
-/// textured floor and against an empty frame, in the same window size; also what a windowed
+/// level, drawn in part (as it plays) and drawn whole, against bare Raylib-cs scenes with as many
+/// lit meshes as the level has renderers on a textured floor (one draw each, and one instanced
+/// draw) and against an empty frame, in the same window size; also what a windowed
 /// frame allocates and how much memory each process holds. Game and references take turns,
 /// each run its own process, so the ratios hold on a busy machine. Needs a display.
 /// </summary>
@@ -18,32 +19,67 @@ public static class SweepFpsBench
     private const int Width = 720, Height = 1280;
     private const int Frames = 600;
 
+    /// <summary><c>sweep-fps [rounds] [WIDTHxHEIGHT ...]</c>: a table for each window size, 720 x 1280 when none is given.</summary>
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
+        var sizes = new List<(int width, int height)>();
+        foreach (var arg in args.Skip(1))
+        {
+            var parts = arg.Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w <= 0 || h <= 0)
+            {
+                Console.Error.WriteLine($"'{arg}' is not a window size: give WIDTHxHEIGHT, 1080x1920 say");
+                return 2;
+            }
+            sizes.Add((w, h));
+        }
+        if (sizes.Count == 0) sizes.Add((Width, Height));
+        foreach (var (width, height) in sizes)
+        {
+            if (RunSize(rounds, width, height) != 0) return 2;
+            Console.WriteLine();
+        }
+        return 0;
+    }
+
+    private static int RunSize(int rounds, int width, int height)
+    {
         var game = new List<Dictionary<string, double>>();
         var scene = new List<Dictionary<string, double>>();
+        var instanced = new List<Dictionary<string, double>>();
         var empty = new List<Dictionary<string, double>>();
+        string loadBefore = ChildReport.LoadAverage();
         for (int round = 0; round < rounds; round++)
         {
-            if (ChildReport.Run("sweep-fps-game", $"{Width}", $"{Height}", $"{Frames}") is not { } g) return 2;
+            if (ChildReport.Run("sweep-fps-game", $"{width}", $"{height}", $"{Frames}") is not { } g) return 2;
             int renderers = (int)g["renderers"];
-            if (ChildReport.Run("reference-scene", $"{Width}", $"{Height}", $"{renderers}", $"{Frames}") is not { } s) return 2;
-            if (ChildReport.Run("reference-scene", $"{Width}", $"{Height}", "0", $"{Frames}") is not { } e) return 2;
+            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", $"{renderers}", $"{Frames}") is not { } s) return 2;
+            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", $"{renderers}", $"{Frames}", "instanced") is not { } i) return 2;
+            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", "0", $"{Frames}") is not { } e) return 2;
             game.Add(g);
             scene.Add(s);
+            instanced.Add(i);
             empty.Add(e);
         }
         var first = game[0];
-        Console.WriteLine($"level {first["level"]} at {Width} x {Height}, unpaced, {Frames} sliding frames a run, {first["renderers"]} live renderers (the reference scene draws as many lit meshes); median [range] of {rounds} runs, game and references in turn");
+        Console.WriteLine($"level {first["level"]} at {width} x {height}, unpaced, {Frames} sliding frames a run, {first["renderers"]} live renderers (the reference scenes draw as many lit meshes, one draw each or one instanced draw); median [range] of {rounds} runs, game and references in turn; load average {loadBefore} before, {ChildReport.LoadAverage()} after");
         List<double> Of(List<Dictionary<string, double>> runs, string key) => runs.Select(r => r[key]).ToList();
         List<double> Ratio(List<Dictionary<string, double>> a, List<Dictionary<string, double>> b, string key, string? theirs = null) => a.Zip(b, (x, y) => x[key] / y[theirs ?? key]).ToList();
+        string[] Row(string figure, string key, List<Dictionary<string, double>> reference, string theirs = "fps") =>
+            [figure, ChildReport.Spread(Of(game, key), "0"), ChildReport.Spread(Of(reference, theirs), "0"), ChildReport.Spread(Ratio(game, reference, key, theirs), "0.00")];
         MarkdownTable.Print(["figure", "game", "reference", "game / reference"],
         [
-            ["fps sliding vs lit reference scene", ChildReport.Spread(Of(game, "fps"), "0"), ChildReport.Spread(Of(scene, "fps"), "0"), ChildReport.Spread(Ratio(game, scene, "fps"), "0.00")],
-            ["fps sliding vs empty frame", ChildReport.Spread(Of(game, "fps"), "0"), ChildReport.Spread(Of(empty, "fps"), "0"), ChildReport.Spread(Ratio(game, empty, "fps"), "0.00")],
-            ["fps standing vs empty frame", ChildReport.Spread(Of(game, "standing_fps"), "0"), ChildReport.Spread(Of(empty, "fps"), "0"), ChildReport.Spread(Ratio(game, empty, "standing_fps", "fps"), "0.00")],
-            ["resident MiB vs lit reference scene", ChildReport.Spread(Of(game, "rss_mib"), "0"), ChildReport.Spread(Of(scene, "rss_mib"), "0"), ChildReport.Spread(Ratio(game, scene, "rss_mib"), "0.00")],
+            Row("fps sliding vs lit reference scene", "fps", scene),
+            Row("fps sliding vs empty frame", "fps", empty),
+            Row("fps standing vs empty frame", "standing_fps", empty),
+            Row("fps sliding, whole frames vs plain reference", "whole_fps", scene),
+            Row("fps sliding, whole frames vs instanced reference", "whole_fps", instanced),
+            Row("fps sliding, whole frames vs empty frame", "whole_fps", empty),
+            Row("fps sliding, partial frames vs plain reference", "fps", scene),
+            Row("fps sliding, partial frames vs instanced reference", "fps", instanced),
+            Row("fps sliding, partial frames vs empty frame", "fps", empty),
+            Row("resident MiB vs lit reference scene", "rss_mib", scene, "rss_mib"),
             ["of which the managed heap, MiB", ChildReport.Spread(Of(game, "heap_mib"), "0"), "", ""],
             ["screen drawn again per frame, %", ChildReport.Spread(Of(game, "share_drawn"), "0"), "100", ""],
         ]);
@@ -74,6 +110,10 @@ public static class SweepFpsBench
             var sliding = run.Slide(frames);
             recording = false;
             var shares = Shares.Select(s => (double)s).ToList();
+            // The same slides drawn whole, as while the camera moves between rooms or circles at the end.
+            window.DrawWholeFrames = true;
+            var whole = run.Slide(frames);
+            window.DrawWholeFrames = false;
             var (slideBytes, slideCollections, _) = run.Allocations(frames, sliding: true);
             run.Settle();
             var (idleBytes, idleCollections, standing) = run.Allocations(frames, sliding: false);
@@ -82,6 +122,7 @@ public static class SweepFpsBench
                 ["level"] = run.Number,
                 ["renderers"] = HeaviestLevelRun.LiveRenderers(),
                 ["fps"] = 1 / ChildReport.Median(sliding),
+                ["whole_fps"] = 1 / ChildReport.Median(whole),
                 ["share_drawn"] = ChildReport.Median(shares) * 100,
                 ["standing_fps"] = 1 / ChildReport.Median(standing),
                 ["slide_bytes"] = slideBytes,

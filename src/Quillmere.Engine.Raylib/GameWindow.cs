@@ -32,6 +32,9 @@ public sealed class GameWindow : IDisposable
 
     public int FramesPresented { get; private set; }
 
+    /// <summary>Draws every frame whole, nothing kept from the frame before: what a moving camera or a resize costs, for measuring.</summary>
+    public bool DrawWholeFrames { get => renderer.DrawWhole; set => renderer.DrawWhole = value; }
+
     /// <summary>The share of the screen the last frame drew the world into again: the rest was kept from the frame before.</summary>
     public float WorldShareDrawn { get; private set; }
 
