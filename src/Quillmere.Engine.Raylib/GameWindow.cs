@@ -121,7 +121,12 @@ public sealed class GameWindow : IDisposable
         return (drawn!, whole!);
     }
 
-    /// <summary>Runs frames on real elapsed time until the window is closed or the game quits.</summary>
+    /// <summary>
+    /// Runs frames on real elapsed time until the window is closed or the game quits. A frame in
+    /// which nothing on screen changed is neither drawn nor presented: the world still steps (its
+    /// timers, routines and music go on) and input is read, at the display's rate, and the picture
+    /// already on screen stays; the first change is drawn in the next frame.
+    /// </summary>
     public void Run()
     {
         var clock = Stopwatch.StartNew();
@@ -131,8 +136,27 @@ public sealed class GameWindow : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             float dt = FramesPresented == 0 ? 1f / 60f : (float)(now - last);
             last = now;
-            Frame(dt);
+            if (!Tick(dt)) Rest(clock, now);
         }
+    }
+
+    /// <summary>One frame of <see cref="Run"/>: steps the world and presents its picture unless nothing on screen changed; true when it presented.</summary>
+    internal bool Tick(float dt)
+    {
+        renderer.KeepUnchanged = true;
+        try { Draw(dt); }
+        finally { renderer.KeepUnchanged = false; }
+        if (!renderer.Drew) return false;
+        Present();
+        return true;
+    }
+
+    /// <summary>Waits out a frame that presented nothing, then reads input as presenting would have.</summary>
+    void Rest(Stopwatch clock, double frameStart)
+    {
+        double wait = frameStart + 1.0 / DisplayRate() - clock.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        Raylib.PollInputEvents();
     }
 
     void Draw(float dt, Action? instead = null)
@@ -140,6 +164,7 @@ public sealed class GameWindow : IDisposable
         ApplyPacing();
         (Audio as IUpdatingAudioSink)?.Update();
         keeper?.Follow();
+        NoteShown();
         Raylib.BeginDrawing();
         var world = World.Current;
         world.RenderHook = instead ?? render;
@@ -152,6 +177,17 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.EndDrawing();
         if (++FramesPresented == 1) FirstFramePresented?.Invoke();
+    }
+
+    // Whether the window had the focus or was minimised at the last frame.
+    (bool focused, bool minimised) shown;
+
+    /// <summary>A window given the focus or shown again may have lost its picture to the desktop: the next frame draws one.</summary>
+    void NoteShown()
+    {
+        var now = (Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        if (now != shown) renderer.DrawNext();
+        shown = now;
     }
 
     /// <summary>

@@ -8,4 +8,10 @@ namespace Quillmere.Engine.Raylib;
 public interface ICanvasDrawer
 {
     void Draw();
+
+    /// <summary>
+    /// Called before <see cref="Draw"/> in a frame that may keep the picture on screen: true when
+    /// the interface would look different from the last frame's. One that cannot tell says true.
+    /// </summary>
+    bool Prepare() => true;
 }

@@ -35,6 +35,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The share of the screen the last frame drew the world into again (0 when nothing changed, 1 when whole).</summary>
     public float ShareDrawn { get; private set; }
 
+    /// <summary>A frame in which neither the world nor the interface changed draws nothing, so the picture on screen may stay.</summary>
+    internal bool KeepUnchanged { get; set; }
+
+    /// <summary>Whether the last frame drew a picture to present; false when it kept the one on screen.</summary>
+    public bool Drew { get; private set; }
+
+    // Something outside the world (the window shown again, say) asks for the next picture in any case.
+    bool mustDraw = true;
+
+    /// <summary>The next frame draws and presents its picture even when nothing changed.</summary>
+    public void DrawNext() => mustDraw = true;
+
     public ICanvasDrawer? Canvas { get; set; }
 
     public SceneRenderer() => lines = new LineDrawer(shaders.Lines, shaders.Colored, meshes);
@@ -66,10 +78,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelview2D);
-        if (cameras.Count > 0) cache.Show();
-        Canvas?.Draw();
-        // Flushed now rather than at presenting, so a capture of the frame includes the interface.
-        Rlgl.DrawRenderBatchActive();
+        bool interfaceChanged = Canvas?.Prepare() ?? false;
+        Drew = !KeepUnchanged || mustDraw || interfaceChanged || ShareDrawn > 0f || cameras.Count == 0;
+        if (Drew)
+        {
+            mustDraw = false;
+            if (cameras.Count > 0) cache.Show();
+            Canvas?.Draw();
+            // Flushed now rather than at presenting, so a capture of the frame includes the interface.
+            Rlgl.DrawRenderBatchActive();
+        }
         if (frame % 600 == 0)
         {
             bool freed = meshes.Sweep(frame, 600);

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Quillmere.Engine.UI;
-using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using Image = Quillmere.Engine.UI.Image;
 using Text = Quillmere.Engine.UI.Text;
 
@@ -11,7 +9,8 @@ namespace Quillmere.Engine.Raylib.UI;
 /// Draws every enabled canvas over the finished scene, lowest sort order first: images as
 /// textured quads (simple, sliced, filled), plain rectangles where there is no sprite, and text
 /// with its shadow and outline, each clipped by the masks above it. The engine's screen y goes
-/// up; the window's pixels are counted from the top left.
+/// up; the window's pixels are counted from the top left. A frame's calls are listed first, so
+/// the frame can tell whether the interface looks as it did in the frame before.
 /// </summary>
 public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
 {
@@ -19,14 +18,26 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
     readonly List<UiQuad> quads = new();
     Rect? scissor;
     readonly List<Canvas> canvases = new();
+    readonly UiDrawList calls = new();
     float screenHeight;
+    bool prepared;
 
     /// <summary>From now on labels are laid out with the window's fonts.</summary>
     public CanvasDrawer() => Text.measurer = new RaylibTextMeasurer();
 
-    /// <summary>Lays out and draws all canvases, after the scene, with raylib's 2D state set.</summary>
+    /// <summary>Draws all canvases as <see cref="Prepare"/> laid them out (laying them out first if it was not called), after the scene, with raylib's 2D state set.</summary>
     public void Draw()
     {
+        if (!prepared) Prepare();
+        calls.Draw();
+        prepared = false;
+    }
+
+    /// <summary>Lays out all canvases and lists the calls that draw them; true when they differ from the last frame's.</summary>
+    public bool Prepare()
+    {
+        prepared = true;
+        calls.Begin();
         Canvas.ForceUpdateCanvases();
         screenHeight = Screen.height;
         Canvas.FillDrawingOrder(canvases);
@@ -43,6 +54,7 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
             }
         }
         Clip(null);
+        return !calls.SameAsBefore();
     }
 
     void DrawImage(Image image, CanvasItem item)
@@ -52,8 +64,8 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
         foreach (var q in quads)
         {
             if (q.screen.width <= 0 || q.screen.height <= 0) continue;
-            if (image.sprite == null) Rl.DrawRectangleRec(ToRectangle(ToWindow(q.screen)), GpuMeshes.ToRl(item.color));
-            else RaylibTextures.DrawRectangle(image.sprite.texture, q.source, ToWindow(q.screen), item.color);
+            if (image.sprite == null) calls.Rectangle(ToWindow(q.screen), item.color);
+            else calls.Picture(image.sprite.texture, q.source, ToWindow(q.screen), item.color);
         }
     }
 
@@ -84,26 +96,20 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
         var lines = layout.lines;
         for (int i = 0; i < lines.Count; i++)
             if (lines[i] is { chars.Length: > 0 } line)
-                RaylibFonts.Draw(line.chars.Span, new Vector2(line.topLeft.X, screenHeight - line.topLeft.Y + centring) + offset, layout.fontSize, color, bold);
+                calls.Text(line.chars.Span, new Vector2(line.topLeft.X, screenHeight - line.topLeft.Y + centring) + offset, layout.fontSize, color, bold);
     }
 
     /// <summary>Scissors to the clip rectangle in whole window pixels.</summary>
     void Clip(Rect? clip)
     {
         if (Nullable.Equals(clip, scissor)) return;
-        if (scissor != null) Rl.EndScissorMode();
+        if (scissor != null) calls.Clip(null);
         scissor = clip;
-        if (clip is not { } c) return;
-        var r = ToWindow(c);
-        int x0 = (int)MathF.Floor(r.xMin), y0 = (int)MathF.Floor(r.yMin);
-        int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(r.yMax);
-        Rl.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (clip is { } c) calls.Clip(ToWindow(c));
     }
 
     /// <summary>A screen rectangle (y upward) in window pixels from the top left.</summary>
     Rect ToWindow(Rect r) => new(r.x, screenHeight - r.yMax, r.width, r.height);
-
-    static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);
 
     static Color Faded(Color c, float alpha) => c.WithAlpha(c.a * alpha);
 
