@@ -131,7 +131,7 @@ public static class FuzzBench
     }
 
     /// <summary>Boots the game and runs two frames; gives what went wrong (none when a level stands ready to play) and the seconds it took.</summary>
-    private static (string? problem, double seconds) Boot(HeadlessHost host, string contentRoot)
+    internal static (string? problem, double seconds) Boot(HeadlessHost host, string contentRoot)
     {
         var clock = Stopwatch.StartNew();
         try

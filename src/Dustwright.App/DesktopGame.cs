@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.Services;
 using Quillmere.Engine;
 
 namespace Dustwright.App;
@@ -21,6 +22,7 @@ public static class DesktopGame
         {
             Console.Error.WriteLine($"the data folder {DataFolder.Path} cannot be used ({e.Message}); progress is kept for this run only");
         }
+        AnalyticsOutbox.Declare();
         PlayerPrefs.Store = levelAlone ? new MemoryPreferenceStore() : PreferenceStoreOpener.OpenDesktop(Debug.LogError);
     }
 

@@ -16,7 +16,18 @@ public sealed class AnalyticsOutbox
     /// <summary>How a recording time is written: UTC, to the millisecond, sortable as text.</summary>
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
+    public const string Table = "analytics_outbox";
+
+    const string CreateStatement = "CREATE TABLE IF NOT EXISTS analytics_outbox (id INTEGER PRIMARY KEY AUTOINCREMENT, "
+        + "recorded_at TEXT NOT NULL, session_id TEXT NOT NULL, event_name TEXT NOT NULL, parameters TEXT NOT NULL)";
+
     static readonly ConditionalWeakTable<IPreferenceStore, AnalyticsOutbox> byStore = new();
+    static readonly ConditionalWeakTable<SqliteConnection, AnalyticsOutbox> byConnection = new();
+
+    static AnalyticsOutbox() => Declare();
+
+    /// <summary>Names the outbox among the database's tables, so a damaged database is salvaged with its events; call before it opens.</summary>
+    public static void Declare() => StoreTables.Declare(Table, CreateStatement);
 
     // The text is read by people at a terminal, never embedded in a page: keep letters as they are.
     public static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -27,8 +38,7 @@ public sealed class AnalyticsOutbox
     {
         this.connection = connection;
         using var create = connection.CreateCommand();
-        create.CommandText = "CREATE TABLE IF NOT EXISTS analytics_outbox (id INTEGER PRIMARY KEY AUTOINCREMENT, "
-            + "recorded_at TEXT NOT NULL, session_id TEXT NOT NULL, event_name TEXT NOT NULL, parameters TEXT NOT NULL)";
+        create.CommandText = CreateStatement;
         create.ExecuteNonQuery();
     }
 
@@ -37,7 +47,10 @@ public sealed class AnalyticsOutbox
     /// private in-memory database for any other, so each fresh test store starts with an empty outbox.
     /// </summary>
     public static AnalyticsOutbox Of(IPreferenceStore store)
-        => byStore.GetValue(store, s => new AnalyticsOutbox((s is GuardedPreferenceStore guarded ? guarded.Inner : s) is SqlitePreferenceStore sqlite ? sqlite.Connection : OpenInMemory()));
+        => (store is GuardedPreferenceStore guarded ? guarded.Inner : store) is SqlitePreferenceStore sqlite
+            // By connection: a damaged database replaced at run time brings its outbox along.
+            ? byConnection.GetValue(sqlite.Connection, connection => new AnalyticsOutbox(connection))
+            : byStore.GetValue(store, _ => new AnalyticsOutbox(OpenInMemory()));
 
     public void Append(DateTimeOffset recordedAt, string sessionId, string eventName, IReadOnlyDictionary<string, object> parameters)
     {

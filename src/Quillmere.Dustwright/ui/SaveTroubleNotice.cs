@@ -5,7 +5,8 @@ namespace Quillmere.Dustwright.UI;
 
 /// <summary>
 /// Tells the player, once for each new trouble, that progress is not being saved (a full disk, a
-/// read-only or held save file, no room for a copy), and fades the card away after a while.
+/// read-only or held save file, no room for a copy), or that a damaged save file was replaced by
+/// what still read in it, and fades the card away after a while.
 /// </summary>
 public class SaveTroubleNotice : Behaviour
 {
@@ -13,18 +14,23 @@ public class SaveTroubleNotice : Behaviour
     public Text? message;
     public float showSeconds = 6f;
 
-    SaveTrouble? shown;
+    object? shown;
+    StoreRepair? repairTold;
     float hideAt;
 
     public override void Start() => card?.SetActive(false);
 
     public override void Update()
     {
+        // A trouble goes first; a damaged file replaced is told once.
         var trouble = PlayerPrefs.Trouble;
-        if (trouble != null && trouble != shown)
+        var repair = PlayerPrefs.Repair;
+        object? news = (object?)trouble ?? (repair != repairTold ? repair : null);
+        if (news != null && news != shown)
         {
-            shown = trouble;
-            if (message != null) message.text = trouble.Text;
+            shown = news;
+            if (trouble == null) repairTold = repair;
+            if (message != null) message.text = trouble?.Text ?? repair!.Text;
             card?.SetActive(true);
             hideAt = Time.unscaledTime + showSeconds;
         }

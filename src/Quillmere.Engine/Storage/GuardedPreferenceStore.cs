@@ -16,9 +16,15 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
     private Dictionary<string, object?>? batch;
     private bool batchClears;
 
-    public GuardedPreferenceStore(IPreferenceStore inner)
+    // Asked when the store underneath fails: a fresh store with what the damaged one still held, or null when it is not damaged.
+    private readonly Func<IPreferenceStore, Exception, (IPreferenceStore store, StoreRepair repair)?>? replaceDamaged;
+
+    public GuardedPreferenceStore(IPreferenceStore inner,
+        Func<IPreferenceStore, Exception, (IPreferenceStore store, StoreRepair repair)?>? replaceDamaged = null, StoreRepair? repaired = null)
     {
         Inner = inner;
+        this.replaceDamaged = replaceDamaged;
+        Repair = repaired;
     }
 
     private GuardedPreferenceStore(IPreferenceStore inner, SaveTrouble trouble)
@@ -32,7 +38,10 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
     public static GuardedPreferenceStore InMemory(IEnumerable<KeyValuePair<string, object>> contents, string reason)
         => new(new MemoryPreferenceStore(contents), new SaveTrouble(reason));
 
-    public IPreferenceStore Inner { get; }
+    public IPreferenceStore Inner { get; private set; }
+
+    /// <summary>The damaged file this store replaced, at the opening or since; null when there was none.</summary>
+    public StoreRepair? Repair { get; private set; }
 
     /// <summary>Why progress is not being saved; null while every write gets through.</summary>
     public SaveTrouble? Trouble { get; private set; }
@@ -51,12 +60,12 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
         if (batch is not null && batch.TryGetValue(key, out var made)) return made;
         if (batchClears) return null;
         if (pending.TryGetValue(key, out var kept)) return kept;
-        return clearPending ? null : Inner.Read(key);
+        return clearPending ? null : Guard(() => Inner.Read(key));
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> ReadAll()
     {
-        var all = clearPending || batchClears ? new Dictionary<string, object>(StringComparer.Ordinal) : Inner.ReadAll().ToDictionary(StringComparer.Ordinal);
+        var all = clearPending || batchClears ? new Dictionary<string, object>(StringComparer.Ordinal) : Guard(() => Inner.ReadAll()).ToDictionary(StringComparer.Ordinal);
         foreach (var layer in new[] { batchClears ? null : pending, batch })
         {
             foreach (var (key, value) in layer ?? [])
@@ -113,8 +122,16 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
                 ApplyPending();
             });
         }
-        catch (Exception error) when (error is not ArgumentException && (ran || !began))
+        catch (Exception error) when (error is not ArgumentException && (ran || !began || replaceDamaged != null))
         {
+            if (Replaced(error))
+            {
+                // What ran is kept and goes to the fresh store; what did not run, runs there.
+                if (ran) Flush();
+                else RunInTransaction(writes);
+                return;
+            }
+            if (began && !ran) throw;
             // Refused before the writes ran: they run on what is kept here and what the store still reads.
             if (!began) Keep(Gather(writes));
             Refused(error);
@@ -183,10 +200,34 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception error) when (error is not ArgumentException)
         {
-            Refused(error);
+            if (Replaced(error)) Flush();
+            else Refused(error);
             return;
         }
         Recovered();
+    }
+
+    private T Guard<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        // Inside a transaction the store is not swapped under it: the transaction itself is tried again.
+        catch (Exception error) when (replaceDamaged != null && batch is null && error is not ArgumentException)
+        {
+            if (!Replaced(error)) throw;
+            return read();
+        }
+    }
+
+    // SQLite said the file is damaged: when a check agrees, a fresh file with what still read takes its place.
+    private bool Replaced(Exception error)
+    {
+        if (replaceDamaged?.Invoke(Inner, error) is not { } replacement) return false;
+        Inner = replacement.store;
+        Repair = replacement.repair;
+        return true;
     }
 
     private void ApplyPending()

@@ -9,6 +9,9 @@ public static class PlayerPrefs
     /// <summary>Why progress is not being saved right now, for the screen; null while it is.</summary>
     public static SaveTrouble? Trouble => (Store as GuardedPreferenceStore)?.Trouble;
 
+    /// <summary>The damaged save file replaced by a fresh one in this run, for the screen; null when there was none.</summary>
+    public static StoreRepair? Repair => (Store as GuardedPreferenceStore)?.Repair;
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -19,16 +19,18 @@ public static class PreferenceStoreOpener
     /// <summary>Opens the store in the user's data folder.</summary>
     public static GuardedPreferenceStore OpenDesktop(Action<string> reportError) => Open(DataFolder.DatabasePath, reportError);
 
-    /// <summary>Opens or creates the database at <paramref name="databasePath"/>; <paramref name="reportError"/> is called at most once.</summary>
+    /// <summary>Opens or creates the database at <paramref name="databasePath"/>; <paramref name="reportError"/> is called at most once at the opening.</summary>
     public static GuardedPreferenceStore Open(string databasePath, Action<string> reportError)
     {
         try
         {
-            return new GuardedPreferenceStore(OpenCreatingFolder(databasePath));
+            // Checked before anything writes to it: a damaged file is moved aside as it was found.
+            if (Damage(databasePath) is { } found) return Salvaged(databasePath, found, reportError);
+            return Guarded(OpenCreatingFolder(databasePath));
         }
-        catch (SqliteException error) when (error.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException error) when (IsDamage(error))
         {
-            return ReplaceDamaged(databasePath, error, reportError);
+            return Salvaged(databasePath, error.Message, reportError);
         }
         catch (SqliteException error) when (error.SqliteErrorCode is SqliteReadOnly or SqliteBusy or SqliteLocked)
         {
@@ -39,6 +41,101 @@ public static class PreferenceStoreOpener
         {
             return ReadOnly(databasePath, "the save folder cannot be written", error, reportError);
         }
+    }
+
+    /// <summary>SQLite saying the file's pages do not hold a database.</summary>
+    public static bool IsDamage(Exception error) => error is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+
+    /// <summary>
+    /// What SQLite's quick check finds wrong with the file, read through a connection that writes
+    /// nothing (so a log beside it is not folded in); null when it is sound, missing, or cannot be
+    /// read for another reason (held, forbidden), which the opening itself then meets.
+    /// </summary>
+    static string? Damage(string databasePath)
+    {
+        if (!File.Exists(databasePath)) return null;
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = databasePath,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = 1,
+            }.ToString());
+            connection.Open();
+            return SqlitePreferenceStore.QuickCheck(connection) is { } finding ? "the check found " + finding : null;
+        }
+        catch (SqliteException error) when (IsDamage(error))
+        {
+            return error.Message;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    // A store that, when SQLite says at run time that the file is damaged, checks it and salvages it into a fresh one.
+    static GuardedPreferenceStore Guarded(SqlitePreferenceStore store, StoreRepair? repaired = null) => new(store, ReplaceIfDamaged, repaired);
+
+    static (IPreferenceStore store, StoreRepair repair)? ReplaceIfDamaged(IPreferenceStore inner, Exception error)
+    {
+        if (inner is not SqlitePreferenceStore store || !IsDamage(error)) return null;
+        string? finding;
+        try { finding = SqlitePreferenceStore.QuickCheck(store.Connection); }
+        catch (SqliteException checkError) { finding = checkError.Message; }
+        if (finding == null) return null;
+        var path = store.DatabasePath;
+        store.Dispose();
+        try
+        {
+            var (fresh, line, repair) = Salvage(path, $"{error.Message}; the check found {finding}");
+            Debug.LogError(line);
+            return (fresh, repair);
+        }
+        catch (Exception salvageError) when (salvageError is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The preferences database {path} is damaged ({error.Message}) and could not be replaced: {salvageError.Message}; this run keeps preferences in memory only.");
+            return (new MemoryPreferenceStore(), new StoreRepair(0));
+        }
+    }
+
+    static GuardedPreferenceStore Salvaged(string databasePath, string found, Action<string> reportError)
+    {
+        try
+        {
+            var (store, line, repair) = Salvage(databasePath, found);
+            reportError(line);
+            return Guarded(store, repair);
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            reportError($"The preferences database {databasePath} is damaged ({found}) and could not be replaced: {error.Message} This run keeps preferences in memory only; the damaged file was left where it is.");
+            return GuardedPreferenceStore.InMemory([], "the save file is damaged and cannot be replaced");
+        }
+    }
+
+    /// <summary>Moves the damaged file aside, reads what still reads from it, and writes that into a fresh database; gives the store and the line that says what was kept.</summary>
+    static (SqlitePreferenceStore store, string line, StoreRepair repair) Salvage(string databasePath, string found)
+    {
+        var (movedTo, movedLog) = MoveAside(databasePath);
+        var salvage = DatabaseSalvage.Read(movedTo, movedLog);
+        var store = OpenCreatingFolder(databasePath);
+        try
+        {
+            salvage.WriteInto(store.Connection);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+        int values = salvage.CountOf(StoreTables.Preferences);
+        int others = salvage.Count - values;
+        var line = $"The preferences database {databasePath} is damaged ({found}); it was moved aside to {movedTo} "
+            + $"and a fresh one was started with the {values} values{(others > 0 ? $" and {others} other rows" : "")} that still read.";
+        return (store, line, new StoreRepair(values));
     }
 
     private static SqlitePreferenceStore OpenCreatingFolder(string databasePath)
@@ -72,25 +169,8 @@ public static class PreferenceStoreOpener
         return GuardedPreferenceStore.InMemory(contents, reason);
     }
 
-    private static GuardedPreferenceStore ReplaceDamaged(string databasePath, SqliteException damage, Action<string> reportError)
-    {
-        var problem = $"The preferences database {databasePath} is damaged ({damage.Message})";
-        try
-        {
-            var movedTo = MoveAside(databasePath);
-            var store = OpenCreatingFolder(databasePath);
-            reportError($"{problem}; it was moved aside to {movedTo} and fresh preferences were started.");
-            return new GuardedPreferenceStore(store);
-        }
-        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            reportError($"{problem} and could not be replaced: {error.Message} This run keeps preferences in memory only; the damaged file was left where it is.");
-            return GuardedPreferenceStore.InMemory([], "the save file is damaged and cannot be replaced");
-        }
-    }
-
-    /// <summary>Renames the file, and the journal files SQLite keeps beside it, to a timestamped name; returns the file's new path.</summary>
-    private static string MoveAside(string databasePath)
+    /// <summary>Renames the file, and the journal files SQLite keeps beside it, to a timestamped name; returns the file's and its log's new paths.</summary>
+    private static (string file, string? log) MoveAside(string databasePath)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var suffix = $".damaged-{stamp}";
@@ -107,6 +187,7 @@ public static class PreferenceStoreOpener
             }
         }
         File.Move(databasePath, databasePath + suffix);
-        return databasePath + suffix;
+        var log = databasePath + "-wal" + suffix;
+        return (databasePath + suffix, File.Exists(log) ? log : null);
     }
 }

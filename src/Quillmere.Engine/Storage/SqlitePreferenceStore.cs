@@ -39,7 +39,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // cut can cost the last few, and never the database itself.
             Execute("PRAGMA journal_mode = WAL");
             Execute("PRAGMA synchronous = NORMAL");
-            Execute("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)");
+            Execute(StoreTables.PreferencesStatement);
             // SQLite opens a file it may not write for reading only, and says so only at the first write.
             if (SQLitePCL.raw.sqlite3_db_readonly(Connection.Handle, "main") == 1)
             {
@@ -71,6 +71,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         using var command = Connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// SQLite's quick check of the whole file (a few milliseconds at the game's sizes): null when
+    /// it is sound, else its first finding. A file too damaged to be checked says so by throwing.
+    /// </summary>
+    public static string? QuickCheck(SqliteConnection connection)
+    {
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check(1)";
+        var found = check.ExecuteScalar() as string;
+        return found == "ok" ? null : found ?? "the check gave no answer";
     }
 
     public bool HasKey(string key) => Read(key) is not null;
