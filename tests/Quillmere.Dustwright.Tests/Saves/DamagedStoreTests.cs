@@ -111,6 +111,31 @@ public sealed class DamagedStoreTests : IDisposable
         if (damage.Trouble) Assert.Equal(onDiskBefore, File.ReadAllBytes(DatabasePath));
     }
 
+    [Fact]
+    public void A_file_with_damaged_pages_is_replaced_by_what_still_reads_and_the_player_is_told_so_once()
+    {
+        StoreAGoodGame();
+        (PlayerPrefs.Store as IDisposable)?.Dispose();
+        var bytes = File.ReadAllBytes(DatabasePath);
+        File.WriteAllBytes(DatabasePath, bytes[..(bytes.Length - 4096)]);
+
+        var host = new HeadlessHost();
+        PlayerPrefs.Store = PreferenceStoreOpener.Open(DatabasePath, Debug.LogError);
+        HeadlessGame.Boot(host);
+        host.Run(2);
+
+        Assert.Empty(host.Log.Of(LogType.Exception));
+        Assert.True(GameLoader.instance!.HasGameBeenLoaded);
+        var notice = Quillmere.Engine.Object.FindObjectOfType<Quillmere.Dustwright.UI.SaveTroubleNotice>()!;
+        Assert.True(notice.card!.activeSelf);
+        Assert.Matches(@"^The save file was damaged: the \d+ values that still read were kept\.$", notice.message!.text);
+        Assert.Single(Directory.GetFiles(folder, "dustwright.db.damaged-*"));
+        host.Run((int)(Quillmere.Dustwright.Scene.SaveTroubleNoticeBuilder.ShowSeconds * 60) + 10);
+        Assert.False(notice.card.activeSelf);
+        host.Run(30);
+        Assert.False(notice.card.activeSelf);
+    }
+
     // A game that reached slot 5 with three stars on each slot before it, a counter and an unlock.
     void StoreAGoodGame()
     {
