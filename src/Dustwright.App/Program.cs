@@ -18,6 +18,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ProgramExit.Install();
+        try
+        {
+            return ProgramExit.Code(Run(args));
+        }
+        finally
+        {
+            PlayerPrefs.Close();
+        }
+    }
+
+    static int Run(string[] args)
+    {
         // Any command takes --verbose.
         var verbose = args.Contains("--verbose");
         if (verbose) args = args.Where(a => a != "--verbose").ToArray();

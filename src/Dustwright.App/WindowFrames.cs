@@ -20,7 +20,12 @@ public static class WindowFrames
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = -1;
         int count = frames ?? 30;
-        for (int i = 1; i < count; i++) window.Frame(1f / 60f);
+        for (int i = 1; i < count; i++)
+        {
+            // A signal stops a counted run too; the frames not run are not pictured.
+            if (ProgramExit.Signal != 0) return 0;
+            window.Frame(1f / 60f);
+        }
         if (screenshot == null)
         {
             window.Frame(1f / 60f);

@@ -81,6 +81,9 @@ public sealed class GameWindow : IDisposable
         return open = new GameWindow(fonts, settings.Audio ? RaylibAudio.Open() : new SilentAudioSink(), keeper);
     }
 
+    /// <summary>A window is open now, so a request to quit is seen at its next frame.</summary>
+    public static bool IsOpen => open != null;
+
     /// <summary>The user closed the window or the game asked to quit.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose() || Application.QuitRequested;
 

@@ -49,6 +49,22 @@ public static class PlayerPrefs
         (current as IDisposable)?.Dispose();
     }
 
+    /// <summary>
+    /// Closes the store as the program ends (its database folded into one file) and leaves a store
+    /// in memory in its place, for anything said after. Safe to call more than once, from any thread.
+    /// </summary>
+    public static void Close()
+    {
+        lock (closing)
+        {
+            var current = Store;
+            Store = new MemoryPreferenceStore();
+            (current as IDisposable)?.Dispose();
+        }
+    }
+
+    private static readonly Lock closing = new();
+
     /// <summary>Nothing to do: every set is already written through.</summary>
     public static void Save()
     {

@@ -18,6 +18,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand delete;
     private readonly SqliteCommand deleteAll;
     private bool inTransaction;
+    private bool disposed;
 
     /// <summary>Opens or creates the database; throws <see cref="SqliteException"/> when it cannot be read and written.</summary>
     public SqlitePreferenceStore(string databasePath)
@@ -163,8 +164,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the database with the write-ahead log folded back into it, so the .db file alone holds
+    /// every value (a copy or a backup of that file is whole). A checkpoint that cannot run (another
+    /// reader holds the log) leaves the log beside the file, which SQLite replays at the next open.
+    /// </summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException)
+        {
+        }
         select.Dispose();
         upsert.Dispose();
         delete.Dispose();
