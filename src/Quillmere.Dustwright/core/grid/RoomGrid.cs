@@ -21,8 +21,11 @@ public class RoomGrid : Behaviour
     public List<Cell>? FinalPath;
     public bool cleaningComplete;
 
+    // Each copy of a room makes its own from its probed cells at start; until then, a room without cells.
+    [NonSerialized] RoomModel? model;
+
     /// <summary>The rule of play for this room, made from the probed cells; it decides every slide and undo here.</summary>
-    public RoomModel Model { get; private set; } = new(0, 0, _ => true);
+    public RoomModel Model => model ??= new RoomModel(0, 0, _ => true);
 
     public Vector2Int CellCount => cellCounts;
     public Vector2 UnitSize => unitSize;
@@ -46,7 +49,7 @@ public class RoomGrid : Behaviour
             }
         step = config.tracingStep;
         cleaningComplete = false;
-        Model = new RoomModel(cellCounts.x, cellCounts.y, c => cells[GetFlattenId(c.x, c.y)].IsObstacle);
+        model = new RoomModel(cellCounts.x, cellCounts.y, c => cells[GetFlattenId(c.x, c.y)].IsObstacle);
     }
 
     public override void OnDisable() => cells?.Clear();
