@@ -70,25 +70,16 @@ public class DoorController : Behaviour
             camera.followAbleCameraTr = nextRoom.roomCamera;
         }
 
-        if (start != null && end != null)
-        {
-            character.autoMoving = false;
-            character.CancelInvoke();
-            character.StopAllCoroutines();
-            character.Slide(exitDir, start, end, OnExitComplete);
-        }
+        if (start != null && end != null) character.PassThroughDoor(exitDir, start, end, OnExitComplete);
         entryTrigger?.SetActive(false);
         anim?.SetBool(OpenParameter, false);
     }
 
+    /// <summary>The character is through (his walk is over by then): the next room takes the play and the sweeping.</summary>
     public void OnExitComplete()
     {
-        var character = ProtagonistController.instance!;
-        character.autoMoving = false;
-        character.CancelInvoke();
         nextRoom!.RegisterThisAsCurrentRoom();
         if (SmoothSweep.instance != null) SmoothSweep.instance.EnterNewRoom();
         anim?.SetBool(OpenParameter, false);
-        character.autoMoving = false;
     }
 }

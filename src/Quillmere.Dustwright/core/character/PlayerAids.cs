@@ -1,0 +1,101 @@
+using System.Numerics;
+using Quillmere.Dustwright.Sweeping;
+
+namespace Quillmere.Dustwright.Core;
+
+/// <summary>
+/// What helps the player in a room: undo (the room's model goes back a state and the room
+/// follows it), the hint and the stuck warning (the room judged each time he comes to rest), and
+/// a swipe made while he slides, kept for when he stops.
+/// </summary>
+public sealed class PlayerAids(ProtagonistController owner)
+{
+    // Each copy of a level judges its own rooms.
+    readonly RoomAdvisor advisor = new();
+    // One swipe made while sliding, played when he stops; a later one replaces it.
+    Dir? bufferedSwipe;
+    bool hintAsked;
+    // How he stood when his room's model placed him, for an undo back to before its first move.
+    (Quaternion facing, Dir direction) entryStand;
+
+    public int Undos { get; private set; }
+
+    public int HintsUsed { get; private set; }
+
+    public Dir? ShownHint { get; private set; }
+
+    public bool IsStuck => advisor.Ready && advisor.Stuck;
+
+    public bool RoomJudged => advisor.Ready;
+
+    public bool HintSaysStuck => hintAsked && IsStuck;
+
+    /// <summary>Notes how he stands before a move from <paramref name="from"/> that will place him anew on the model.</summary>
+    public void BeforeMove(RoomGrid grid, Cell from)
+    {
+        if (grid.Model.Position == grid.NumberOf(from)) return;
+        entryStand = (owner.visual == null ? Quaternion.Identity : owner.visual.localRotation, owner.currentDirection);
+    }
+
+    /// <summary>Keeps a swipe made while he slides for when he stops.</summary>
+    public void Buffer(Dir dir) => bufferedSwipe = dir;
+
+    /// <summary>The swipe kept for when he stops, taken; none when there is none.</summary>
+    public Dir? TakeBuffered()
+    {
+        var dir = bufferedSwipe;
+        bufferedSwipe = null;
+        return dir;
+    }
+
+    /// <summary>
+    /// Takes back the last move made in the room of <paramref name="grid"/>: the model goes back a
+    /// state and the room follows it: the cells the move cleaned dirty again with their dirt, the
+    /// mask clear on them, the character where he stood and facing as he did. Counts as one more move.
+    /// </summary>
+    public void Undo(RoomGrid grid)
+    {
+        if (!grid.Model.Undo(out var change)) return;
+        foreach (var number in change.Cells) grid.CellOf(number).Soil();
+        if (SmoothSweep.instance != null) SmoothSweep.instance.ShowDirty(grid, change.Cells);
+        var back = grid.CellOf(change.To).WorldPosition;
+        owner.transform.position = new Vector3(back.X, owner.transform.position.Y, back.Z);
+        var way = grid.Model.Facing;
+        owner.currentDirection = way is { } turned ? grid.SwipeFor(turned) : entryStand.direction;
+        if (owner.visual != null) owner.visual.localRotation = way == null ? entryStand.facing : owner.Facing(owner.currentDirection);
+        GameManager.MoveInThisLevel++;
+        Undos++;
+        Forget();
+    }
+
+    /// <summary>Asks for the first swipe of a shortest way to clean the rest; it shows as soon as it is known.</summary>
+    public void AskHint()
+    {
+        hintAsked = true;
+        ShowHintIfKnown();
+    }
+
+    /// <summary>He stands still in a clean-up not yet done: the room is judged from there, once, and its answer taken up when it comes.</summary>
+    public void AtRest(RoomGrid grid, Cell? here)
+    {
+        if (!advisor.Judged && here != null) advisor.Judge(grid, here);
+        advisor.Poll();
+        ShowHintIfKnown();
+    }
+
+    void ShowHintIfKnown()
+    {
+        if (!hintAsked || !advisor.Ready || ShownHint != null) return;
+        ShownHint = advisor.Hint;
+        if (ShownHint != null) HintsUsed++;
+    }
+
+    /// <summary>Whatever was judged of the last stop no longer holds: he moved, or the room was left.</summary>
+    public void Forget()
+    {
+        advisor.Forget();
+        ShownHint = null;
+        hintAsked = false;
+        bufferedSwipe = null;
+    }
+}
