@@ -123,4 +123,36 @@ public class LevelCompletionTests
         Assert.Equal(1, PlayerPrefs.GetInt("_LV_NUM_DATA_SENT_0"));
         Assert.Equal(1, UpgradeFactory.instance!.GetCurrentCurrency(UpgradeType.MoreCharacter));
     }
+
+    [Theory]
+    [InlineData("in play")]
+    [InlineData("on the end screen")]
+    [InlineData("restarted")]
+    public void Going_on_with_nothing_or_a_result_no_longer_on_screen_loads_nothing_and_warns(string when)
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        CompletedLevel? result = null;
+        if (when != "in play")
+        {
+            run.PlayLevel();
+            Assert.True(run.Host.RunUntil(() => GameManager.IsGameOverEffectShowing, 120));
+            result = LevelCompletion.Completed;
+        }
+        if (when == "restarted")
+        {
+            RestartControl.RestartButton!.onClick.Invoke();
+            run.Host.Run(10);
+        }
+        int loads = run.Loads;
+        var onScreen = LevelCompletion.Completed;
+
+        // After a restart, the result of the level before it; else nothing.
+        LevelCompletion.LoadNextLevel(when == "restarted" ? result : null);
+        run.Host.Run(10);
+
+        Assert.Equal(loads, run.Loads);
+        Assert.Same(onScreen, LevelCompletion.Completed);
+        Assert.Equal(when == "on the end screen", GameManager.IsGameOverEffectShowing);
+        Assert.Contains(LevelCompletion.NothingToGoOn, run.Host.Log.Of(LogType.Warning));
+    }
 }

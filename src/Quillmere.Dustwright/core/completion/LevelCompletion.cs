@@ -28,6 +28,8 @@ public static class LevelCompletion
 
     public const string SentKeyPrefix = "_LV_NUM_DATA_SENT_";
 
+    public const string NothingToGoOn = "no completed level on screen to go on from: the next level is not loaded";
+
     // The level on screen belongs to one world; a new world (a new run, a test) starts without one.
     static World? owner;
     static int? playedSlot;
@@ -162,10 +164,14 @@ public static class LevelCompletion
     }
 
     /// <summary>Next was pressed and the panels were seen: the interstitial, then the level of the slot the save moved on to.</summary>
-    public static void LoadNextLevel(CompletedLevel result)
+    public static void LoadNextLevel(CompletedLevel? result)
     {
         // Only the completion on screen moves on; a level left by another way has nothing to go on from.
-        if (Completed != result) return;
+        if (result == null || Completed != result)
+        {
+            Debug.LogWarning(NothingToGoOn);
+            return;
+        }
         LeaveEndScreen();
         if (result.Slot >= FirstSlotWithInterstitial) InterstitialAdManager.ShowAdInter();
         RestartControl.SetInteractable(false);
