@@ -65,6 +65,8 @@ public class LevelMenu : Behaviour
     public float timer;
     public bool equipUIHolding;
     public bool vaccProgHolding;
+    // The end screen's sequence or the menu's announcements are running: one at a time.
+    bool announcing;
 
     public override void OnEnable()
     {
@@ -110,6 +112,8 @@ public class LevelMenu : Behaviour
             return;
         }
         instance.OnCompleteAllUI = OnCompletedReleventUI;
+        instance.announcing = true;
+        instance.QueueStoredUnlocks();
         if (instance.allTasks != null)
             foreach (var task in instance.allTasks.ToArray()) task?.Invoke();
         instance.StartCoroutine(instance.ExecuteAllTasks());
@@ -129,6 +133,7 @@ public class LevelMenu : Behaviour
     {
         if (instance == null) return;
         instance.StopAllCoroutines();
+        instance.announcing = false;
         instance.holdForNextBtn = false;
         Hide(instance.nextLvLoadBtn);
         // Nothing would ever take a panel that was up away again: the restarted level starts clear.
@@ -150,15 +155,60 @@ public class LevelMenu : Behaviour
         if (upgradeType == UpgradeType.MoreCharacter) AnalyticsEventReporter.LogDadUnlocked(unlocked?.LevelName);
         else AnalyticsEventReporter.LogVaccuumUnlocked(unlocked?.LevelName);
 
-        var data = new LevelMenuData
-        {
-            nextLevel = profile.NextLevel,
-            unlockedLevel = unlocked,
-            profile = profile,
-            previousLevel = unlocked != null && unlocked.ResourceIndex > 0 ? profile.Levels[unlocked.ResourceIndex - 1] : null,
-        };
+        // Kept with the unlock, in its transaction, until the player answers it.
+        if (unlocked != null) PendingUnlocks.Add(upgradeType, unlocked.ResourceIndex);
+        Queue(unlocked == null ? new LevelMenuData { nextLevel = profile.NextLevel, profile = profile } : LevelMenuData.Of(profile, unlocked.ResourceIndex)!);
+    }
+
+    void Queue(LevelMenuData data)
+    {
         (levelMenuDataList ??= new()).Add(data);
         (allTasks ??= new()).Add(() => JustUpgraded(data));
+    }
+
+    /// <summary>Queues every stored unlock not yet answered, this level's and any left unseen before, oldest first.</summary>
+    void QueueStoredUnlocks()
+    {
+        var factory = UpgradeFactory.instance;
+        if (factory == null) return;
+        var stored = PendingUnlocks.All();
+        if (stored.Count == 0) return;
+        // This level's unlocks are among the stored ones; an unlock without an entry (a broken profile) keeps its place after them.
+        var unstored = levelMenuDataList?.Where(d => d.unlockedLevel == null).ToList() ?? [];
+        levelMenuDataList = null;
+        allTasks = null;
+        foreach (var (type, position) in stored)
+        {
+            var profile = factory.GetProfileOfType(type);
+            var data = profile == null ? null : LevelMenuData.Of(profile, position);
+            if (data != null) Queue(data);
+            else PendingUnlocks.Remove(type, position);
+        }
+        foreach (var data in unstored) Queue(data);
+    }
+
+    /// <summary>
+    /// Announces the stored unlocks not yet answered, one after another, when no end screen is
+    /// up to do it: the main menu calls it as it opens.
+    /// </summary>
+    public static void AnnouncePending()
+    {
+        if (instance == null || instance.holdForNextBtn || instance.announcing || PendingUnlocks.All().Count == 0) return;
+        instance.StartCoroutine(instance.AnnouncePendingCOR());
+    }
+
+    IEnumerator AnnouncePendingCOR()
+    {
+        announcing = true;
+        levelMenuDataList = null;
+        allTasks = null;
+        QueueStoredUnlocks();
+        foreach (var data in levelMenuDataList ?? [])
+            yield return StartCoroutine(ExecuteSingleTask(data));
+        HidePanels();
+        HideMenu3DObjects();
+        CleanUpLevelUI();
+        announcing = false;
     }
 
     /// <summary>Queues the announcement of one unlock, not yet started.</summary>
@@ -182,6 +232,7 @@ public class LevelMenu : Behaviour
         HideMenu3DObjects();
         while (holdForNextBtn) yield return null;
         StopAllCoroutines();
+        announcing = false;
         OnCompleteAllUI?.Invoke();
     }
 
@@ -268,15 +319,15 @@ public class LevelMenu : Behaviour
         if (character)
         {
             ShowOnly(allDads, selected);
-            Answer(equipDadBtn, () => SetMoreCharacter.EquipAt(selected));
-            Answer(laterDadBtn, null);
+            Answer(equipDadBtn, data, () => SetMoreCharacter.EquipAt(selected));
+            Answer(laterDadBtn, data, null);
             Show(dadEquipUIPanel);
         }
         else
         {
             ShowOnly(allVaccuumsForEquipUI, selected);
-            Answer(equipVaccuumBtn, () => SetNewVaccuum.EquipAt(selected));
-            Answer(laterVaccuumBtn, null);
+            Answer(equipVaccuumBtn, data, () => SetNewVaccuum.EquipAt(selected));
+            Answer(laterVaccuumBtn, data, null);
             Show(vaccuumEquipUIPanel);
             UpgradeFactory.instance?.CellUICountCleanup();
         }
@@ -284,8 +335,8 @@ public class LevelMenu : Behaviour
         while (equipUIHolding) yield return null;
     }
 
-    /// <summary>Gives an announcement button its one listener: the choice, if any, then the answer.</summary>
-    void Answer(Button? button, Action? choice)
+    /// <summary>Gives an announcement button its one listener: the choice, if any, then the answer, after which the unlock is no longer pending.</summary>
+    void Answer(Button? button, LevelMenuData data, Action? choice)
     {
         if (button == null) return;
         button.onClick.RemoveAllListeners();
@@ -293,7 +344,11 @@ public class LevelMenu : Behaviour
         {
             // A choice that fails is logged by the button; the announcement still ends.
             try { choice?.Invoke(); }
-            finally { equipUIHolding = false; }
+            finally
+            {
+                equipUIHolding = false;
+                if (data.profile != null && data.unlockedLevel != null) PendingUnlocks.Remove(data.profile.ProfileType, data.unlockedLevel.ResourceIndex);
+            }
         });
     }
 

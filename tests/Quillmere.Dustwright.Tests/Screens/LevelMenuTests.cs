@@ -49,7 +49,9 @@ public class LevelMenuTests
         using var run = CompleteLevel(3, () =>
         {
             while (Factory.GetProfileOfType(UpgradeType.VaccuumVisual)!.NextLevel != null) Factory.DebugUnlock(UpgradeType.VaccuumVisual);
+            // Unlocks not to be announced: neither queued nor kept for later.
             LevelMenu.CleanUpLevelUI();
+            PlayerPrefs.DeleteKey(PendingUnlocks.Key);
         });
         var menu = GameRun.Menu;
 

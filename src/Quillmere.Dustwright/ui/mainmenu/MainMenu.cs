@@ -74,6 +74,8 @@ public class MainMenu : Behaviour
         yield return null;
         LinkItemButtons(vaccuumHolder, allVaccuumInUI, UpgradeType.VaccuumVisual);
         LinkItemButtons(characterHolder, allCharactersInUI, UpgradeType.MoreCharacter);
+        // An unlock earned last time but never seen (the game closed on its end screen) is told now.
+        LevelMenu.AnnouncePending();
     }
 
     /// <summary>Whether the menu is open on its main panel, over the level.</summary>

@@ -58,6 +58,8 @@ public class MainMenuToggle : Behaviour
         LevelCompletion.LeaveEndScreenForMenu();
         menuRoot.SetActive(true);
         if (MainMenu.instance != null) MainMenu.instance.BackFromMainUI();
+        // Unlocks of an end screen left this way are told over the menu instead.
+        LevelMenu.AnnouncePending();
     }
 
     void OnSwipe(Dir dir)
