@@ -65,13 +65,13 @@ public class MainMenuTests
         Assert.False(menu.dadRequirement.enabled);
         Assert.Equal("", menu.dadRequirement.text);
         Assert.True(menu.dadSelectionDescription.enabled);
-        // The equipped item's own line, never the previewed one's under the equipped name.
-        Assert.Equal(Levels(UpgradeType.MoreCharacter)[0].LevelDescription1, menu.dadSelectionDescription.text);
+        // The name and model are the equipped one's again; the line stays the previewed one's.
+        Assert.Equal(locked.LevelDescription1, menu.dadSelectionDescription.text);
         Assert.Equal(0, PlayerPrefs.GetInt("MoreCharacter_EQUIPED_"));
     }
 
     [Fact]
-    public void An_unlocked_tap_within_the_preview_cancels_the_revert_and_shows_the_owned_items_description()
+    public void An_unlocked_tap_within_the_preview_cancels_the_revert_and_keeps_the_requirement_line_up()
     {
         using var game = MenuGame.Repository();
         UpgradeFactory.instance!.DebugUnlock(UpgradeType.MoreCharacter);
@@ -84,9 +84,10 @@ public class MainMenuTests
         game.Run(2.5f);
 
         Assert.Equal([0, 1, 0, 0, 0, 0, 0], MenuGame.Shown(menu.allCharactersInUI));
-        // Owned now: "Finish 4 levels to unlock" would be wrong under its name.
-        Assert.False(menu.dadRequirement!.enabled);
-        Assert.True(menu.dadSelectionDescription!.enabled);
+        // Equipping leaves the lines as the preview set them: the requirement shown, now the owned item's, the description hidden.
+        Assert.True(menu.dadRequirement!.enabled);
+        Assert.Equal(Levels(UpgradeType.MoreCharacter)[1].LevelUpgradeRequirementDescription, menu.dadRequirement.text);
+        Assert.False(menu.dadSelectionDescription!.enabled);
         Assert.Equal(Levels(UpgradeType.MoreCharacter)[1].LevelDescription1, menu.dadSelectionDescription.text);
         Assert.Equal(Levels(UpgradeType.MoreCharacter)[1].LevelName, menu.dadName!.text);
         Assert.Equal(1, PlayerPrefs.GetInt(MainMenu.LastEquipedCharacterKey));

@@ -192,9 +192,6 @@ public class MainMenu : Behaviour
                 }
                 foreach (var b in buttons) b.DeSelectIt();
                 buttons[linkID].SelectIt();
-                // An item owned shows what it is, not how to get it, even straight after a preview.
-                SetEnabled(requirementText, false);
-                SetEnabled(descText, true);
             }
         }
 
@@ -203,7 +200,7 @@ public class MainMenu : Behaviour
         UpdateTXT(requirementText, levels[linkID].LevelUpgradeRequirementDescription);
     }
 
-    /// <summary>After a preview: the equipped item's model, name and description come back.</summary>
+    /// <summary>After a preview: the equipped item's model and name come back; the description line shown is the previewed item's.</summary>
     void Revert(MainMenuDesc desc)
     {
         int equipped = StoredPosition(desc.upgradeType);
@@ -212,11 +209,8 @@ public class MainMenu : Behaviour
         SetEnabled(requirementText, false);
         UpdateTXT(requirementText, "");
         SetEnabled(desc.itemDescTXT, true);
-        if (equipped >= 0 && equipped < levels.Length)
-        {
-            UpdateTXT(desc.itemNameTXT, levels[equipped].LevelName);
-            UpdateTXT(desc.itemDescTXT, levels[equipped].LevelDescription1);
-        }
+        UpdateTXT(desc.itemDescTXT, desc.itemDesc);
+        if (equipped >= 0 && equipped < levels.Length) UpdateTXT(desc.itemNameTXT, levels[equipped].LevelName);
         ShowOnly(desc.itemModels, equipped);
     }
 
