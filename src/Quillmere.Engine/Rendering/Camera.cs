@@ -19,6 +19,11 @@ public sealed class Camera : Behaviour
     public float farClipPlane = 1000f;
     public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
     public Color backgroundColor = new(0.19f, 0.30f, 0.47f, 0f);
+    /// <summary>
+    /// Moves the picture across the screen without turning the camera, in shares of the view:
+    /// (0, -0.2) shows the point it looks at a fifth of the screen below the middle.
+    /// </summary>
+    public Vector2 lensShift;
 
     internal override void OnActivated() => RenderRegistry.Add(World.Current.Rendering.cameras, this);
     internal override void OnDeactivated() => RenderRegistry.Remove(World.Current.Rendering.cameras, this);
@@ -82,7 +87,7 @@ public sealed class Camera : Behaviour
             return new Matrix4x4(
                 f / aspect, 0, 0, 0,
                 0, f, 0, 0,
-                0, 0, (far + n) / (n - far), -1,
+                -2f * lensShift.X, -2f * lensShift.Y, (far + n) / (n - far), -1,
                 0, 0, 2f * far * n / (n - far), 0);
         }
     }
@@ -111,8 +116,7 @@ public sealed class Camera : Behaviour
     /// <summary>The ray through a viewport point, starting on the near plane.</summary>
     public Ray ViewportPointToRay(Vector2 viewport)
     {
-        float t = MathF.Tan(fieldOfView * Mathq.Deg2Rad * 0.5f);
-        var local = new Vector3((viewport.X * 2f - 1f) * t * aspect, (viewport.Y * 2f - 1f) * t, 1f);
+        var local = ViewDirection(viewport.X, viewport.Y);
         var dir = transform.TransformDirection(local);
         return new Ray(transform.position + dir * nearClipPlane, dir);
     }
@@ -120,9 +124,14 @@ public sealed class Camera : Behaviour
     /// <summary>The world point at a screen position and a distance (z) in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 position)
     {
-        float t = MathF.Tan(fieldOfView * Mathq.Deg2Rad * 0.5f);
-        float vx = position.X / Math.Max(1, pixelWidth), vy = position.Y / Math.Max(1, pixelHeight);
-        var local = new Vector3((vx * 2f - 1f) * t * aspect, (vy * 2f - 1f) * t, 1f) * position.Z;
+        var local = ViewDirection(position.X / Math.Max(1, pixelWidth), position.Y / Math.Max(1, pixelHeight)) * position.Z;
         return transform.position + transform.TransformDirection(local);
+    }
+
+    /// <summary>The camera-space direction through a viewport point, one unit deep.</summary>
+    Vector3 ViewDirection(float vx, float vy)
+    {
+        float t = MathF.Tan(fieldOfView * Mathq.Deg2Rad * 0.5f);
+        return new Vector3(((vx - lensShift.X) * 2f - 1f) * t * aspect, ((vy - lensShift.Y) * 2f - 1f) * t, 1f);
     }
 }

@@ -37,7 +37,7 @@ public class CelebrationCameraTests
     sealed class Runner : Behaviour { }
 
     [Fact]
-    public void The_glide_reaches_its_end_point_looking_over_the_character_then_circles_him()
+    public void The_glide_reaches_its_end_point_looking_at_the_character_then_circles_him()
     {
         camera.position = new Vector3(20, 150, -100);
         var end = GlideEnd();
@@ -49,28 +49,30 @@ public class CelebrationCameraTests
         var arm = camera.position - character.position;
         Assert.Equal((end - character.position).Length(), arm.Length(), 1);
         Assert.Equal(end.Y, camera.position.Y, 2);
-        Assert.True(Mathq.Angle(camera.forward, character.position + effects.lookOffset - camera.position) < 2f);
-        // He stands below the middle of the view, under the end screen's card.
+        Assert.True(Mathq.Angle(camera.forward, character.position - camera.position) < 2f);
+        // Aimed at him, the picture moved down: he stands below the middle of the view, under the end screen's card.
         var seen = cam.WorldToViewportPoint(character.position);
         Assert.InRange(seen.Y, 0.1f, 0.4f);
     }
 
-    [Fact]
-    public void Arrived_and_aimed_it_circles_from_the_first_frame_a_sixth_of_a_degree_a_frame()
+    [Theory]
+    [InlineData(60, 10f)]
+    [InlineData(90, 15f)]
+    public void Arrived_and_aimed_it_circles_from_the_first_frame_a_sixth_of_a_degree_a_frame(int frames, float degrees)
     {
         // 120 from the character with no offset: the glide's end is where the camera stands.
         effects.firstMoveOffset = Vector3.Zero;
         camera.position = character.position + new Vector3(0, 60, -MathF.Sqrt(120 * 120 - 60 * 60));
-        camera.rotation = Mathq.LookRotation(character.position + effects.lookOffset - camera.position);
+        camera.rotation = Mathq.LookRotation(character.position - camera.position);
         var before = camera.position - character.position;
 
         Celebrate();
-        host.Run(60);
+        host.Run(frames);
 
-        // Sixty frames of a sixth of a degree; one frame lost to the glide would leave 9.83.
+        // A sixth of a degree a frame; one frame lost to the glide would leave a sixth less.
         var after = camera.position - character.position;
         float turned = Mathq.Angle(new Vector3(before.X, 0, before.Z), new Vector3(after.X, 0, after.Z));
-        Assert.InRange(turned, 9.95f, 10.05f);
+        Assert.InRange(turned, degrees - 0.05f, degrees + 0.05f);
         Assert.Equal(before.Length(), after.Length(), 3);
     }
 
@@ -95,7 +97,6 @@ public class CelebrationCameraTests
         // A slow glide from 0.05 to 0.25 above him, always within 0.3 of him.
         effects.firstMoveAmount = 0f;
         effects.firstMoveOffset = new Vector3(0, 0.25f, 0);
-        effects.lookOffset = Vector3.Zero;
         effects.camMoveCurve1 = AnimationCurve.Constant(0f, 1f, 0.1f);
         camera.position = character.position + new Vector3(0, 0.05f, 0);
         var rotation = Mathq.Euler(0, 45, 0);
@@ -114,11 +115,13 @@ public class CelebrationCameraTests
         camera.position = new Vector3(20, 150, -100);
         Celebrate();
         host.Run(10);
+        Assert.Equal(effects.celebrationLensShift, cam.lensShift);
 
         EffectManager.StopAllCoroutineCOR();
         var stopped = camera.position;
         host.Step();
 
         Assert.True(Vector3.Distance(GlideEnd(), stopped) > 1f);
+        Assert.Equal(Vector2.Zero, cam.lensShift);
     }
 }

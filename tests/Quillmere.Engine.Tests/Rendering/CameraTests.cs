@@ -34,13 +34,15 @@ public class CameraTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 5f)]
-    [InlineData(3f, -2f, 12f)]
-    [InlineData(-40f, 25f, 200f)]
-    public void ScreenPointsAndRaysAgree(float x, float y, float z)
+    [InlineData(0f, 0f, 5f, 0f, 0f)]
+    [InlineData(3f, -2f, 12f, 0f, 0f)]
+    [InlineData(-40f, 25f, 200f, 0f, 0f)]
+    [InlineData(3f, -2f, 12f, 0.1f, -0.2f)]
+    public void ScreenPointsAndRaysAgree(float x, float y, float z, float shiftX, float shiftY)
     {
         host.Step();
         var cam = MakeCamera("cam", 0);
+        cam.lensShift = new Vector2(shiftX, shiftY);
         cam.transform.position = new Vector3(1, 8, -6);
         cam.transform.rotation = Mathq.Euler(50, 20, 5);
         var world = cam.transform.TransformPoint(new Vector3(x, y, z));
@@ -72,5 +74,26 @@ public class CameraTests
         Assert.Same(cube.GetComponent<BoxCollider>(), hit.collider);
         Assert.Equal(0.5f, hit.point.Y, 3);
         Assert.Equal(cam.nearClipPlane, Vector3.Distance(cam.ScreenPointToRay(new Vector2(360, 640)).origin, cam.transform.position), 4);
+    }
+
+    [Fact]
+    public void A_lens_shift_moves_the_picture_and_leaves_the_camera_aimed()
+    {
+        host.Step();
+        var cam = MakeCamera("cam", 0);
+        cam.transform.position = new Vector3(0, 10, 0);
+        cam.transform.LookAt(Vector3.Zero, Vector3.UnitZ);
+        var forward = cam.transform.forward;
+
+        cam.lensShift = new Vector2(0.1f, -0.2f);
+
+        var seen = cam.WorldToViewportPoint(Vector3.Zero);
+        Assert.Equal(0.6f, seen.X, 4);
+        Assert.Equal(0.3f, seen.Y, 4);
+        Assert.Equal(forward, cam.transform.forward);
+        // What shows at the shifted point is what the camera looks at.
+        var ray = cam.ViewportPointToRay(new Vector2(0.6f, 0.3f));
+        Assert.True(Vector3.Distance(forward, ray.direction) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.Zero, cam.ScreenToWorldPoint(new Vector3(0.6f * 720, 0.3f * 1280, 10f))) < 1e-3f);
     }
 }

@@ -29,10 +29,12 @@ public class EffectManager : Behaviour
     public float firstMoveAmount = 120f;
     public Vector3 firstMoveOffset = new(0f, -40f, 0f);
     /// <summary>
-    /// The point the camera looks at, from the character's feet: above his head, so that he stands in
-    /// the lower half of the screen, under the end screen's card and clear of it.
+    /// How far the picture is moved while the camera celebrates, in shares of the screen: still aimed
+    /// at him, he stands in the lower half, under the end screen's card and clear of it.
     /// </summary>
-    public Vector3 lookOffset = new(0f, 25f, 0f);
+    public Vector2 celebrationLensShift = new(0f, -0.18f);
+
+    Camera? shifted;
 
     public override void Awake() => instance = this;
 
@@ -52,14 +54,20 @@ public class EffectManager : Behaviour
     /// <summary>Stops what runs on the effect manager itself, which ends a glide under way.</summary>
     public static void StopAllCoroutineCOR()
     {
-        if (instance != null) instance.StopAllCoroutines();
+        if (instance == null) return;
+        instance.StopAllCoroutines();
+        // The end screen is gone with its card: the camera's picture is centred again.
+        if (instance.shifted != null) instance.shifted.lensShift = Vector2.Zero;
+        instance.shifted = null;
     }
 
     IEnumerator KeepRotating(Transform camTr, Transform playerTr)
     {
+        shifted = camTr.GetComponent<Camera>();
+        if (shifted != null) shifted.lensShift = celebrationLensShift;
         var d = playerTr.position - camTr.position;
         var end = playerTr.position + firstMoveAmount * -Mathq.NormalizeSafe(d) + firstMoveOffset;
-        yield return StartCoroutine(MoveAndLookAt(camTr, end, camMoveCurve1!, camRotCurve1, playerTr.position + lookOffset));
+        yield return StartCoroutine(MoveAndLookAt(camTr, end, camMoveCurve1!, camRotCurve1, playerTr.position));
         while (true)
         {
             // About the vertical through the character, the axis pointing down.
