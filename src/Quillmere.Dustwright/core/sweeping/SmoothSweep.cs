@@ -1,8 +1,5 @@
-using Quillmere.Dustwright.Sound;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 
@@ -21,9 +18,6 @@ public class SmoothSweep : Behaviour
 
     /// <summary>Units above the nozzle the paint ray starts from, so that it always starts above the floor.</summary>
     const float RayLift = 10f;
-
-    /// <summary>Closer than this, a flying dirt piece has reached the nozzle.</summary>
-    const float SuckedDistance = 0.01f;
 
     /// <summary>The masks' size unless the scene sets another.</summary>
     public static readonly Vector2Int DefaultMaskSize = new(512, 512);
@@ -56,23 +50,21 @@ public class SmoothSweep : Behaviour
     public bool willFillColors;
     public bool paintOpHighLevelValid;
 
-    // The part of the mask painted since it was last handed over: only that part is converted to
-    // the texture's bytes, which gives the texture the same pixels as all of mainColors.
-    int paintedMinX = int.MaxValue, paintedMinY = int.MaxValue, paintedMaxX, paintedMaxY;
+    // The part of the mask painted since it was last handed over; each copy of a level keeps its own.
+    [NonSerialized] MaskUpload changed = new();
 
     // The current floor's cell map as edited in memory, and where the last stamp of this stroke went:
     // a stroke is stamped all along from there, so a slow frame leaves no gap in it.
     Color[]? cellColors;
     Vector2? strokeUv;
 
-    // The brush scaled to each floor size it was asked for: every floor of that size, in every level, paints with the same copy.
-    static readonly ConditionalWeakTable<Texture2D, Dictionary<Vector2Int, Texture2D>> scaledBrushes = new();
-
     public float Obstacle3DSweepRadius => obstacle3DSweepRadius;
     public float DirtSpeedMin => dirtSpeedMin;
     public float DirtSpeedMax => dirtSpeedMax;
     public bool ConsiderSizewiseSpeed => considerSizewiseSpeed;
     public List<Cell>? AllCellsInRoom => allCellsInRoom;
+
+    public override void Awake() => changed = new();
 
     public override void OnEnable() => instance = this;
 
@@ -92,15 +84,7 @@ public class SmoothSweep : Behaviour
         if (floor.cellMap != null) CellMap.Clear(floor.cellMap);
         floor.brushSizeOnDirt = new Vector2Int(floor.brushSizeOnDirt.x + extraBrushSize, floor.brushSizeOnDirt.y + extraBrushSize);
 
-        if (floor.renderers != null)
-            foreach (var r in floor.renderers)
-            {
-                if (r == null || r.sharedMaterial == null) continue;
-                var s = r.transform.localScale;
-                var tiling = new Vector2(s.X * 0.5f, s.Z * 0.5f);
-                r.sharedMaterial.SetTextureScale(SweepUtility.CleanTex, tiling);
-                r.sharedMaterial.SetTextureScale(SweepUtility.DirtTex, tiling);
-            }
+        SweepUtility.TileByScale(floor.renderers);
 
         if (!floor.provideMaskManually)
         {
@@ -111,52 +95,14 @@ public class SmoothSweep : Behaviour
 
         if (floor.resizedBrush == null && brush != null)
         {
-            floor.resizedBrush = ScaledBrush(brush, floor);
-            brushDesc = Describe(floor);
+            floor.resizedBrush = ScaledBrushes.For(brush, floor);
+            brushDesc = BrushDescription.Of(floor);
         }
 
         if (floor.maskTexture != null) (floor.maskWidth, floor.maskHeight) = (floor.maskTexture.width, floor.maskTexture.height);
         if (floor.resizedBrush != null) (floor.resizedBrushWidth, floor.resizedBrushHeight) = (floor.resizedBrush.width, floor.resizedBrush.height);
         SweepUtility.SetMask(floor.renderers, floor.maskTexture);
     }
-
-    /// <summary>The brush image scaled to the floor's brush size with bilinear filtering, made the first time that size is asked for.</summary>
-    static Texture2D ScaledBrush(Texture2D source, FloorDesc floor)
-    {
-        var bySize = scaledBrushes.GetOrCreateValue(source);
-        lock (bySize)
-        {
-            if (!bySize.TryGetValue(floor.brushSizeOnDirt, out var scaled))
-                bySize[floor.brushSizeOnDirt] = scaled = ResizedCopy(source, floor);
-            return scaled;
-        }
-    }
-
-    static Texture2D ResizedCopy(Texture2D source, FloorDesc floor)
-    {
-        var copy = new Texture2D(source.width, source.height, source.format, false) { name = "Brush " + floor.brushSizeOnDirt, wrapMode = source.wrapMode };
-        copy.SetPixels32(source.GetPixels32());
-        var size = floor.brushSizeOnDirt;
-        if (size.x < 1 || size.y < 1)
-        {
-            Debug.LogWarning($"SmoothSweep: the brush of floor '{floor.roomName}' would be {size.x} x {size.y} pixels after the reduction; it is painted 1 pixel wide instead");
-            size = new Vector2Int(Math.Max(1, size.x), Math.Max(1, size.y));
-        }
-        copy.Resize(size.x, size.y);
-        copy.Apply();
-        return copy;
-    }
-
-    static BrushDescription Describe(FloorDesc floor) => new()
-    {
-        brushWidth = floor.resizedBrush?.width ?? 0,
-        brushHeight = floor.resizedBrush?.height ?? 0,
-        brush = floor.resizedBrush,
-        main = floor.maskTexture,
-        // Without a mask there is nothing to paint: a mask width of 0 makes every stamp do nothing.
-        mainWidth = floor.maskTexture?.width ?? 0,
-        mainHeight = floor.maskTexture?.height ?? 0,
-    };
 
     /// <summary>Switches painting to the next floor; the mask and brush pixels are read into memory here, once per room.</summary>
     public void EnterNewRoom()
@@ -165,7 +111,7 @@ public class SmoothSweep : Behaviour
         if (allFloors == null || roomCounterIdx < 0 || roomCounterIdx >= allFloors.Length || allFloors[roomCounterIdx] == null) return;
         currentFloor = allFloors[roomCounterIdx];
         roomCounterIdx++;
-        brushDesc = Describe(currentFloor!);
+        brushDesc = BrushDescription.Of(currentFloor!);
         MaskBuffers.Return(mainColors);
         mainColors = null;
         if (currentFloor!.maskTexture is { } mask)
@@ -196,7 +142,7 @@ public class SmoothSweep : Behaviour
             if (character.IsSliding || character.autoMoving) Paint();
             else (willFillColors, strokeUv) = (false, null);
             paintOpHighLevelValid = true;
-            SuckDirt(allCellsInRoom);
+            if (suckingPos != null) DirtFlight.Fly(allCellsInRoom, suckingPos.position, Time.deltaTime);
             FollowCells(allCellsInRoom);
         }
 
@@ -213,54 +159,12 @@ public class SmoothSweep : Behaviour
         map.Apply();
     }
 
-    /// <summary>
-    /// The current mask texture receives the pixels painted since the last upload, saturated, and
-    /// is marked for upload by the box of pixels that changed; a stamp over pixels already full changes none.
-    /// </summary>
+    /// <summary>The current mask texture receives the pixels painted since the last upload, saturated; only what changed goes up.</summary>
     public void UploadMask()
     {
         var mask = currentFloor?.maskTexture;
         if (mask == null || mainColors == null) return;
-        if (mainColors.Length != mask.width * mask.height)
-        {
-            mask.SetPixels(mainColors);
-            mask.Apply();
-        }
-        else
-        {
-            for (int j = paintedMinY; j < paintedMaxY; j++)
-            {
-                int i = paintedMinX, k = paintedMinX + j * mask.width;
-                // Eight pixels at a time while they all match the texture, which most of a stroke over clean floor does.
-                for (; i + 8 <= paintedMaxX; i += 8, k += 8)
-                {
-                    if (SaturatedBytes(mainColors.AsSpan(k, 8)) == Vector256.Create(MemoryMarshal.AsBytes(mask.Pixels.Slice(k, 8)))) continue;
-                    for (int n = 0; n < 8; n++) mask.SetPixel(i + n, j, mainColors[k + n]);
-                }
-                for (; i < paintedMaxX; i++, k++) mask.SetPixel(i, j, mainColors[k]);
-            }
-            // The texture keeps the box of the pixels that took a new value: only that goes up.
-            mask.Apply();
-        }
-        (paintedMinX, paintedMinY, paintedMaxX, paintedMaxY) = (int.MaxValue, int.MaxValue, 0, 0);
-    }
-
-    /// <summary>
-    /// Eight pixels as a texture stores them, byte for byte what converting each to <see cref="Color32"/> gives:
-    /// each channel saturated to 0..1, times 255, plus a half, cut to a whole number.
-    /// </summary>
-    static Vector256<byte> SaturatedBytes(ReadOnlySpan<Color> pixels)
-    {
-        var channels = MemoryMarshal.Cast<Color, float>(pixels);
-        var low = Vector256.Narrow(Bytes(channels, 0), Bytes(channels, 8));
-        var high = Vector256.Narrow(Bytes(channels, 16), Bytes(channels, 24));
-        return Vector256.Narrow(low.AsUInt16(), high.AsUInt16());
-    }
-
-    static Vector256<int> Bytes(ReadOnlySpan<float> channels, int at)
-    {
-        var v = Vector256.Min(Vector256.Max(Vector256.Create(channels.Slice(at, 8)), Vector256<float>.Zero), Vector256<float>.One);
-        return Vector256.ConvertToInt32(v * 255f + Vector256.Create(0.5f));
+        changed.Upload(mask, mainColors);
     }
 
     /// <summary>
@@ -284,13 +188,7 @@ public class SmoothSweep : Behaviour
     }
 
     /// <summary>Widens the part of the mask to hand over at the next upload by the pixels up to (x1, y1), exclusive.</summary>
-    public void MarkChanged(int x0, int y0, int x1, int y1)
-    {
-        paintedMinX = Math.Min(paintedMinX, x0);
-        paintedMinY = Math.Min(paintedMinY, y0);
-        paintedMaxX = Math.Max(paintedMaxX, x1);
-        paintedMaxY = Math.Max(paintedMaxY, y1);
-    }
+    public void MarkChanged(int x0, int y0, int x1, int y1) => changed.Widen(x0, y0, x1, y1);
 
     /// <summary>Casts the paint ray straight down from above the nozzle and stamps the brush where it meets the floor.</summary>
     void Paint()
@@ -360,31 +258,6 @@ public class SmoothSweep : Behaviour
             for (; k <= into.Length - Vector<float>.Count; k += Vector<float>.Count)
                 (new Vector<float>(into[k..]) + new Vector<float>(from[k..])).CopyTo(into[k..]);
             for (; k < into.Length; k++) into[k] += from[k];
-        }
-    }
-
-    /// <summary>Moves every caught dirt piece toward the nozzle; one that arrives is switched off.</summary>
-    void SuckDirt(List<Cell> cells)
-    {
-        if (suckingPos == null) return;
-        var target = suckingPos.position;
-        float dt = Time.deltaTime;
-        foreach (var cell in cells)
-        {
-            if (cell.allDirts == null) continue;
-            foreach (var dirt in cell.allDirts)
-            {
-                if (!dirt.isActive || !dirt.willMove) continue;
-                var moved = Mathq.Lerp(dirt.d_transform.position, target, dirt.speed * dt);
-                dirt.d_transform.position = moved;
-                if (Vector3.Distance(moved, target) < SuckedDistance)
-                {
-                    dirt.d_object.SetActive(false);
-                    dirt.isActive = false;
-                    dirt.willMove = false;
-                    GameSounds.Pop();
-                }
-            }
         }
     }
 
