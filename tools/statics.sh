@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Lists mutable static storage in the C# files under each folder given: static fields that are
-# neither const nor readonly, static auto-properties with a setter, and field-like static events.
+# neither const nor readonly, static auto-properties with a setter, and field-like static events
+# (per-thread scratch, [ThreadStatic], is left out).
 # One declaration a line; a line declaring several fields (a, b, c) counts once per name.
 # Static readonly collections (caches, lists of sinks) are counted apart: their contents change.
 # Also counts the reads of published singletons (".instance").
@@ -9,8 +10,8 @@ decls() {
   grep -rnP --include=*.cs '^\s*(?:\[[^\]]*\]\s*)*(?:(?:public|private|internal|protected|new|volatile)\s+)*static\s+(?!readonly\b|class\b|partial\b|extern\b|implicit\b|explicit\b|void\b|async\b)' "$1" \
    | grep -v '/obj/' | grep -v '/bin/' \
    | grep -vP 'static\s+(?:\([^)]*\)|[\w.]+(?:<[^()]*>)?(?:\[\])*\??)\??\s+(?:operator\b|\w+\s*(?:<[^()]*>)?\s*\()' \
-   | grep -P '(?:;\s*(?://.*)?$|\bset\s*;|\bevent\b)' \
-   | grep -vP '=>' || true
+   | grep -P '(?:;\s*(?://.*)?$|\bset\s*;)' \
+   | grep -vP '=>|\[ThreadStatic\]' || true
 }
 for dir in "$@"; do
   if [ "${VERBOSE:-}" = 1 ]; then decls "$dir"; fi

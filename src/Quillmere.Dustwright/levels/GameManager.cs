@@ -13,7 +13,7 @@ public class GameManager : Behaviour
     /// <summary>Wakes before every other component of its scene: they may read the save it opens.</summary>
     public const int ExecutionOrder = -1000;
 
-    public static GameManager? instance;
+    public static GameManager? instance { get => World.Current.Services.Get<GameManager>(); set => World.Current.Services.Set(value); }
 
     public bool isRunningLevelGameplay = true;
     public bool isInMainMenu;
@@ -21,7 +21,11 @@ public class GameManager : Behaviour
     public int gameVer = 10;
     public bool shouldRandomizeLevelsOnNormalLevelLoad;
     public bool shouldRandomizeFullProfileOnOverflow;
-    static int moveInThisLevel;
+    // The world's move count, kept while a level is replaced.
+    sealed class Moves
+    {
+        public int count;
+    }
     public PlayerSaveInfo? curSave;
     public bool gameOverEffectShowing;
     public bool isPlayerMoving;
@@ -41,8 +45,8 @@ public class GameManager : Behaviour
 
     public static int MoveInThisLevel
     {
-        get => moveInThisLevel;
-        set => moveInThisLevel = value;
+        get => World.Current.Services.GetOrAdd<Moves>().count;
+        set => World.Current.Services.GetOrAdd<Moves>().count = value;
     }
 
     public static PlayerSaveInfo? CurrentSave

@@ -9,8 +9,10 @@ public class AnalyticsEventReporter : Behaviour
     const string LevelParameter = "fb_level";
     const string ContentParameter = "fb_content_id";
 
+    static readonly FlowValue<IAnalyticsSdk> sdk = new(new OutboxAnalyticsSdk());
+
     /// <summary>The analytics service in use; the desktop one records into the local outbox.</summary>
-    public static IAnalyticsSdk Sdk { get; set; } = new OutboxAnalyticsSdk();
+    public static IAnalyticsSdk Sdk { get => sdk.Value; set => sdk.Value = value; }
 
     public override void Awake()
     {

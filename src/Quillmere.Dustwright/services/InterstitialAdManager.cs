@@ -12,13 +12,21 @@ public class InterstitialAdManager : Behaviour
 
     public bool ShowMediationDebugger = true;
 
+    // The world's ad unit.
+    sealed class Unit
+    {
+        public string? id;
+    }
+
     /// <summary>The ad unit from the configuration; stays null while ads are off.</summary>
-    public static string? interadUnitId;
+    public static string? interadUnitId { get => World.Current.Services.GetOrAdd<Unit>().id; set => World.Current.Services.GetOrAdd<Unit>().id = value; }
 
     int retryAttempt;
 
+    static readonly FlowValue<IAdsSdk?> sdk = new(null);
+
     /// <summary>The advertising service; the scene hands in the house-ad provider.</summary>
-    public static IAdsSdk? Sdk { get; set; }
+    public static IAdsSdk? Sdk { get => sdk.Value; set => sdk.Value = value; }
 
     public int RetryAttempt => retryAttempt;
 

@@ -9,9 +9,16 @@ namespace Quillmere.Dustwright.Sound;
 /// </summary>
 public static class GameSounds
 {
-    // The hum's loop, kept from slide to slide and started again on each.
-    static IAudioLoop? hum;
-    static bool humming;
+    // The hum's loop, kept by the world from slide to slide and started again on each.
+    sealed class Hum
+    {
+        public IAudioLoop? loop;
+        public bool on;
+    }
+
+    static Hum Kept => World.Current.Services.GetOrAdd<Hum>();
+    static IAudioLoop? hum { get => Kept.loop; set => Kept.loop = value; }
+    static bool humming { get => Kept.on; set => Kept.on = value; }
 
     public static void Click() => Play(SoundRecipes.Click);
 

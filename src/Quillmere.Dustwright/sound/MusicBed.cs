@@ -10,7 +10,7 @@ namespace Quillmere.Dustwright.Sound;
 /// </summary>
 public class MusicBed : Behaviour
 {
-    public static MusicBed? instance;
+    public static MusicBed? instance { get => World.Current.Services.Get<MusicBed>(); set => World.Current.Services.Set(value); }
 
     /// <summary>Seconds over which one tune gives way to the next.</summary>
     public float crossfadeSeconds = 1.5f;

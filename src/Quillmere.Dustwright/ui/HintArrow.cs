@@ -10,7 +10,7 @@ namespace Quillmere.Dustwright.UI;
 /// </summary>
 public class HintArrow : Behaviour
 {
-    public static HintArrow? instance;
+    public static HintArrow? instance { get => World.Current.Services.Get<HintArrow>(); set => World.Current.Services.Set(value); }
 
     /// <summary>The arrow model, pointing along its forward axis, lying flat at its origin.</summary>
     public GameObject? arrow;

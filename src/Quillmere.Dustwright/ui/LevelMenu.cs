@@ -57,7 +57,7 @@ public class LevelMenu : Behaviour
     public List<IEnumerator>? coroutines;
     public List<LevelMenuData>? levelMenuDataList;
     public Action? OnCompleteAllUI;
-    static LevelMenu? instance;
+    static LevelMenu? instance { get => World.Current.Services.Get<LevelMenu>(); set => World.Current.Services.Set(value); }
     public GameObject? playerInLevelMenu;
     public GameObject? vaccuumInLevelMenuProgress;
     public GameObject? vaccuumInLevelMenuEquiped;

@@ -47,7 +47,7 @@ public class LevelUIControl : Behaviour
     GameObject? parLevel;
     int par = -1;
 
-    public static LevelUIControl? instance;
+    public static LevelUIControl? instance { get => World.Current.Services.Get<LevelUIControl>(); set => World.Current.Services.Set(value); }
 
     /// <summary>The whole percentage the display shows now.</summary>
     public int ShownPercent { get; private set; }

@@ -15,7 +15,7 @@ public class RestartControl : Behaviour
     // One handler object for every enable, so re-enabling never attaches it twice.
     static readonly Action restartHandler = Restart;
 
-    static RestartControl? instance;
+    static RestartControl? instance { get => World.Current.Services.Get<RestartControl>(); set => World.Current.Services.Set(value); }
 
     Button? restartBtn;
 

@@ -15,7 +15,7 @@ public class UpgradeFactory : Behaviour
     /// <summary>The lifetime count of completed game levels; a save that lost its place finds it again by this count.</summary>
     public const string LevelsCompletedKey = "LEVEL_COMPLETED_TOTAL_";
 
-    public static UpgradeFactory? instance;
+    public static UpgradeFactory? instance { get => World.Current.Services.Get<UpgradeFactory>(); set => World.Current.Services.Set(value); }
 
     HardData<int>? totalCellSofar;
     HardData<int>? completedLevelNum;

@@ -67,12 +67,20 @@ public sealed class CapturingLogSink : ILogSink
     public void Clear() { lock (lines) lines.Clear(); }
 }
 
-/// <summary>The log (message, warning, error) and debug line drawing.</summary>
+/// <summary>The log (message, warning, error) and debug line drawing, with the sinks and lines of the world.</summary>
 public static class Debug
 {
-    static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
-    static readonly List<(Vector3 from, Vector3 to, Color color)> debugLines = new();
-    static readonly List<(Mesh mesh, Color color)> debugMeshes = new();
+    sealed class State
+    {
+        public readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
+        public readonly List<(Vector3 from, Vector3 to, Color color)> debugLines = new();
+        public readonly List<(Mesh mesh, Color color)> debugMeshes = new();
+    }
+
+    static State S => World.Current.Services.GetOrAdd<State>();
+    static List<ILogSink> sinks => S.sinks;
+    static List<(Vector3 from, Vector3 to, Color color)> debugLines => S.debugLines;
+    static List<(Mesh mesh, Color color)> debugMeshes => S.debugMeshes;
 
     public static void AddSink(ILogSink sink) { lock (sinks) sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }

@@ -32,26 +32,51 @@ public static class Time
     }
 }
 
-/// <summary>Frame pacing wishes; the window honours them, a headless run ignores them.</summary>
+/// <summary>Frame pacing wishes; the window honours them, a headless run ignores them. Kept by the world.</summary>
 public static class Application
 {
+    sealed class State
+    {
+        public int targetFrameRate = -1;
+        public bool runInBackground = true, quitRequested;
+        public Action? quitting;
+    }
+
+    static State S => World.Current.Services.GetOrAdd<State>();
+
     /// <summary>Frames per second to aim for; -1 means as fast as the platform goes.</summary>
-    public static int targetFrameRate { get; set; } = -1;
+    public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
     public static bool isPlaying => true;
     public static string version => "10.8.1";
-    public static bool runInBackground { get; set; } = true;
-    public static event Action? quitting;
-    public static bool QuitRequested { get; private set; }
+    public static bool runInBackground { get => S.runInBackground; set => S.runInBackground = value; }
+
+    public static event Action? quitting
+    {
+        add => S.quitting += value;
+        remove => S.quitting -= value;
+    }
+
+    public static bool QuitRequested => S.quitRequested;
 
     public static void Quit()
     {
-        QuitRequested = true;
-        quitting?.Invoke();
+        S.quitRequested = true;
+        S.quitting?.Invoke();
     }
 }
 
+/// <summary>Kept by the world.</summary>
 public static class QualitySettings
 {
+    sealed class State
+    {
+        public int vSyncCount = 1;
+    }
+
     /// <summary>0: no vertical sync; 1: one presented frame per display refresh.</summary>
-    public static int vSyncCount { get; set; } = 1;
+    public static int vSyncCount
+    {
+        get => World.Current.Services.GetOrAdd<State>().vSyncCount;
+        set => World.Current.Services.GetOrAdd<State>().vSyncCount = value;
+    }
 }

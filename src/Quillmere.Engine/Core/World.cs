@@ -1,26 +1,32 @@
 namespace Quillmere.Engine;
 
 /// <summary>
-/// The one world of the process: scene roots, live behaviours, routines, timed calls, physics,
-/// input and the frame loop. A headless host steps it with a virtual clock; the window steps
-/// it with real elapsed time.
+/// A world: scene roots, live behaviours, routines, timed calls, physics, input, the frame loop
+/// and the services it publishes. A headless host steps it with a virtual clock; the window
+/// steps it with real elapsed time.
 /// </summary>
 public sealed class World
 {
-    static World current = new();
+    // The world of the code running now: the one the last reset made in this flow of work (a
+    // test, with what it starts on other threads), else the process's, which the game has alone.
+    static readonly FlowValue<World> current = new(new World());
+    bool madeByReset;
 
-    public static World Current => current;
+    public static World Current => current.Value;
 
-    /// <summary>Starts a fresh, empty world (every test begins with one).</summary>
+    /// <summary>Starts a fresh, empty world for the code running now and what it starts (every test begins with one).</summary>
     public static World Reset(IInputSource? input = null)
     {
-        current.Retire();
-        current = new World { Input = input ?? new ScriptedInput() };
-        return current;
+        // A flow retires the world it made last; the process's first world, which no reset made,
+        // goes with the first reset. Another flow's world is never touched: it may be running.
+        if (current.IsSetInFlow || !current.Value.madeByReset) current.Value.Retire();
+        var fresh = new World { Input = input ?? new ScriptedInput(), madeByReset = true };
+        current.Value = fresh;
+        return fresh;
     }
 
-    // Scene objects of a replaced world are gone: a singleton kept in a static field then reads
-    // null and makes itself anew in the fresh world. No callbacks run; that world no longer ticks.
+    // Scene objects of a replaced world are gone: a manager's instance then reads null and it
+    // makes itself anew in the fresh world. No callbacks run; that world no longer ticks.
     void Retire()
     {
         foreach (var go in AllObjects().ToList())
@@ -28,6 +34,7 @@ public sealed class World
             foreach (var c in go.components) c.destroyed = true;
             go.destroyed = true;
         }
+        Services.Clear();
     }
 
     readonly List<GameObject> roots = new();
@@ -43,6 +50,9 @@ public sealed class World
     public World() => routines = new RoutineRunner(this);
 
     public IInputSource Input { get; set; } = new ScriptedInput();
+
+    /// <summary>The managers this world publishes and the state its facades keep.</summary>
+    public WorldServices Services { get; } = new();
 
     /// <summary>Cameras, renderers, lights, particles, line lists and shader globals of this world, for the backend to draw.</summary>
     public RenderRegistry Rendering { get; } = new();

@@ -5,11 +5,16 @@ namespace Quillmere.Engine;
 /// <summary>The input of the current frame, sampled once per frame before Update.</summary>
 public static class Input
 {
-    static InputFrame frame = new();
+    sealed class State
+    {
+        public InputFrame frame = new();
+    }
+
+    static InputFrame frame => World.Current.Services.GetOrAdd<State>().frame;
 
     internal static void Sample(InputFrame f)
     {
-        frame = f;
+        World.Current.Services.GetOrAdd<State>().frame = f;
         Screen.width = f.screenWidth;
         Screen.height = f.screenHeight;
     }
@@ -29,13 +34,22 @@ public static class Input
     public static bool anyKeyDown => frame.keysDown.Count > 0 || Array.IndexOf(frame.down, true) >= 0;
 }
 
-/// <summary>The size of the screen (the window's drawable area) in pixels.</summary>
+/// <summary>The size of the screen (the window's drawable area) in pixels, kept by the world.</summary>
 public static class Screen
 {
-    public static int width { get; internal set; } = 1080;
-    public static int height { get; internal set; } = 1920;
-    public static float dpi { get; set; } = 96f;
+    sealed class State
+    {
+        public int width = 1080, height = 1920;
+        public float dpi = 96f;
+        public bool fullScreen;
+    }
+
+    static State S => World.Current.Services.GetOrAdd<State>();
+
+    public static int width { get => S.width; internal set => S.width = value; }
+    public static int height { get => S.height; internal set => S.height = value; }
+    public static float dpi { get => S.dpi; set => S.dpi = value; }
 
     /// <summary>Whether the window fills its monitor; the game sets it, the window follows it from the next frame.</summary>
-    public static bool fullScreen { get; set; }
+    public static bool fullScreen { get => S.fullScreen; set => S.fullScreen = value; }
 }

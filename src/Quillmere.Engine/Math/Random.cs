@@ -2,12 +2,17 @@ using System.Numerics;
 
 namespace Quillmere.Engine;
 
-/// <summary>The one seedable random source of the game.</summary>
+/// <summary>The one seedable random source of the game, one per world.</summary>
 public static class Random
 {
-    static System.Random source = new();
+    sealed class State
+    {
+        public System.Random source = new();
+    }
 
-    public static void InitState(int seed) => source = new System.Random(seed);
+    static System.Random source => World.Current.Services.GetOrAdd<State>().source;
+
+    public static void InitState(int seed) => World.Current.Services.GetOrAdd<State>().source = new System.Random(seed);
 
     /// <summary>A whole number in [min, max); min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);

@@ -11,8 +11,10 @@ public static class Resources
 
     static readonly List<Loader> loaders = new();
 
+    static readonly FlowValue<string> contentRoot = new(Path.Combine(AppContext.BaseDirectory, "content"));
+
     /// <summary>The content folder; by default the one copied next to the binaries.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentRoot { get => contentRoot.Value; set => contentRoot.Value = value; }
 
     /// <summary>Registers how files of one extension become assets of one type (text, path) to asset.</summary>
     public static void RegisterLoader<T>(string extension, Func<string, string, T?> load) where T : class

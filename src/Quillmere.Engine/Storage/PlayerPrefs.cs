@@ -3,8 +3,17 @@ namespace Quillmere.Engine;
 /// <summary>The game's preference calls, forwarded to the current store.</summary>
 public static class PlayerPrefs
 {
-    /// <summary>The store in use; the desktop host puts the guarded SQLite store here at start-up.</summary>
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    sealed class State
+    {
+        public IPreferenceStore store = new MemoryPreferenceStore();
+    }
+
+    /// <summary>The world's store; the desktop host puts the guarded SQLite store here at start-up.</summary>
+    public static IPreferenceStore Store
+    {
+        get => World.Current.Services.GetOrAdd<State>().store;
+        set => World.Current.Services.GetOrAdd<State>().store = value;
+    }
 
     /// <summary>Why progress is not being saved right now, for the screen; null while it is.</summary>
     public static SaveTrouble? Trouble => (Store as GuardedPreferenceStore)?.Trouble;

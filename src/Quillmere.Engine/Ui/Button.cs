@@ -14,13 +14,23 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     float shownAt = float.NegativeInfinity;
 
-    // When a click last took its own button off screen, and in which world: whatever that uncovered
-    // waits out the same moment, so a double click on a closing button never lands on what lay below.
-    static World? uncoveredIn;
-    static float uncoveredAt;
+    // Kept by the world: when a click last took its own button off screen (whatever that uncovered
+    // waits out the same moment, so a double click on a closing button never lands on what lay
+    // below), and the handlers of every click.
+    sealed class State
+    {
+        public float uncoveredAt = float.NegativeInfinity;
+        public Action<Button>? clicked;
+    }
 
-    /// <summary>Raised for every click any button takes, before its own listeners: where a game hangs its click sound.</summary>
-    public static event Action<Button>? Clicked;
+    static State S => World.Current.Services.GetOrAdd<State>();
+
+    /// <summary>Raised for every click any button of the world takes, before its own listeners: where a game hangs its click sound.</summary>
+    public static event Action<Button>? Clicked
+    {
+        add => S.clicked += value;
+        remove => S.clicked -= value;
+    }
 
     public override void OnEnable()
     {
@@ -31,7 +41,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Whether the button has been on screen long enough to take a click, and no click has just closed what lay over it.</summary>
     public bool IsPastAppearGuard => Time.realtimeSinceStartup - shownAt >= AppearGuardSeconds && !JustUncovered;
 
-    static bool JustUncovered => uncoveredIn == World.Current && Time.realtimeSinceStartup - uncoveredAt < AppearGuardSeconds;
+    static bool JustUncovered => Time.realtimeSinceStartup - S.uncoveredAt < AppearGuardSeconds;
 
     public void OnPointerClick(PointerEventData e) => OnSubmit();
 
@@ -39,10 +49,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     public override void OnSubmit()
     {
         if (!isActiveAndEnabled || !IsInteractable() || !IsPastAppearGuard) return;
-        Clicked?.Invoke(this);
+        S.clicked?.Invoke(this);
         onClick.Invoke();
         if (isActiveAndEnabled) return;
-        uncoveredIn = World.Current;
-        uncoveredAt = Time.realtimeSinceStartup;
+        S.uncoveredAt = Time.realtimeSinceStartup;
     }
 }

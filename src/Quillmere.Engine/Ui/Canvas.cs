@@ -70,11 +70,13 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays out every canvas now: fitters and layout groups set the sizes and places they drive.</summary>
     public static void ForceUpdateCanvases()
     {
-        FillDrawingOrder(layoutOrder);
-        foreach (var c in layoutOrder) LayoutRebuilder.Rebuild(c.rectTransform);
+        var order = layoutOrder ??= new();
+        FillDrawingOrder(order);
+        foreach (var c in order) LayoutRebuilder.Rebuild(c.rectTransform);
     }
 
-    static readonly List<Canvas> layoutOrder = new();
+    // Scratch, one a thread: worlds on other threads lay out their own canvases.
+    [ThreadStatic] static List<Canvas>? layoutOrder;
 
     /// <summary>Every enabled graphic of this canvas in drawing order, with where and how it is drawn.</summary>
     public void CollectItems(List<CanvasItem> into) => CanvasWalker.Collect(this, into);

@@ -10,7 +10,12 @@ namespace Quillmere.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    static EventSystem? currentSystem;
+    // The enabled one of the world, published in its services.
+    static EventSystem? currentSystem
+    {
+        get => World.Current.Services.Get<EventSystem>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>In canvas units: scaled with the canvas, so it feels the same at every window size.</summary>
     public float pixelDragThreshold = 10f;
@@ -21,7 +26,7 @@ public sealed class EventSystem : Behaviour
     bool pressing;
     float dragThreshold;
 
-    /// <summary>The enabled event system, or null (one of a replaced world counts as gone).</summary>
+    /// <summary>The world's enabled event system, or null.</summary>
     public static EventSystem? current => currentSystem != null ? currentSystem : null;
 
     /// <summary>Whether the pointer is over a raycast target of any canvas, for game code that must not take a tap on the interface as a swipe.</summary>

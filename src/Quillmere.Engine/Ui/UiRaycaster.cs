@@ -10,13 +10,16 @@ namespace Quillmere.Engine.UI;
 /// </summary>
 public static class UiRaycaster
 {
-    static readonly List<CanvasItem> items = new();
-    static readonly List<Canvas> canvases = new();
+    // Scratch, one a thread: worlds on other threads cast their own.
+    [ThreadStatic] static List<CanvasItem>? itemList;
+    [ThreadStatic] static List<Canvas>? canvasList;
 
     public static Graphic? Raycast(Vector2 screen) => TryRaycast(screen, out var hit) ? hit.graphic : null;
 
     public static bool TryRaycast(Vector2 screen, out CanvasItem hit)
     {
+        var items = itemList ??= new();
+        var canvases = canvasList ??= new();
         Canvas.FillDrawingOrder(canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {

@@ -1,21 +1,12 @@
 namespace Quillmere.Engine.UI;
 
-/// <summary>The live objects of one kind in the current world; a new world starts with none.</summary>
+/// <summary>The live objects of one kind in the current world, kept by it; a new world starts with none.</summary>
 internal sealed class WorldList<T> where T : class
 {
-    readonly List<T> items = new();
-    World? world;
-
-    public List<T> Items
+    sealed class Kept
     {
-        get
-        {
-            if (world != World.Current)
-            {
-                items.Clear();
-                world = World.Current;
-            }
-            return items;
-        }
+        public readonly List<T> items = new();
     }
+
+    public List<T> Items => World.Current.Services.GetOrAdd<Kept>().items;
 }

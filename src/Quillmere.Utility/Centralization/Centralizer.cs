@@ -8,7 +8,7 @@ namespace Mirefold;
 /// </summary>
 public partial class Centralizer : Behaviour
 {
-    public static Centralizer? instance;
+    public static Centralizer? instance { get => World.Current.Services.Get<Centralizer>(); set => World.Current.Services.Set(value); }
 
     public int actCount;
     readonly Dictionary<int, UpdateableAction> updateableActionDictionary = new();

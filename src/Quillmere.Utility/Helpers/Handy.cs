@@ -8,7 +8,13 @@ using Random = Quillmere.Engine.Random;
 public static class Handy
 {
     // Reused by every GetAllOfType call, which hands this very list back.
-    static readonly List<Component> trlist = new();
+    // The world's list of found components, handed back by every call.
+    sealed class Found
+    {
+        public readonly List<Component> list = new();
+    }
+
+    static List<Component> trlist => World.Current.Services.GetOrAdd<Found>().list;
 
     public static void SetLayer(GameObject parent, int layer, bool includeChildren)
     {

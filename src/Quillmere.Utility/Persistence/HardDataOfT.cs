@@ -12,8 +12,13 @@ public class HardData<T>
 {
     const string DateSeparator = "##";
 
-    // One registry per closed type: the keys of HardData<int> never mix with those of HardData<string>.
-    internal static readonly List<string> keyList = new();
+    // One registry per closed type and world: the keys of HardData<int> never mix with those of HardData<string>.
+    sealed class Keys
+    {
+        public readonly List<string> list = new();
+    }
+
+    internal static List<string> keyList => World.Current.Services.GetOrAdd<Keys>().list;
 
     static readonly SettingTypes kind = Classify();
 

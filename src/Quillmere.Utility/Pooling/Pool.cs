@@ -10,12 +10,23 @@ namespace Mirefold;
 /// </summary>
 public static class Pool
 {
-    // Keyed by the objects themselves: a destroyed object compares equal to every other destroyed one.
-    internal static readonly Dictionary<GameObject, List<GameObject>> poolDictionary = new(ReferenceEqualityComparer.Instance);
-    internal static readonly Dictionary<GameObject, GameObject> prefabMap = new(ReferenceEqualityComparer.Instance);
-    internal static int poolCount;
-    internal static GameObject? UnmanagedPooledObjectParent;
-    internal static readonly Dictionary<GameObject, int> counting = new(ReferenceEqualityComparer.Instance);
+    // The world's pools, keyed by the objects themselves: a destroyed object compares equal to
+    // every other destroyed one.
+    sealed class Pools
+    {
+        public readonly Dictionary<GameObject, List<GameObject>> idle = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<GameObject, GameObject> templates = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<GameObject, int> counting = new(ReferenceEqualityComparer.Instance);
+        public int count;
+        public GameObject? parent;
+    }
+
+    static Pools Kept => World.Current.Services.GetOrAdd<Pools>();
+    internal static Dictionary<GameObject, List<GameObject>> poolDictionary => Kept.idle;
+    internal static Dictionary<GameObject, GameObject> prefabMap => Kept.templates;
+    internal static int poolCount { get => Kept.count; set => Kept.count = value; }
+    internal static GameObject? UnmanagedPooledObjectParent { get => Kept.parent; set => Kept.parent = value; }
+    internal static Dictionary<GameObject, int> counting => Kept.counting;
 
     /// <summary>Enters instances already placed in the scene as idle members of the template's pool.</summary>
     public static void PrePopulatePool(GameObject original, PooledItem[] prePopulation)

@@ -29,7 +29,7 @@ public class ProtagonistController : Behaviour
     public const string DanceParameter = "dance";
     public const int DanceCount = 5;
 
-    public static ProtagonistController? instance;
+    public static ProtagonistController? instance { get => World.Current.Services.Get<ProtagonistController>(); set => World.Current.Services.Set(value); }
 
     RoomController? currentRoom;
     public RoomController? CurrentRoom

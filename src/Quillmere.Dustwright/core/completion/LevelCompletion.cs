@@ -30,47 +30,36 @@ public static class LevelCompletion
 
     public const string NothingToGoOn = "no completed level on screen to go on from: the next level is not loaded";
 
-    // The level on screen belongs to one world; a new world (a new run, a test) starts without one.
-    static World? owner;
-    static int? playedSlot;
-    static CompletedLevel? completed;
-    static bool replaying;
-    static RoomController? celebratingRoom;
+    // The level on screen, kept by its world: a new world (a new run, a test) starts without one.
+    sealed class OnScreen
+    {
+        public int? playedSlot;
+        public CompletedLevel? completed;
+        public bool replaying;
+        public RoomController? celebratingRoom;
+    }
+
+    static OnScreen Level => World.Current.Services.GetOrAdd<OnScreen>();
+    static int? playedSlot { get => Level.playedSlot; set => Level.playedSlot = value; }
+    static CompletedLevel? completed { get => Level.completed; set => Level.completed = value; }
+    static bool replaying { get => Level.replaying; set => Level.replaying = value; }
+    static RoomController? celebratingRoom { get => Level.celebratingRoom; set => Level.celebratingRoom = value; }
 
     /// <summary>The save slot of the level on screen: the save's current slot when it was loaded, kept by a restart.</summary>
     public static int PlayedSlot
     {
-        get
-        {
-            Own();
-            return playedSlot ?? PlayerSaveDataUtility.CurrentLevelIndex();
-        }
+        get => playedSlot ?? PlayerSaveDataUtility.CurrentLevelIndex();
     }
 
     /// <summary>The level on screen once it is complete; none while it is played.</summary>
     public static CompletedLevel? Completed
     {
-        get
-        {
-            Own();
-            return completed;
-        }
-    }
-
-    static void Own()
-    {
-        if (owner == World.Current) return;
-        owner = World.Current;
-        playedSlot = null;
-        completed = null;
-        replaying = false;
-        celebratingRoom = null;
+        get => completed;
     }
 
     /// <summary>A level was put on screen; it plays the save's current slot unless it is a restart of the one before.</summary>
     public static void LevelLoaded()
     {
-        Own();
         if (!replaying) playedSlot = PlayerSaveDataUtility.CurrentLevelIndex();
         replaying = false;
         completed = null;
@@ -80,7 +69,6 @@ public static class LevelCompletion
     /// <summary>The next load restarts the level on screen in the same slot, even when its result has moved the save on.</summary>
     public static void ReplayPlayedSlot()
     {
-        Own();
         replaying = true;
     }
 
@@ -188,7 +176,6 @@ public static class LevelCompletion
         LevelMenu.CleanUpLevelUI();
         LevelMenu.HideMenu3DObjects();
         EffectManager.StopAllCoroutineCOR();
-        Own();
         // The camera's circling runs on the last room.
         if (celebratingRoom != null) celebratingRoom.StopAllCoroutines();
         celebratingRoom = null;

@@ -5,7 +5,7 @@ namespace Quillmere.Dustwright.Core;
 /// <summary>The scene's physics layers for grid probing and the step of slide tracing.</summary>
 public class GameConfig : Behaviour
 {
-    public static GameConfig? instance;
+    public static GameConfig? instance { get => World.Current.Services.Get<GameConfig>(); set => World.Current.Services.Set(value); }
 
     public LayerMask obstacleLayer;
     public LayerMask dirtLayer;

@@ -26,7 +26,7 @@ public class InputManager : Behaviour
     /// <summary>H: show a hint.</summary>
     public event Action? OnHint;
     public float confirmationPixCount;
-    public static InputManager? instance;
+    public static InputManager? instance { get => World.Current.Services.Get<InputManager>(); set => World.Current.Services.Set(value); }
     public Gesture? currentGesture;
 
     public override void OnEnable()

@@ -6,7 +6,7 @@ namespace Quillmere.Dustwright.Core;
 /// <summary>Glides the main camera to the current room's viewpoint and stops there.</summary>
 public class CameraController : Behaviour
 {
-    public static CameraController? instance;
+    public static CameraController? instance { get => World.Current.Services.Get<CameraController>(); set => World.Current.Services.Set(value); }
     Transform? _transform;
     public RoomController? roomCon;
     public float followSpeed = 1f;

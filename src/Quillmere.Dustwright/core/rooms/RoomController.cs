@@ -12,8 +12,16 @@ public class RoomController : Behaviour
     RoomGrid? currentGrid;
     DoorController? exitDoor;
     public Transform? roomCamera;
-    public static bool canloadnextlevel;
-    public static List<RoomController> AllRooms = new();
+    // The world's rooms, and whether its level may still end.
+    sealed class Rooms
+    {
+        public readonly List<RoomController> all = new();
+        public bool canLoadNext;
+    }
+
+    static Rooms Kept => World.Current.Services.GetOrAdd<Rooms>();
+    public static bool canloadnextlevel { get => Kept.canLoadNext; set => Kept.canLoadNext = value; }
+    public static List<RoomController> AllRooms => Kept.all;
     public event Action? OnRoomSelected;
     public float timer;
     public HardData<bool>? didWeSendForThisLevel;

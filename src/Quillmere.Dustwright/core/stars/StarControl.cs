@@ -8,7 +8,7 @@ public class StarControl : Behaviour
 {
     public StarProfile? starProfile;
 
-    static StarControl? instance;
+    static StarControl? instance { get => World.Current.Services.Get<StarControl>(); set => World.Current.Services.Set(value); }
 
     public override void Awake()
     {

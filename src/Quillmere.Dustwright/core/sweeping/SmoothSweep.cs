@@ -22,7 +22,7 @@ public class SmoothSweep : Behaviour
     /// <summary>The masks' size unless the scene sets another.</summary>
     public static readonly Vector2Int DefaultMaskSize = new(512, 512);
 
-    public static SmoothSweep? instance;
+    public static SmoothSweep? instance { get => World.Current.Services.Get<SmoothSweep>(); set => World.Current.Services.Set(value); }
 
     public int roomCounterIdx;
     public Ray ray;

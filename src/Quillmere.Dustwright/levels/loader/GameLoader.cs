@@ -20,7 +20,7 @@ public class GameLoader : Behaviour
     public GameObject? currentLevelObject;
     public GameObject? currentLevelPrefab;
     public List<GameObject> gameoverVFXPrefabs = new();
-    public static GameLoader? instance;
+    public static GameLoader? instance { get => World.Current.Services.Get<GameLoader>(); set => World.Current.Services.Set(value); }
     public GameObject[] stuffInMainMenu = Array.Empty<GameObject>();
     public GameObject[] stuffInGame = Array.Empty<GameObject>();
     public GameObject[] allStuff = Array.Empty<GameObject>();

@@ -16,13 +16,23 @@ public static class PlayerSaveDataUtility
     public const string SaveKey = "DUSTWRIGHT_SAVE_";
     public const string LevelNumberKey = "DW_LV_NUM";
 
-    public static string gameVersionString = "INVALID";
-    public static int gameVersionNum = -1;
-    public static int totalLevelCount = -1;
-    public static int patternLife = 3;
-    public static bool shouldRandomizeOnNormalLoad;
-    public static bool shouldRandomizeFullProfileOnOverflow;
-    public static LevelDataAsset? levelData;
+    // What the game state configured, kept by the world.
+    sealed class Settings
+    {
+        public string gameVersionString = "INVALID";
+        public int gameVersionNum = -1, totalLevelCount = -1, patternLife = 3;
+        public bool shouldRandomizeOnNormalLoad, shouldRandomizeFullProfileOnOverflow;
+        public LevelDataAsset? levelData;
+    }
+
+    static Settings Set => World.Current.Services.GetOrAdd<Settings>();
+    public static string gameVersionString { get => Set.gameVersionString; set => Set.gameVersionString = value; }
+    public static int gameVersionNum { get => Set.gameVersionNum; set => Set.gameVersionNum = value; }
+    public static int totalLevelCount { get => Set.totalLevelCount; set => Set.totalLevelCount = value; }
+    public static int patternLife { get => Set.patternLife; set => Set.patternLife = value; }
+    public static bool shouldRandomizeOnNormalLoad { get => Set.shouldRandomizeOnNormalLoad; set => Set.shouldRandomizeOnNormalLoad = value; }
+    public static bool shouldRandomizeFullProfileOnOverflow { get => Set.shouldRandomizeFullProfileOnOverflow; set => Set.shouldRandomizeFullProfileOnOverflow = value; }
+    public static LevelDataAsset? levelData { get => Set.levelData; set => Set.levelData = value; }
 
     public static void InitSaveSystem(string gameVersionString, int gameVersionNum, LevelDataAsset levelData, int totalLevelCount,
         int patternLife, bool shouldRandomizeOnNormalLoad, bool shouldRandomizeFullProfileOnOverflow)

@@ -10,8 +10,10 @@ namespace Quillmere.Dustwright.SaveData;
 /// </summary>
 public static class SaveQuarantine
 {
+    static readonly FlowValue<string> folder = new(Path.Combine(DataFolder.Path, "quarantine"));
+
     /// <summary>Where copies go; the data folder's "quarantine" unless a host (or a test) says otherwise.</summary>
-    public static string Folder { get; set; } = Path.Combine(DataFolder.Path, "quarantine");
+    public static string Folder { get => folder.Value; set => folder.Value = value; }
 
     /// <summary>
     /// Writes every key the store holds to a new file and returns its path. Throws an

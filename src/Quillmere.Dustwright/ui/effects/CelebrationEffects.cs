@@ -10,8 +10,16 @@ namespace Quillmere.Dustwright.Effects;
 /// </summary>
 public static class CelebrationEffects
 {
-    static readonly List<GameObject> copies = new();
-    static GameLoader? madeFor;
+    // The world's copies, and the loader they were made for.
+    sealed class Copies
+    {
+        public readonly List<GameObject> all = new();
+        public GameLoader? madeFor;
+    }
+
+    static Copies Kept => World.Current.Services.GetOrAdd<Copies>();
+    static List<GameObject> copies => Kept.all;
+    static GameLoader? madeFor { get => Kept.madeFor; set => Kept.madeFor = value; }
 
     /// <summary>The copies for <paramref name="loader"/>'s templates, made on first use (again for a new loader), hidden until the next celebration.</summary>
     public static IReadOnlyList<GameObject> Ready(GameLoader loader)

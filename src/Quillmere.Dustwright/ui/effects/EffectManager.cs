@@ -20,7 +20,7 @@ public class EffectManager : Behaviour
     // Closer than this to the point it looks at, the camera has no direction worth turning to.
     const float LookMinimumDistance = 0.3f;
 
-    static EffectManager? instance;
+    static EffectManager? instance { get => World.Current.Services.Get<EffectManager>(); set => World.Current.Services.Set(value); }
 
     /// <summary>Glide speed in world units per second over the glide's progress, 0 to 1.</summary>
     public AnimationCurve? camMoveCurve1;

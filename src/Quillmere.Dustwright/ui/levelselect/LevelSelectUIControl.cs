@@ -13,7 +13,7 @@ namespace Quillmere.Dustwright.UI.LevelProgression;
 /// </summary>
 public class LevelSelectUIControl : Behaviour
 {
-    public static LevelSelectUIControl? instance;
+    public static LevelSelectUIControl? instance { get => World.Current.Services.Get<LevelSelectUIControl>(); set => World.Current.Services.Set(value); }
 
     public List<LevelThemeControl> allThemeControlsSerially = new();
     public List<ThemeUIDesc>? allThemeUIDesc;

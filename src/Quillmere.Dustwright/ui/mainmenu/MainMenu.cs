@@ -18,7 +18,7 @@ public class MainMenu : Behaviour
     public const string LastEquipedVaccuumKey = "_DWT_QLM_LAST_EQUIPED_VACCUUM";
     const float PreviewSeconds = 2.0f;
 
-    public static MainMenu? instance;
+    public static MainMenu? instance { get => World.Current.Services.Get<MainMenu>(); set => World.Current.Services.Set(value); }
 
     public Button? changeVaccuumBtn;
     public Button? changeCharacterBtn;

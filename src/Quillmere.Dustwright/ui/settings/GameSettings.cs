@@ -26,7 +26,8 @@ public sealed class GameSettings
     public readonly HardData<bool> fullscreen = new(FullscreenKey, false);
     public readonly HardData<bool> colourAssist = new(ColourAssistKey, false);
 
-    public static GameSettings? Current { get; private set; }
+    /// <summary>The settings the world's game scene read.</summary>
+    public static GameSettings? Current { get => World.Current.Services.Get<GameSettings>(); private set => World.Current.Services.Set(value); }
 
     /// <summary>Reads the stored settings and applies the ones the window follows; called when the game scene is built.</summary>
     public static GameSettings Load()

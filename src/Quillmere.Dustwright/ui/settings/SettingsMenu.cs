@@ -14,7 +14,7 @@ namespace Quillmere.Dustwright.UI;
 /// </summary>
 public class SettingsMenu : Behaviour
 {
-    public static SettingsMenu? instance;
+    public static SettingsMenu? instance { get => World.Current.Services.Get<SettingsMenu>(); set => World.Current.Services.Set(value); }
 
     public GameObject? panel;
     public GameObject? confirmPanel;

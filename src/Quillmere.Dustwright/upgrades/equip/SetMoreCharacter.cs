@@ -5,7 +5,7 @@ namespace Quillmere.PowerUps;
 /// <summary>Shows the equipped character's model; its static operations equip another one.</summary>
 public class SetMoreCharacter : EquippedModelSwitcher
 {
-    public static SetMoreCharacter? instance;
+    public static SetMoreCharacter? instance { get => World.Current.Services.Get<SetMoreCharacter>(); set => World.Current.Services.Set(value); }
 
     /// <summary>One character model per character entry, in profile order.</summary>
     public List<GameObject>? allCharacters;

@@ -5,7 +5,7 @@ namespace Quillmere.PowerUps;
 /// <summary>Shows the equipped vacuum's model; its static operations equip another one.</summary>
 public class SetNewVaccuum : EquippedModelSwitcher
 {
-    public static SetNewVaccuum? instance;
+    public static SetNewVaccuum? instance { get => World.Current.Services.Get<SetNewVaccuum>(); set => World.Current.Services.Set(value); }
 
     /// <summary>One vacuum model per vacuum entry, in profile order.</summary>
     public List<GameObject>? allVaccuums;

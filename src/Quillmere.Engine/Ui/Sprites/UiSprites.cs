@@ -47,8 +47,11 @@ public static class UiSprites
 
     static Sprite Cached(string key, Func<Sprite> make)
     {
-        if (!cache.TryGetValue(key, out var s)) cache[key] = s = make();
-        return s;
+        lock (cache)
+        {
+            if (!cache.TryGetValue(key, out var s)) cache[key] = s = make();
+            return s;
+        }
     }
 
     static Sprite RoundedPanel(float radius)
