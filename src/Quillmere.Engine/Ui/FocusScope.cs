@@ -25,8 +25,13 @@ public sealed class FocusScope : Behaviour
     /// <summary>What Escape presses while this panel is in front (an ad's close): none leaves Escape to others.</summary>
     public Selectable? cancelButton;
 
-    // The frame a modal screen went away in: the key that closed it is not read again behind it.
-    static (World? world, int frame) modalClosed;
+    // The frame a modal screen of the world went away in: the key that closed it is not read again behind it.
+    sealed class ModalClosed
+    {
+        public int frame = -1;
+    }
+
+    static ModalClosed Closed => World.Current.Services.GetOrAdd<ModalClosed>();
 
     /// <summary>
     /// A modal screen is in front, or went away this frame: the keys are its own, and the menu, the
@@ -37,7 +42,7 @@ public sealed class FocusScope : Behaviour
         get
         {
             if (Front is { modal: true }) return true;
-            return modalClosed.world == World.Current && modalClosed.frame == Time.frameCount;
+            return Closed.frame == Time.frameCount;
         }
     }
 
@@ -63,6 +68,6 @@ public sealed class FocusScope : Behaviour
     {
         open.Items.Remove(this);
         if (!modal) return;
-        modalClosed = (World.Current, Time.frameCount);
+        Closed.frame = Time.frameCount;
     }
 }
