@@ -59,7 +59,7 @@ public static class AnalyticsCommand
     static (int? tail, bool json) Read(ArgumentReader args)
     {
         (int? tail, bool json) options = (null, false);
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             switch (option)
             {

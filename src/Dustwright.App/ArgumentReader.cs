@@ -18,18 +18,40 @@ public sealed class ArgumentReader(IReadOnlyList<string> args)
     int next;
     string current = "";
     string? word;
+    // The value given with the option as "--name=value", until it is taken.
+    string? joined;
+    // After a "--" every argument is a word, however it begins.
+    bool wordsOnly;
 
     /// <summary>The next argument, an option or a word; null at the end.</summary>
     public string? Next()
     {
+        if (joined is not null) throw new ArgumentRefusal($"{current} takes no value, not '{joined}'.");
+        if (!wordsOnly && next < args.Count && args[next] == "--")
+        {
+            wordsOnly = true;
+            next++;
+        }
         if (next >= args.Count) return null;
         current = args[next++];
         word = null;
+        var equals = current.IndexOf('=');
+        if (!wordsOnly && current.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+        {
+            joined = current[(equals + 1)..];
+            current = current[..equals];
+        }
         return current;
     }
 
+    /// <summary>
+    /// The next argument to switch on among a command's options: its name, or "" for a word, which
+    /// no option equals, even one that looks like an option after a "--"; null at the end.
+    /// </summary>
+    public string? NextOption() => Next() is null ? null : IsWord ? "" : current;
+
     /// <summary>Whether the argument just read is a word (a subcommand, a number, a size) rather than an option.</summary>
-    public bool IsWord => !current.StartsWith('-') || current.Length == 1;
+    public bool IsWord => wordsOnly || !current.StartsWith('-') || current.Length == 1;
 
     /// <summary>The word just read is itself the value to take next, called <paramref name="name"/> in a refusal.</summary>
     public ArgumentReader Word(string name)
@@ -135,6 +157,12 @@ public sealed class ArgumentReader(IReadOnlyList<string> args)
     string Value(string allowed)
     {
         if (word is not null) return current;
+        if (joined is not null)
+        {
+            var value = joined;
+            joined = null;
+            return value.Length == 0 ? throw Refuse(allowed, null) : value;
+        }
         if (next >= args.Count || args[next].StartsWith("--", StringComparison.Ordinal) || args[next].Length == 0) throw Refuse(allowed, null);
         return args[next++];
     }

@@ -23,7 +23,7 @@ public sealed partial record AuthorOptions
     {
         var options = new AuthorOptions();
         var rooms = new List<Vector2Int>();
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             switch (option)
             {

@@ -10,7 +10,7 @@ public static class CommandLine
     public static int? Read<T>(string command, string usage, IReadOnlyList<string> args, Func<ArgumentReader, T> read, TextWriter output, TextWriter error, out T options)
     {
         options = default!;
-        if (args.Any(a => a is "--help" or "-h"))
+        if (Options(args).Any(a => a is "--help" or "-h"))
         {
             output.WriteLine(usage);
             return 0;
@@ -25,6 +25,9 @@ public static class CommandLine
             return Refuse(command, usage, refusal.Message, error);
         }
     }
+
+    /// <summary>The arguments before a "--", after which every argument is a word, never an option.</summary>
+    public static IReadOnlyList<string> Options(IReadOnlyList<string> args) => args.TakeWhile(a => a != "--").ToList();
 
     public static int Refuse(string command, string usage, string problem, TextWriter error)
     {

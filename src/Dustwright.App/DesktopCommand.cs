@@ -46,7 +46,7 @@ public static class DesktopCommand
     static bool Read(ArgumentReader args)
     {
         var uninstall = false;
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             if (option == "--uninstall") uninstall = true;
             else throw args.Unknown();

@@ -59,7 +59,7 @@ public static class LevelsCommand
     static bool ReadCheck(ArgumentReader args)
     {
         var json = false;
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             if (option == "--json") json = true;
             else throw args.Unknown();
@@ -86,7 +86,7 @@ public static class LevelsCommand
     static string? ReadReport(ArgumentReader args)
     {
         string? plot = null;
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             if (option == "--plot" && plot is null) plot = args.OutputFile("a picture file such as curve.png");
             else throw args.Unknown();
@@ -254,7 +254,7 @@ public static class LevelsCommand
         var request = new RoomSearch.Request(4, 5, 3, 5, Vector2Int.zero, null, 4, 6, 30, 1500, 1, 5);
         var sized = false;
         (string option, Vector2Int cell)? start = null, exit = null;
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             switch (option)
             {

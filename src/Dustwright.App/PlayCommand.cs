@@ -73,7 +73,7 @@ public static class PlayCommand
     static Options Read(ArgumentReader args)
     {
         var options = new Options(null, null, 540, 960);
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             switch (option)
             {

@@ -156,7 +156,7 @@ public static class PreviewCommand
         bool lineup = false;
         int? swipes = null;
         int after = 4, width = 720, height = 1280;
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             switch (option)
             {

@@ -19,9 +19,15 @@ public static class Program
     public static int Main(string[] args)
     {
         ProgramExit.Install();
+        CommandOutput.Install();
         try
         {
             return ProgramExit.Code(Run(args));
+        }
+        catch (OutputFailed failure)
+        {
+            Console.Error.WriteLine(CommandOutput.Problem(failure));
+            return 1;
         }
         finally
         {
@@ -31,16 +37,17 @@ public static class Program
 
     static int Run(string[] args)
     {
-        // Any command takes --verbose.
-        var verbose = args.Contains("--verbose");
-        if (verbose) args = args.Where(a => a != "--verbose").ToArray();
+        // Any command takes --verbose and --version, anywhere before a "--".
+        var options = CommandLine.Options(args);
+        var verbose = options.Contains("--verbose");
+        if (verbose) args = [.. options.Where(a => a != "--verbose"), .. args[options.Count..]];
         GameLog.MirrorToConsole(verbose);
         if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
         {
             PrintUsage(Console.Out);
             return 0;
         }
-        if (args.Length > 0 && args[0] is "--version" or "-V")
+        if (options.Any(a => a is "--version" or "-V"))
         {
             Console.WriteLine($"dustwright {AppVersion.Text}");
             return 0;

@@ -44,7 +44,7 @@ public static class SoundsCommand
     static string Read(ArgumentReader args)
     {
         string? folder = null;
-        while (args.Next() is { } option)
+        while (args.NextOption() is { } option)
         {
             switch (option)
             {

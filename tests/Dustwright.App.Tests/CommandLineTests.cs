@@ -48,6 +48,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("levels search 1x5", "dustwright levels search: the room size WxH needs a room size such as 4x5 (2 to 16 cells each way), not '1x5'.")]
     [InlineData("levels search --chains", "dustwright levels search: --chains needs a whole number from 1 to 10000.")]
     [InlineData("dance", "dustwright has no command 'dance'.")]
+    [InlineData("play --frames=0", "dustwright play: --frames needs a whole number from 1 to 1000000, not '0'.")]
+    [InlineData("play --size=", "dustwright play: --size needs a width and height such as 720x1280 (64 to 8192 each).")]
+    [InlineData("play --mute=yes", "dustwright play: --mute takes no value, not 'yes'.")]
+    [InlineData("play -- --mute", "dustwright play: unexpected argument '--mute'.")]
+    [InlineData("levels solve -- -1", "dustwright levels solve: the level needs a level number or a level file of at most 1 MB, not '-1' (no such file).")]
     public void A_refused_argument_is_one_line_then_the_usage_and_exit_code_2(string line, string expected)
     {
         File.WriteAllBytes(Path.Combine(folder, "big.json"), new byte[1024 * 1024 + 1]);
@@ -88,6 +93,30 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(0, code);
             Assert.Matches(@"^dustwright \d+\.\d+\.\d+", output);
         }
+    }
+
+    [Theory]
+    [InlineData("play --version")]
+    [InlineData("levels --version")]
+    [InlineData("levels solve 1 -V")]
+    [InlineData("analytics --tail 3 --version")]
+    [InlineData("--verbose sounds --version")]
+    public void The_version_is_printed_after_any_command(string line)
+    {
+        var (code, output, error) = Main(line.Split(' '));
+        Assert.Equal(0, code);
+        Assert.Matches(@"^dustwright \d+\.\d+\.\d+", output);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void An_option_takes_its_value_after_an_equals_sign_and_a_double_dash_ends_the_options()
+    {
+        Assert.Equal(12.5f, AuthorOptions.Read(new ArgumentReader(["--gap=12.5"])).RoomGap);
+        var (code, output, error) = Main(["levels", "solve", "--", "1"]);
+        Assert.Equal(0, code);
+        Assert.StartsWith("room 1: ", output);
+        Assert.Equal("", error);
     }
 
     static (int code, string output, string error) Main(string[] args)

@@ -17,7 +17,9 @@ public sealed class ConsoleLogSink(LogType least = LogType.Log) : ILogSink
     {
         if (type < least) return;
         var w = type == LogType.Log ? Console.Out : Console.Error;
-        w.WriteLine(type == LogType.Log ? message : $"[{type}] {message}");
+        // A log line may come from any thread; a console that refuses it must not end the program there.
+        try { w.WriteLine(type == LogType.Log ? message : $"[{type}] {message}"); }
+        catch (Exception) { }
     }
 }
 
