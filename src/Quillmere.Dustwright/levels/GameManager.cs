@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Engine;
@@ -5,7 +6,8 @@ using Quillmere.Engine;
 /// <summary>
 /// The run's global flags (level play, main menu, level-complete effect, player moving), the move
 /// count of the current level and the build's version and level-profile settings. Everything else
-/// reaches it through its static members.
+/// reaches it through its static members. The flags are views of the world's <see cref="GameFlow"/>:
+/// reading one asks the play state, setting one changes it.
 /// </summary>
 [DefaultExecutionOrder(GameManager.ExecutionOrder)]
 public class GameManager : Behaviour
@@ -15,8 +17,6 @@ public class GameManager : Behaviour
 
     public static GameManager? instance { get => World.Current.Services.Get<GameManager>(); set => World.Current.Services.Set(value); }
 
-    public bool isRunningLevelGameplay = true;
-    public bool isInMainMenu;
     public string gameVersion = "dw10.8.1";
     public int gameVer = 10;
     public bool shouldRandomizeLevelsOnNormalLevelLoad;
@@ -27,8 +27,6 @@ public class GameManager : Behaviour
         public int count;
     }
     public PlayerSaveInfo? curSave;
-    public bool gameOverEffectShowing;
-    public bool isPlayerMoving;
     public bool shouldUnlockLevelsForTesting;
     public int totalLevelIncludingRandom = 400;
     public int patternLife = 20;
@@ -36,12 +34,15 @@ public class GameManager : Behaviour
 
     static GameManager Live => instance != null ? instance : throw new InvalidOperationException("GameManager: there is no live game state in the scene");
 
-    public static bool IsRunningLevelGameplay => Live.isRunningLevelGameplay;
+    /// <summary>The play state of this game state's world.</summary>
+    public GameFlow Flow => GameFlow.Current;
+
+    public static bool IsRunningLevelGameplay => Live.Flow.LevelRuns;
     public static bool ShouldRandomizeLevelsOnNormalLevelLoad => Live.shouldRandomizeLevelsOnNormalLevelLoad;
     public static bool ShouldRandomizeFullProfileOnOverflow => Live.shouldRandomizeFullProfileOnOverflow;
     public static string GameVersion => Live.gameVersion;
     public static int GameVersionNumber => Live.gameVer;
-    public static bool IsInMainMenu => instance != null && instance.isInMainMenu;
+    public static bool IsInMainMenu => instance != null && instance.Flow.HoldsLevel;
 
     public static int MoveInThisLevel
     {
@@ -55,28 +56,46 @@ public class GameManager : Behaviour
         set => Live.curSave = value;
     }
 
+    /// <summary>The celebration and the end-of-level menu; set, the level celebrates; cleared, it plays on.</summary>
     public static bool IsGameOverEffectShowing
     {
-        get => Live.gameOverEffectShowing;
-        set => Live.gameOverEffectShowing = value;
+        get => Live.Flow.Celebrates;
+        set
+        {
+            var flow = Live.Flow;
+            if (value) flow.Become(PlayState.Celebrating);
+            else if (flow.Level is PlayState.Completed or PlayState.Celebrating or PlayState.EndScreen) flow.Become(PlayState.Playing);
+        }
     }
 
     public static bool IsPlayerMoving
     {
-        get => Live.isPlayerMoving;
-        set => Live.isPlayerMoving = value;
+        get => Live.Flow.Slides;
+        set
+        {
+            if (value) Live.Flow.Open(PlayState.Sliding);
+            else Live.Flow.Close(PlayState.Sliding);
+        }
     }
 
     public static bool ShouldUnlockLevelTestMode => instance != null && instance.shouldUnlockLevelsForTesting;
 
-    public static void EnterMainMenu() => Live.isInMainMenu = true;
-    public static void ExitMainMenu() => Live.isInMainMenu = false;
-    public static void StopLevelGameplay() => Live.isRunningLevelGameplay = false;
-    public static void RunLevelGameplay() => Live.isRunningLevelGameplay = true;
+    // The menu's own panels and the settings open their play states themselves; these say no more than "a menu holds the level".
+    public static void EnterMainMenu() => Live.Flow.Open(PlayState.MenuPanel, GameFlow.Hold);
+    public static void ExitMainMenu() => Live.Flow.Close(PlayState.MenuPanel, GameFlow.Hold);
+
+    public static void StopLevelGameplay() => Live.Flow.Become(PlayState.Menu);
+
+    public static void RunLevelGameplay()
+    {
+        if (Live.Flow.Level == PlayState.Menu) Live.Flow.Become(PlayState.Playing);
+    }
 
     public override void Awake()
     {
         instance = this;
+        // The flags start at their defaults with every game scene: level play runs until a level is loaded.
+        Flow.Become(PlayState.Playing);
         FramePacing.Apply();
         totalLevelIncludingRandom = PlayerSaveDataUtility.GetTotalLevelNumber(totalLevelIncludingRandom);
         PlayerSaveDataUtility.InitSaveSystem(GameVersion, GameVersionNumber, levelData!, totalLevelIncludingRandom, patternLife,

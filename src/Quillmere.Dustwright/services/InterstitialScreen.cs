@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 using Quillmere.PowerUps;
@@ -98,6 +99,7 @@ public class InterstitialScreen : Behaviour, IInterstitialView
         scope.cancelButton = closeButton;
         scope.modal = true;
         ad.SetActive(false);
+        ad.AddComponent<PlayScreen>().state = PlayState.Interstitial;
 
         var overlay = Ui.Panel(canvas, new Vector2(0.02f, 0.005f), new Vector2(0.98f, 0.2f), Overlay, 16f, "Ads Debugger");
         debugger = overlay.gameObject;

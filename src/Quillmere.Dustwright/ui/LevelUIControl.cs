@@ -59,7 +59,6 @@ public class LevelUIControl : Behaviour
     {
         instance = this;
         if (levelProgress != null) levelProgress.fillAmount = 0f;
-        if (InputManager.instance != null) InputManager.instance.OnSwipe += Instance_OnSwipe;
         if (GameLoader.instance == null) Debug.LogWarning("game loader instance is null!");
         else GameLoader.instance.OnLevelLoad += UpdateUIOnLevelLoad;
         ShowLevelCompleted(false);
@@ -70,7 +69,6 @@ public class LevelUIControl : Behaviour
 
     public override void OnDestroy()
     {
-        if (InputManager.instance != null) InputManager.instance.OnSwipe -= Instance_OnSwipe;
         if (GameLoader.instance != null) GameLoader.instance.OnLevelLoad -= UpdateUIOnLevelLoad;
     }
 
@@ -178,9 +176,10 @@ public class LevelUIControl : Behaviour
         UpdateLevelName();
     }
 
-    void Instance_OnSwipe(Dir _)
+    /// <summary>A swipe that reached the level (no menu panel holds it) takes the swipe hint away.</summary>
+    public void Instance_OnSwipe(Dir _)
     {
-        if (!GameManager.IsInMainMenu && swipeInstruction != null && swipeInstruction.activeInHierarchy)
+        if (swipeInstruction != null && swipeInstruction.activeInHierarchy)
             swipeInstruction.SetActive(false);
     }
 

@@ -57,7 +57,18 @@ public class ProtagonistController : Behaviour
     public Cell? currentCell;
     public Animator? charAnim;
     public List<Cell>? finalPath;
-    public bool autoMoving;
+
+    bool walking;
+    /// <summary>A walk to the door is pending or running; the play state follows it.</summary>
+    public bool autoMoving
+    {
+        get => walking;
+        set
+        {
+            walking = value;
+            GameFlow.Current.WalkToDoor(value);
+        }
+    }
 
     // The helpers; each copy of a level makes its own as it wakes.
     [NonSerialized] SlideMover mover;
@@ -107,12 +118,6 @@ public class ProtagonistController : Behaviour
         instance = this;
         var ownInput = GetComponent<InputManager>();
         if (ownInput != null) DestroyImmediate(ownInput);
-        if (InputManager.instance != null)
-        {
-            InputManager.instance.OnSwipe += OnSwipe;
-            InputManager.instance.OnUndo += Undo;
-            InputManager.instance.OnHint += AskHint;
-        }
         var cam = Camera.main;
         if (cam != null && GameLoader.instance != null) cam.cullingMask = GameLoader.instance.mainCameraCullingMask;
     }
@@ -121,10 +126,6 @@ public class ProtagonistController : Behaviour
     {
         // The slide's routine stops with this character and never ends the move; the next level's swipes would wait for it.
         mover.LetGo();
-        if (InputManager.instance == null) return;
-        InputManager.instance.OnSwipe -= OnSwipe;
-        InputManager.instance.OnUndo -= Undo;
-        InputManager.instance.OnHint -= AskHint;
     }
 
     public override void Start()
@@ -151,9 +152,9 @@ public class ProtagonistController : Behaviour
         autoMoving = false;
     }
 
-    void OnSwipe(Dir dir)
+    /// <summary>A swipe the play state gave the level while the level is his (no menu over it, not complete).</summary>
+    public void OnSwipe(Dir dir)
     {
-        if (GameManager.IsInMainMenu || GameManager.IsGameOverEffectShowing) return;
         // On the way to the door a swipe moves nothing, but its way is the dirt he pulls in after the walk.
         if (autoMoving)
         {

@@ -87,6 +87,7 @@ public static class LevelCompletion
 
         var result = StoreResult(lastRoom, slot, stars);
         completed = result;
+        GameFlow.Current.Become(PlayState.Completed);
         celebratingRoom = lastRoom;
         lastRoom.StartCoroutine(CelebrateCOR(lastRoom, result));
     }
@@ -148,6 +149,7 @@ public static class LevelCompletion
             yield return null;
         }
 
+        GameFlow.Current.Become(PlayState.EndScreen);
         LevelMenu.StartUI(() => LoadNextLevel(completed));
     }
 

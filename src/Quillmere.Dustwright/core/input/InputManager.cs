@@ -5,7 +5,9 @@ namespace Quillmere.Dustwright.Core;
 
 /// <summary>
 /// Turns the primary pointer into at most one swipe per press, and each arrow or W, A, S, D key
-/// press into one swipe, and broadcasts them through <see cref="OnSwipe"/>; Z, Backspace and H ask for undo and a hint.
+/// press into one swipe; Z or Backspace asks for undo and H for a hint. Each swipe is raised
+/// through <see cref="OnSwipe"/>, and every command goes to the play state, whose front-most
+/// layer takes it. Another source of commands (a pad) would hand them over the same way.
 /// </summary>
 public class InputManager : Behaviour
 {
@@ -21,10 +23,6 @@ public class InputManager : Behaviour
 
     public float defPixCount = 15f;
     public event Action<Dir>? OnSwipe;
-    /// <summary>Z or Backspace: take back the last move.</summary>
-    public event Action? OnUndo;
-    /// <summary>H: show a hint.</summary>
-    public event Action? OnHint;
     public float confirmationPixCount;
     public static InputManager? instance { get => World.Current.Services.Get<InputManager>(); set => World.Current.Services.Set(value); }
     public Gesture? currentGesture;
@@ -50,12 +48,6 @@ public class InputManager : Behaviour
 
     void ReadPointer()
     {
-        // A modal screen (an ad over the level) gets every drag: none becomes a swipe.
-        if (FocusScope.Front is { modal: true })
-        {
-            currentGesture = null;
-            return;
-        }
         var pointer = Input.pointer;
         if (Input.GetMouseButtonDown(0)) currentGesture = new Gesture(pointer, confirmationPixCount);
         else if (Input.GetMouseButtonUp(0))
@@ -77,7 +69,7 @@ public class InputManager : Behaviour
                 Debug.LogWarning("UnrecognizedInput");
                 return;
         }
-        OnSwipe?.Invoke(dir);
+        Swiped(dir);
     }
 
     void ReadKeys()
@@ -85,8 +77,14 @@ public class InputManager : Behaviour
         // A panel in front whose focus the arrow keys move (the level select, a change panel, an unlock) has the keys.
         if (FocusScope.Front is { arrowsMove: true }) return;
         foreach (var (key, dir) in swipeKeys)
-            if (Input.GetKeyDown(key)) OnSwipe?.Invoke(dir);
-        if (Input.GetKeyDown(KeyCode.Z) || Input.GetKeyDown(KeyCode.Backspace)) OnUndo?.Invoke();
-        if (Input.GetKeyDown(KeyCode.H)) OnHint?.Invoke();
+            if (Input.GetKeyDown(key)) Swiped(dir);
+        if (Input.GetKeyDown(KeyCode.Z) || Input.GetKeyDown(KeyCode.Backspace)) GameFlow.Current.Undo();
+        if (Input.GetKeyDown(KeyCode.H)) GameFlow.Current.Hint();
+    }
+
+    void Swiped(Dir dir)
+    {
+        OnSwipe?.Invoke(dir);
+        GameFlow.Current.Swipe(dir);
     }
 }

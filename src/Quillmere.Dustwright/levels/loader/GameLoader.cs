@@ -71,14 +71,8 @@ public class GameLoader : Behaviour
         startValid = true;
     }
 
-    public override void Start()
-    {
-        if (InputManager.instance != null) InputManager.instance.OnSwipe += OnSwipe;
-    }
-
     public override void OnDestroy()
     {
-        if (InputManager.instance != null) InputManager.instance.OnSwipe -= OnSwipe;
         if (instance == this) instance = null;
     }
 
@@ -94,9 +88,10 @@ public class GameLoader : Behaviour
             }
     }
 
-    void OnSwipe(Dir dir)
+    /// <summary>A swipe that reached the level (no menu panel holds it): the first after a load starts play.</summary>
+    public void OnSwipe(Dir dir)
     {
-        if (!GameManager.IsInMainMenu && startValid)
+        if (startValid)
         {
             StartGame();
             startValid = false;

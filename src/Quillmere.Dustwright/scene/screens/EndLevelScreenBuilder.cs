@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
@@ -86,6 +87,7 @@ public static class EndLevelScreenBuilder
         var later = ScreenParts.Button(card, "Later", "Later", new(0.5f, 0f), new(400, 150), new(215, 50), ScreenTheme.Quiet, ScreenTheme.Ink);
         // An unlock waits for its answer: over the main menu too, no drag behind it starts play.
         ScreenParts.KeyboardPanel(panel.gameObject, equip).modal = true;
+        panel.gameObject.AddComponent<PlayScreen>().state = PlayState.Unlock;
         return (panel.gameObject, entries, equip, later);
     }
 
@@ -104,6 +106,7 @@ public static class EndLevelScreenBuilder
         menu.vaccuumProgCross = ScreenParts.IconButton(card, "Close", UiSprites.Cross, new(1f, 1f), new(110, 110), new(30, 30), ScreenTheme.ThemeDeep, ScreenTheme.OnColour);
         menu.vaccuumProgUIPanel = panel.gameObject;
         ScreenParts.KeyboardPanel(panel.gameObject, menu.vaccuumProgCross, arrows: false);
+        panel.gameObject.AddComponent<PlayScreen>().state = PlayState.Progress;
     }
 
     /// <summary>One entry of a panel's card, named and shown with its 3D model; hidden until the menu picks it.</summary>

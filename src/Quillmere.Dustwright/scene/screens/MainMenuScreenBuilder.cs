@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
@@ -35,7 +36,7 @@ public static class MainMenuScreenBuilder
         var vaccuumLevels = vaccuums?.Levels ?? [];
         var characterLevels = characters?.Levels ?? [];
         BuildDisplay(menu, characterLevels.Length, vaccuumLevels.Length, looks);
-        BuildMainPanel(panels, menu);
+        var mainPanel = BuildMainPanel(panels, menu);
 
         var vaccuum = BuildChangePanel<ChangeVaccuumBtn, VaccuumProfile>(panels, "Vaccuum Panel", "Vacuums", vaccuumLevels, UpgradeType.VaccuumVisual, looks);
         menu.changeVaccuumPanel = vaccuum.Panel;
@@ -55,11 +56,13 @@ public static class MainMenuScreenBuilder
         var levels = LevelSelectScreenBuilder.Build(levelPanel);
         menu.levelLoadPanel = levelPanel.gameObject;
         ScreenParts.KeyboardPanel(levelPanel.gameObject, null);
+        levelPanel.gameObject.AddComponent<PlayScreen>().state = PlayState.LevelSelect;
         menu.backBtnOnLevelLoad = levels.Back;
         foreach (var sub in new[] { menu.changeVaccuumPanel, menu.changeCharacterPanel, menu.levelLoadPanel }) sub.SetActive(false);
 
         var toggle = holder.gameObject.AddComponent<MainMenuToggle>();
         toggle.menuRoot = panels.gameObject;
+        mainPanel.toggle = toggle;
         toggle.menuButton = ScreenParts.IconButton(holder, "Menu Button", MenuSprites.MenuGlyph, new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
         holder.gameObject.SetActive(true);
@@ -78,7 +81,7 @@ public static class MainMenuScreenBuilder
         menu.allVaccuumInUI = stage.Held;
     }
 
-    static void BuildMainPanel(RectTransform panels, MainMenu menu)
+    static MainPanelScreen BuildMainPanel(RectTransform panels, MainMenu menu)
     {
         var panel = Ui.Rect(panels, "Main Panel");
         // Under the level's name and progress, clear of the room below and of the swipe hint.
@@ -89,6 +92,7 @@ public static class MainMenuScreenBuilder
         menu.mainUIPanel = panel.gameObject;
         // Up over the level before play starts, when the arrow keys play: Tab moves between its buttons.
         ScreenParts.KeyboardPanel(panel.gameObject, null, arrows: false);
+        return panel.gameObject.AddComponent<MainPanelScreen>();
     }
 
     static Button MenuButton(Graphic card, string label, float x, Color colour, Action<Graphic> glyph)
@@ -130,6 +134,7 @@ public static class MainMenuScreenBuilder
         list.content!.GetComponent<HorizontalLayoutGroup>()!.padding = new RectOffset(10, 10, 10, 10);
         var swipes = list.gameObject.AddComponent<ScrollSwipeControl>();
         swipes.scrollRect = list;
+        swipes.state = kind == UpgradeType.MoreCharacter ? PlayState.Characters : PlayState.Vacuums;
         swipes.speed = ItemSwipeSpeed;
         for (int i = 0; i < levels.Length; i++) BuildItem<TButton, TProfile>(list.content, levels[i], kind, i, looks);
         // Laid out now, so the row can be scrolled to its end before the panel is first shown.

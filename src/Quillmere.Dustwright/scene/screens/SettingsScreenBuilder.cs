@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
@@ -45,6 +46,7 @@ public static class SettingsScreenBuilder
         ScreenParts.KeyboardPanel(panel.gameObject, menu.closeBtn);
         ScreenParts.KeyboardPanel(menu.confirmPanel, menu.cancelResetBtn);
         menu.panel = panel.gameObject;
+        panel.gameObject.AddComponent<PlayScreen>().state = PlayState.Settings;
         panel.gameObject.SetActive(false);
 
         var gear = ScreenParts.IconButton(mainPanel.transform, "Settings Button", MenuSprites.GearGlyph, new(1f, 1f), new(130, 130), new(-44, -530), ScreenTheme.Card, ScreenTheme.ThemeDeep);

@@ -10,7 +10,8 @@ namespace Quillmere.Dustwright.UI;
 /// <summary>
 /// The menu overlay: a main panel with three buttons, and the vacuum, character and level
 /// panels behind them. Tapping an unlocked item equips it; tapping a locked one previews it for
-/// two seconds of real time. While a sub-panel is open the game state's main-menu flag is set.
+/// two seconds of real time. While a sub-panel is open the game state's main-menu flag is set: each
+/// sub-panel is a screen of the play state.
 /// </summary>
 public class MainMenu : Behaviour
 {
@@ -63,7 +64,6 @@ public class MainMenu : Behaviour
         lastEquipedCharacter = new HardData<int>(LastEquipedCharacterKey, 0);
         lastEquipedVaccuum = new HardData<int>(LastEquipedVaccuumKey, 0);
         Show(playerObject, false);
-        GameManager.ExitMainMenu();
         ShowPanel(mainUIPanel);
         Link(changeVaccuumBtn, OpenVaccuumPanel);
         Link(changeCharacterBtn, OpenCharacterPanel);
@@ -98,7 +98,6 @@ public class MainMenu : Behaviour
         Show(playerObject, true);
         UpdateEquipedLevel();
         ShowPanel(panel);
-        GameManager.EnterMainMenu();
         StopAllCoroutines();
         SetObjectAccordingToEquire();
     }
@@ -112,7 +111,6 @@ public class MainMenu : Behaviour
         }
         Show(playerObject, false);
         ShowPanel(levelLoadPanel);
-        GameManager.EnterMainMenu();
         StopAllCoroutines();
     }
 
@@ -121,7 +119,6 @@ public class MainMenu : Behaviour
     {
         Show(playerObject, false);
         ShowPanel(mainUIPanel);
-        GameManager.ExitMainMenu();
         StopAllCoroutines();
         SetObjectAccordingToEquire();
     }

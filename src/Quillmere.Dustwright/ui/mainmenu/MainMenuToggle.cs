@@ -7,14 +7,13 @@ namespace Quillmere.Dustwright.UI;
 /// <summary>
 /// The always-visible menu button (and the Escape key): opens the menu's main panel over the
 /// level, in the menu state or during play, and closes it again. Escape in a sub-panel goes back
-/// to the main panel. A swipe in play with only the main panel open puts the menu away.
+/// to the main panel. A swipe in play with only the main panel open puts the menu away (its
+/// <see cref="MainPanelScreen"/> does).
 /// </summary>
 public class MainMenuToggle : Behaviour
 {
     public Button? menuButton;
     public GameObject? menuRoot;
-
-    InputManager? subscribed;
 
     public override void OnEnable()
     {
@@ -23,14 +22,6 @@ public class MainMenuToggle : Behaviour
             menuButton.onClick.RemoveAllListeners();
             menuButton.onClick.AddListener(Toggle);
         }
-        subscribed = InputManager.instance;
-        if (subscribed != null) subscribed.OnSwipe += OnSwipe;
-    }
-
-    public override void OnDisable()
-    {
-        if (subscribed != null) subscribed.OnSwipe -= OnSwipe;
-        subscribed = null;
     }
 
     public bool IsOpen => menuRoot != null && menuRoot.activeSelf;
@@ -62,8 +53,9 @@ public class MainMenuToggle : Behaviour
         LevelMenu.AnnouncePending();
     }
 
-    void OnSwipe(Dir dir)
+    /// <summary>Puts the menu away, from whatever panel.</summary>
+    public void PutAway()
     {
-        if (IsOpen && GameManager.IsRunningLevelGameplay && !GameManager.IsInMainMenu) menuRoot!.SetActive(false);
+        if (menuRoot != null) menuRoot.SetActive(false);
     }
 }

@@ -66,22 +66,6 @@ public static class GameReport
         return -1;
     }
 
-    /// <summary>The screen or panel in front: the first of these that is up.</summary>
-    static string Screen()
-    {
-        var ad = Quillmere.Engine.Object.FindObjectOfType<InterstitialScreen>();
-        if (ad != null && ad.IsShowing) return "interstitial";
-        var end = Quillmere.Engine.Object.FindObjectOfType<LevelMenu>();
-        if (Shown(end?.dadEquipUIPanel) || Shown(end?.vaccuumEquipUIPanel)) return "unlock";
-        if (Shown(end?.vaccuumProgUIPanel)) return "progress";
-        if (SettingsMenu.instance != null && SettingsMenu.instance.IsOpen) return "settings";
-        var menu = MainMenu.instance;
-        if (Shown(menu?.levelLoadPanel)) return "levelSelect";
-        if (Shown(menu?.changeCharacterPanel)) return "characters";
-        if (Shown(menu?.changeVaccuumPanel)) return "vacuums";
-        if (LevelCompletion.Completed != null || Shown(end?.nextLvLoadBtn?.gameObject)) return "end";
-        return GameManager.instance != null && GameManager.IsRunningLevelGameplay ? "play" : "menu";
-    }
-
-    static bool Shown(GameObject? panel) => panel != null && panel.activeInHierarchy;
+    /// <summary>The screen or panel in front, as the play state has it.</summary>
+    static string Screen() => GameManager.instance == null ? "menu" : GameManager.instance.Flow.ScreenName;
 }

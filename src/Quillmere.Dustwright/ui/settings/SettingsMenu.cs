@@ -10,7 +10,8 @@ namespace Quillmere.Dustwright.UI;
 /// The settings screen, opened by the gear on the main menu or F1: sound and music volume in
 /// steps, fullscreen (also F11 and Alt+Enter, screen or not), frame pacing, colour assist, and
 /// "Reset progress" behind a confirmation. Every change is stored and applied at once. Escape,
-/// the close button or F1 close it; while it is open no swipe moves the dad.
+/// the close button or F1 close it; while it is open no swipe moves the dad (its panel is a screen of
+/// the play state that holds the level).
 /// </summary>
 public class SettingsMenu : Behaviour
 {
@@ -24,7 +25,6 @@ public class SettingsMenu : Behaviour
     /// <summary>Builds the game anew once its progress is reset.</summary>
     public Action? restartGame;
 
-    bool enteredMenu;
     int closedFrame = -1;
 
     public override void Awake()
@@ -79,9 +79,6 @@ public class SettingsMenu : Behaviour
         panel.SetActive(true);
         ShowConfirm(false);
         SetText(resetMessage, "");
-        // Over play, the screen holds the dad still as the menus do; over a menu the menu already does.
-        enteredMenu = !GameManager.IsInMainMenu;
-        if (enteredMenu) GameManager.EnterMainMenu();
         Refresh();
     }
 
@@ -91,8 +88,6 @@ public class SettingsMenu : Behaviour
         ShowConfirm(false);
         panel.SetActive(false);
         closedFrame = Time.frameCount;
-        if (enteredMenu) GameManager.ExitMainMenu();
-        enteredMenu = false;
     }
 
     void ToggleFullscreen() => Settings?.SetFullscreen(!Screen.fullScreen);
