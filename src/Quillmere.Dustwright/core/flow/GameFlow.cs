@@ -10,17 +10,14 @@ namespace Quillmere.Dustwright.Core;
 /// </summary>
 public sealed class GameFlow
 {
-    static GameFlow? current;
-
-    readonly World world;
     readonly List<(PlayState state, IPlayInput? input)> layers = new();
     // Each stack's text and each transition's line are made once: the slide changes the state twice a move.
     readonly Dictionary<ulong, string> names = new();
     readonly Dictionary<(ulong, ulong), string> lines = new();
 
-    GameFlow(World world)
+    /// <summary>A flow of its own; the game's is <see cref="Current"/>, which each world makes once.</summary>
+    public GameFlow()
     {
-        this.world = world;
         // Before any level is loaded, level play runs (a level built without the loader plays at once).
         layers.Add((PlayState.Playing, new LevelInput()));
     }
@@ -36,14 +33,7 @@ public sealed class GameFlow
     }
 
     /// <summary>The flow of the current world; a new world starts with its own.</summary>
-    public static GameFlow Current
-    {
-        get
-        {
-            if (current == null || current.world != World.Current) current = new GameFlow(World.Current);
-            return current;
-        }
-    }
+    public static GameFlow Current => World.Current.Services.GetOrAdd<GameFlow>();
 
     /// <summary>The front-most layer: what the player is looking at.</summary>
     public PlayState State => layers[^1].state;
