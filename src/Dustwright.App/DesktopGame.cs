@@ -8,15 +8,23 @@ namespace Dustwright.App;
 /// <summary>The game on this machine: the preference database and the log file in the data folder, then the game scene.</summary>
 public static class DesktopGame
 {
+    /// <summary>What a second launch on the same data folder says before it leaves the first game alone.</summary>
+    public const string AlreadyRunning = "Dustwright is already running";
+
+    // Held until the process ends: the system lets go of it however the game ends.
+    static InstanceLock? instance;
+
     /// <summary>
     /// Opens the data folder and the preference store, before the window, which reads its last size and
     /// place there; a level played alone gets a store kept in memory, so the player's progress is left alone.
+    /// False, with nothing opened, when another game already plays on this data folder.
     /// </summary>
-    public static void OpenDataFolder(bool levelAlone)
+    public static bool OpenDataFolder(bool levelAlone)
     {
         try
         {
             DataFolder.Create();
+            if (!levelAlone && (instance ??= InstanceLock.TryTake(DataFolder.Path)) == null) return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -24,6 +32,7 @@ public static class DesktopGame
         }
         AnalyticsOutbox.Declare();
         PlayerPrefs.Store = levelAlone ? new MemoryPreferenceStore() : PreferenceStoreOpener.OpenDesktop(Debug.LogError);
+        return true;
     }
 
     /// <summary>

@@ -38,7 +38,12 @@ public static class PlayCommand
     {
         if (CommandLine.Read("play", Usage, args, Read, output, error, out var options) is { } exit) return exit;
 
-        if (!options.Demo) DesktopGame.OpenDataFolder(levelAlone: options.Level != null);
+        if (!options.Demo && !DesktopGame.OpenDataFolder(levelAlone: options.Level != null))
+        {
+            // A second launch from the desktop menu is no error: the game the player wants is open.
+            output.WriteLine($"{DesktopGame.AlreadyRunning} on {DataFolder.Path}; this launch leaves it be.");
+            return 0;
+        }
         // The log first, so that what the content check says is kept.
         GameLog.Open();
         var content = options.Demo ? null : DesktopGame.Prepare(options.Level);

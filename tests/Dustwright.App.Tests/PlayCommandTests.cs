@@ -129,6 +129,30 @@ public class PlayCommandTests
         finally { Directory.Delete(folder, true); }
     }
 
+    [Fact]
+    public void ASecondLaunchOnTheSameDataFolderSaysTheGameIsRunningAndLeavesItsFilesAlone()
+    {
+        var folder = Directory.CreateTempSubdirectory("dustwright-second-").FullName;
+        try
+        {
+            var data = Directory.CreateDirectory(Path.Combine(folder, "dustwright")).FullName;
+            // The first game holds its data folder as long as it runs.
+            using (var first = InstanceLock.TryTake(data))
+            {
+                Assert.NotNull(first);
+                var (code, output, error) = ProgramProcess.Run(folder, "play", "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "5");
+                Assert.True(code == 0, error);
+                Assert.StartsWith(DesktopGame.AlreadyRunning, output);
+                Assert.False(File.Exists(Path.Combine(folder, "shot.png")));
+                Assert.False(File.Exists(Path.Combine(data, DataFolder.DatabaseFileName)));
+                // Tools that only read run beside it.
+                var (analytics, _, analyticsError) = ProgramProcess.Run(folder, "analytics");
+                Assert.True(analytics == 0, analyticsError);
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
