@@ -123,10 +123,14 @@ public sealed class DatabaseSalvage
                 using var reader = select.ExecuteReader();
                 while (reader.Read())
                 {
-                    after = reader.GetInt64(0);
                     var values = new object[columns.Length];
                     for (int i = 0; i < values.Length; i++) values[i] = reader.GetValue(i + 1);
                     rows.Add((table, columns, values));
+                    // A damaged tree can hand back ids out of order: the next try starts past the highest,
+                    // so every try starts further on and the reading ends.
+                    long id = reader.GetInt64(0);
+                    if (id <= after) continue;
+                    after = id;
                     misses = 0;
                     step = 1;
                 }

@@ -15,6 +15,8 @@ public static class PreferenceStoreOpener
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteShortRead = 522;
+    private const int SqliteCorruptFileSystem = 8458;
 
     /// <summary>Opens the store in the user's data folder.</summary>
     public static GuardedPreferenceStore OpenDesktop(Action<string> reportError) => Open(DataFolder.DatabasePath, reportError);
@@ -43,8 +45,9 @@ public static class PreferenceStoreOpener
         }
     }
 
-    /// <summary>SQLite saying the file's pages do not hold a database.</summary>
-    public static bool IsDamage(Exception error) => error is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+    /// <summary>SQLite saying the file's pages do not hold a database, or that the file ends before its last page does.</summary>
+    public static bool IsDamage(Exception error)
+        => error is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } or SqliteException { SqliteExtendedErrorCode: SqliteShortRead or SqliteCorruptFileSystem };
 
     /// <summary>
     /// What SQLite's quick check finds wrong with the file, read through a connection that writes

@@ -83,7 +83,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA quick_check(1)";
         var found = check.ExecuteScalar() as string;
-        return found == "ok" ? null : found ?? "the check gave no answer";
+        if (found != "ok") return found ?? "the check gave no answer";
+        // SQLite only ever writes whole pages; a file cut inside one reads as sound until that page is asked for.
+        check.CommandText = "PRAGMA page_size";
+        var pageSize = (long)check.ExecuteScalar()!;
+        var length = new FileInfo(connection.DataSource).Length;
+        return length % pageSize == 0 ? null : $"the file ends inside a page ({length} bytes, pages of {pageSize})";
     }
 
     public bool HasKey(string key) => Read(key) is not null;
