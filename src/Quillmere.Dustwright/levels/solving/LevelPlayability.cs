@@ -10,8 +10,6 @@ namespace Quillmere.Dustwright.LevelLoading;
 /// </summary>
 public static class LevelPlayability
 {
-    static readonly Vector2Int[] steps = [new(0, 1), new(0, -1), new(-1, 0), new(1, 0)];
-
     /// <summary>States a quick search for any way through a room may take before the exact solver is asked.</summary>
     const int QuickSearchStates = 20_000;
 
@@ -21,7 +19,7 @@ public static class LevelPlayability
         for (int r = 0; r < level.Rooms.Count; r++)
         {
             var room = level.Rooms[r];
-            if (!steps.Any(step => room.IsFree(room.Start + step)))
+            if (!AnySwipeMoves(RoomModel.FromMap(room.Map), room.Start))
                 return $"{level.FileName}: room {r + 1}: no swipe moves the character from {room.Start}";
             // Any way that cleans the room shows it can be played; only a room without one quickly found needs the exact search.
             if (FindsAWay(room, QuickSearchStates)) continue;
@@ -30,6 +28,15 @@ public static class LevelPlayability
                 return $"{level.FileName}: room {r + 1}: cannot be cleaned: {solution.Reason}";
         }
         return null;
+    }
+
+    static bool AnySwipeMoves(RoomModel model, Vector2Int start)
+    {
+        int from = model.NumberOf(start);
+        if (from < 0) return false;
+        foreach (var dir in RoomModel.Directions)
+            if (model.Stop(from, dir) != from) return true;
+        return false;
     }
 
     /// <summary>
