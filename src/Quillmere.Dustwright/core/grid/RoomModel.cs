@@ -11,7 +11,8 @@ namespace Quillmere.Dustwright.Core;
 /// <see cref="Trace"/> here and nowhere else.
 ///
 /// Free cells are numbered in map order, bottom row first; every slide is traced once when the
-/// model is made, and play after that allocates nothing but to grow its undo stack.
+/// model is made, and play after that allocates nothing but to grow its undo stack. The traced
+/// slides never change, so a solver may read them on another thread while the room is played.
 /// </summary>
 public sealed class RoomModel
 {
