@@ -62,9 +62,8 @@ public class GameManager : Behaviour
         get => Live.Flow.Celebrates;
         set
         {
-            var flow = Live.Flow;
-            if (value) flow.Become(PlayState.Celebrating);
-            else if (flow.Level is PlayState.Completed or PlayState.Celebrating or PlayState.EndScreen) flow.Become(PlayState.Playing);
+            if (value) Live.Flow.Become(PlayState.Celebrating);
+            else Live.Flow.LeaveEnd();
         }
     }
 

@@ -1,5 +1,7 @@
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Menus;
+using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 
@@ -142,5 +144,34 @@ public class GameFlowTests
         Swipes.Drag(game.Host, Dir.RIGHT);
         Assert.True(list.velocity.X > 0f);
         Assert.False(GameManager.IsRunningLevelGameplay);
+    }
+
+    [Fact]
+    public void A_levels_end_is_its_own_from_the_clean_last_room_to_the_next_levels_load()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        run.PlayLevel();
+        var end = GameFlow.Current.End;
+        Assert.NotNull(end);
+        Assert.Same(end!.Result, LevelCompletion.Completed);
+        Assert.Same(GameRun.Rooms()[^1], end.Room);
+
+        run.PressNextAndWait();
+
+        Assert.Null(GameFlow.Current.End);
+        Assert.Equal(PlayState.Menu, GameFlow.Current.Level);
+        // The last room goes clean during the final slide: store, then celebrate once it ends, the end screen, the next level.
+        var changes = Changes(run.Host).SkipWhile(m => !m.EndsWith("-> completed + sliding", StringComparison.Ordinal)).Take(6);
+        Assert.Equal([
+            "play state: playing + sliding -> completed + sliding",
+            "play state: completed + sliding -> completed",
+            "play state: completed -> celebrating",
+            "play state: celebrating -> endScreen",
+            "play state: endScreen -> playing",
+            "play state: playing -> menu",
+        ], changes);
+        run.PlayLevel();
+        Assert.NotSame(end, GameFlow.Current.End);
+        Assert.Equal(1, GameFlow.Current.End!.Result.Slot);
     }
 }

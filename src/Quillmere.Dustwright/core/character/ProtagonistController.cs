@@ -145,9 +145,6 @@ public class ProtagonistController : Behaviour
 
         allGameOverVFX = Celebration.Ready();
 
-        var door = startRoom.ExitDoor!;
-        while (door.NextRoom != null) door = door.NextRoom.ExitDoor!;
-        door.thisRoom!.CurrentGrid!.OnAllCellCleaningComplete += celebration.Celebrate;
 
         autoMoving = false;
     }
@@ -286,6 +283,9 @@ public class ProtagonistController : Behaviour
     public void ResetAutoMoving() => autoMoving = false;
 
     public void ResetAutoMovingFlag() => autoMoving = false;
+
+    /// <summary>The level-complete effects in front of the camera and the level display's "complete"; the level's end asks for them.</summary>
+    public void Celebrate() => celebration.Celebrate();
 
     public void DanceDad(int charIndex) => celebration.Dance(charIndex);
 

@@ -1,21 +1,17 @@
-using System.Collections;
 using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
-using Quillmere.Dustwright.Services;
-using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
-using Quillmere.PowerUps;
-using Quillmere.Utility;
 
 namespace Quillmere.Dustwright.Core;
 
 /// <summary>
-/// The end of a level, run by its last room once that room is clean: report, rate and store the
-/// result at once (stars, the advance, the upgrade counters and what they unlock, in one
-/// transaction), wait for the final slide, celebrate, give the end-of-level menu its turn, then
-/// show an interstitial and load the next level. Whichever way the player leaves the end screen
+/// The end of a level, begun by its last room once that room is clean: a <see cref="LevelEnd"/>
+/// reports, rates and stores the result at once (stars, the advance, the upgrade counters and
+/// what they unlock, in one transaction), waits for the final slide, celebrates, gives the
+/// end-of-level menu its turn, then shows an interstitial and loads the next level. The play
+/// state holds it until the level leaves its end; whichever way the player leaves the end screen
 /// instead, the result is already kept.
 /// </summary>
 public static class LevelCompletion
@@ -30,142 +26,32 @@ public static class LevelCompletion
 
     public const string NothingToGoOn = "no completed level on screen to go on from: the next level is not loaded";
 
-    // The level on screen, kept by its world: a new world (a new run, a test) starts without one.
-    sealed class OnScreen
-    {
-        public int? playedSlot;
-        public CompletedLevel? completed;
-        public bool replaying;
-        public RoomController? celebratingRoom;
-    }
-
-    static OnScreen Level => World.Current.Services.GetOrAdd<OnScreen>();
-    static int? playedSlot { get => Level.playedSlot; set => Level.playedSlot = value; }
-    static CompletedLevel? completed { get => Level.completed; set => Level.completed = value; }
-    static bool replaying { get => Level.replaying; set => Level.replaying = value; }
-    static RoomController? celebratingRoom { get => Level.celebratingRoom; set => Level.celebratingRoom = value; }
-
     /// <summary>The save slot of the level on screen: the save's current slot when it was loaded, kept by a restart.</summary>
-    public static int PlayedSlot
-    {
-        get => playedSlot ?? PlayerSaveDataUtility.CurrentLevelIndex();
-    }
+    public static int PlayedSlot => GameLoader.instance?.PlayedSlot ?? PlayerSaveDataUtility.CurrentLevelIndex();
 
     /// <summary>The level on screen once it is complete; none while it is played.</summary>
-    public static CompletedLevel? Completed
-    {
-        get => completed;
-    }
-
-    /// <summary>A level was put on screen; it plays the save's current slot unless it is a restart of the one before.</summary>
-    public static void LevelLoaded()
-    {
-        if (!replaying) playedSlot = PlayerSaveDataUtility.CurrentLevelIndex();
-        replaying = false;
-        completed = null;
-        celebratingRoom = null;
-    }
+    public static CompletedLevel? Completed => GameFlow.Current.End?.Result;
 
     /// <summary>The next load restarts the level on screen in the same slot, even when its result has moved the save on.</summary>
-    public static void ReplayPlayedSlot()
-    {
-        replaying = true;
-    }
+    public static void ReplayPlayedSlot() => GameLoader.instance?.ReplayPlayedSlot();
 
     /// <summary>A level's character has started: the level may be completed and stored once.</summary>
     public static void LevelStarted() => RoomController.canloadnextlevel = true;
 
+    /// <summary>The last room is clean: the level's end is made, with its result stored, and runs.</summary>
     public static void Begin(RoomController lastRoom)
     {
-        RestartControl.SetInteractable(false);
-        lastRoom.selectedLevelBuildIndex = 0;
-
-        int slot = PlayedSlot;
-        AnalyticsEventReporter.LogLevelCompleted(slot + 1);
-        int stars = StarControl.GetStars();
-        if (LevelUIControl.instance != null) LevelUIControl.instance.SetStarUI(stars);
-
-        var result = StoreResult(lastRoom, slot, stars);
-        completed = result;
-        GameFlow.Current.Become(PlayState.Completed);
-        celebratingRoom = lastRoom;
-        lastRoom.StartCoroutine(CelebrateCOR(lastRoom, result));
-    }
-
-    /// <summary>
-    /// Stores what the level earned in one transaction: the slot's stars, the advance to the slot
-    /// after it, and, the first time that slot is reached, the level and its cells for the
-    /// upgrades with the unlocks they bring. At most once per level start.
-    /// </summary>
-    static CompletedLevel StoreResult(RoomController room, int slot, int stars)
-    {
-        if (RoomController.canloadnextlevel)
-        {
-            try
-            {
-                PlayerPrefs.RunInTransaction(() =>
-                {
-                    if (slot + 1 < PlayerSaveDataUtility.GetTotalLevelNumber2()) PlayerSaveDataUtility.SetToNextLevel(stars, slot);
-                    else PlayerSaveDataUtility.SetToNextRandomLevelAndAddThis(stars, slot);
-                    // Keyed by the slot now reached, so playing a slot again never counts its level twice.
-                    room.didWeSendForThisLevel = new HardData<bool>(SentKeyPrefix + PlayerSaveDataUtility.CurrentLevelIndex(), false);
-                    if (!room.didWeSendForThisLevel.value)
-                    {
-                        SendCompletionData();
-                        room.didWeSendForThisLevel.value = true;
-                    }
-                });
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Debug.LogError($"the result of level {slot + 1} could not be stored: {e.Message}");
-            }
-            RoomController.canloadnextlevel = false;
-        }
-        room.selectedLevelBuildIndex = PlayerSaveDataUtility.CurrentLevelUniqueIndex();
-        return new CompletedLevel(slot, stars, room.selectedLevelBuildIndex);
-    }
-
-    static IEnumerator CelebrateCOR(RoomController room, CompletedLevel completed)
-    {
-        while (GameManager.IsPlayerMoving) yield return null;
-
-        room.StartCoroutine(EffectManager.GetEffectEntryPoint());
-        LevelMenu.ShowLevelInstantUI();
-        GameManager.IsGameOverEffectShowing = true;
-        var character = ProtagonistController.instance;
-        if (character != null) character.DanceDad(Quillmere.Engine.Random.Range(0, ProtagonistController.DanceCount));
-        RestartControl.SetInteractable(true);
-
-        room.timer = 0f;
-        while (true)
-        {
-            if (room.timer > EndOfLevelDelay || LevelMenu.ShouldFinishLevelUIASAP())
-            {
-                room.timer = 0f;
-                break;
-            }
-            room.timer += Time.deltaTime;
-            yield return null;
-        }
-
-        GameFlow.Current.Become(PlayState.EndScreen);
-        LevelMenu.StartUI(() => LoadNextLevel(completed));
+        var end = new LevelEnd(lastRoom);
+        GameFlow.Current.Complete(end);
+        end.Run();
     }
 
     /// <summary>Next was pressed and the panels were seen: the interstitial, then the level of the slot the save moved on to.</summary>
     public static void LoadNextLevel(CompletedLevel? result)
     {
-        // Only the completion on screen moves on; a level left by another way has nothing to go on from.
-        if (result == null || Completed != result)
-        {
-            Debug.LogWarning(NothingToGoOn);
-            return;
-        }
-        LeaveEndScreen();
-        if (result.Slot >= FirstSlotWithInterstitial) InterstitialAdManager.ShowAdInter();
-        RestartControl.SetInteractable(false);
-        GameLoader.instance!.LoadLevel(result.NextUniqueIndex, () => RestartControl.SetInteractable(true));
+        var end = GameFlow.Current.End;
+        if (end != null && result != null && ReferenceEquals(end.Result, result)) end.GoOn();
+        else Debug.LogWarning(NothingToGoOn);
     }
 
     /// <summary>
@@ -178,12 +64,9 @@ public static class LevelCompletion
         LevelMenu.CleanUpLevelUI();
         LevelMenu.HideMenu3DObjects();
         EffectManager.StopAllCoroutineCOR();
-        // The camera's circling runs on the last room.
-        if (celebratingRoom != null) celebratingRoom.StopAllCoroutines();
-        celebratingRoom = null;
+        GameFlow.Current.End?.Stop();
         if (ProtagonistController.instance != null) ProtagonistController.instance.ResetDance();
-        if (GameManager.instance != null) GameManager.IsGameOverEffectShowing = false;
-        completed = null;
+        GameFlow.Current.LeaveEnd();
     }
 
     /// <summary>Leaves the end screen for the menu: the level the save moved on to is loaded behind it, so the menu closes onto it.</summary>
@@ -193,13 +76,5 @@ public static class LevelCompletion
         if (result == null) return;
         LeaveEndScreen();
         GameLoader.instance?.LoadLevel(result.NextUniqueIndex, null);
-    }
-
-    static void SendCompletionData()
-    {
-        var factory = UpgradeFactory.instance;
-        if (factory == null) return;
-        factory.AddLevelCompletedData();
-        factory.AddCellCleanedData(RoomController.AllRooms.Where(r => r != null && r.CurrentGrid != null).Sum(r => r.CurrentGrid!.DirtCells.Count));
     }
 }

@@ -55,6 +55,11 @@ public sealed class GameFlow
 
     public bool Celebrates => Level is PlayState.Celebrating or PlayState.EndScreen;
 
+    /// <summary>The end of the level on screen, from its last room being clean until the level leaves its end.</summary>
+    public LevelEnd? End { get; private set; }
+
+    static bool Ending(PlayState phase) => phase is PlayState.Completed or PlayState.Celebrating or PlayState.EndScreen;
+
     public bool Slides => Has(PlayState.Sliding);
 
     /// <summary>The screen the play report names: the front-most layer that is a screen of its own, else the level's phase.</summary>
@@ -88,7 +93,21 @@ public sealed class GameFlow
     public void Become(PlayState phase)
     {
         if (Rank(phase) != 0) throw new ArgumentException($"{phase} is not a phase of the level", nameof(phase));
+        if (!Ending(phase)) End = null;
         if (Level != phase) Change(() => layers[0] = (phase, layers[0].input));
+    }
+
+    /// <summary>The last room is clean: the level is complete, and its end is held until the level leaves it.</summary>
+    public void Complete(LevelEnd end)
+    {
+        End = end;
+        Become(PlayState.Completed);
+    }
+
+    /// <summary>The end is left (next, restart, the menu): the level plays on until the next one loads.</summary>
+    public void LeaveEnd()
+    {
+        if (Ending(Level)) Become(PlayState.Playing);
     }
 
     /// <summary>The walk to a door began (the level plays on its own) or ended.</summary>

@@ -36,6 +36,13 @@ public class GameLoader : Behaviour
     // catalogue of broken files cannot make the loader go round for ever.
     int failedInARow;
     GameObject? lastPlacedLevel;
+    bool replaying;
+
+    /// <summary>The save slot the level on screen plays; none before the first load.</summary>
+    public int? PlayedSlot { get; private set; }
+
+    /// <summary>The next load restarts the level on screen in its slot, even when its result has moved the save on.</summary>
+    public void ReplayPlayedSlot() => replaying = true;
 
     public static LevelDataAsset? LevelData => instance?.levelData;
     public static GameObject? CurrentLevelPrefab => instance?.currentLevelPrefab;
@@ -151,7 +158,9 @@ public class GameLoader : Behaviour
         failedInARow = 0;
         currentLevelObject = placed;
         CurrentActualLevelIndex = id;
-        LevelCompletion.LevelLoaded();
+        // The save's current slot, unless this load restarts the level of the slot played before.
+        if (!replaying) PlayedSlot = PlayerSaveDataUtility.CurrentLevelIndex();
+        replaying = false;
         OnLoad?.Invoke();
         startValid = true;
         OnLevelLoad?.Invoke();
