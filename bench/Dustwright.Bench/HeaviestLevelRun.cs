@@ -32,15 +32,20 @@ public sealed class HeaviestLevelRun
     /// <summary>Loads the level afresh and runs it until it is playable; gives the seconds that took.</summary>
     public double Load()
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         GameLoader.instance!.LoadLevel(Unique, null);
         // The load finishes a frame later and the level's components start in the frame after.
         frame();
         frame();
         double seconds = clock.Elapsed.TotalSeconds;
+        LastLoadBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         frame();
         return seconds;
     }
+
+    /// <summary>What the last <see cref="Load"/> allocated on the game's thread, to its first playable frame.</summary>
+    public long LastLoadBytes { get; private set; }
 
     /// <summary>Slides until <paramref name="frames"/> sliding frames have run; gives each one's seconds, frame to frame.</summary>
     public List<double> Slide(int frames)

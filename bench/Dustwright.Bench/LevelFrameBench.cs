@@ -50,6 +50,7 @@ public static class LevelFrameBench
         [
             ["heaviest level, first in the process", ChildReport.Spread(Of("first_load_ms"), "0.0"), ChildReport.Spread(Per("first_load_ms", "slide_us").Select(x => x * 1000).ToList(), "0")],
             ["heaviest level, warm (median of 9)", ChildReport.Spread(Of("warm_load_ms"), "0.0"), ChildReport.Spread(Per("warm_load_ms", "slide_us").Select(x => x * 1000).ToList(), "0")],
+            ["heaviest level, warm: KB allocated on the game's thread (median of 9)", ChildReport.Spread(Of("warm_load_kb"), "0"), ""],
             ["every level, first: median", ChildReport.Spread(Of("first_median_ms"), "0.0"), ""],
             ["every level, first: slowest", ChildReport.Spread(Of("first_max_ms"), "0.0"), ""],
             ["every level, warm: median", ChildReport.Spread(Of("all_median_ms"), "0.0"), ""],
@@ -69,7 +70,13 @@ public static class LevelFrameBench
         host.Run(3);
         var run = new HeaviestLevelRun(host.Input, () => host.Step());
         double first = run.Load();
-        var warm = Enumerable.Range(0, 9).Select(_ => run.Load()).ToList();
+        var warmBytes = new List<double>();
+        var warm = Enumerable.Range(0, 9).Select(_ =>
+        {
+            double seconds = run.Load();
+            warmBytes.Add(run.LastLoadBytes);
+            return seconds;
+        }).ToList();
         // Every level the first time (its template built, as when Next leads to it) and at once again.
         var firsts = new List<double>();
         var all = new List<double>();
@@ -110,6 +117,7 @@ public static class LevelFrameBench
             ["rest_gcs"] = restCollections,
             ["first_load_ms"] = first * 1e3,
             ["warm_load_ms"] = ChildReport.Median(warm) * 1e3,
+            ["warm_load_kb"] = ChildReport.Median(warmBytes) / 1024,
             ["first_median_ms"] = ChildReport.Median(firsts) * 1e3,
             ["first_max_ms"] = firsts.Max() * 1e3,
             ["all_median_ms"] = ChildReport.Median(all) * 1e3,

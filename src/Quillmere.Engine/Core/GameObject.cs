@@ -112,6 +112,13 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into <paramref name="results"/> (cleared first): a list kept by the caller makes no garbage.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(transform, results, includeInactive);
+    }
+
     static void Collect<T>(Transform t, List<T> list, bool includeInactive) where T : class
     {
         var go = t.gameObject;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Quillmere.Dustwright.Sweeping;
+using Quillmere.Dustwright.Tests.Completion;
+using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Sweeping;
@@ -32,21 +35,49 @@ public class SunAndDirtTextureTests
     public void EachDirtPieceTakesOneOfItsOwnTexturesAndTheyVary()
     {
         var host = new HeadlessHost();
-        var dirts = new GameObject("dirts");
-        dirts.SetActive(false);
-        var textures = dirts.AddComponent<DirtTextures>();
         // Two kinds of dirt, each with its own three textures; a piece with none keeps the one it has.
         var kinds = Enumerable.Range(0, 2).Select(k => Enumerable.Range(0, 3).Select(i => new Texture2D(2, 2) { name = $"kind{k} dirt{i}" }).ToArray()).ToArray();
         var pieces = Enumerable.Range(0, 40).Select(i => (material: new Material(Shader.Find(Shader.Lit)), choices: kinds[i % 2])).ToList();
-        foreach (var (material, choices) in pieces) textures.Add(material, choices);
         var bare = new Texture2D(2, 2);
         var plain = new Material(Shader.Find(Shader.Lit)) { mainTexture = bare };
-        textures.Add(plain, []);
-        dirts.SetActive(true);
+        foreach (var (material, choices) in pieces.Append((plain, [])))
+        {
+            var piece = new GameObject("dirt");
+            piece.SetActive(false);
+            // The texture goes on every mesh of the piece, its children's too.
+            new GameObject("crumb", piece.transform).AddComponent<MeshRenderer>().sharedMaterial = material;
+            piece.AddComponent<RandomizeDirtTexture>().dirtTextureList = [.. choices];
+            piece.SetActive(true);
+        }
         host.Step();
 
         Assert.All(pieces, p => Assert.Contains(p.material.mainTexture!, p.choices));
         Assert.True(pieces.Select(p => p.material.mainTexture).Distinct().Count() > 2, "every piece took the same texture");
         Assert.Same(bare, plain.mainTexture);
     }
+
+    [Fact]
+    public void In_the_game_every_dirt_piece_picks_one_of_its_textures_each_time_its_level_starts()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var first = Picks();
+        Assert.True(first.Count >= 5, $"level 1 has {first.Count} dirt pieces");
+        Assert.All(first, p => Assert.Contains(p.texture, p.choices));
+
+        int loads = run.Loads;
+        RestartControl.RestartButton!.onClick.Invoke();
+        run.WaitForLoad(loads);
+        run.Host.Step();
+
+        // The restarted level is a new copy of the template and chooses anew.
+        var again = Picks();
+        Assert.All(again, p => Assert.Contains(p.texture, p.choices));
+        Assert.NotEqual(first.Select(p => p.texture), again.Select(p => p.texture));
+    }
+
+    /// <summary>Each dirt piece of the level on screen: the texture its mesh shows and the ones its component may pick.</summary>
+    static List<(Texture2D texture, List<Texture2D> choices)> Picks() =>
+        GameRun.Rooms().SelectMany(r => r.CurrentGrid!.Cells).Where(c => c.allDirts != null).SelectMany(c => c.allDirts!)
+            .Select(d => (d.d_object.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!, d.d_object.GetComponent<RandomizeDirtTexture>()!.dirtTextureList))
+            .ToList();
 }

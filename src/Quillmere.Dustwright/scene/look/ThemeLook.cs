@@ -126,8 +126,8 @@ public sealed class ThemeLook
 
     /// <summary>
     /// A loose dirt piece of one of the theme's kinds, turned and sized a little at random. Each
-    /// piece has its own material, so the texture it picks at start (see <see cref="DirtTextures"/>,
-    /// which the parent gets) is its alone.
+    /// piece has its own material, so the texture it picks at start (see <see cref="RandomizeDirtTexture"/>)
+    /// is its alone.
     /// </summary>
     public GameObject DirtPiece(Transform parent, string name, Vector3 at, int serial)
     {
@@ -141,7 +141,7 @@ public sealed class ThemeLook
         go.AddComponent<MeshFilter>().sharedMesh = model.mesh;
         var material = new Material(Shader.Find(Shader.Lit)) { name = "Dirt " + kind, mainTexture = model.textures[0] };
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        (parent.GetComponent<DirtTextures>() ?? parent.gameObject.AddComponent<DirtTextures>()).Add(material, model.textures);
+        go.AddComponent<RandomizeDirtTexture>().dirtTextureList = [.. model.textures];
         return go;
     }
 
