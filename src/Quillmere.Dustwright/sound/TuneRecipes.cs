@@ -3,7 +3,7 @@ using static Quillmere.Dustwright.Sound.Synth;
 
 namespace Quillmere.Dustwright.Sound;
 
-/// <summary>The music of each look, written once: a few gentle bars per theme that loop under play.</summary>
+/// <summary>The music of each look, written once: a few gentle bars per theme, varied phrase by phrase for a minute and more, that loop under play.</summary>
 public static class TuneRecipes
 {
     static readonly int[] Major = { 0, 2, 4, 5, 7, 9, 11 };

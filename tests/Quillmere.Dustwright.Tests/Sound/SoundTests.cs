@@ -23,13 +23,35 @@ public class SoundTests
         float rms = MathF.Sqrt(s.Sum(x => x * x) / s.Length);
         Assert.True(rms > 0.02f, $"{name} is all but silent (rms {rms:F4})");
         Assert.All(s, x => Assert.InRange(x, -1f, 1f));
-        Assert.True(clip.Length is > 0.02f and < 30f, $"{name} lasts {clip.Length} s");
+        // A look's tune runs a minute and more before it comes round; an effect is short.
+        Assert.True(name.StartsWith("music-") ? clip.Length is >= TuneWriter.MinimumSeconds and < 120f : clip.Length is > 0.02f and < 30f, $"{name} lasts {clip.Length} s");
 
         // The largest step between neighbouring samples inside the sound: a seam may not jump further.
         float largestStep = 0f;
         for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
         if (clip.Loops) Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"{name} jumps {MathF.Abs(s[0] - s[^1]):F3} at its loop point");
         else Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} starts at {s[0]:F3} and ends at {s[^1]:F3}");
+    }
+
+    public static TheoryData<LevelTheme> Looks() => new(TuneRecipes.All.Select(t => t.Theme));
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_looks_tune_runs_a_minute_before_it_repeats_and_no_two_of_its_phrases_are_alike(LevelTheme theme)
+    {
+        var tune = TuneRecipes.Of(theme);
+        var samples = SoundBank.Tune(theme).Samples;
+        int phrases = TuneWriter.PhraseCount(tune), length = samples.Length / phrases;
+        Assert.True(samples.Length / (float)Synth.SampleRate >= 60f);
+        Assert.True(phrases >= 4, $"{theme} plays {phrases} phrases");
+
+        for (int a = 0; a < phrases; a++)
+            for (int b = a + 1; b < phrases; b++)
+            {
+                double difference = 0;
+                for (int i = 0; i < length; i++) difference += Math.Abs(samples[a * length + i] - samples[b * length + i]);
+                Assert.True(difference / length > 0.02, $"{theme}: phrases {a} and {b} sound alike ({difference / length:F4})");
+            }
     }
 
     [Fact]
