@@ -1,3 +1,4 @@
+using Quillmere.Engine;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -21,7 +22,7 @@ public static class ChildReport
         foreach (var a in args) start.ArgumentList.Add(a);
         // A throwaway data folder: the game under measure leaves the player's save alone.
         var data = Directory.CreateTempSubdirectory("dustwright-bench-").FullName;
-        start.Environment["XDG_DATA_HOME"] = data;
+        foreach (var variable in DataFolder.HomeVariables) start.Environment[variable] = data;
         try
         {
             using var process = Process.Start(start)!;

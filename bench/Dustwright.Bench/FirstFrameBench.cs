@@ -1,3 +1,4 @@
+using Quillmere.Engine;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -52,7 +53,7 @@ public static class FirstFrameBench
     private static double? Launch(string program, string[] args, string dataHome)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["XDG_DATA_HOME"] = dataHome;
+        foreach (var variable in DataFolder.HomeVariables) start.Environment[variable] = dataHome;
         foreach (var a in args) start.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;

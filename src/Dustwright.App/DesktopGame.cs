@@ -5,7 +5,7 @@ using Quillmere.Engine;
 
 namespace Dustwright.App;
 
-/// <summary>The game on this machine: the preference database and the log file in the data folder, then the game scene.</summary>
+/// <summary>The game on this machine: the save, the settings and the log in the desktop's folders, then the game scene.</summary>
 public static class DesktopGame
 {
     /// <summary>What a second launch on the same data folder says before it leaves the first game alone.</summary>
@@ -31,7 +31,8 @@ public static class DesktopGame
             Console.Error.WriteLine($"the data folder {DataFolder.Path} cannot be used ({e.Message}); progress is kept for this run only");
         }
         AnalyticsOutbox.Declare();
-        PlayerPrefs.Store = levelAlone ? new MemoryPreferenceStore() : PreferenceStoreOpener.OpenDesktop(Debug.LogError);
+        if (levelAlone) PlayerPrefs.Store = new MemoryPreferenceStore();
+        else DesktopFolders.Open();
         return true;
     }
 

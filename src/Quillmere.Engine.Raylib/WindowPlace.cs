@@ -14,6 +14,15 @@ public static class WindowPlace
 {
     public const string XKey = "DW_WINDOW_X", YKey = "DW_WINDOW_Y", WidthKey = "DW_WINDOW_WIDTH", HeightKey = "DW_WINDOW_HEIGHT";
 
+    /// <summary>How the place is written in the desktop's window file.</summary>
+    public static readonly PreferenceFileEntry[] FileEntries =
+    [
+        new(XKey, "x", PreferenceFileKind.Whole),
+        new(YKey, "y", PreferenceFileKind.Whole),
+        new(WidthKey, "width", PreferenceFileKind.Whole),
+        new(HeightKey, "height", PreferenceFileKind.Whole),
+    ];
+
     /// <summary>The window library's smallest window, for the tools' windows.</summary>
     public const int MinSide = 160;
 

@@ -13,7 +13,7 @@ public class ProgramExitTests
         var dataHome = Directory.CreateTempSubdirectory("dustwright-exit-").FullName;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { typeof(Program).Assembly.Location, "--mute", "--size", "360x640" }) start.ArgumentList.Add(arg);
-        start.Environment["XDG_DATA_HOME"] = dataHome;
+        foreach (var variable in DataFolder.HomeVariables) start.Environment[variable] = dataHome;
         using var game = Process.Start(start)!;
         var log = Path.Combine(dataHome, "dustwright", DataFolder.LogFileName);
         // The log's start line is written once the window is open and the save has been read.

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Dustwright.App;
+using Quillmere.Engine;
 
 namespace Dustwright.App.Tests;
 
-/// <summary>The program as a player starts it: a process of its own, with its own data folder.</summary>
+/// <summary>The program as a player starts it: a process of its own, with its own data, settings and state folder.</summary>
 static class ProgramProcess
 {
     public static (int code, string output, string error) Run(string dataHome, params string[] args)
@@ -11,7 +12,7 @@ static class ProgramProcess
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["XDG_DATA_HOME"] = dataHome;
+        foreach (var variable in DataFolder.HomeVariables) start.Environment[variable] = dataHome;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -23,19 +23,29 @@ public sealed class ConsoleLogSink(LogType least = LogType.Log) : ILogSink
     }
 }
 
-/// <summary>Appends timestamped lines to a file; a file that cannot be written is given up quietly.</summary>
+/// <summary>
+/// Appends lines stamped with UTC time to a file; a file that cannot be written is given up quietly.
+/// A file grown past <c>rotateAt</c> bytes becomes <c>NAME.1</c> (the one before, <c>NAME.2</c>) and a new one starts.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const long DefaultRotateAt = 1024 * 1024;
+
+    readonly string path;
+    readonly long rotateAt;
     StreamWriter? writer;
+    long length;
     // Lines come from more than one thread (the window's, the content check's, the audio device's).
     readonly Lock gate = new();
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, long rotateAt = DefaultRotateAt)
     {
+        this.path = path;
+        this.rotateAt = rotateAt;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,12 +57,33 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            try { writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}"); }
-            catch (IOException) { writer = null; }
+            if (writer == null) return;
+            var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z {type,-9} {message}";
+            try
+            {
+                if (length >= rotateAt) Rotate();
+                writer.WriteLine(line);
+                length += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writer = null; }
         }
     }
 
     public void Dispose() => writer?.Dispose();
+
+    void Open()
+    {
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+        length = writer.BaseStream.Length;
+    }
+
+    void Rotate()
+    {
+        writer!.Dispose();
+        if (File.Exists(path + ".1")) File.Move(path + ".1", path + ".2", overwrite: true);
+        File.Move(path, path + ".1", overwrite: true);
+        Open();
+    }
 }
 
 /// <summary>Keeps every line for tests to assert on.</summary>

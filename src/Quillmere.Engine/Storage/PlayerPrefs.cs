@@ -6,6 +6,7 @@ public static class PlayerPrefs
     sealed class State
     {
         public IPreferenceStore store = new MemoryPreferenceStore();
+        public IReadOnlyList<PreferenceFile> files = [];
     }
 
     /// <summary>The world's store; the desktop host puts the guarded SQLite store here at start-up.</summary>
@@ -15,37 +16,53 @@ public static class PlayerPrefs
         set => World.Current.Services.GetOrAdd<State>().store = value;
     }
 
+    /// <summary>
+    /// Files that keep some keys apart from the store, each in the folder of its purpose (the
+    /// settings, the window's place): a key one of them keeps goes there, every other to the store.
+    /// </summary>
+    public static IReadOnlyList<PreferenceFile> Files
+    {
+        get => World.Current.Services.GetOrAdd<State>().files;
+        set => World.Current.Services.GetOrAdd<State>().files = value;
+    }
+
     /// <summary>Why progress is not being saved right now, for the screen; null while it is.</summary>
     public static SaveTrouble? Trouble => (Store as GuardedPreferenceStore)?.Trouble;
 
     /// <summary>The damaged save file replaced by a fresh one in this run, for the screen; null when there was none.</summary>
     public static StoreRepair? Repair => (Store as GuardedPreferenceStore)?.Repair;
 
-    public static bool HasKey(string key) => Store.HasKey(key);
+    public static bool HasKey(string key) => For(key).HasKey(key);
 
-    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => For(key).GetInt(key, defaultValue);
 
-    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => For(key).GetFloat(key, defaultValue);
 
-    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => For(key).GetString(key, defaultValue);
 
     /// <summary>The stored int, float or string, an <see cref="UnreadableValue"/>, or null when the key is absent.</summary>
-    public static object? Read(string key) => Store.Read(key);
+    public static object? Read(string key) => For(key).Read(key);
 
-    public static IReadOnlyList<KeyValuePair<string, object>> ReadAll() => Store.ReadAll();
+    public static IReadOnlyList<KeyValuePair<string, object>> ReadAll()
+        => Files.Aggregate(Store.ReadAll().AsEnumerable(), (all, file) => all.Concat(file.ReadAll())).OrderBy(pair => pair.Key, StringComparer.Ordinal).ToList();
 
-    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetInt(string key, int value) => For(key).SetInt(key, value);
 
-    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetFloat(string key, float value) => For(key).SetFloat(key, value);
 
-    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetString(string key, string value) => For(key).SetString(key, value);
 
-    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteKey(string key) => For(key).DeleteKey(key);
 
-    public static void DeleteAll() => Store.DeleteAll();
+    public static void DeleteAll()
+    {
+        Store.DeleteAll();
+        foreach (var file in Files) file.DeleteAll();
+    }
 
     /// <summary>Keeps every change <paramref name="writes"/> makes together: all of them are stored, or none.</summary>
-    public static void RunInTransaction(Action writes) => Store.RunInTransaction(writes);
+    public static void RunInTransaction(Action writes)
+        => Files.Aggregate(() => Store.RunInTransaction(writes), (inner, file) => () => file.RunInTransaction(inner))();
 
     /// <summary>
     /// From now until the game is closed, plays on a copy in memory of what the store reads and
@@ -73,6 +90,14 @@ public static class PlayerPrefs
     }
 
     private static readonly Lock closing = new();
+
+    private static IPreferenceStore For(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        foreach (var file in Files)
+            if (file.Keeps(key)) return file;
+        return Store;
+    }
 
     /// <summary>Nothing to do: every set is already written through.</summary>
     public static void Save()

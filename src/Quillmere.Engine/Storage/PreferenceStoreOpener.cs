@@ -18,9 +18,6 @@ public static class PreferenceStoreOpener
     private const int SqliteShortRead = 522;
     private const int SqliteCorruptFileSystem = 8458;
 
-    /// <summary>Opens the store in the user's data folder.</summary>
-    public static GuardedPreferenceStore OpenDesktop(Action<string> reportError) => Open(DataFolder.DatabasePath, reportError);
-
     /// <summary>Opens or creates the database at <paramref name="databasePath"/>; <paramref name="reportError"/> is called at most once at the opening.</summary>
     public static GuardedPreferenceStore Open(string databasePath, Action<string> reportError)
     {

@@ -19,3 +19,23 @@ public class FileLogSinkTests
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
 }
+
+public class FileLogRotationTests
+{
+    [Fact]
+    public void A_log_past_its_size_becomes_the_first_old_one_and_lines_are_stamped_in_UTC()
+    {
+        var folder = Directory.CreateTempSubdirectory("log-rotate-").FullName;
+        var path = Path.Combine(folder, "game.log");
+        File.WriteAllText(path + ".1", "oldest\n");
+        using (var sink = new FileLogSink(path, rotateAt: 1000))
+            for (int i = 0; i < 20; i++) sink.Write(LogType.Log, $"line {i} " + new string('x', 40));
+
+        Assert.Equal("oldest\n", File.ReadAllText(path + ".2"));
+        var all = File.ReadAllLines(path + ".1").Concat(File.ReadAllLines(path)).ToList();
+        Assert.Equal(20, all.Count);
+        Assert.All(all, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z Log +line \d+ x{40}$", line));
+        Assert.True(new FileInfo(path + ".1").Length is >= 1000 and < 1100);
+        Directory.Delete(folder, true);
+    }
+}

@@ -22,7 +22,29 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(expected, DataFolder.Create());
         Assert.True(Directory.Exists(expected));
         Assert.Equal(Path.Combine(expected, "dustwright.db"), DataFolder.DatabasePath);
-        Assert.Equal(Path.Combine(expected, "dustwright.log"), DataFolder.LogPath);
+    }
+
+    [Fact]
+    public void Settings_go_to_the_config_home_and_the_window_and_the_log_to_the_state_home()
+    {
+        var saved = DataFolder.HomeVariables.Select(Environment.GetEnvironmentVariable).ToList();
+        try
+        {
+            foreach (var variable in DataFolder.HomeVariables) Environment.SetEnvironmentVariable(variable, Path.Combine(folder.Path, variable));
+            Assert.Equal(Path.Combine(folder.Path, "XDG_CONFIG_HOME", "dustwright", "settings.ini"), DataFolder.SettingsFilePath);
+            Assert.Equal(Path.Combine(folder.Path, "XDG_STATE_HOME", "dustwright", "window.ini"), DataFolder.WindowFilePath);
+            Assert.Equal(Path.Combine(folder.Path, "XDG_STATE_HOME", "dustwright", "dustwright.log"), DataFolder.LogPath);
+            Assert.Equal(DataFolder.Path, DataFolder.LegacyPath);
+
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            foreach (var variable in DataFolder.HomeVariables) Environment.SetEnvironmentVariable(variable, "relative");
+            Assert.Equal(Path.Combine(home, ".config", "dustwright"), DataFolder.ConfigPath);
+            Assert.Equal(Path.Combine(home, ".local", "state", "dustwright"), DataFolder.StatePath);
+        }
+        finally
+        {
+            for (var i = 0; i < saved.Count; i++) Environment.SetEnvironmentVariable(DataFolder.HomeVariables[i], saved[i]);
+        }
     }
 
     [Theory]

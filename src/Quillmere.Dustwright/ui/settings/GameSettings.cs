@@ -21,6 +21,16 @@ public sealed class GameSettings
     public static readonly string[] Kept = [SoundVolumeKey, MusicVolumeKey, FullscreenKey, ColourAssistKey, FramePacing.PreferenceKey];
     public const string WindowKeyPrefix = "DW_WINDOW_";
 
+    /// <summary>How the settings are written in the desktop's settings file, in the order a person reads them there.</summary>
+    public static readonly PreferenceFileEntry[] FileEntries =
+    [
+        new(SoundVolumeKey, "sound_volume", PreferenceFileKind.Decimal),
+        new(MusicVolumeKey, "music_volume", PreferenceFileKind.Decimal),
+        new(FullscreenKey, "fullscreen", PreferenceFileKind.Flag),
+        new(FramePacing.PreferenceKey, "frame_pacing", PreferenceFileKind.Text),
+        new(ColourAssistKey, "colour_assist", PreferenceFileKind.Flag),
+    ];
+
     public readonly HardData<float> soundVolume = new(SoundVolumeKey, DefaultSoundVolume);
     public readonly HardData<float> musicVolume = new(MusicVolumeKey, DefaultMusicVolume);
     public readonly HardData<bool> fullscreen = new(FullscreenKey, false);
