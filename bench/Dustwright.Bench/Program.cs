@@ -35,6 +35,8 @@ public static class Program
         new("completion-kill", "kills a player 200 times between a level's last slide and the next level and checks every reported completion is stored whole: completion-kill [kills]", Quick: false, CompletionKillTest.Run),
         new("completion-player", "completion-kill's child: plays one slot's level to the next: completion-player <database> <slot>", Quick: false, CompletionPlayer.Run),
         new("game-player", "the game kill test's child: finishes levels on a database until killed: game-player <database> [--window]", Quick: false, GamePlayer.Run),
+        new("migration-kill", "kills the move from an earlier version's folder layout 20 times at random moments, runs it again and checks that every value and log byte is in exactly one place: migration-kill [kills]", Quick: false, MigrationKillTest.Run),
+        new("migration-mover", "migration-kill's child: moves the old layout under a folder: migration-mover <folder>", Quick: false, MigrationKillTest.RunMover),
         new("prefs-writer", "the kill test's child: writes preferences until killed: prefs-writer <database> <run>", Quick: false, PrefsWriter.Run),
     ];
 
