@@ -1,12 +1,14 @@
 using System.Numerics;
+using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Scene;
 
 /// <summary>
-/// On a room's viewpoint: keeps it framing the whole room as the window changes size or shape.
-/// The main camera, when it rests at the viewpoint, moves with it, so a resize reframes the room
-/// in the next frame; a camera gliding toward the viewpoint follows it there on its own.
+/// On a room's viewpoint: keeps it framing the whole room as the window changes size or shape, or
+/// as the interface over the level takes more or less of its top. The main camera, when it rests
+/// at the viewpoint, moves with it on a resize, so the room is reframed in the next frame, and
+/// glides after it when the interface changed; a camera gliding toward it follows it there on its own.
 /// </summary>
 public class RoomFrame : Behaviour
 {
@@ -15,16 +17,21 @@ public class RoomFrame : Behaviour
     public float height;
 
     int framedWidth, framedHeight;
+    float framedTop = float.NaN;
 
     public override void LateUpdate()
     {
-        if (Screen.width == framedWidth && Screen.height == framedHeight) return;
-        (framedWidth, framedHeight) = (Screen.width, Screen.height);
+        float top = LevelOverlay.TopPixels();
+        bool resized = Screen.width != framedWidth || Screen.height != framedHeight;
+        if (!resized && top == framedTop) return;
+        (framedWidth, framedHeight, framedTop) = (Screen.width, Screen.height, top);
         var before = transform.position;
-        var framed = RoomViewpoint.Position(min, max, height);
+        var framed = RoomViewpoint.Position(min, max, height, Screen.width, Screen.height, top);
         transform.position = framed;
         var camera = Camera.main;
-        if (camera != null && Vector3.Distance(camera.transform.position, before) < 0.01f) camera.transform.position = framed;
+        if (camera == null || Vector3.Distance(camera.transform.position, before) >= 0.01f) return;
+        if (resized) camera.transform.position = framed;
+        else if (CameraController.instance is { } glide) (glide.followAbleCameraTr, glide.willFocus) = (transform, true);
     }
 
     /// <summary>

@@ -19,15 +19,34 @@ public static class RoomViewpoint
         }
     }
 
-    /// <summary>The rows of the window, as viewport heights from 0 (bottom) to 1 (top), that the level display leaves to the room.</summary>
-    public static (float bottom, float top) FreeBand(int screenWidth, int screenHeight)
+    /// <summary>
+    /// The rows of the window, as viewport heights from 0 (bottom) to 1 (top), that the level display
+    /// leaves to the room: under <paramref name="topPixels"/> of it when they are measured (see
+    /// <see cref="LevelOverlay"/>), with a little air, else under the band the display is laid out for.
+    /// </summary>
+    public static (float bottom, float top) FreeBand(int screenWidth, int screenHeight, float topPixels = -1f)
+    {
+        var (bottom, top) = Bands(screenWidth, screenHeight, topPixels);
+        // A window too short for both keeps the room at least half of it, under the top band.
+        if (!KeepsBottomBand(bottom, top)) bottom = Math.Max(0f, top - 0.5f);
+        return (bottom, top);
+    }
+
+    /// <summary>Whether the band under the room is left to the swipe hint and the stuck message in this window; a too short one gives it to the room.</summary>
+    public static bool KeepsBottomBand()
+    {
+        var (bottom, top) = Bands(Screen.width, Screen.height, LevelOverlay.TopPixels());
+        return KeepsBottomBand(bottom, top);
+    }
+
+    static bool KeepsBottomBand(float bottom, float top) => top - bottom >= 0.5f;
+
+    static (float bottom, float top) Bands(int screenWidth, int screenHeight, float topPixels)
     {
         float scale = CanvasScaler.ScaleFor(CanvasScaler.DefaultReference, screenWidth, screenHeight);
         float h = Math.Max(1, screenHeight);
-        float bottom = SceneValues.HudBottomReserve * scale / h, top = 1f - SceneValues.HudTopReserve * scale / h;
-        // A window too short for both keeps the room at least half of it, under the top band.
-        if (top - bottom < 0.5f) bottom = Math.Max(0f, top - 0.5f);
-        return (bottom, top);
+        float topReserve = topPixels >= 0f ? topPixels + SceneValues.HudAir * scale : SceneValues.HudTopReserve * scale;
+        return (SceneValues.HudBottomReserve * scale / h, 1f - topReserve / h);
     }
 
     /// <summary>
@@ -35,9 +54,9 @@ public static class RoomViewpoint
     /// lies inside the free band of the current window with a margin, and moves it up or down so
     /// the room sits in the middle of that band.
     /// </summary>
-    public static Vector3 Position(Vector3 min, Vector3 max, float height) => Position(min, max, height, Screen.width, Screen.height);
+    public static Vector3 Position(Vector3 min, Vector3 max, float height) => Position(min, max, height, Screen.width, Screen.height, LevelOverlay.TopPixels());
 
-    public static Vector3 Position(Vector3 min, Vector3 max, float height, int screenWidth, int screenHeight)
+    public static Vector3 Position(Vector3 min, Vector3 max, float height, int screenWidth, int screenHeight, float topPixels = -1f)
     {
         var rotation = Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -45,7 +64,7 @@ public static class RoomViewpoint
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         float tanV = MathF.Tan(SceneValues.CameraFieldOfView * 0.5f * Mathq.Deg2Rad);
         float tanH = tanV * Math.Max(1, screenWidth) / Math.Max(1, screenHeight);
-        var (bottom, top) = FreeBand(screenWidth, screenHeight);
+        var (bottom, top) = FreeBand(screenWidth, screenHeight, topPixels);
         // The band in the view's own units, -1 to 1 each way.
         float middle = bottom + top - 1f, halfY = (top - bottom) * SceneValues.CameraFill, halfX = SceneValues.CameraFill;
 

@@ -64,6 +64,8 @@ public static class SceneValues
     public const float CameraFill = 0.92f;
     /// <summary>Interface units at the top (level name, progress, moves, the buttons) and bottom (the swipe hint, the stuck message) of the window that the room keeps clear of.</summary>
     public const float HudTopReserve = 370f, HudBottomReserve = 230f;
+    /// <summary>Interface units kept between the lowest of the display's measured top elements and the room.</summary>
+    public const float HudAir = 16f;
 
     /// <summary>Names the game's layers in the engine's layer table; safe to call again.</summary>
     public static void RegisterLayers()

@@ -90,8 +90,8 @@ public class LevelUIControl : Behaviour
         // The menu's main panel lies across the aids' row, so they step aside while it is open.
         bool aids = !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing && !MainMenu.IsMainPanelShown;
         if (playAids != null && playAids.activeSelf != aids) playAids.SetActive(aids);
-        // The end screen says the moves itself; the line would peek out under its banner.
-        bool moves = !GameManager.IsGameOverEffectShowing;
+        // The end screen says the moves itself; the line would peek out under its banner, or under the menu's panel.
+        bool moves = !GameManager.IsGameOverEffectShowing && !MainMenu.IsMainPanelShown;
         if (movesTXT != null && movesTXT.gameObject.activeSelf != moves) movesTXT.gameObject.SetActive(moves);
         // A level not swiped yet already shows its own moves and par, never the last level's.
         UpdateMoves();

@@ -72,7 +72,7 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
     void DrawText(Text text, CanvasItem item)
     {
         if (text.Shown.IsEmpty) return;
-        var layout = text.Layout(item.screenRect, item.scale);
+        var layout = text.Layout(item.screenRect, item.scale, item.smallestText);
         float alpha = item.color.a;
         if (text.shadowOffset != Vector2.Zero)
             DrawLines(layout, text.bold, Faded(text.shadowColor, alpha), new Vector2(text.shadowOffset.X, -text.shadowOffset.Y) * item.scale);

@@ -14,9 +14,12 @@ public readonly struct CanvasItem
     public readonly bool blocksRaycasts;
     /// <summary>Screen pixels per canvas unit.</summary>
     public readonly float scale;
+    /// <summary>The smallest type a label is drawn at here, in pixels: <see cref="Text.SmallestPixels"/>, less inside a card still popping in.</summary>
+    public readonly float smallestText;
 
-    public CanvasItem(Graphic graphic, Rect screenRect, Color color, Rect? clip, bool blocksRaycasts, float scale)
+    public CanvasItem(Graphic graphic, Rect screenRect, Color color, Rect? clip, bool blocksRaycasts, float scale, float smallestText = 0f)
     {
+        this.smallestText = smallestText;
         this.graphic = graphic;
         this.screenRect = screenRect;
         this.color = color;

@@ -12,10 +12,10 @@ internal static class CanvasWalker
         var (rect, space) = root.Resolve();
         // Pixels per canvas unit at the root; below it the elements' own scales multiply in.
         float perSpaceUnit = space.scale.X != 0f ? canvas.scaleFactor / MathF.Abs(space.scale.X) : canvas.scaleFactor;
-        Visit(root.transform, rect, space, 1f, true, null, perSpaceUnit, into, isRoot: true);
+        Visit(root.transform, rect, space, 1f, true, null, perSpaceUnit, canvas.scaleFactor, into, isRoot: true);
     }
 
-    static void Visit(Transform t, Rect parentRect, UiSpace parentSpace, float alpha, bool blocks, Rect? clip, float perSpaceUnit, List<CanvasItem> into, bool isRoot = false)
+    static void Visit(Transform t, Rect parentRect, UiSpace parentSpace, float alpha, bool blocks, Rect? clip, float perSpaceUnit, float canvasScale, List<CanvasItem> into, bool isRoot = false)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return;
@@ -30,11 +30,15 @@ internal static class CanvasWalker
                 alpha *= g.alpha;
                 blocks &= g.blocksRaycasts;
             }
+            // A card shrunk to fit a small window keeps its type at the smallest size, as the canvas does.
+            else if (c is ScaleToFit { enabled: true, destroyed: false } && t.localScale.X > 0f) canvasScale *= MathF.Abs(t.localScale.X);
 
         var screen = space.ToScreen(rect);
         // A scaled element (a card popping in) draws its type, borders and shadows at its scale too,
         // so a label in a card at a tenth of its size wraps as it will at full size.
         float scale = perSpaceUnit * MathF.Abs(space.scale.X);
+        // Type keeps to its smallest size on a small window, but shrinks with a card that pops in.
+        float smallest = Text.SmallestPixels * MathF.Min(1f, canvasScale > 0f ? scale / canvasScale : 1f);
         if (rt != null)
         {
             // Scrolled-away rows are neither drawn nor hit; their children may still stick out, so the walk goes on.
@@ -44,13 +48,13 @@ internal static class CanvasWalker
                 {
                     var col = gr.color * gr.tint;
                     col.a *= alpha;
-                    into.Add(new CanvasItem(gr, screen, col, clip, blocks, scale));
+                    into.Add(new CanvasItem(gr, screen, col, clip, blocks, scale, smallest));
                 }
             foreach (var c in go.components)
                 if (c is RectMask2D { enabled: true, destroyed: false }) clip = clip is { } c0 ? Intersect(c0, screen) : screen;
         }
 
-        foreach (var child in t.children) Visit(child, rect, space, alpha, blocks, clip, perSpaceUnit, into);
+        foreach (var child in t.children) Visit(child, rect, space, alpha, blocks, clip, perSpaceUnit, canvasScale, into);
     }
 
     static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;

@@ -48,8 +48,8 @@ public static class InterfaceLayout
     }
 
     /// <summary>
-    /// The screens drawn over others (a dimmed or coloured backdrop across the window, or across the
-    /// top half of it): what lies wholly under a later one belongs to a screen behind and does not show.
+    /// The screens drawn over others (a dimmed or coloured backdrop or band across the window's
+    /// width): what lies wholly under a later one belongs to a screen behind and does not show.
     /// </summary>
     static List<(int order, Rect rect, string panel)> Backdrops(List<CanvasItem> items, Rect window)
     {
@@ -59,7 +59,7 @@ public static class InterfaceLayout
             var item = items[i];
             if (item.graphic is Text || item.color.a < 0.5f) continue;
             var r = Cut(item.screenRect, window);
-            if (r.width >= window.width - Tolerance && r.height >= window.height / 2f - Tolerance) found.Add((i, r, PanelOf(item.graphic.transform)));
+            if (r.width >= window.width - Tolerance) found.Add((i, r, PanelOf(item.graphic.transform)));
         }
         return found;
     }
@@ -76,10 +76,10 @@ public static class InterfaceLayout
 
     static LaidOutElement TextElement(Text text, CanvasItem item, Rect shown)
     {
-        var layout = text.Layout(item.screenRect, item.scale);
+        var layout = text.Layout(item.screenRect, item.scale, item.smallestText);
         bool cut = false;
-        // A row half scrolled out of its list can be scrolled to: only its own box and the window cut it.
-        var room = text.GetComponentInParent<ScrollRect>() != null ? Cut(item.screenRect, new Rect(0, 0, Screen.width, Screen.height)) : shown;
+        // A row half scrolled out of its list can be scrolled to: only its own box cuts it.
+        var room = text.GetComponentInParent<ScrollRect>() != null ? item.screenRect : shown;
         foreach (var line in layout.lines)
         {
             float top = line.topLeft.Y, bottom = top - layout.lineHeight;

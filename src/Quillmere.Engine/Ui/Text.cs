@@ -5,7 +5,8 @@ namespace Quillmere.Engine.UI;
 /// <summary>
 /// A text label. The font size is in canvas units, so text grows and shrinks with the canvas.
 /// Best fit picks the largest whole size between the limits at which the text fits its box.
-/// An outline or a drop shadow is drawn when its width or offset is not zero.
+/// An outline or a drop shadow is drawn when its width or offset is not zero. Text that does not
+/// fit its box is cut short with an ellipsis rather than drawn past the box's edges.
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
@@ -51,6 +52,11 @@ public sealed class Text : Graphic, ILayoutSource
     /// <summary>The characters the label says, without making a string of them.</summary>
     public ReadOnlyMemory<char> Shown => charsShown ? chars.AsMemory(0, charCount) : setText.AsMemory();
 
+    /// <summary>No label on a canvas is drawn smaller than this, however far a small window scales the canvas down.</summary>
+    public const float SmallestPixels = 12f;
+
+    public const char Ellipsis = '\u2026';
+
     public float fontSize = 40f;
     public bool bold;
     public TextAnchor alignment = TextAnchor.UpperLeft;
@@ -74,38 +80,73 @@ public sealed class Text : Graphic, ILayoutSource
 
     public override void Awake() => lastLayout = null;
 
-    readonly record struct LayoutInputs(int Content, Rect Screen, float Scale, float FontSize, bool Bold, bool Wrap, float LineSpacing,
+    // The shortened text with its ellipsis, when the whole does not fit; the layout's lines are slices of it.
+    [NonSerialized] char[]? shortened;
+
+    readonly record struct LayoutInputs(int Content, Rect Screen, float Scale, float Smallest, float FontSize, bool Bold, bool Wrap, float LineSpacing,
         TextAnchor Alignment, bool BestFit, int MinSize, int MaxSize, ITextMeasurer Measurer);
 
-    /// <summary>Lays the text out in a screen rectangle at <paramref name="scale"/> screen pixels per canvas unit.</summary>
-    public TextLayout Layout(Rect screen, float scale)
+    /// <summary>
+    /// Lays the text out in a screen rectangle at <paramref name="scale"/> screen pixels per canvas
+    /// unit, its type never under <paramref name="smallestPixels"/>; what does not fit ends in an ellipsis.
+    /// </summary>
+    public TextLayout Layout(Rect screen, float scale, float smallestPixels = 0f)
     {
-        var inputs = new LayoutInputs(content, screen, scale, fontSize, bold, wrap, lineSpacing, alignment, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measurer);
+        var inputs = new LayoutInputs(content, screen, scale, smallestPixels, fontSize, bold, wrap, lineSpacing, alignment, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measurer);
         if (lastLayout != null && inputs == lastInputs) return lastLayout;
         var layout = lastLayout ?? new TextLayout();
-        float size = resizeTextForBestFit ? BestFitSize(layout, screen, scale) : fontSize;
-        Lay(layout, size * scale, screen);
+        float px = MathF.Max((resizeTextForBestFit ? BestFitSize(layout, screen, scale, smallestPixels) : fontSize) * scale, smallestPixels);
+        Lay(layout, Shown, px, screen);
+        if (!Fits(layout, screen)) Shorten(layout, px, screen);
         (lastLayout, lastInputs) = (layout, inputs);
         return layout;
     }
 
-    void Lay(TextLayout layout, float px, Rect area) => layout.Lay(Shown, px, bold, wrap, lineSpacing, alignment, area, measurer);
+    void Lay(TextLayout layout, ReadOnlyMemory<char> said, float px, Rect area) => layout.Lay(said, px, bold, wrap, lineSpacing, alignment, area, measurer);
+
+    // A box lower than one line still shows one line, ellipsis and all.
+    static bool Fits(TextLayout layout, Rect area) =>
+        layout.height <= MathF.Max(area.height, layout.lineHeight) + 0.01f && layout.width <= area.width + 0.01f;
+
+    /// <summary>The longest start of the text that fits with an ellipsis after it (the ellipsis alone when nothing does).</summary>
+    void Shorten(TextLayout layout, float px, Rect area)
+    {
+        var whole = Shown;
+        if (shortened == null || shortened.Length < whole.Length + 1) shortened = new char[whole.Length + 1];
+        ReadOnlyMemory<char> Cut(int keep)
+        {
+            var span = whole.Span;
+            int end = keep;
+            while (end > 0 && span[end - 1] == ' ') end--;
+            span[..end].CopyTo(shortened);
+            shortened[end] = Ellipsis;
+            return shortened.AsMemory(0, end + 1);
+        }
+        int lo = 0, hi = whole.Length - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            Lay(layout, Cut(mid), px, area);
+            if (Fits(layout, area)) lo = mid; else hi = mid - 1;
+        }
+        Lay(layout, Cut(lo), px, area);
+    }
 
     TextLayout Build(float px, Rect area)
     {
         var layout = new TextLayout();
-        Lay(layout, px, area);
+        Lay(layout, Shown, px, area);
         return layout;
     }
 
     // Tried in the layout that is handed out next, which is laid once more at the size found.
-    float BestFitSize(TextLayout trial, Rect screen, float scale)
+    float BestFitSize(TextLayout trial, Rect screen, float scale, float smallestPixels)
     {
         int lo = Math.Min(resizeTextMinSize, resizeTextMaxSize), hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            Lay(trial, mid * scale, screen);
+            Lay(trial, Shown, MathF.Max(mid * scale, smallestPixels), screen);
             if (trial.height <= screen.height + 0.01f && trial.width <= screen.width + 0.01f) lo = mid;
             else hi = mid - 1;
         }

@@ -16,6 +16,9 @@ public static class EndLevelScreenBuilder
 {
     /// <summary>The panels' backdrop band covers the screen from this share of its height up.</summary>
     public const float BandBottom = 0.5f;
+    /// <summary>The next button's top edge, in canvas units from the bottom; the cards above it keep clear of it.</summary>
+    public const float NextTop = NextLift + 170f;
+    const float NextLift = 120f, CardTop = 300f;
 
     /// <summary>Builds the menu; a catalogue that could not be read gives its panels no entries.</summary>
     public static LevelMenu Build(Transform canvas, IUpgradibleProfile? vaccuums, IUpgradibleProfile? characters, UpgradeLookTable? looks)
@@ -50,7 +53,7 @@ public static class EndLevelScreenBuilder
         menu.allLevelMenuPanels = [menu.dadEquipUIPanel, menu.vaccuumEquipUIPanel, menu.vaccuumProgUIPanel!];
 
         // Last, so it is drawn over the panels: it stays up until pressed, whatever panel shows.
-        menu.nextLvLoadBtn = ScreenParts.Button(root, "Next", "Next", new(0.5f, 0f), new(560, 170), new(0, 120), ScreenTheme.Accent, ScreenTheme.OnColour);
+        menu.nextLvLoadBtn = ScreenParts.Button(root, "Next", "Next", new(0.5f, 0f), new(560, NextTop - NextLift), new(0, NextLift), ScreenTheme.Accent, ScreenTheme.OnColour);
         var arrow = Ui.Image(menu.nextLvLoadBtn.targetGraphic!, UiSprites.Arrow(UiSprites.Direction.Right), ScreenTheme.OnColour, "Arrow");
         arrow.rectTransform.Place(new(1f, 0.5f), new(64, 64), new(-48, 0));
         arrow.raycastTarget = false;
@@ -73,7 +76,8 @@ public static class EndLevelScreenBuilder
     static (GameObject panel, GameObject[] entries, Button equip, Button later) BuildUnlockPanel(RectTransform root, string name, string title, IUpgradibleLevel[] levels, DisplayStage stage)
     {
         var panel = Panel(root, name, title);
-        var card = ScreenParts.Card(panel, "Card", new(0.5f, 1f), new(960, 600), new(0, -300), ScreenTheme.Card);
+        var card = ScreenParts.Card(panel, "Card", new(0.5f, 1f), new(960, 600), new(0, -CardTop), ScreenTheme.Card);
+        ScreenParts.FitInWindow(ScreenParts.HolderOf(card).transform, CardTop, NextTop + ScreenParts.Margin);
         var entries = new GameObject[levels.Length];
         for (int i = 0; i < entries.Length; i++)
         {
@@ -94,7 +98,8 @@ public static class EndLevelScreenBuilder
     static void BuildProgressPanel(RectTransform root, LevelMenu menu, IUpgradibleLevel[] vaccuums, DisplayStage stage)
     {
         var panel = Panel(root, "Vaccuum Progress", "Next vacuum");
-        var card = ScreenParts.Card(panel, "Card", new(0.5f, 1f), new(960, 440), new(0, -300), ScreenTheme.Card);
+        var card = ScreenParts.Card(panel, "Card", new(0.5f, 1f), new(960, 440), new(0, -CardTop), ScreenTheme.Card);
+        ScreenParts.FitInWindow(ScreenParts.HolderOf(card).transform, CardTop, NextTop + ScreenParts.Margin);
         menu.allVaccuumsForProgressUI = Enumerable.Range(0, vaccuums.Length)
             .Select(i => Entry(card, vaccuums[i].LevelName, i, stage).gameObject)
             .ToArray();

@@ -19,12 +19,15 @@ public static class HudScreenBuilder
     public const float FirstStarDelay = 0.35f, StarInterval = 0.3f;
     /// <summary>The swipe hint and the stuck message stand this far up from the bottom, inside the band the room keeps clear of (<see cref="SceneValues.HudBottomReserve"/>).</summary>
     public const float BottomCardLift = 40f;
+    /// <summary>The level-complete banner hangs this far from the top, under the level's name and progress.</summary>
+    public const float CompleteTop = 320f;
 
     public static HudScreen Build(Transform canvas)
     {
         var root = Ui.Rect(canvas, "Level Display");
         root.gameObject.SetActive(false);
         var display = root.gameObject.AddComponent<LevelUIControl>();
+        root.gameObject.AddComponent<LevelOverlay>();
 
         var name = ScreenParts.Card(root, "Level Name", new(0.5f, 1f), new(540, 124), new(0, -52), ScreenTheme.Theme, 62f);
         display.levelNameTXT = ScreenParts.Label(name, "Level 1", 58f, ScreenTheme.OnColour, bold: true);
@@ -63,6 +66,7 @@ public static class HudScreenBuilder
         stuck.raycastTarget = false;
         display.stuckTXT = ScreenParts.Label(stuck, LevelUIControl.StuckText, 40f, ScreenTheme.OnColour, bold: true);
         display.stuckMessage = ScreenParts.HolderOf(stuck);
+        display.stuckMessage.AddComponent<BottomBandCard>();
         display.stuckMessage.SetActive(false);
 
         var pulse = RootAnimator(root);
@@ -77,10 +81,11 @@ public static class HudScreenBuilder
 
     static GameObject BuildSwipeHint(RectTransform root)
     {
-        var face = ScreenParts.Card(root, "Swipe Hint", new(0.5f, 0f), new(780, 170), new(0, BottomCardLift), ScreenTheme.HintBack, 85f);
+        var face = ScreenParts.Card(root, "Swipe Hint", new(0.5f, 0f), new(740, 170), new(0, BottomCardLift), ScreenTheme.HintBack, 85f);
         face.raycastTarget = false;
         ScreenParts.Label(face, "Swipe to clean!", 58f, ScreenTheme.OnColour, bold: true);
         var hint = ScreenParts.HolderOf(face);
+        hint.AddComponent<BottomBandCard>();
         var anim = hint.AddComponent<Animator>();
         foreach (var (side, anchor, x) in new[] { (UiSprites.Direction.Left, 0f, 44f), (UiSprites.Direction.Right, 1f, -44f) })
         {
@@ -95,7 +100,9 @@ public static class HudScreenBuilder
 
     static void BuildLevelComplete(RectTransform root, LevelUIControl display)
     {
-        var complete = ScreenParts.Box(root, "Level Complete", new(0.5f, 1f), new(940, 560), new(0, -320));
+        var complete = ScreenParts.Box(root, "Level Complete", new(0.5f, 1f), new(940, 560), new(0, -CompleteTop));
+        // In a short window the banner and its stars shrink to stay clear of the Next button under them.
+        ScreenParts.FitInWindow(complete, CompleteTop, EndLevelScreenBuilder.NextTop + ScreenParts.Margin, overhangBottom: 70f);
         // A soft card under the stars, the banner across its top edge.
         var card = ScreenParts.Card(complete, "Stars Card", new(0.5f, 0f), new(820, 400), new(0, 20), ScreenTheme.Card.WithAlpha(0.9f));
         card.raycastTarget = false;

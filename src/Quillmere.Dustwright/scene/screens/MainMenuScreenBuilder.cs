@@ -31,6 +31,7 @@ public static class MainMenuScreenBuilder
         var holder = Ui.Rect(canvas, "Main Menu");
         holder.gameObject.SetActive(false);
         var menu = holder.gameObject.AddComponent<MainMenu>();
+        holder.gameObject.AddComponent<LevelOverlay>();
         var panels = Ui.Rect(holder, "Menu Panels");
 
         var vaccuumLevels = vaccuums?.Levels ?? [];

@@ -90,6 +90,21 @@ public static class ScreenParts
         return face;
     }
 
+    /// <summary>
+    /// Lets a card laid out for the portrait canvas shrink to stay whole in a short window, clear of
+    /// <paramref name="keepTop"/> units above it and <paramref name="keepBottom"/> below it, with what
+    /// hangs out of it (a ribbon, a line under it) counted in.
+    /// </summary>
+    public static ScaleToFit FitInWindow(Component card, float keepTop, float keepBottom, float overhangTop = 0f, float overhangBottom = 0f)
+    {
+        var fit = card.gameObject.AddComponent<ScaleToFit>();
+        (fit.keepTop, fit.keepBottom, fit.keepSides, fit.overhangTop, fit.overhangBottom) = (keepTop, keepBottom, Margin, overhangTop, overhangBottom);
+        return fit;
+    }
+
+    /// <summary>Canvas units kept between a card that fits itself in and the window's edge.</summary>
+    public const float Margin = 20f;
+
     /// <summary>The scene object that holds a card made by <see cref="Card"/>.</summary>
     public static GameObject HolderOf(Graphic face) => face.transform.parent!.gameObject;
 }

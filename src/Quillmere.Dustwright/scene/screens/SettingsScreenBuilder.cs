@@ -28,6 +28,8 @@ public static class SettingsScreenBuilder
         Ui.Image(panel, null, Dim, "Dim");
         var card = ScreenParts.Card(panel, "Settings Card", new(0.5f, 0.5f), CardSize, Vector2.Zero, ScreenTheme.Card);
         var holder = ScreenParts.HolderOf(card).transform;
+        // Centred, so what the ribbon adds above is kept free below too.
+        ScreenParts.FitInWindow(holder, ScreenParts.Margin, ScreenParts.Margin, 70f + ScreenParts.Margin, 70f + ScreenParts.Margin);
         ScreenParts.Ribbon(holder, "Title", "Settings", new(0.5f, 1f), new(560, 140), new(0, 70), ScreenTheme.Accent);
         menu.closeBtn = ScreenParts.IconButton(holder, "Close", UiSprites.Cross, new(1f, 1f), new(120, 120), new(-28, -28), ScreenTheme.Quiet, ScreenTheme.Ink);
 
@@ -49,7 +51,8 @@ public static class SettingsScreenBuilder
         panel.gameObject.AddComponent<PlayScreen>().state = PlayState.Settings;
         panel.gameObject.SetActive(false);
 
-        var gear = ScreenParts.IconButton(mainPanel.transform, "Settings Button", MenuSprites.GearGlyph, new(1f, 1f), new(130, 130), new(-44, -530), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        // In the bottom corner beside the swipe hint, where it lies over neither the room nor the menu's bar.
+        var gear = ScreenParts.IconButton(mainPanel.transform, "Settings Button", MenuSprites.GearGlyph, new(1f, 0f), new(130, 130), new(-24, HudScreenBuilder.BottomCardLift + 20f), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         gear.onClick.AddListener(menu.Open);
 
         root.gameObject.SetActive(true);

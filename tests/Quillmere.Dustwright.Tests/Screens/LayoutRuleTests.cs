@@ -1,0 +1,115 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.Tests.Completion;
+using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+using Quillmere.PowerUps;
+using Xunit.Abstractions;
+
+namespace Quillmere.Dustwright.Tests.Screens;
+
+/// <summary>
+/// Every screen at the window shapes a player tries: no two panels' labels or controls cover each
+/// other, nothing covers the room while it is played, and no text is cut or smaller than 12 pixels.
+/// </summary>
+public class LayoutRuleTests(ITestOutputHelper output)
+{
+    public static readonly (int width, int height)[] Shapes =
+        [(540, 960), (480, 800), (800, 480), (1280, 800), (1920, 1080), (300, 1280), (1280, 300), (3840, 2160)];
+
+    public const float SmallestText = 12f;
+
+    public static TheoryData<string> Screens => new() { "menu", "play", "vacuums", "characters", "level select", "settings", "interstitial", "end", "unlock", "progress" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_shape_keeps_the_screen_clear(string screen)
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        Open(run, screen);
+        var problems = new List<string>();
+        foreach (var (width, height) in Shapes)
+        {
+            Resize(run.Host, width, height);
+            var elements = InterfaceLayout.Collect();
+            var overlaps = Overlaps(elements);
+            var overRoom = screen is "menu" or "play" ? OverRoom(elements) : [];
+            var texts = elements.Where(e => e.IsText).ToList();
+            var small = texts.Where(e => e.TextPixels < SmallestText - 0.01f).ToList();
+            var cut = texts.Where(e => e.Cut).ToList();
+            float smallest = texts.Count == 0 ? 0 : texts.Min(e => e.TextPixels);
+            output.WriteLine($"| {screen} | {width}x{height} | {elements.Count} | {overlaps.Count + overRoom.Count} | {smallest:F1} | {cut.Count} |");
+            foreach (var (a, b) in overlaps) problems.Add($"{width}x{height}: {a.Panel}:{a.Name} {a.Screen} overlaps {b.Panel}:{b.Name} {b.Screen}");
+            foreach (var e in overRoom) problems.Add($"{width}x{height}: {e.Panel}:{e.Name} {e.Screen} lies over the room");
+            foreach (var e in small) problems.Add($"{width}x{height}: {e.Panel}:{e.Name} is {e.TextPixels:F1} px");
+            foreach (var e in cut) problems.Add($"{width}x{height}: {e.Panel}:{e.Name} is cut in {e.Screen}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>Brings the screen up as a player would reach it, at the default window.</summary>
+    static void Open(GameRun run, string screen)
+    {
+        var menu = MainMenu.instance!;
+        switch (screen)
+        {
+            case "menu": break;
+            case "play": run.Swipe(Dir.RIGHT); break;
+            case "vacuums": run.Click(menu.changeVaccuumBtn!); break;
+            case "characters": run.Click(menu.changeCharacterBtn!); break;
+            case "level select": run.Click(menu.loadLevelPanelBtn!); run.Host.Run(60); break;
+            case "settings": SettingsMenu.instance!.Open(); break;
+            case "interstitial":
+                var ad = Quillmere.Engine.Object.FindObjectOfType<InterstitialScreen>()!;
+                ad.Show(new HouseAd(UpgradeType.VaccuumVisual, 1, "Turbo Twister With A Long Name", "Spins through dust.", "Twice the suction.", "Clean 500 tiles to unlock"));
+                ad.SetCloseCountdown(3);
+                break;
+            default:
+                run.PlayLevel();
+                var end = GameRun.Menu;
+                Assert.True(run.Host.RunUntil(() => end.nextLvLoadBtn!.gameObject.activeInHierarchy, 600), "the next button never came");
+                // The stars have popped in before any panel follows them.
+                run.Host.Run(100);
+                if (screen != "end") ShowPanel(end, screen == "unlock" ? end.dadEquipUIPanel! : end.vaccuumProgUIPanel!);
+                break;
+        }
+        run.Host.Run(30);
+    }
+
+    static void ShowPanel(LevelMenu end, GameObject panel)
+    {
+        panel.SetActive(true);
+        var entries = panel == end.dadEquipUIPanel ? end.allDads : end.allVaccuumsForProgressUI;
+        entries[0].SetActive(true);
+    }
+
+    /// <summary>A window resized by the player: the interface and the room's camera follow it in the next frames.</summary>
+    public static void Resize(HeadlessHost host, int width, int height)
+    {
+        host.Input.ScreenWidth = width;
+        host.Input.ScreenHeight = height;
+        host.Run(3);
+        Canvas.ForceUpdateCanvases();
+    }
+
+    public static List<(LaidOutElement a, LaidOutElement b)> Overlaps(List<LaidOutElement> elements)
+    {
+        var found = new List<(LaidOutElement, LaidOutElement)>();
+        for (int i = 0; i < elements.Count; i++)
+            for (int j = i + 1; j < elements.Count; j++)
+                if (elements[i].Panel != elements[j].Panel && Overlap(elements[i].Screen, elements[j].Screen)) found.Add((elements[i], elements[j]));
+        return found;
+    }
+
+    static List<LaidOutElement> OverRoom(List<LaidOutElement> elements)
+    {
+        var frame = ProtagonistController.instance!.CurrentRoom!.RoomCameraTr!.GetComponent<Quillmere.Dustwright.Scene.RoomFrame>()!;
+        var (x, top, w, h) = frame.ScreenRect(Camera.main!);
+        var room = new Rect(x, Screen.height - top - h, w, h);
+        return elements.Where(e => Overlap(e.Screen, room)).ToList();
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
+}
