@@ -17,7 +17,8 @@ public class InterstitialScreen : Behaviour, IInterstitialView
     const int AdSortingOrder = 1000;
     static readonly Color Backdrop = new(0.05f, 0.06f, 0.09f, 0.94f);
     static readonly Color Card = new(0.97f, 0.96f, 0.93f);
-    static readonly Color Accent = new(0.95f, 0.62f, 0.18f);
+    // Type on the light card: an amber deep enough to read at 4.5 : 1.
+    static readonly Color Accent = new(0.66f, 0.33f, 0.04f);
     static readonly Color Overlay = new(0f, 0f, 0f, 0.75f);
 
     HouseAdProvider provider = null!;
@@ -93,6 +94,10 @@ public class InterstitialScreen : Behaviour, IInterstitialView
         // Top middle: the corners hold the level's restart and menu buttons, which a double click must not reach.
         closeButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(300f, 110f), new Vector2(0f, -60f));
         closeLabel = closeButton.GetComponentInChildren<Text>()!;
+        // While it counts down it stays solid, only a little dimmer, so the seconds left can be read.
+        var tints = closeButton.colors;
+        tints.disabledColor = new Color(0.86f, 0.86f, 0.86f, 1f);
+        closeButton.colors = tints;
         // In front while it shows: Enter, Space or Escape closes it once it may, and no drag or key over it reaches the menu or the level behind.
         var scope = ad.AddComponent<FocusScope>();
         scope.mainButton = closeButton;

@@ -43,6 +43,26 @@ public struct Color : IEquatable<Color>
 
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    /// <summary>How bright the colour looks, 0 for black to 1 for white (sRGB relative luminance; alpha ignored).</summary>
+    public float luminance
+    {
+        get
+        {
+            static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Linear(r) + 0.7152f * Linear(g) + 0.0722f * Linear(b);
+        }
+    }
+
+    /// <summary>How far two colours stand apart, from 1 : 1 (the same) to 21 : 1 (black and white).</summary>
+    public static float ContrastRatio(Color x, Color y)
+    {
+        float a = x.luminance, b = y.luminance;
+        return (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+    }
+
+    /// <summary>This colour drawn over another with its alpha: the opaque colour that shows.</summary>
+    public Color Over(Color under) => new(r * a + under.r * (1 - a), g * a + under.g * (1 - a), b * a + under.b * (1 - a), 1f);
+
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
     public static Color operator *(Color x, float f) => new(x.r * f, x.g * f, x.b * f, x.a * f);
     public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);

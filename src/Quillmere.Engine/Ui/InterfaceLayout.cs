@@ -42,7 +42,7 @@ public static class InterfaceLayout
                 Add(found, TextElement(text, item, shown), i, backdrops);
             // A control shows as its drawn face; one face stands for its control once.
             if (ControlOf(item.graphic) is { } control && controls.Add(control))
-                Add(found, new LaidOutElement(PathOf(control.transform), PanelOf(control.transform), Visible(control.rectTransform, item.clip, window), false, 0f, false), i, backdrops);
+                Add(found, new LaidOutElement(NameOf(control.transform), PanelOf(control.transform), Visible(control.rectTransform, item.clip, window), false, 0f, false), i, backdrops);
         }
         return found;
     }
@@ -88,7 +88,7 @@ public static class InterfaceLayout
             cut |= line.topLeft.X < room.xMin - Tolerance || line.topLeft.X + line.width > room.xMax + Tolerance
                 || top - air > room.yMax + Tolerance || bottom + air < room.yMin - Tolerance;
         }
-        return new LaidOutElement(PathOf(text.transform), PanelOf(text.transform), shown, true, layout.fontSize, cut);
+        return new LaidOutElement(NameOf(text.transform), PanelOf(text.transform), shown, true, layout.fontSize, cut);
     }
 
     /// <summary>The control whose face this graphic is, when the control takes input now.</summary>
@@ -101,7 +101,8 @@ public static class InterfaceLayout
 
     static Rect Visible(RectTransform rect, Rect? clip, Rect window) => Cut(rect.GetScreenRect(), clip is { } c ? Cut(c, window) : window);
 
-    static string PanelOf(Transform t)
+    /// <summary>The panel an element belongs to: its nearest keyboard panel, else the canvas child it hangs from.</summary>
+    public static string PanelOf(Transform t)
     {
         Transform? top = t;
         for (var at = t; at != null; at = at.parent)
@@ -114,7 +115,7 @@ public static class InterfaceLayout
     }
 
     /// <summary>The element's name after its parents' up to its panel, so labels called "Label" still say whose they are.</summary>
-    static string PathOf(Transform t)
+    public static string NameOf(Transform t)
     {
         var parts = new List<string>();
         for (var at = t; at != null && at.GetComponent<Canvas>() == null; at = at.parent)

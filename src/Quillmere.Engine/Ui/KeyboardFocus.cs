@@ -15,6 +15,12 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Canvas units the ring stands out around the focused control.</summary>
     public float ringOutset = 10f;
     public Color ringColor = new(1f, 0.78f, 0.2f, 1f);
+    /// <summary>
+    /// The thin dark lines along both sides of the light ring: whatever it lies on, light or dark,
+    /// one of the two stands out from it by at least 3 : 1.
+    /// </summary>
+    public Color ringEdgeColor = new(0.07f, 0.07f, 0.08f, 1f);
+    const float RingRadius = 24f;
 
     static readonly WorldList<KeyboardFocus> focuses = new();
     static readonly (KeyCode key, Vector2 way)[] arrows =
@@ -164,9 +170,17 @@ public sealed class KeyboardFocus : Behaviour
         }
         if (ring == null)
         {
-            ring = Ui.Image(focused, UiSprites.Outline(24f), ringColor, "Focus Ring");
+            ring = Ui.Image(focused, UiSprites.Outline(RingRadius), ringColor, "Focus Ring");
             ring.raycastTarget = false;
             ring.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+            // Each edge's stroke lies just outside or just inside the ring's own.
+            float stroke = UiSprites.OutlineStroke(RingRadius);
+            foreach (var (name, by) in new[] { ("Outer Edge", -stroke), ("Inner Edge", stroke) })
+            {
+                var edge = Ui.Image(ring, UiSprites.Outline(RingRadius), ringEdgeColor, name);
+                edge.raycastTarget = false;
+                edge.rectTransform.Stretch(by, by, by, by);
+            }
         }
         ring.transform.SetParent(focused.transform, false);
         ring.rectTransform.Stretch(-ringOutset, -ringOutset, -ringOutset, -ringOutset);

@@ -50,7 +50,7 @@ public class LayoutRuleTests(ITestOutputHelper output)
     }
 
     /// <summary>Brings the screen up as a player would reach it, at the default window.</summary>
-    static void Open(GameRun run, string screen)
+    internal static void Open(GameRun run, string screen)
     {
         var menu = MainMenu.instance!;
         switch (screen)

@@ -29,7 +29,8 @@ public static class HudScreenBuilder
         var display = root.gameObject.AddComponent<LevelUIControl>();
         root.gameObject.AddComponent<LevelOverlay>();
 
-        var name = ScreenParts.Card(root, "Level Name", new(0.5f, 1f), new(540, 124), new(0, -52), ScreenTheme.Theme, 62f);
+        // The deeper teal, so that the level's title under its name reads 4.5 : 1 in white.
+        var name = ScreenParts.Card(root, "Level Name", new(0.5f, 1f), new(540, 124), new(0, -52), ScreenTheme.ThemeDeep, 62f);
         display.levelNameTXT = ScreenParts.Label(name, "Level 1", 58f, ScreenTheme.OnColour, bold: true);
         display.levelNameTXT.rectTransform.anchorMin = new(0f, 0.36f);
         display.levelTitleTXT = ScreenParts.Label(name, "", 34f, ScreenTheme.OnColour, name: "Title");
@@ -58,7 +59,7 @@ public static class HudScreenBuilder
     {
         var buttons = Ui.Rect(root, "Play Aids");
         buttons.Stretch();
-        display.movesTXT = ScreenParts.Label(root, "Moves", "Moves 0 / Par 0", 44f, ScreenTheme.Ink, new(0.5f, 1f), new(520, 60), new(0, -290), bold: true);
+        display.movesTXT = ScreenParts.Label(root, "Moves", "Moves 0 / Par 0", 44f, ScreenTheme.OnColour, new(0.5f, 1f), new(520, 60), new(0, -290), bold: true);
         display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0f, 1f), new(220, 110), new(44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(1f, 1f), new(220, 110), new(-44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 

@@ -95,12 +95,13 @@ public static class LevelSelectScreenBuilder
         names.gameObject.AddComponent<LayoutElement>().preferredHeight = NameAreaHeight;
         page.themeName1 = ScreenParts.Label(names, "", 72f, PageNameColour, bold: true, name: "Name 1");
         page.themeName1.rectTransform.anchorMin = new(0f, 0.4f);
-        page.themeName2 = ScreenParts.Label(names, "", 42f, PageNameColour, name: "Name 2");
+        // Bold, so that on a mid-tone page colour, where neither ink nor white reaches 4.5 : 1, it reads as large type.
+        page.themeName2 = ScreenParts.Label(names, "", 42f, PageNameColour, bold: true, name: "Name 2");
         page.themeName2.rectTransform.anchorMax = new(1f, 0.42f);
         page.themeNameRelatedGraphics = [page.themeName1, page.themeName2];
         // A page without names says which levels it holds; its borders never move while the menu lives.
         if (string.IsNullOrEmpty(desc.themeName1) || string.IsNullOrEmpty(desc.themeName2))
-            ScreenParts.Label(names, $"Levels {desc.saveIndexStart + 1} \u2013 {desc.saveIndexEnd + 1}", 56f, PageNameColour, bold: true, name: "Range");
+            ScreenParts.Label(names, $"Levels {desc.saveIndexStart + 1} \u2013 {desc.saveIndexEnd + 1}", 56f, ScreenTheme.TextOn(desc.themeColor), bold: true, name: "Range");
 
         var grid = Ui.Rect(face, "Buttons").gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = ButtonSize;

@@ -13,7 +13,8 @@ public static class ScreenTheme
     public static readonly Color Theme = Color.FromHex("#22A699");
     public static readonly Color ThemeDeep = Color.FromHex("#147A70");
     public static readonly Color ThemeLight = Color.FromHex("#BFEAE3");
-    public static readonly Color Accent = Color.FromHex("#FF7A45");
+    /// <summary>Deep enough that white type on it stands out 3 : 1, as large type must.</summary>
+    public static readonly Color Accent = Color.FromHex("#E8602A");
     public static readonly Color Quiet = Color.FromHex("#E9E4DA");
     public static readonly Color Card = Color.FromHex("#FFFDF8");
     public static readonly Color Ink = Color.FromHex("#253041");
@@ -37,6 +38,9 @@ public static class ScreenTheme
     public const float BodySize = 44f;
     public const float SmallSize = 38f;
     public const float ButtonSize = 64f;
+
+    /// <summary>The ink or the white, whichever stands out more from <paramref name="ground"/>: type on a colour the content picks.</summary>
+    public static Color TextOn(Color ground) => Color.ContrastRatio(Ink, ground) >= Color.ContrastRatio(OnColour, ground) ? Ink : OnColour;
 
     /// <summary>Buttons darken clearly under the pointer and more while pressed.</summary>
     public static ColorBlock ButtonTints => new()

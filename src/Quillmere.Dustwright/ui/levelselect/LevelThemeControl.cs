@@ -37,8 +37,10 @@ public class LevelThemeControl : Behaviour
         }
         else
         {
-            if (themeName1 != null) themeName1.text = desc.themeName1;
-            if (themeName2 != null) themeName2.text = desc.themeName2;
+            // The page's colour comes from the catalogue: its names take whichever of ink or white reads on it.
+            var ink = Quillmere.Dustwright.Scene.ScreenTheme.TextOn(desc.themeColor);
+            if (themeName1 != null) (themeName1.text, themeName1.color) = (desc.themeName1, ink);
+            if (themeName2 != null) (themeName2.text, themeName2.color) = (desc.themeName2, ink);
         }
 
         var levels = desc.levelUIs ?? new List<LevelUIDesc>();

@@ -25,6 +25,11 @@ public static class UiSprites
     /// <summary>The edge of <see cref="Panel"/> alone, a few units wide: the keyboard's focus ring.</summary>
     public static Sprite Outline(float radius) => Cached($"outline {radius}", () => RoundedOutline(radius));
 
+    /// <summary>How wide, in canvas units, the stroke of <see cref="Outline"/> is: it runs that far in from the element's edge.</summary>
+    public static float OutlineStroke(float radius) => OutlineBakeWidth * radius / (PanelBakeRadius + 1);
+
+    const int OutlineBakeWidth = 12;
+
     /// <summary>A soft drop shadow: a rounded rectangle of <paramref name="radius"/> blurred over <paramref name="blur"/> canvas units beyond it; slice it and make it bigger than the panel by the blur.</summary>
     public static Sprite Shadow(float radius, float blur) => Cached($"shadow {radius} {blur}", () => SoftShadow(radius, blur));
 
@@ -70,7 +75,7 @@ public static class UiSprites
     static Sprite RoundedOutline(float radius)
     {
         if (!(radius > 0)) throw new ArgumentException($"an outline radius must be above 0, not {radius}");
-        const int r = PanelBakeRadius, size = 2 * r + 4, width = 12;
+        const int r = PanelBakeRadius, size = 2 * r + 4, width = OutlineBakeWidth;
         var half = new Vector2(size / 2f - width / 2f);
         var tex = SpriteBaker.Bake($"outline {radius}", size, size,
             p => SpriteBaker.Coverage(MathF.Abs(Sdf.RoundedBox(p - new Vector2(size / 2f), half, r - width / 2f)) - width / 2f));
