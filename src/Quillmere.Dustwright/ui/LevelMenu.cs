@@ -217,16 +217,18 @@ public class LevelMenu : Behaviour
     IEnumerator ExecuteAllTasks()
     {
         yield return null;
+        // The level's stars come first, even when Next is pressed at once: a panel to show waits for them.
+        if (coroutines is { Count: > 0 } || ShowsProgress())
+            while (LevelUIControl.instance is { StarsComing: true }) yield return null;
         if (coroutines != null)
             foreach (var announcement in coroutines.ToArray())
                 yield return StartCoroutine(announcement);
 
         HidePanels();
-        var unlockedVaccuum = levelMenuDataList?.FirstOrDefault(d => d.profile?.ProfileType == UpgradeType.VaccuumVisual);
         var vaccuums = UpgradeFactory.instance?.GetProfileOfType(UpgradeType.VaccuumVisual);
         var next = vaccuums?.NextLevel;
-        if (unlockedVaccuum == null && vaccuums != null && IsProgressLevel())
-            yield return StartCoroutine(next != null ? ShowVaccuumProgress(next) : ShowEveryVaccuumOwned(vaccuums));
+        if (ShowsProgress())
+            yield return StartCoroutine(next != null ? ShowVaccuumProgress(next) : ShowEveryVaccuumOwned(vaccuums!));
 
         HidePanels();
         HideMenu3DObjects();
@@ -235,6 +237,11 @@ public class LevelMenu : Behaviour
         announcing = false;
         OnCompleteAllUI?.Invoke();
     }
+
+    /// <summary>The progress panel follows this level: one of every third, and no vacuum unlocked in this batch to take its place.</summary>
+    bool ShowsProgress() =>
+        levelMenuDataList?.FirstOrDefault(d => d.profile?.ProfileType == UpgradeType.VaccuumVisual) == null
+        && UpgradeFactory.instance?.GetProfileOfType(UpgradeType.VaccuumVisual) != null && IsProgressLevel();
 
     static bool IsProgressLevel()
     {

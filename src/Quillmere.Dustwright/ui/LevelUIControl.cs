@@ -32,6 +32,8 @@ public class LevelUIControl : Behaviour
     public Sprite? starOff;
     public Text? movesTXT;
     public Text? starReasonTXT;
+    /// <summary>Seconds from the level-complete display coming up until its last star and its line under them have popped in.</summary>
+    public float starsRevealSeconds;
     /// <summary>Holds Undo and Hint: play controls, hidden while the menu is open and once the level is complete.</summary>
     public GameObject? playAids;
     public Button? undoBtn;
@@ -183,8 +185,14 @@ public class LevelUIControl : Behaviour
             swipeInstruction.SetActive(false);
     }
 
+    float completedShownAt = float.NegativeInfinity;
+
+    /// <summary>The level-complete display is up and its stars are still popping in: the end-of-level panels wait for them.</summary>
+    public bool StarsComing => levelCompleted != null && levelCompleted.activeInHierarchy && Time.time - completedShownAt < starsRevealSeconds;
+
     void ShowLevelCompleted(bool shown)
     {
+        if (shown) completedShownAt = Time.time;
         levelCompletedAnim?.SetBool(GameOverParameter, shown);
         levelCompleted?.SetActive(shown);
     }

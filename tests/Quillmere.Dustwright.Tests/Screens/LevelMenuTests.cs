@@ -44,6 +44,24 @@ public class LevelMenuTests
     }
 
     [Fact]
+    public void The_stars_come_first_and_the_panels_follow_them_even_when_Next_is_pressed_at_once()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        run.LoadAndWait(3);
+        var menu = GameRun.Menu;
+        run.PlayLevel();
+        Assert.True(run.Host.RunUntil(() => menu.nextLvLoadBtn!.gameObject.activeInHierarchy, 600));
+        Assert.True(GameRun.Display.StarsComing);
+        run.Click(menu.nextLvLoadBtn!);
+        Assert.False(menu.nextLvLoadBtn!.gameObject.activeInHierarchy);
+
+        // The panel comes up only once the last star and the line under them have popped in.
+        Assert.True(run.Host.RunUntil(() => menu.vaccuumProgUIPanel!.activeSelf, 300), "the progress panel never followed the stars");
+        Assert.False(GameRun.Display.StarsComing);
+        Assert.True(GameRun.Display.levelCompleted!.activeInHierarchy);
+    }
+
+    [Fact]
     public void When_every_vaccuum_is_unlocked_the_progress_says_so()
     {
         using var run = CompleteLevel(3, () =>

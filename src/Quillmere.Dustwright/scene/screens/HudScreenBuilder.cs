@@ -133,6 +133,7 @@ public static class HudScreenBuilder
         for (int i = 0; i < stars.Length; i++)
             anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(FirstStarDelay + StarInterval * i), stars[i].transform);
         anim.AddMotion(LevelUIControl.GameOverParameter, ScreenMotions.PopIn(FirstStarDelay + StarInterval * stars.Length), ScreenParts.HolderOf(reason).transform);
+        display.starsRevealSeconds = FirstStarDelay + StarInterval * stars.Length + ScreenMotions.PopTime;
         var chimes = complete.gameObject.AddComponent<StarChimes>();
         (chimes.stars, chimes.starOn, chimes.firstDelay, chimes.interval) = (stars, ScreenSprites.StarOn, FirstStarDelay, StarInterval);
         display.levelCompleted = complete.gameObject;
