@@ -58,60 +58,14 @@ public static class RoomViewpoint
 
     public static Vector3 Position(Vector3 min, Vector3 max, float height, int screenWidth, int screenHeight, float topPixels = -1f)
     {
-        var rotation = Rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        float tanV = MathF.Tan(SceneValues.CameraFieldOfView * 0.5f * Mathq.Deg2Rad);
-        float tanH = tanV * Math.Max(1, screenWidth) / Math.Max(1, screenHeight);
         var (bottom, top) = FreeBand(screenWidth, screenHeight, topPixels);
-        // The band in the view's own units, -1 to 1 each way.
-        float middle = bottom + top - 1f, halfY = (top - bottom) * SceneValues.CameraFill, halfX = SceneValues.CameraFill;
-
+        var corners = new List<Vector3>(8);
+        foreach (var x in new[] { min.X, max.X })
+            foreach (var y in new[] { 0f, height })
+                foreach (var z in new[] { min.Z, max.Z })
+                    corners.Add(new Vector3(x, y, z));
         var centre = new Vector3((min.X + max.X) / 2, 0, (min.Z + max.Z) / 2);
-        // Where the room's corners fall in the view from an eye point, -1 to 1 each way; depth 0 when one is behind it.
-        (float left, float right, float low, float high, bool ahead) Extents(Vector3 eye)
-        {
-            (float left, float right, float low, float high, bool ahead) e = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue, true);
-            foreach (var x in new[] { min.X, max.X })
-                foreach (var y in new[] { 0f, height })
-                    foreach (var z in new[] { min.Z, max.Z })
-                    {
-                        var p = new Vector3(x, y, z) - eye;
-                        float depth = Vector3.Dot(p, forward);
-                        if (depth <= 0f) { e.ahead = false; continue; }
-                        float vx = Vector3.Dot(p, right) / (depth * tanH), vy = Vector3.Dot(p, up) / (depth * tanV);
-                        e = (MathF.Min(e.left, vx), MathF.Max(e.right, vx), MathF.Min(e.low, vy), MathF.Max(e.high, vy), e.ahead);
-                    }
-            return e;
-        }
-
-        // Perspective draws the near wall larger than the far one, so the room is centred in the
-        // band by a few rounds of fitting the distance and then moving the camera to even the margins.
-        float across = 0f, upward = middle;
-        Vector3 eyeAt(float distance) => centre - forward * distance - right * (across * distance * tanH) - up * (upward * distance * tanV);
-        float fitted = 1f;
-        for (int round = 0; round < 4; round++)
-        {
-            bool Fits(float distance)
-            {
-                var e = Extents(eyeAt(distance));
-                return e.ahead && e.left >= -halfX && e.right <= halfX && e.low >= middle - halfY && e.high <= middle + halfY;
-            }
-            // The nearest distance that fits, to a hundredth of a unit: far enough always fits.
-            float near = 0f, far = 1f;
-            while (!Fits(far) && far < 1e6f) (near, far) = (far, far * 2f);
-            while (far - near > 0.01f)
-            {
-                float mid = (near + far) / 2f;
-                if (Fits(mid)) far = mid; else near = mid;
-            }
-            fitted = far;
-            if (round == 3) break;
-            var seen = Extents(eyeAt(fitted));
-            across -= (seen.left + seen.right) / 2f;
-            upward += middle - (seen.low + seen.high) / 2f;
-        }
-        return eyeAt(fitted);
+        return ViewFit.Eye(corners, centre, Rotation, SceneValues.CameraFieldOfView, (float)Math.Max(1, screenWidth) / Math.Max(1, screenHeight),
+            bottom, top, SceneValues.CameraFill, SceneValues.CameraFill);
     }
 }

@@ -25,11 +25,15 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public float decelerationRate = 0.135f;
     /// <summary>Canvas units moved per notch of the scroll wheel.</summary>
     public float scrollSensitivity = 40f;
+    /// <summary>Seconds a wheel notch takes to glide the content most of its way (about two thirds); 0 moves it at once.</summary>
+    public float wheelSmoothTime;
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 velocity;
     public UiEvent<Vector2> onValueChanged = new();
 
     bool dragging;
+    // Where the wheel's notches so far take the content, while it glides there.
+    Vector2? wheelTarget;
     Vector2 pointerStart, contentStart, previousPosition;
     bool hasPrevious;
 
@@ -49,9 +53,13 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public float verticalNormalizedPosition { get => GetNormalized(1); set => SetNormalized(1, value); }
 
     /// <summary>Stops any glide: a finger on the list holds it.</summary>
-    public void StopMovement() => velocity = Vector2.Zero;
+    public void StopMovement()
+    {
+        velocity = Vector2.Zero;
+        wheelTarget = null;
+    }
 
-    public void OnInitializePotentialDrag(PointerEventData e) => velocity = Vector2.Zero;
+    public void OnInitializePotentialDrag(PointerEventData e) => StopMovement();
 
     public void OnBeginDrag(PointerEventData e)
     {
@@ -83,15 +91,20 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (content == null) return;
         var delta = new Vector2(0, -e.scrollDelta * scrollSensitivity);
         if (!vertical && horizontal) delta = new Vector2(-delta.Y, 0);
-        var target = content.anchoredPosition + delta;
-        if (movementType == MovementType.Clamped) target += Offset(target - content.anchoredPosition);
-        SetContentPosition(target);
+        // Notches that come while the content glides add up from where the last one was going.
+        var from = wheelTarget ?? content.anchoredPosition;
+        var target = from + delta;
+        // The wheel never pulls the list past its ends, elastic or not: there is no hand to let go.
+        if (movementType != MovementType.Unrestricted) target += Offset(target - content.anchoredPosition);
+        velocity = Vector2.Zero;
+        if (wheelSmoothTime > 0f) wheelTarget = target;
+        else SetContentPosition(target);
     }
 
     public override void OnDisable()
     {
         dragging = false;
-        velocity = Vector2.Zero;
+        StopMovement();
         hasPrevious = false;
     }
 
@@ -99,6 +112,15 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (content == null) return;
         float dt = Time.unscaledDeltaTime;
+        if (dragging) wheelTarget = null;
+        if (wheelTarget is { } goal && dt > 0)
+        {
+            var now = content.anchoredPosition;
+            var next = Vector2.Lerp(now, goal, 1f - MathF.Exp(-dt / wheelSmoothTime));
+            // The last half unit is not worth another frame.
+            if (Vector2.Distance(next, goal) < 0.5f) (next, wheelTarget) = (goal, null);
+            SetContentPosition(next);
+        }
         var position = content.anchoredPosition;
         var offset = Offset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero) && dt > 0)

@@ -3,6 +3,7 @@ using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.UI.LevelProgression;
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.Tests.Menus;
 
@@ -35,6 +36,44 @@ public class LevelSelectTests
         Assert.Equal((6, 30, LevelTheme.RandomTheme, (string?)null), Pages()[^1]);
         Assert.Equal(4, Pages().Length);
         Assert.Equal(25, MenuGame.LevelSelect.allThemeControlsSerially[3].buttonsOfThisTheme.Count);
+    }
+
+    [Fact]
+    public void Each_notch_of_the_wheel_glides_the_list_one_row_of_buttons_on_and_the_keyboard_focus_stays_in_view()
+    {
+        using var game = MenuGame.Repository();
+        var focus = MenuGame.Menu.levelLoadPanel!.GetComponentInChildren<LevelLoadScrollControl>(includeInactive: true)!;
+        game.Click(MenuGame.Menu.loadLevelPanelBtn!);
+        game.Run(1f);
+        var list = focus.scrollRect!;
+        var view = list.viewport!.GetScreenRect();
+        float row = LevelSelectScreenBuilder.ButtonSize.Y + LevelSelectScreenBuilder.ButtonSpacing.Y;
+
+        foreach (int notches in new[] { 1, 3 })
+        {
+            float before = list.content!.anchoredPosition.Y;
+            game.Host.Input.MoveTo(view.center);
+            for (int n = 0; n < notches; n++)
+            {
+                game.Host.Input.Scroll(-1);
+                game.Host.Step();
+            }
+            // Not at once: the list glides there over a few frames.
+            Assert.InRange(list.content.anchoredPosition.Y - before, 0.01f, notches * row - 1f);
+            game.Run(0.5f);
+            Assert.Equal(notches * row, list.content.anchoredPosition.Y - before, 1);
+        }
+
+        // The arrow keys walk the focus down the buttons; the list follows it.
+        game.Host.Input.TapKey(KeyCode.Tab);
+        for (int step = 0; step < 40; step++)
+        {
+            game.Host.Input.TapKey(KeyCode.DownArrow);
+            game.Host.Step();
+            game.Host.Step();
+            var focused = KeyboardFocus.current!.focused!.rectTransform.GetScreenRect();
+            Assert.True(focused.yMin >= view.yMin - 0.5f && focused.yMax <= view.yMax + 0.5f, $"step {step}: the focused button {focused} is outside the list {view}");
+        }
     }
 
     [Theory]

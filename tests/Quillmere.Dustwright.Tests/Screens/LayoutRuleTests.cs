@@ -78,11 +78,13 @@ public class LayoutRuleTests(ITestOutputHelper output)
         run.Host.Run(30);
     }
 
+    /// <summary>The panel with its first entry and its 3D stage, as the end-of-level menu brings it up.</summary>
     static void ShowPanel(LevelMenu end, GameObject panel)
     {
+        bool dad = panel == end.dadEquipUIPanel;
         panel.SetActive(true);
-        var entries = panel == end.dadEquipUIPanel ? end.allDads : end.allVaccuumsForProgressUI;
-        entries[0].SetActive(true);
+        (dad ? end.allDads : end.allVaccuumsForProgressUI)[0].SetActive(true);
+        (dad ? end.playerInLevelMenu : end.vaccuumInLevelMenuProgress)!.SetActive(true);
     }
 
     /// <summary>A window resized by the player: the interface and the room's camera follow it in the next frames.</summary>

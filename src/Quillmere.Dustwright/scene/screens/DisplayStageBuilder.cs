@@ -7,8 +7,8 @@ namespace Quillmere.Dustwright.Scene;
 
 /// <summary>
 /// Builds a display stage far below the level: the catalogue's models on a turntable and a camera
-/// that draws them over the backdrop colour, framed so they stand in the lower middle of the
-/// portrait screen, under the panel's card and above its buttons.
+/// that draws them over the backdrop colour, framed so they stand whole under the panel's card
+/// and above its buttons, in any window (<see cref="DisplayFraming"/>).
 /// </summary>
 public static class DisplayStageBuilder
 {
@@ -21,14 +21,10 @@ public static class DisplayStageBuilder
     public const float CameraPitch = 14f;
     public const float TurnRate = 35f;
 
-    /// <summary>Where on the screen the models stand: the share of the screen height below their centre.</summary>
-    public const float ModelHeightOnScreen = 0.34f;
-    /// <summary>The largest share of the screen's height and width a model may take.</summary>
-    public const float HeightShare = 0.3f, WidthShare = 0.6f;
-
     /// <summary>
     /// A stage of <paramref name="count"/> models of one kind; with <paramref name="heldVaccuums"/> the
     /// dad on a character stage holds the equipped one of that many vacuums, shown by its switcher.
+    /// The panel that shows it says where the models may stand (<see cref="DisplayFraming"/>).
     /// </summary>
     public static DisplayStage Build(string name, int slot, UpgradeType kind, int count, UpgradeLookTable? looks, int heldVaccuums = 0)
     {
@@ -48,8 +44,10 @@ public static class DisplayStageBuilder
         camera.backgroundColor = ScreenTheme.Backdrop;
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 500f;
-        Frame(camera.transform, ModelBounds([.. models, .. held], root.transform.position));
-        return new DisplayStage(root, models, held);
+        var framing = camera.gameObject.AddComponent<DisplayFraming>();
+        framing.models = ModelBounds([.. models, .. held], root.transform.position);
+        framing.Frame();
+        return new DisplayStage(root, models, held, framing);
     }
 
     static GameObject[] HeldVaccuums(GameObject root, Transform turntable, int count, UpgradeLookTable? looks)
@@ -73,21 +71,5 @@ public static class DisplayStageBuilder
                 else all = b;
             }
         return all ?? new Bounds(fallback, Vector3.One);
-    }
-
-    /// <summary>Aims the camera so the models fit their share of the screen, their centre at <see cref="ModelHeightOnScreen"/>.</summary>
-    static void Frame(Transform camera, Bounds models)
-    {
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * Mathq.Deg2Rad);
-        float height = models.size.Y;
-        // Turning on the turntable, a model sweeps the diagonal of its footprint.
-        float width = new Vector2(models.size.X, models.size.Z).Length();
-        float distance = MathF.Max(height / (2f * HeightShare * tanHalf), width / (2f * WidthShare * tanHalf * Scene.SceneValues.ScreenAspect)) + width / 2f;
-
-        var back = Vector3.Transform(-Vector3.UnitZ, Mathq.Euler(CameraPitch, 0f, 0f));
-        camera.position = models.center + back * distance;
-        // Looking a little above the models puts them below the middle of the screen.
-        float lift = MathF.Atan((0.5f - ModelHeightOnScreen) * 2f * tanHalf) * Mathq.Rad2Deg;
-        camera.rotation = Mathq.LookRotation(models.center - camera.position) * Mathq.Euler(-lift, 0f, 0f);
     }
 }

@@ -49,7 +49,7 @@ public static class EndLevelScreenBuilder
         menu.equipVaccuumBtn = vaccuum.equip;
         menu.laterVaccuumBtn = vaccuum.later;
 
-        BuildProgressPanel(root, menu, vaccuumLevels, progressStage);
+        var progressCard = BuildProgressPanel(root, menu, vaccuumLevels, progressStage);
         menu.allLevelMenuPanels = [menu.dadEquipUIPanel, menu.vaccuumEquipUIPanel, menu.vaccuumProgUIPanel!];
 
         // Last, so it is drawn over the panels: it stays up until pressed, whatever panel shows.
@@ -58,6 +58,10 @@ public static class EndLevelScreenBuilder
         arrow.rectTransform.Place(new(1f, 0.5f), new(64, 64), new(-48, 0));
         arrow.raycastTarget = false;
         ScreenParts.KeyboardPanel(menu.nextLvLoadBtn.gameObject, menu.nextLvLoadBtn, arrows: false);
+        // Each stage's models stand between its panel's card and the Next button, on the backdrop.
+        var nextRect = menu.nextLvLoadBtn.GetComponent<RectTransform>()!;
+        foreach (var (stage, card) in new[] { (characterStage, dad.card), (unlockedStage, vaccuum.card), (progressStage, progressCard) })
+            (stage.Framing.above, stage.Framing.below, stage.Framing.bandTop) = (card, nextRect, BandBottom);
 
         root.gameObject.SetActive(true);
         return menu;
@@ -73,7 +77,7 @@ public static class EndLevelScreenBuilder
         return panel;
     }
 
-    static (GameObject panel, GameObject[] entries, Button equip, Button later) BuildUnlockPanel(RectTransform root, string name, string title, IUpgradibleLevel[] levels, DisplayStage stage)
+    static (GameObject panel, GameObject[] entries, Button equip, Button later, RectTransform card) BuildUnlockPanel(RectTransform root, string name, string title, IUpgradibleLevel[] levels, DisplayStage stage)
     {
         var panel = Panel(root, name, title);
         var card = ScreenParts.Card(panel, "Card", new(0.5f, 1f), new(960, 600), new(0, -CardTop), ScreenTheme.Card);
@@ -92,10 +96,10 @@ public static class EndLevelScreenBuilder
         // An unlock waits for its answer: over the main menu too, no drag behind it starts play.
         ScreenParts.KeyboardPanel(panel.gameObject, equip).modal = true;
         panel.gameObject.AddComponent<PlayScreen>().state = PlayState.Unlock;
-        return (panel.gameObject, entries, equip, later);
+        return (panel.gameObject, entries, equip, later, card.rectTransform);
     }
 
-    static void BuildProgressPanel(RectTransform root, LevelMenu menu, IUpgradibleLevel[] vaccuums, DisplayStage stage)
+    static RectTransform BuildProgressPanel(RectTransform root, LevelMenu menu, IUpgradibleLevel[] vaccuums, DisplayStage stage)
     {
         var panel = Panel(root, "Vaccuum Progress", "Next vacuum");
         var card = ScreenParts.Card(panel, "Card", new(0.5f, 1f), new(960, 440), new(0, -CardTop), ScreenTheme.Card);
@@ -112,6 +116,7 @@ public static class EndLevelScreenBuilder
         menu.vaccuumProgUIPanel = panel.gameObject;
         ScreenParts.KeyboardPanel(panel.gameObject, menu.vaccuumProgCross, arrows: false);
         panel.gameObject.AddComponent<PlayScreen>().state = PlayState.Progress;
+        return card.rectTransform;
     }
 
     /// <summary>One entry of a panel's card, named and shown with its 3D model; hidden until the menu picks it.</summary>

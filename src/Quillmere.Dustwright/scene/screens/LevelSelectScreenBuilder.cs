@@ -22,6 +22,7 @@ public static class LevelSelectScreenBuilder
     public static readonly Vector2 ButtonSpacing = new(28f, 28f);
     public const float NameAreaHeight = 150f;
     public const float StarSize = 56f;
+    public const float WheelGlideSeconds = 0.06f;
     static readonly Color PageNameColour = ScreenTheme.OnColour;
 
     /// <summary>The catalogue's pictures as an editor would have set them: rounded page shapes.</summary>
@@ -39,6 +40,9 @@ public static class LevelSelectScreenBuilder
 
         var box = ScreenParts.Box(panel, "Level List", new(0.5f, 1f), ListSize, new(0, -ListTop));
         var scroll = Ui.ScrollView(box, vertical: true, spacing: PageSpacing);
+        // A notch of the wheel glides the list one row of buttons on.
+        scroll.scrollSensitivity = ButtonSize.Y + ButtonSpacing.Y;
+        scroll.wheelSmoothTime = WheelGlideSeconds;
         var group = scroll.content!.GetComponent<VerticalLayoutGroup>()!;
         group.padding = new RectOffset(0, 0, ListPadding, ListPadding);
 

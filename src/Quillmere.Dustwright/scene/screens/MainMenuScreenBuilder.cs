@@ -23,8 +23,6 @@ public static class MainMenuScreenBuilder
     public const float ItemSwipeSpeed = 2000f;
     /// <summary>The backdrop under the item row reaches this share of the screen's height.</summary>
     public const float FloorTop = 0.22f;
-    /// <summary>Degrees the display camera looks further down than the stage's framing, so the dad stands above the item row.</summary>
-    public const float DisplayTilt = 3f;
 
     public static MainMenuScreen Build(Transform canvas, IUpgradibleProfile? vaccuums, IUpgradibleProfile? characters, UpgradeLookTable? looks)
     {
@@ -36,7 +34,7 @@ public static class MainMenuScreenBuilder
 
         var vaccuumLevels = vaccuums?.Levels ?? [];
         var characterLevels = characters?.Levels ?? [];
-        BuildDisplay(menu, characterLevels.Length, vaccuumLevels.Length, looks);
+        var display = BuildDisplay(menu, characterLevels.Length, vaccuumLevels.Length, looks);
         var mainPanel = BuildMainPanel(panels, menu);
 
         var vaccuum = BuildChangePanel<ChangeVaccuumBtn, VaccuumProfile>(panels, "Vaccuum Panel", "Vacuums", vaccuumLevels, UpgradeType.VaccuumVisual, looks);
@@ -46,6 +44,8 @@ public static class MainMenuScreenBuilder
         (menu.vaccuumLevelName, menu.vaccuumSelectionDescription, menu.vaccuumRequirement) = (vaccuum.Name, vaccuum.Description, vaccuum.Requirement);
         menu.scrollRect = vaccuum.List;
         AddPageDots(vaccuum);
+        // Both change panels place their card and their row alike: the dad stands between them, on the backdrop.
+        (display.above, display.below, display.bandTop, display.bandBottom) = (vaccuum.Card, vaccuum.List.rectTransform, EndLevelScreenBuilder.BandBottom, FloorTop);
 
         var character = BuildChangePanel<ChangeCharacterBtn, CharacterProfile>(panels, "Character Panel", "Characters", characterLevels, UpgradeType.MoreCharacter, looks);
         menu.changeCharacterPanel = character.Panel;
@@ -71,15 +71,14 @@ public static class MainMenuScreenBuilder
     }
 
     /// <summary>The dad holding his vacuum on a turntable, each kind under its switcher, shown while a change panel is open.</summary>
-    static void BuildDisplay(MainMenu menu, int characterCount, int vaccuumCount, UpgradeLookTable? looks)
+    static DisplayFraming BuildDisplay(MainMenu menu, int characterCount, int vaccuumCount, UpgradeLookTable? looks)
     {
         var stage = DisplayStageBuilder.Build("Menu Display", DisplaySlot, UpgradeType.MoreCharacter, characterCount, looks, vaccuumCount);
-        var camera = stage.Root.GetComponentInChildren<Camera>(includeInactive: true)!.transform;
-        camera.rotation *= Mathq.Euler(DisplayTilt, 0f, 0f);
         stage.Root.AddComponent<SetMoreCharacter>().allCharacters = stage.Models.ToList();
         menu.playerObject = stage.Root;
         menu.allCharactersInUI = stage.Models;
         menu.allVaccuumInUI = stage.Held;
+        return stage.Framing;
     }
 
     static MainPanelScreen BuildMainPanel(RectTransform panels, MainMenu menu)
@@ -108,7 +107,7 @@ public static class MainMenuScreenBuilder
         return button;
     }
 
-    sealed record ChangePanel(GameObject Panel, GameObject Holder, ScrollRect List, Button Back, Text Name, Text Description, Text Requirement);
+    sealed record ChangePanel(GameObject Panel, GameObject Holder, ScrollRect List, Button Back, Text Name, Text Description, Text Requirement, RectTransform Card);
 
     /// <summary>A change panel: title, back button, the item's texts on a card, and the row of item buttons in profile order.</summary>
     static ChangePanel BuildChangePanel<TButton, TProfile>(RectTransform panels, string name, string title, IUpgradibleLevel[] levels, UpgradeType kind, UpgradeLookTable? looks)
@@ -143,7 +142,7 @@ public static class MainMenuScreenBuilder
 
         panel.gameObject.SetActive(false);
         ScreenParts.KeyboardPanel(panel.gameObject, null);
-        return new ChangePanel(panel.gameObject, list.content.gameObject, list, back, itemName, description, requirement);
+        return new ChangePanel(panel.gameObject, list.content.gameObject, list, back, itemName, description, requirement, card.rectTransform);
     }
 
     /// <summary>An item button: a badge in the item's colour with its name, a lock over it when locked, a tick when equipped.</summary>
