@@ -25,7 +25,7 @@ public class RoomGrid : Behaviour
     [NonSerialized] RoomModel? model;
 
     /// <summary>The rule of play for this room, made from the probed cells; it decides every slide and undo here.</summary>
-    public RoomModel Model => model ??= new RoomModel(0, 0, _ => true);
+    public RoomModel Model => model ??= new RoomModel(0, 0, _ => RoomModel.Kind.Blocked);
 
     public Vector2Int CellCount => cellCounts;
     public Vector2 UnitSize => unitSize;
@@ -49,7 +49,7 @@ public class RoomGrid : Behaviour
             }
         step = config.tracingStep;
         cleaningComplete = false;
-        model = new RoomModel(cellCounts.x, cellCounts.y, c => cells[GetFlattenId(c.x, c.y)].IsObstacle);
+        model = new RoomModel(cellCounts.x, cellCounts.y, c => cells[GetFlattenId(c.x, c.y)].IsObstacle ? RoomModel.Kind.Blocked : RoomModel.Kind.Free);
     }
 
     public override void OnDisable() => cells?.Clear();

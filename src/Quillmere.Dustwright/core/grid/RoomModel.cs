@@ -42,8 +42,15 @@ public sealed class RoomModel
     int[] changed = new int[256];
     int changedCount;
 
-    /// <summary>A room of <paramref name="width"/> by <paramref name="height"/> cells, with the cells <paramref name="blocked"/> says are blocked.</summary>
-    public RoomModel(int width, int height, Func<Vector2Int, bool> blocked)
+    /// <summary>
+    /// What a cell is to the rule of a slide. A new kind of cell is a name here, its letter in
+    /// <see cref="KindOf(char)"/> and its part in <see cref="Trace"/>; what the room is made of
+    /// (the grid's probes, a level file's map) names it, and the rest of the game asks this type.
+    /// </summary>
+    public enum Kind { Free, Blocked }
+
+    /// <summary>A room of <paramref name="width"/> by <paramref name="height"/> cells, each of the kind <paramref name="kindOf"/> gives.</summary>
+    public RoomModel(int width, int height, Func<Vector2Int, Kind> kindOf)
     {
         (this.width, this.height) = (Math.Max(0, width), Math.Max(0, height));
         numberAt = new int[this.width * this.height];
@@ -52,7 +59,7 @@ public sealed class RoomModel
             for (int x = 0; x < this.width; x++)
             {
                 var at = new Vector2Int(x, y);
-                numberAt[x + y * this.width] = blocked(at) ? -1 : free.Count;
+                numberAt[x + y * this.width] = kindOf(at) == Kind.Blocked ? -1 : free.Count;
                 if (numberAt[x + y * this.width] >= 0) free.Add(at);
             }
         cells = free.ToArray();
@@ -79,12 +86,15 @@ public sealed class RoomModel
         All = cells.Length == 0 ? UInt128.Zero : (UInt128.One << cells.Length) - 1;
     }
 
-    /// <summary>A room from a level file's map: rows top row first, <see cref="LevelLoading.LevelRoomFile.FreeCell"/> free and anything else blocked.</summary>
+    /// <summary>A room from a level file's map: rows top row first, each letter a kind of cell (<see cref="KindOf(char)"/>).</summary>
     public static RoomModel FromMap(IReadOnlyList<string> map)
     {
         int h = map.Count, w = h == 0 ? 0 : map[0].Length;
-        return new RoomModel(w, h, c => c.x >= map[h - 1 - c.y].Length || map[h - 1 - c.y][c.x] != LevelLoading.LevelRoomFile.FreeCell);
+        return new RoomModel(w, h, c => c.x < map[h - 1 - c.y].Length ? KindOf(map[h - 1 - c.y][c.x]) : Kind.Blocked);
     }
+
+    /// <summary>The kind of cell a level file's map letter stands for; a letter the rule does not know blocks.</summary>
+    public static Kind KindOf(char letter) => letter == LevelLoading.LevelRoomFile.FreeCell ? Kind.Free : Kind.Blocked;
 
     /// <summary>
     /// The rule of a slide: from a free cell he goes on while the next cell that way is free, and
