@@ -1,24 +1,22 @@
-using System.Reflection;
-
 namespace Quillmere.Engine.Raylib.Tests;
 
 public class FontResourceTests
 {
     [Theory]
-    [InlineData("/Assets/Inter-Regular.ttf")]
-    [InlineData("/Assets/Inter-Bold.ttf")]
-    public void InterComesOutOfItsPackageAsATrueTypeFile(string path)
+    [InlineData("Inter-Regular.ttf")]
+    [InlineData("Inter-Bold.ttf")]
+    public void InterComesOutOfItsPackageAsATrueTypeFile(string file)
     {
-        var bytes = AvaloniaResources.Read(Assembly.Load("Avalonia.Fonts.Inter"), path);
-        Assert.NotNull(bytes);
-        Assert.True(bytes!.Length > 100_000);
+        var bytes = File.ReadAllBytes(Path.Combine(RaylibFonts.Folder, file));
+        Assert.True(bytes.Length > 100_000);
         Assert.Equal(new byte[] { 0, 1, 0, 0 }, bytes[..4]);
     }
 
     [Fact]
-    public void AFileThatIsNotThereIsNone()
+    public void TheFontsLicenceGoesBesideIt()
     {
-        Assert.Null(AvaloniaResources.Read(Assembly.Load("Avalonia.Fonts.Inter"), "/Assets/Missing.ttf"));
-        Assert.Null(AvaloniaResources.Read(typeof(FontResourceTests).Assembly, "/Assets/Inter-Regular.ttf"));
+        var licence = File.ReadAllText(Path.Combine(RaylibFonts.Folder, "OFL.txt"));
+        Assert.Contains("SIL OPEN FONT LICENSE", licence);
+        Assert.Contains("The Inter Project Authors", licence);
     }
 }

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Numerics;
-using System.Reflection;
 using System.Text;
 using Raylib_cs;
 
@@ -9,15 +8,16 @@ namespace Quillmere.Engine.Raylib;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// Text for the open window in Inter (regular and bold), read from the Avalonia.Fonts.Inter
-/// package at start-up and rasterised large so it stays crisp when scaled down (mipmapped and
+/// Text for the open window in Inter (regular and bold), read from the TTF files the build puts in
+/// <c>fonts/</c> beside the program and rasterised large so it stays crisp when scaled down (mipmapped and
 /// trilinear) or up. Without that font, raylib's built-in one stands in, with a warning.
 /// Positions are window pixels from the top left; sizes are pixel heights of a line's em box.
 /// </summary>
 public static class RaylibFonts
 {
     const int BaseSize = 96;
-    const string Package = "Avalonia.Fonts.Inter";
+    /// <summary>Where the faces are read from: <c>fonts/</c> beside the program.</summary>
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "fonts");
 
     static Font regular, bold;
     static bool loaded;
@@ -29,8 +29,8 @@ public static class RaylibFonts
     internal static Task<(RasterFont regular, RasterFont bold)?> Prepare() => Task.Run(() =>
     {
         var codepoints = Codepoints();
-        var r = Rasterise("/Assets/Inter-Regular.ttf", codepoints);
-        var b = Rasterise("/Assets/Inter-Bold.ttf", codepoints);
+        var r = Rasterise("Inter-Regular.ttf", codepoints);
+        var b = Rasterise("Inter-Bold.ttf", codepoints);
         return r != null && b != null ? (r, b) : ((RasterFont, RasterFont)?)null;
     });
 
@@ -45,7 +45,7 @@ public static class RaylibFonts
         }
         else
         {
-            Debug.LogWarning($"the Inter font could not be read from {Package}; text uses the built-in font");
+            Debug.LogWarning($"the Inter font could not be read from {Folder}; text uses the built-in font");
             regular = bold = Raylib.GetFontDefault();
             IsTrueType = false;
         }
@@ -62,15 +62,15 @@ public static class RaylibFonts
         loaded = IsTrueType = false;
     }
 
-    static RasterFont? Rasterise(string path, int[] codepoints)
+    static RasterFont? Rasterise(string file, int[] codepoints)
     {
-        byte[]? data;
-        try { data = AvaloniaResources.Read(Assembly.Load(Package), path); }
-        catch (Exception e) when (e is IOException or BadImageFormatException or InvalidDataException or EndOfStreamException)
+        byte[] data;
+        try { data = File.ReadAllBytes(Path.Combine(Folder, file)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        return data == null ? null : RasterFont.Rasterise(data, BaseSize, codepoints);
+        return RasterFont.Rasterise(data, BaseSize, codepoints);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks and arrows an interface uses.</summary>
