@@ -113,10 +113,6 @@ public sealed class RoomModel
         return NumberOf(at);
     }
 
-    public int Width => width;
-
-    public int Height => height;
-
     /// <summary>The number of free cells.</summary>
     public int CellCount => cells.Length;
 
@@ -178,14 +174,6 @@ public sealed class RoomModel
     {
         if (number < 0 || number >= cells.Length) throw new ArgumentOutOfRangeException(nameof(number), number, "not a free cell of the room");
         (position, facing, entryCount, changedCount) = (number, null, 0, 0);
-    }
-
-    /// <summary>Marks a cell clean outside a move (the room's own clean-up); it is not undone.</summary>
-    public void MarkClean(int number)
-    {
-        if (clean[number]) return;
-        clean[number] = true;
-        cleanCount++;
     }
 
     /// <summary>
