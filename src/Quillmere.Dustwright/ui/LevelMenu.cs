@@ -1,10 +1,10 @@
-using Quillmere.Dustwright.Sound;
 using System.Collections;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Services;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 using Quillmere.PowerUps;
+using static Quillmere.Dustwright.UI.MenuParts;
 
 namespace Quillmere.Dustwright.UI;
 
@@ -67,6 +67,15 @@ public class LevelMenu : Behaviour
     public bool vaccProgHolding;
     // The end screen's sequence or the menu's announcements are running: one at a time.
     bool announcing;
+    // Its panels' routines, run on this menu; each copy of the menu makes its own.
+    [NonSerialized] VaccuumProgressPanel progress;
+    [NonSerialized] UnlockAnnouncement announcement;
+
+    public LevelMenu() => MakeHelpers();
+
+    void MakeHelpers() => (progress, announcement) = (new(this), new(this));
+
+    public override void Awake() => MakeHelpers();
 
     public override void OnEnable()
     {
@@ -95,8 +104,7 @@ public class LevelMenu : Behaviour
         var next = instance.nextLvLoadBtn;
         if (next == null) return;
         next.gameObject.SetActive(true);
-        next.onClick.RemoveAllListeners();
-        next.onClick.AddListener(nextPressed);
+        Link(next, nextPressed);
     }
 
     /// <summary>True once the player has pressed next (or when there is no menu to wait for).</summary>
@@ -204,7 +212,7 @@ public class LevelMenu : Behaviour
         allTasks = null;
         QueueStoredUnlocks();
         foreach (var data in levelMenuDataList ?? [])
-            yield return StartCoroutine(ExecuteSingleTask(data));
+            yield return StartCoroutine(announcement.ExecuteSingleTask(data));
         HidePanels();
         HideMenu3DObjects();
         CleanUpLevelUI();
@@ -212,7 +220,7 @@ public class LevelMenu : Behaviour
     }
 
     /// <summary>Queues the announcement of one unlock, not yet started.</summary>
-    public void JustUpgraded(LevelMenuData data) => (coroutines ??= new()).Add(ExecuteSingleTask(data));
+    public void JustUpgraded(LevelMenuData data) => (coroutines ??= new()).Add(announcement.ExecuteSingleTask(data));
 
     IEnumerator ExecuteAllTasks()
     {
@@ -228,7 +236,7 @@ public class LevelMenu : Behaviour
         var vaccuums = UpgradeFactory.instance?.GetProfileOfType(UpgradeType.VaccuumVisual);
         var next = vaccuums?.NextLevel;
         if (ShowsProgress())
-            yield return StartCoroutine(next != null ? ShowVaccuumProgress(next) : ShowEveryVaccuumOwned(vaccuums!));
+            yield return StartCoroutine(next != null ? progress.ShowVaccuumProgress(next) : progress.ShowEveryVaccuumOwned(vaccuums!));
 
         HidePanels();
         HideMenu3DObjects();
@@ -249,144 +257,8 @@ public class LevelMenu : Behaviour
         return played >= ProgressLevelStep && played % ProgressLevelStep == 0;
     }
 
-    IEnumerator ShowVaccuumProgress(IUpgradibleLevel next)
-    {
-        var factory = UpgradeFactory.instance!;
-        OpenProgressPanel(next.ResourceIndex);
-
-        int last = factory.LastCellCountSofar, total = factory.TotalCellCountSofar, required = next.RequiredCurrency;
-        float bar = last / (float)required, barTarget = total / (float)required;
-        float count = last, countTarget = total;
-        if (vaccProgressImg != null) vaccProgressImg.fillAmount = last / (float)required;
-        SetText(vaccProgText, last + "/" + required);
-        SetText(cleanMoreTilesText, "Clean " + (required - total) + " tiles more to unlock!");
-
-        while (vaccProgHolding)
-        {
-            bar = Mathq.MoveTowards(bar, barTarget, BarFillRate * Time.deltaTime);
-            count = Mathq.MoveTowards(count, countTarget, CountRate * Time.deltaTime);
-            if (vaccProgressImg != null) vaccProgressImg.fillAmount = bar;
-            SetText(vaccProgText, (int)count + "/" + required);
-            if ((int)count == total)
-            {
-                // Arrived: hold still for a while, or until closed.
-                while (timer < ProgressHoldTime && vaccProgHolding)
-                {
-                    timer += Time.deltaTime;
-                    yield return null;
-                }
-                vaccProgHolding = false;
-            }
-            else yield return null;
-        }
-    }
-
-    /// <summary>Nothing is left to unlock: the panel says so over the best vacuum, with a full bar, and holds as the progress does.</summary>
-    IEnumerator ShowEveryVaccuumOwned(IUpgradibleProfile vaccuums)
-    {
-        OpenProgressPanel(vaccuums.Levels.Length - 1);
-        if (vaccProgressImg != null) vaccProgressImg.fillAmount = 1f;
-        SetText(vaccProgText, UpgradeFactory.instance!.TotalCellCountSofar.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(cleanMoreTilesText, EveryVaccuumOwned);
-        for (; timer < ProgressHoldTime && vaccProgHolding; timer += Time.deltaTime) yield return null;
-        vaccProgHolding = false;
-    }
-
-    /// <summary>Brings the progress panel up over the vacuum at <paramref name="picture"/>, held until closed or run out.</summary>
-    void OpenProgressPanel(int picture)
-    {
-        HideMenu3DObjects();
-        Show(vaccuumInLevelMenuProgress);
-        ShowOnly(allVaccuumsForProgressUI, picture);
-        vaccProgHolding = true;
-        if (vaccuumProgCross != null)
-        {
-            vaccuumProgCross.onClick.RemoveAllListeners();
-            vaccuumProgCross.onClick.AddListener(() => vaccProgHolding = false);
-        }
-        Show(vaccuumProgUIPanel);
-        timer = 0f;
-    }
-
-    IEnumerator ExecuteSingleTask(LevelMenuData data)
-    {
-        yield return null;
-        equipUIHolding = true;
-        bool character = data.profile?.ProfileType == UpgradeType.MoreCharacter;
-        HideMenu3DObjects();
-        Show(character ? playerInLevelMenu : vaccuumInLevelMenuEquiped);
-        HidePanels();
-        if (data.unlockedLevel == null)
-        {
-            Debug.LogError("Current level can not be null!");
-            yield break;
-        }
-
-        int selected = data.unlockedLevel.ResourceIndex;
-        if (character)
-        {
-            ShowOnly(allDads, selected);
-            Answer(equipDadBtn, data, () => SetMoreCharacter.EquipAt(selected));
-            Answer(laterDadBtn, data, null);
-            Show(dadEquipUIPanel);
-        }
-        else
-        {
-            ShowOnly(allVaccuumsForEquipUI, selected);
-            Answer(equipVaccuumBtn, data, () => SetNewVaccuum.EquipAt(selected));
-            Answer(laterVaccuumBtn, data, null);
-            Show(vaccuumEquipUIPanel);
-            UpgradeFactory.instance?.CellUICountCleanup();
-        }
-        GameSounds.Unlock();
-        while (equipUIHolding) yield return null;
-    }
-
-    /// <summary>Gives an announcement button its one listener: the choice, if any, then the answer, after which the unlock is no longer pending.</summary>
-    void Answer(Button? button, LevelMenuData data, Action? choice)
-    {
-        if (button == null) return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            // A choice that fails is logged by the button; the announcement still ends.
-            try { choice?.Invoke(); }
-            finally
-            {
-                equipUIHolding = false;
-                if (data.profile != null && data.unlockedLevel != null) PendingUnlocks.Remove(data.profile.ProfileType, data.unlockedLevel.ResourceIndex);
-            }
-        });
-    }
-
-    void HidePanels()
+    internal void HidePanels()
     {
         foreach (var panel in allLevelMenuPanels) Hide(panel);
-    }
-
-    static void ShowOnly(GameObject[] pictures, int index)
-    {
-        foreach (var picture in pictures) Hide(picture);
-        if (index >= 0 && index < pictures.Length) Show(pictures[index]);
-    }
-
-    static void SetText(Text? label, string text)
-    {
-        if (label != null) label.text = text;
-    }
-
-    static void Show(GameObject? go)
-    {
-        if (go != null) go.SetActive(true);
-    }
-
-    static void Hide(GameObject? go)
-    {
-        if (go != null) go.SetActive(false);
-    }
-
-    static void Hide(Component? c)
-    {
-        if (c != null) c.gameObject.SetActive(false);
     }
 }

@@ -4,6 +4,7 @@ using Quillmere.Engine;
 using Quillmere.Engine.UI;
 using Quillmere.PowerUps;
 using Quillmere.Utility;
+using static Quillmere.Dustwright.UI.MenuParts;
 
 namespace Quillmere.Dustwright.UI;
 
@@ -11,13 +12,13 @@ namespace Quillmere.Dustwright.UI;
 /// The menu overlay: a main panel with three buttons, and the vacuum, character and level
 /// panels behind them. Tapping an unlocked item equips it; tapping a locked one previews it for
 /// two seconds of real time. While a sub-panel is open the game state's main-menu flag is set: each
-/// sub-panel is a screen of the play state.
+/// sub-panel is a screen of the play state. The item buttons' taps and previews are
+/// <see cref="MenuItemButtons"/>'s.
 /// </summary>
 public class MainMenu : Behaviour
 {
     public const string LastEquipedCharacterKey = "_DWT_QLM_LAST_EQUIPED_CHAR";
     public const string LastEquipedVaccuumKey = "_DWT_QLM_LAST_EQUIPED_VACCUUM";
-    const float PreviewSeconds = 2.0f;
 
     public static MainMenu? instance { get => World.Current.Services.Get<MainMenu>(); set => World.Current.Services.Set(value); }
 
@@ -45,12 +46,20 @@ public class MainMenu : Behaviour
     HardData<int>? lastEquipedVaccuum;
     public GameObject? playerObject;
     public ScrollRect? scrollRect;
+    // The item buttons' taps and previews; each copy of the menu makes its own.
+    [NonSerialized] MenuItemButtons items;
+
+    public MainMenu() => items = new(this);
 
     /// <summary>The equipped positions as the menu last saw them.</summary>
     public int LastEquipedCharacter => lastEquipedCharacter?.value ?? 0;
     public int LastEquipedVaccuum => lastEquipedVaccuum?.value ?? 0;
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        items = new(this);
+    }
 
     public override void OnDestroy()
     {
@@ -72,8 +81,8 @@ public class MainMenu : Behaviour
         Link(backBtnOnChangeCharacterPanel, BackFromMainUI);
         Link(backBtnOnLevelLoad, BackFromMainUI);
         yield return null;
-        LinkItemButtons(vaccuumHolder, allVaccuumInUI, UpgradeType.VaccuumVisual);
-        LinkItemButtons(characterHolder, allCharactersInUI, UpgradeType.MoreCharacter);
+        items.LinkItemButtons(vaccuumHolder, allVaccuumInUI, UpgradeType.VaccuumVisual);
+        items.LinkItemButtons(characterHolder, allCharactersInUI, UpgradeType.MoreCharacter);
         // An unlock earned last time but never seen (the game closed on its end screen) is told now.
         LevelMenu.AnnouncePending();
     }
@@ -131,86 +140,6 @@ public class MainMenu : Behaviour
         Show(panel, true);
     }
 
-    void LinkItemButtons(GameObject? holder, GameObject[] models, UpgradeType type)
-    {
-        var buttons = GetAllButtons(holder);
-        for (int i = 0; i < buttons.Count; i++)
-        {
-            var button = buttons[i];
-            int linkID = i;
-            if (button.ThisButton == null) continue;
-            button.ThisButton.onClick.RemoveAllListeners();
-            button.ThisButton.onClick.AddListener(() => ItemTap(button, type, linkID, models, buttons));
-        }
-    }
-
-    void ItemTap(IMainMenuItemButton thisButton, UpgradeType type, int linkID, GameObject[] models, List<IMainMenuItemButton> buttons)
-    {
-        StopAllCoroutines();
-        var profile = Factory.GetProfileOfType(type);
-        thisButton.SetDebugProfile(profile);
-        if (profile == null || linkID >= profile.Levels.Length) return;
-        var levels = profile.Levels;
-        var (nameText, descText, requirementText) = TextsOf(type);
-
-        for (int i = 0; i < levels.Length && i < buttons.Count; i++)
-        {
-            if (levels[i].IsLevelLocked) buttons[i].LockIt();
-            else buttons[i].UnlockIt();
-            if (i != linkID) continue;
-
-            ShowOnly(models, linkID);
-            if (levels[i].IsLevelLocked)
-            {
-                var desc = new MainMenuDesc
-                {
-                    itemName = levels[i].LevelName,
-                    itemDesc = levels[i].LevelDescription1,
-                    upgradeType = type,
-                    itemNameTXT = nameText,
-                    itemDescTXT = descText,
-                    itemModels = type == UpgradeType.MoreCharacter ? allCharactersInUI : allVaccuumInUI,
-                };
-                SetEnabled(requirementText, true);
-                SetEnabled(descText, false);
-                WaitFor(PreviewSeconds, desc, Revert);
-            }
-            else
-            {
-                if (type == UpgradeType.MoreCharacter)
-                {
-                    SetMoreCharacter.EquipAt(linkID);
-                    lastEquipedCharacter!.value = linkID;
-                }
-                else
-                {
-                    SetNewVaccuum.EquipAt(linkID);
-                    lastEquipedVaccuum!.value = linkID;
-                }
-                foreach (var b in buttons) b.DeSelectIt();
-                buttons[linkID].SelectIt();
-            }
-        }
-
-        UpdateTXT(nameText, levels[linkID].LevelName);
-        UpdateTXT(descText, levels[linkID].LevelDescription1);
-        UpdateTXT(requirementText, levels[linkID].LevelUpgradeRequirementDescription);
-    }
-
-    /// <summary>After a preview: the equipped item's model and name come back; the description line shown is the previewed item's.</summary>
-    void Revert(MainMenuDesc desc)
-    {
-        int equipped = StoredPosition(desc.upgradeType);
-        var levels = Factory.GetProfileOfType(desc.upgradeType)?.Levels ?? Array.Empty<IUpgradibleLevel>();
-        var (_, _, requirementText) = TextsOf(desc.upgradeType);
-        SetEnabled(requirementText, false);
-        UpdateTXT(requirementText, "");
-        SetEnabled(desc.itemDescTXT, true);
-        UpdateTXT(desc.itemDescTXT, desc.itemDesc);
-        if (equipped >= 0 && equipped < levels.Length) UpdateTXT(desc.itemNameTXT, levels[equipped].LevelName);
-        ShowOnly(desc.itemModels, equipped);
-    }
-
     /// <summary>Takes the menu's copy of the equip choices from the factory's equipped, unlocked items.</summary>
     void UpdateEquipedLevel()
     {
@@ -236,8 +165,8 @@ public class MainMenu : Behaviour
         // A preview cut short by going back left the description hidden; a panel opens with it shown.
         SetEnabled(dadSelectionDescription, true);
         SetEnabled(vaccuumSelectionDescription, true);
-        InitItemButtons(characters, GetAllButtons(characterHolder), LastEquipedCharacter);
-        InitItemButtons(vaccuums, GetAllButtons(vaccuumHolder), LastEquipedVaccuum);
+        MenuItemButtons.InitItemButtons(characters, MenuItemButtons.GetAllButtons(characterHolder), LastEquipedCharacter);
+        MenuItemButtons.InitItemButtons(vaccuums, MenuItemButtons.GetAllButtons(vaccuumHolder), LastEquipedVaccuum);
     }
 
     static void FillTexts(IUpgradibleProfile? profile, int position, Text? name, Text? desc, Text? requirement)
@@ -249,77 +178,22 @@ public class MainMenu : Behaviour
         UpdateTXT(requirement, level.LevelUpgradeRequirementDescription);
     }
 
-    static void InitItemButtons(IUpgradibleProfile? profile, List<IMainMenuItemButton> buttons, int selected)
+    /// <summary>The menu's copy of the equipped position of a kind.</summary>
+    internal int StoredPosition(UpgradeType type) => type == UpgradeType.MoreCharacter ? LastEquipedCharacter : LastEquipedVaccuum;
+
+    /// <summary>An item was equipped from its panel: the menu's copy follows.</summary>
+    internal void Remember(UpgradeType type, int position)
     {
-        foreach (var b in buttons)
-        {
-            b.DeSelectIt();
-            b.LockIt();
-        }
-        if (profile == null) return;
-        var levels = profile.Levels;
-        if (selected >= 0 && selected < levels.Length && selected < buttons.Count && levels[selected].IsEquiped) buttons[selected].SelectIt();
-        for (int i = 0; i < buttons.Count && i < levels.Length; i++)
-        {
-            if (levels[i].IsLevelLocked) buttons[i].LockIt();
-            else buttons[i].UnlockIt();
-        }
+        if (type == UpgradeType.MoreCharacter) lastEquipedCharacter!.value = position;
+        else lastEquipedVaccuum!.value = position;
     }
 
-    int StoredPosition(UpgradeType type) => type == UpgradeType.MoreCharacter ? LastEquipedCharacter : LastEquipedVaccuum;
-
-    (Text? name, Text? desc, Text? requirement) TextsOf(UpgradeType type) => type == UpgradeType.MoreCharacter
+    internal (Text? name, Text? desc, Text? requirement) TextsOf(UpgradeType type) => type == UpgradeType.MoreCharacter
         ? (dadName, dadSelectionDescription, dadRequirement)
         : (vaccuumLevelName, vaccuumSelectionDescription, vaccuumRequirement);
 
-    static void UpdateTXT(Text? text, string updater)
-    {
-        if (text != null) text.text = updater;
-    }
-
-    /// <summary>In child order, the item button of every child of the holder that has one.</summary>
-    static List<IMainMenuItemButton> GetAllButtons(GameObject? holder)
-    {
-        var buttons = new List<IMainMenuItemButton>();
-        if (holder == null) return buttons;
-        foreach (var child in holder.transform.Children)
-            if (child.gameObject.GetComponent<IMainMenuItemButton>() is { } b) buttons.Add(b);
-        return buttons;
-    }
-
-    void WaitFor(float waitTime, MainMenuDesc desc, Action<MainMenuDesc>? OnComplete) => StartCoroutine(WaitForCOR(waitTime, desc, OnComplete));
-
-    IEnumerator WaitForCOR(float waitTime, MainMenuDesc desc, Action<MainMenuDesc>? OnComplete)
-    {
-        yield return new WaitForSecondsRealtime(waitTime);
-        OnComplete?.Invoke(desc);
-    }
-
-    static void Link(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(action);
-    }
-
-    static void ShowOnly(GameObject[] models, int index)
-    {
-        foreach (var m in models) Show(m, false);
-        if (index >= 0 && index < models.Length) Show(models[index], true);
-    }
-
-    static void Show(GameObject? go, bool shown)
-    {
-        if (go != null) go.SetActive(shown);
-    }
-
     static bool IsShown(GameObject? go) => go != null && go.activeSelf;
 
-    static void SetEnabled(Behaviour? b, bool on)
-    {
-        if (b != null) b.enabled = on;
-    }
-
-    static UpgradeFactory Factory => UpgradeFactory.instance
+    internal static UpgradeFactory Factory => UpgradeFactory.instance
         ?? throw new InvalidOperationException("the main menu needs the upgrade factory in the scene");
 }
