@@ -2,6 +2,7 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;
@@ -34,15 +35,22 @@ public sealed class GamePlayer
 
     public static int Run(string[] args)
     {
+        // With --levels N it stops after N levels and says, for each, what it added to the counters.
+        int? levels = null;
+        if (args.Length == 3 && args[1] == "--levels" && int.TryParse(args[2], out var n) && n > 0)
+        {
+            levels = n;
+            args = args[..1];
+        }
         if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "--window"))
         {
-            Console.Error.WriteLine("usage: game-player <database> [--window]");
+            Console.Error.WriteLine("usage: game-player <database> [--window | --levels N]");
             return 2;
         }
         if (args.Length == 1)
         {
             var host = new HeadlessHost();
-            return new GamePlayer(host.Input, () => host.Step(FrameSeconds)).Play(args[0]);
+            return new GamePlayer(host.Input, () => host.Step(FrameSeconds)).Play(args[0], levels);
         }
         GameWindow window;
         try { window = GameWindow.Open(new WindowSettings(540, 960, "Dustwright game kill test")); }
@@ -55,11 +63,11 @@ public sealed class GamePlayer
         {
             var input = new ScriptedInput { ScreenWidth = 540, ScreenHeight = 960 };
             World.Current.Input = input;
-            return new GamePlayer(input, () => window.Frame(FrameSeconds)).Play(args[0]);
+            return new GamePlayer(input, () => window.Frame(FrameSeconds)).Play(args[0], null);
         }
     }
 
-    int Play(string database)
+    int Play(string database, int? levels)
     {
         // Standard output carries the progress lines, so the log goes nowhere.
         Debug.SetSinks();
@@ -71,23 +79,34 @@ public sealed class GamePlayer
         GameBoot.Start(GameBoot.DefaultContentRoot);
         for (int i = 0; i < 3; i++) frame();
         Console.Error.WriteLine(KillTest.ReadyLine);
-        while (true)
+        for (int played = 0; played != levels; played++)
         {
+            var factory = Quillmere.PowerUps.UpgradeFactory.instance!;
+            int countedBefore = factory.GetCurrentCurrency(Quillmere.PowerUps.UpgradeType.MoreCharacter);
             PlayLevel();
-            Console.Out.WriteLine(ProgressKeys.Read(PlayerPrefs.Store));
+            // This copy's own view of the counters moves only when it adds to them.
+            if (levels == null) Console.Out.WriteLine(ProgressKeys.Read(PlayerPrefs.Store));
+            else if (factory.GetCurrentCurrency(Quillmere.PowerUps.UpgradeType.MoreCharacter) != countedBefore)
+                Console.Out.WriteLine($"counted {factory.TotalCellCountSofar - factory.LastCellCountSofar}");
+            else Console.Out.WriteLine("counted nothing");
             // On as a player goes on: next, then "later" for whatever unlock is offered, until the next level stands.
             var menu = Quillmere.Engine.Object.FindObjectOfType<LevelMenu>()!;
             var level = GameLoader.instance!.currentLevelObject;
             Button?[] answers = [menu.nextLvLoadBtn, menu.laterDadBtn, menu.laterVaccuumBtn, menu.vaccuumProgCross];
+            // The interstitial in front of the next level is closed as soon as it lets itself be.
+            var ad = Quillmere.Engine.Object.FindObjectOfType<InterstitialScreen>();
             RunUntil(() =>
             {
                 foreach (var button in answers)
                     if (button != null && button.gameObject.activeInHierarchy && button.IsPastAppearGuard) button.OnPointerClick(null!);
-                return GameLoader.instance.currentLevelObject != level && ProtagonistController.instance?.CurrentRoom != null;
-            }, 3000);
+                if (ad != null && ad.IsShowing && ad.CloseButton.interactable) ad.CloseButton.OnPointerClick(null!);
+                return GameLoader.instance.currentLevelObject != level && ProtagonistController.instance?.CurrentRoom != null
+                    && ad?.IsShowing != true;
+            }, 6000);
             frame();
             frame();
         }
+        return 0;
     }
 
     void PlayLevel()

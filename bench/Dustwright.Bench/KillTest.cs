@@ -118,7 +118,7 @@ public static class KillTest
         }
     }
 
-    private static ProcessStartInfo ChildStart(IReadOnlyList<string> childArgs)
+    internal static ProcessStartInfo ChildStart(IReadOnlyList<string> childArgs)
     {
         var host = Environment.ProcessPath!;
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -8,6 +8,7 @@ public static class Program
         new("prefs", "preference sets and reads per second on the SQLite store", Quick: true, PrefsBench.Run),
         new("kill-test", "kills a preference writer 50 times with SIGKILL and checks every reported value: kill-test [kills]", Quick: false, KillTest.Run),
         new("game-kill-test", "kills the game 30 times with SIGKILL while it finishes levels and checks the save against its counters and unlocks, headless or in the game's window (needs a display): game-kill-test [kills] [--window]", Quick: false, GameKillTest.Run),
+        new("two-games", "two copies of the game finish 80 levels each on one database at once, then the counters must be the sum of what each added: two-games [levels]", Quick: false, TwoGamesTest.Run),
         new("fuzz", "boots the game over 2,000 mutated saves and 1,000 mutated level files and counts clean boots, repairs, quarantines, skips and crashes: fuzz [saves] [levels]", Quick: false, FuzzBench.Run),
         new("page-damage", "boots the game twice over 700 database files with damaged pages or logs and counts salvaged, moved aside, crashes and crash loops; then the opening check's cost: page-damage [cases]", Quick: false, PageDamageBench.Run),
         new("centralizer", "centralized actions run per second with 10,000 registered", Quick: true, CentralizerBench.Run),
