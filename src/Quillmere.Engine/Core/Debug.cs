@@ -24,8 +24,9 @@ public sealed class ConsoleLogSink(LogType least = LogType.Log) : ILogSink
 }
 
 /// <summary>
-/// Appends lines stamped with UTC time to a file; a file that cannot be written is given up quietly.
-/// A file grown past <c>rotateAt</c> bytes becomes <c>NAME.1</c> (the one before, <c>NAME.2</c>) and a new one starts.
+/// Appends lines stamped with UTC time to a file. A file grown past <c>rotateAt</c> bytes becomes
+/// <c>NAME.1</c> (the one before, <c>NAME.2</c>) and a new one starts. A write the disk refuses (full,
+/// gone away) closes the file; it is opened again a few seconds later, with a line saying how many lines were lost meanwhile.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -33,15 +34,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     readonly string path;
     readonly long rotateAt;
+    readonly TimeSpan retryAfter;
     StreamWriter? writer;
     long length;
+    DateTime retryAt = DateTime.MaxValue;
+    int lost;
     // Lines come from more than one thread (the window's, the content check's, the audio device's).
     readonly Lock gate = new();
 
-    public FileLogSink(string path, long rotateAt = DefaultRotateAt)
+    /// <summary>Appends to <paramref name="path"/>; after a refused write it is tried again every <paramref name="retrySeconds"/>.</summary>
+    public FileLogSink(string path, long rotateAt = DefaultRotateAt, double retrySeconds = 5)
     {
         this.path = path;
         this.rotateAt = rotateAt;
+        retryAfter = TimeSpan.FromSeconds(retrySeconds);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -57,24 +63,59 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            if (writer == null) return;
-            var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z {type,-9} {message}";
+            var now = DateTime.UtcNow;
+            if (writer == null && now >= retryAt) Reopen(now);
+            if (writer == null)
+            {
+                if (retryAt != DateTime.MaxValue) lost++;
+                return;
+            }
             try
             {
                 if (length >= rotateAt) Rotate();
-                writer.WriteLine(line);
-                length += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+                WriteLine(now, type, message);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writer = null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Close();
+                lost++;
+                retryAt = now + retryAfter;
+            }
         }
     }
 
-    public void Dispose() => writer?.Dispose();
+    public void Dispose()
+    {
+        lock (gate) Close();
+    }
+
+    void WriteLine(DateTime now, LogType type, string message)
+    {
+        var line = $"{now:yyyy-MM-dd HH:mm:ss.fff}Z {type,-9} {message}";
+        writer!.WriteLine(line);
+        length += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+    }
 
     void Open()
     {
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
         length = writer.BaseStream.Length;
+    }
+
+    void Reopen(DateTime now)
+    {
+        try
+        {
+            Open();
+            WriteLine(now, LogType.Warning, $"the log could not be written for a while: {lost} lines were lost");
+            lost = 0;
+            retryAt = DateTime.MaxValue;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Close();
+            retryAt = now + retryAfter;
+        }
     }
 
     void Rotate()
@@ -83,6 +124,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (File.Exists(path + ".1")) File.Move(path + ".1", path + ".2", overwrite: true);
         File.Move(path, path + ".1", overwrite: true);
         Open();
+    }
+
+    // The lines still buffered cannot be written either: they are let go with the file.
+    void Close()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { }
+        writer = null;
     }
 }
 

@@ -9,7 +9,9 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
 {
     // Writes the store underneath has not taken yet: a value, or null for a deletion.
     private readonly Dictionary<string, object?> pending = new(StringComparer.Ordinal);
-    private readonly bool memoryOnly;
+    // Playing on a copy in memory of what the file held; every change stays kept until the file opens again.
+    private bool memoryOnly;
+    private readonly Func<IPreferenceStore>? reopen;
     private bool clearPending;
 
     // The writes of the transaction running now; they join the kept ones only when it ends well.
@@ -27,16 +29,24 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
         Repair = repaired;
     }
 
-    private GuardedPreferenceStore(IPreferenceStore inner, SaveTrouble trouble)
+    private GuardedPreferenceStore(IPreferenceStore inner, SaveTrouble trouble, Func<IPreferenceStore>? reopen,
+        Func<IPreferenceStore, Exception, (IPreferenceStore store, StoreRepair repair)?>? replaceDamaged)
     {
         Inner = inner;
         Trouble = trouble;
         memoryOnly = true;
+        this.reopen = reopen;
+        this.replaceDamaged = replaceDamaged;
     }
 
-    /// <summary>A store for this run only that starts with <paramref name="contents"/>; its trouble stays raised until the game is closed.</summary>
-    public static GuardedPreferenceStore InMemory(IEnumerable<KeyValuePair<string, object>> contents, string reason)
-        => new(new MemoryPreferenceStore(contents), new SaveTrouble(reason));
+    /// <summary>
+    /// A store that starts with <paramref name="contents"/> in memory. Without <paramref name="reopen"/> its trouble
+    /// stays raised until the game is closed; with it, each transaction (a level's result) first tries to open
+    /// the file again, and once it opens, every change kept since goes to it with that transaction.
+    /// </summary>
+    public static GuardedPreferenceStore InMemory(IEnumerable<KeyValuePair<string, object>> contents, string reason,
+        Func<IPreferenceStore>? reopen = null, Func<IPreferenceStore, Exception, (IPreferenceStore store, StoreRepair repair)?>? replaceDamaged = null)
+        => new(new MemoryPreferenceStore(contents), new SaveTrouble(reason), reopen, replaceDamaged);
 
     public IPreferenceStore Inner { get; private set; }
 
@@ -111,6 +121,11 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
             writes();
             return;
         }
+        if (memoryOnly && !Reopened())
+        {
+            Keep(Gather(writes));
+            return;
+        }
         bool began = false, ran = false;
         try
         {
@@ -181,9 +196,30 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
         Flush();
     }
 
+    // The file is opened again, in place of the copy in memory; false while it still cannot be.
+    private bool Reopened()
+    {
+        if (reopen == null) return false;
+        IPreferenceStore file;
+        try
+        {
+            file = reopen();
+        }
+        catch (Exception error) when (error is not ArgumentException)
+        {
+            return false;
+        }
+        (Inner as IDisposable)?.Dispose();
+        Inner = file;
+        memoryOnly = false;
+        return true;
+    }
+
     // Hands every kept write to the store underneath in one transaction; if it refuses, all stay kept.
     private void Flush()
     {
+        // On the copy in memory the writes stay kept: the file is tried again at the next transaction.
+        if (memoryOnly) return;
         try
         {
             if (pending.Count == 1 && !clearPending)
@@ -245,7 +281,7 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
 
     private void Recovered()
     {
-        if (Trouble is null || memoryOnly) return;
+        if (Trouble is null) return;
         Debug.Log("progress is being saved again");
         Trouble = null;
     }

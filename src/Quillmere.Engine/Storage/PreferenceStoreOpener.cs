@@ -14,6 +14,7 @@ public static class PreferenceStoreOpener
     private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
     private const int SqliteShortRead = 522;
     private const int SqliteCorruptFileSystem = 8458;
@@ -31,10 +32,9 @@ public static class PreferenceStoreOpener
         {
             return Salvaged(databasePath, error.Message, reportError);
         }
-        catch (SqliteException error) when (error.SqliteErrorCode is SqliteReadOnly or SqliteBusy or SqliteLocked)
+        catch (SqliteException error) when (error.SqliteErrorCode is SqliteReadOnly or SqliteBusy or SqliteLocked or SqliteFull)
         {
-            var reason = error.SqliteErrorCode == SqliteReadOnly ? "the save file is read-only" : "another program is holding the save file";
-            return ReadOnly(databasePath, reason, error, reportError);
+            return ReadOnly(databasePath, ReasonFor(databasePath, error), error, reportError);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -148,7 +148,16 @@ public static class PreferenceStoreOpener
         return new SqlitePreferenceStore(databasePath);
     }
 
-    // Plays on what the file holds, with every change kept in memory; the file is not touched.
+    // The player's words for why the file takes no writes: whose it is, and what holds it.
+    static string ReasonFor(string databasePath, SqliteException error) => error.SqliteErrorCode switch
+    {
+        SqliteReadOnly when FileOwner.IsAnotherUsers(databasePath) => "the save file belongs to another user",
+        SqliteReadOnly => "the save file is read-only",
+        SqliteFull => "the disk is full",
+        _ => "another program is holding the save file",
+    };
+
+    // Plays on what the file holds, with every change kept in memory and the file untouched until a level's result finds it writable.
     private static GuardedPreferenceStore ReadOnly(string databasePath, string reason, Exception error, Action<string> reportError)
     {
         IReadOnlyList<KeyValuePair<string, object>> contents = [];
@@ -160,13 +169,13 @@ public static class PreferenceStoreOpener
                 contents = SqlitePreferenceStore.ReadSnapshot(databasePath);
                 kept = $" plays on the {contents.Count} values the file holds and";
             }
-            catch (SqliteException readError)
+            catch (Exception readError) when (readError is SqliteException or IOException or UnauthorizedAccessException)
             {
                 kept = $" cannot read the file either ({readError.Message}) and";
             }
         }
         reportError($"Preferences cannot be kept in {databasePath}: {error.Message} This run{kept} keeps every change in memory only; nothing set now will be there next time.");
-        return GuardedPreferenceStore.InMemory(contents, reason);
+        return GuardedPreferenceStore.InMemory(contents, reason, () => OpenCreatingFolder(databasePath), ReplaceIfDamaged);
     }
 
     /// <summary>Renames the file, and the journal files SQLite keeps beside it, to a timestamped name; returns the file's and its log's new paths.</summary>

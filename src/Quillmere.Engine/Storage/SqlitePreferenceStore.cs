@@ -108,8 +108,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public IReadOnlyList<KeyValuePair<string, object>> ReadAll() => ReadAll(Connection);
 
-    /// <summary>What the database at <paramref name="databasePath"/> holds, read without writing anything to it.</summary>
+    /// <summary>
+    /// What the database at <paramref name="databasePath"/> holds, read without writing anything to it. A file
+    /// SQLite will not open even for reading (a log whose index it may not write, a lock held on it) is read from a copy.
+    /// </summary>
     public static IReadOnlyList<KeyValuePair<string, object>> ReadSnapshot(string databasePath)
+    {
+        try
+        {
+            return ReadInPlace(databasePath);
+        }
+        catch (SqliteException)
+        {
+            var work = Directory.CreateTempSubdirectory("dustwright-snapshot-");
+            try
+            {
+                var copy = Path.Combine(work.FullName, "copy.db");
+                File.Copy(databasePath, copy);
+                if (File.Exists(databasePath + "-wal")) File.Copy(databasePath + "-wal", copy + "-wal");
+                return ReadInPlace(copy);
+            }
+            finally
+            {
+                try { work.Delete(recursive: true); }
+                catch (IOException) { }
+            }
+        }
+    }
+
+    static IReadOnlyList<KeyValuePair<string, object>> ReadInPlace(string databasePath)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {

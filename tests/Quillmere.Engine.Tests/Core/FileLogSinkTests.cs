@@ -18,6 +18,28 @@ public class FileLogSinkTests
         Assert.All(lines, line => Assert.Matches(@"^\S+ \S+ Log +thread \d line \d+ x{120}$", line));
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
+
+    [Fact]
+    public void AfterAWriteTheDiskRefusedTheLogOpensAgainAndSaysWhatWasLost()
+    {
+        var folder = Directory.CreateTempSubdirectory("log-sink-").FullName;
+        var path = Path.Combine(folder, "game.log");
+        // A log on a device that is always full, until the file becomes an ordinary one again.
+        File.CreateSymbolicLink(path, "/dev/full");
+        using (var sink = new FileLogSink(path, retrySeconds: 0.05))
+        {
+            sink.Write(LogType.Log, "refused");
+            sink.Write(LogType.Log, "lost while closed");
+            File.Delete(path);
+            Thread.Sleep(100);
+            sink.Write(LogType.Error, "written again");
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("the log could not be written for a while: 2 lines were lost", lines[0]);
+        Assert.EndsWith("written again", lines[1]);
+        Directory.Delete(folder, true);
+    }
 }
 
 public class FileLogRotationTests
