@@ -99,7 +99,7 @@ public static class ReferenceScene
         var transforms = placed.Select(at => Raymath.MatrixTranslate(at.X, at.Y, at.Z)).ToArray();
         var camera = new Camera3D(new Vector3(0f, 13f, -9f), new Vector3(0f, 0f, 0.5f), Vector3.UnitY, 50f, CameraProjection.Perspective);
 
-        var times = RunFrames(frames, () =>
+        var (times, cpu) = RunFrames(frames, () =>
         {
             Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
             if (meshes == 0) return;
@@ -109,7 +109,12 @@ public static class ReferenceScene
             else foreach (var at in transforms) Raylib.DrawMesh(cubeMesh, cubeMaterial, at);
             Raylib.EndMode3D();
         });
-        Report(times);
+        ChildReport.Print(new Dictionary<string, double>
+        {
+            ["fps"] = 1 / ChildReport.Median(times),
+            ["cpu_ms"] = cpu * 1000 / frames,
+            ["rss_mib"] = Environment.WorkingSet / (1024.0 * 1024.0),
+        });
         Raylib.CloseWindow();
         return 0;
     }
@@ -158,10 +163,12 @@ public static class ReferenceScene
         return placed;
     }
 
-    /// <summary>Draws a warm-up, then the counted frames, and gives each counted frame's seconds.</summary>
-    private static List<double> RunFrames(int frames, Action draw)
+    /// <summary>Draws a warm-up, then the counted frames, and gives each counted frame's seconds and the CPU seconds (every thread, the driver's too) they took together.</summary>
+    private static (List<double> times, double cpu) RunFrames(int frames, Action draw)
     {
         var times = new List<double>(frames);
+        var process = Process.GetCurrentProcess();
+        TimeSpan cpuStart = default;
         var clock = Stopwatch.StartNew();
         double last = 0;
         for (int i = 0; i < frames + 120; i++)
@@ -171,15 +178,16 @@ public static class ReferenceScene
             Raylib.EndDrawing();
             double now = clock.Elapsed.TotalSeconds;
             if (i >= 120) times.Add(now - last);
+            if (i == 119) cpuStart = CpuTime(process);
             last = now;
         }
-        return times;
+        return (times, (CpuTime(process) - cpuStart).TotalSeconds);
     }
 
-    private static void Report(List<double> frameSeconds) =>
-        ChildReport.Print(new Dictionary<string, double>
-        {
-            ["fps"] = 1 / ChildReport.Median(frameSeconds),
-            ["rss_mib"] = Environment.WorkingSet / (1024.0 * 1024.0),
-        });
+    /// <summary>CPU time the process has taken so far, on every thread.</summary>
+    public static TimeSpan CpuTime(Process process)
+    {
+        process.Refresh();
+        return process.TotalProcessorTime;
+    }
 }

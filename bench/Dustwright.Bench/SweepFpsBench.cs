@@ -66,8 +66,8 @@ public static class SweepFpsBench
         Console.WriteLine($"level {first["level"]} at {width} x {height}, unpaced, {Frames} sliding frames a run, {first["renderers"]} live renderers (the reference scenes draw as many lit meshes, one draw each or one instanced draw); median [range] of {rounds} runs, game and references in turn; load average {loadBefore} before, {ChildReport.LoadAverage()} after");
         List<double> Of(List<Dictionary<string, double>> runs, string key) => runs.Select(r => r[key]).ToList();
         List<double> Ratio(List<Dictionary<string, double>> a, List<Dictionary<string, double>> b, string key, string? theirs = null) => a.Zip(b, (x, y) => x[key] / y[theirs ?? key]).ToList();
-        string[] Row(string figure, string key, List<Dictionary<string, double>> reference, string theirs = "fps") =>
-            [figure, ChildReport.Spread(Of(game, key), "0"), ChildReport.Spread(Of(reference, theirs), "0"), ChildReport.Spread(Ratio(game, reference, key, theirs), "0.00")];
+        string[] Row(string figure, string key, List<Dictionary<string, double>> reference, string theirs = "fps", string format = "0") =>
+            [figure, ChildReport.Spread(Of(game, key), format), ChildReport.Spread(Of(reference, theirs), format), ChildReport.Spread(Ratio(game, reference, key, theirs), "0.00")];
         MarkdownTable.Print(["figure", "game", "reference", "game / reference"],
         [
             Row("fps sliding vs lit reference scene", "fps", scene),
@@ -79,6 +79,9 @@ public static class SweepFpsBench
             Row("fps sliding, partial frames vs plain reference", "fps", scene),
             Row("fps sliding, partial frames vs instanced reference", "fps", instanced),
             Row("fps sliding, partial frames vs empty frame", "fps", empty),
+            Row("CPU ms a frame (every thread), whole frames vs plain reference", "whole_cpu_ms", scene, "cpu_ms", "0.0"),
+            Row("CPU ms a frame (every thread), whole frames vs instanced reference", "whole_cpu_ms", instanced, "cpu_ms", "0.0"),
+            Row("CPU ms a frame (every thread), partial frames vs instanced reference", "cpu_ms", instanced, "cpu_ms", "0.0"),
             Row("resident MiB vs lit reference scene", "rss_mib", scene, "rss_mib"),
             ["of which the managed heap, MiB", ChildReport.Spread(Of(game, "heap_mib"), "0"), "", ""],
             ["screen drawn again per frame, %", ChildReport.Spread(Of(game, "share_drawn"), "0"), "100", ""],
@@ -96,6 +99,7 @@ public static class SweepFpsBench
     // The share of the screen each frame drew the world into again.
     private static readonly List<float> Shares = new();
     private static bool recording;
+    private static int framesRun;
 
     /// <summary><c>sweep-fps-game WIDTH HEIGHT FRAMES</c>: the game's side of one round.</summary>
     public static int RunGame(string[] args)
@@ -106,13 +110,20 @@ public static class SweepFpsBench
         {
             // A warm-up lets the runtime compile and tune the code.
             run.Slide(120);
+            var self = System.Diagnostics.Process.GetCurrentProcess();
             recording = true;
+            var cpuStart = ReferenceScene.CpuTime(self);
+            int framesStart = framesRun;
             var sliding = run.Slide(frames);
+            double partCpu = (ReferenceScene.CpuTime(self) - cpuStart).TotalSeconds / (framesRun - framesStart);
             recording = false;
             var shares = Shares.Select(s => (double)s).ToList();
             // The same slides drawn whole, as while the camera moves between rooms or circles at the end.
             window.DrawWholeFrames = true;
+            cpuStart = ReferenceScene.CpuTime(self);
+            framesStart = framesRun;
             var whole = run.Slide(frames);
+            double wholeCpu = (ReferenceScene.CpuTime(self) - cpuStart).TotalSeconds / (framesRun - framesStart);
             window.DrawWholeFrames = false;
             var (slideBytes, slideCollections, _) = run.Allocations(frames, sliding: true);
             run.Settle();
@@ -123,6 +134,9 @@ public static class SweepFpsBench
                 ["renderers"] = HeaviestLevelRun.LiveRenderers(),
                 ["fps"] = 1 / ChildReport.Median(sliding),
                 ["whole_fps"] = 1 / ChildReport.Median(whole),
+                // Over every frame the slides took, the few between slides too.
+                ["cpu_ms"] = partCpu * 1000,
+                ["whole_cpu_ms"] = wholeCpu * 1000,
                 ["share_drawn"] = ChildReport.Median(shares) * 100,
                 ["standing_fps"] = 1 / ChildReport.Median(standing),
                 ["slide_bytes"] = slideBytes,
@@ -169,6 +183,7 @@ public static class SweepFpsBench
             var run = new HeaviestLevelRun(input, () =>
             {
                 window.Frame(1f / 60f);
+                framesRun++;
                 if (recording) Shares.Add(window.WorldShareDrawn);
             });
             run.Load();
