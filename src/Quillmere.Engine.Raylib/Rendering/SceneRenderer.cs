@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<Camera> cameras = new();
     readonly FrameDamage damage = new();
     readonly FrameCache cache = new();
+    readonly MaterialLooks looks = new();
     // The box the main camera saw drawn last: its floor is as low as cast shade reaches.
     Bounds seenLast;
 
@@ -233,7 +234,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             var material = materials[m];
             if (material == null) continue;
-            var item = new DrawItem(gpu, model, material, shaders.Resolve(material.shader), MaterialState.Of(material), r.receiveShadows, distance);
+            var program = shaders.Resolve(material.shader);
+            var state = MaterialState.Of(material);
+            var item = new DrawItem(gpu, model, material, looks.Of(material, program, state), program, state, r.receiveShadows, distance);
             (item.State.Blend ? blendedItems : opaqueItems).Add(item);
             any = true;
         }
@@ -246,7 +249,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in items) instances.Add(item.Model);
         instances.Upload();
         ShaderProgram? program = null;
-        Material? material = null;
+        int look = -1;
         MaterialState? state = null;
         for (int i = 0; i < items.Count;)
         {
@@ -256,14 +259,14 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Program != program)
             {
                 program = item.Program;
-                material = null;
+                look = -1;
                 Rlgl.EnableShader(program.Id);
                 if (primed.Add(program)) Prime(program, vp, eye, sun, shadowed);
             }
-            if (item.Material != material)
+            if (item.Look != look)
             {
-                material = item.Material;
-                Bind(program, material);
+                look = item.Look;
+                Bind(program, item.Material);
             }
             if (item.State != state)
             {
