@@ -154,6 +154,25 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
+    // When the last frame presented by a copy ended, for pacing the next.
+    readonly Stopwatch paced = Stopwatch.StartNew();
+    double lastFinished;
+
+    /// <summary>
+    /// What ending the frame does besides swapping, for a frame presented by a copy of what
+    /// changed: the frame rate asked for is kept (the copy waits for no display) and input is read.
+    /// </summary>
+    void FinishFrame()
+    {
+        if (appliedFps > 0)
+        {
+            double wait = lastFinished + 1.0 / appliedFps - paced.Elapsed.TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+        lastFinished = paced.Elapsed.TotalSeconds;
+        Raylib.PollInputEvents();
+    }
+
     /// <summary>Waits out a frame that presented nothing, then reads input as presenting would have.</summary>
     void Rest(Stopwatch clock, double frameStart)
     {
@@ -178,7 +197,9 @@ public sealed class GameWindow : IDisposable
 
     void Present()
     {
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        if (renderer.Present()) FinishFrame();
+        else Raylib.EndDrawing();
         if (++FramesPresented == 1) FirstFramePresented?.Invoke();
     }
 

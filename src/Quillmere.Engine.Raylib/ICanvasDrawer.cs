@@ -10,8 +10,12 @@ public interface ICanvasDrawer
     void Draw();
 
     /// <summary>
-    /// Called before <see cref="Draw"/> in a frame that may keep the picture on screen: true when
-    /// the interface would look different from the last frame's. One that cannot tell says true.
+    /// Called before drawing in every frame: where the interface would look different from the
+    /// last frame's, in window pixels from the top left; empty when it looks the same, null when
+    /// the change may be anywhere. One that cannot tell says null.
     /// </summary>
-    bool Prepare() => true;
+    Rect? Prepare() => null;
+
+    /// <summary>Draws, changing no pixel outside the box (framebuffer pixels from the bottom left, ends excluded), as <see cref="Prepare"/> laid it out.</summary>
+    void Draw((int x0, int y0, int x1, int y1) within) => Draw();
 }

@@ -59,15 +59,60 @@ public class PartialDrawingTests : WindowTest
             change();
             var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
             float share = window.WorldShareDrawn;
-            int differ = 0;
-            for (int y = 0; y < part.Height; y++)
-                for (int x = 0; x < part.Width; x++)
-                    if (part.GetPixel(x, y) != whole.GetPixel(x, y)) differ++;
+            int differ = Differing(part, whole);
             if (differ > 0) problems.Add($"{what}: {differ} pixels differ from the whole picture (drew {share:P0})");
             if (what.StartsWith("nothing") && share > 0f) problems.Add($"{what}: drew {share:P0} of the screen");
             if (what.StartsWith("a patch") && share > 0.5f) problems.Add($"{what}: drew {share:P0} of the screen");
         }
         Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    [SkippableFact]
+    public void WhateverChangesInTheInterfaceTheScreenEqualsItDrawnWhole()
+    {
+        var window = Window;
+        MainCamera(new Vector3(0, 9, -6), Vector3.Zero, new Color(0.1f, 0.1f, 0.2f));
+        Shape(PrimitiveType.Cube, new Vector3(0, 0.5f, 0), new Material(Shader.Lit) { color = Color.white });
+        var canvas = Quillmere.Engine.UI.Ui.Canvas("Canvas");
+        var label = Quillmere.Engine.UI.Ui.Label(canvas, "35%", 40f);
+        label.rectTransform.Place(new Vector2(0.5f, 0.85f), new Vector2(280, 60));
+        var badge = Quillmere.Engine.UI.Ui.Panel(canvas, new Vector2(0.1f, 0.1f), new Vector2(0.3f, 0.2f), new Color(1f, 0.5f, 0.2f, 0.8f));
+        var list = Quillmere.Engine.UI.Ui.ScrollView(canvas);
+        list.rectTransform.Place(new Vector2(0.5f, 0.4f), new Vector2(200, 120));
+        var row = Quillmere.Engine.UI.Ui.Label(list.content!, "a row", 30f);
+
+        var changes = new (string what, Action change)[]
+        {
+            ("nothing", () => { }),
+            ("a longer label", () => label.text = "100% clean"),
+            ("a shorter label", () => label.text = "7%"),
+            ("a label's colour", () => label.color = Color.yellow),
+            ("a see-through panel moving", () => badge.rectTransform.anchoredPosition += new Vector2(30, 10)),
+            ("a panel going", () => badge.gameObject.SetActive(false)),
+            ("a panel coming back", () => badge.gameObject.SetActive(true)),
+            ("a list scrolled under its clip", () => list.content!.anchoredPosition += new Vector2(0, 25)),
+            ("a row's text inside the clip", () => row.text = "another row"),
+            ("nothing after all that", () => { }),
+        };
+        Shoot(3);
+        var problems = new List<string>();
+        foreach (var (what, change) in changes)
+        {
+            change();
+            var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
+            int differ = Differing(part, whole);
+            if (differ > 0) problems.Add($"{what}: {differ} pixels differ from the whole picture");
+        }
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    static int Differing(ScreenImage a, ScreenImage b)
+    {
+        int differ = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                if (a.GetPixel(x, y) != b.GetPixel(x, y)) differ++;
+        return differ;
     }
 
     static void Paint(Texture2D mask, int x0, int y0, int x1, int y1)

@@ -27,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     readonly FrameDamage damage = new();
     readonly FrameCache cache = new();
     readonly MaterialLooks looks = new();
+    readonly BackBuffer backBuffer = new();
+    // The box of the screen the world was drawn into again this frame, and what changed on screen since the last frame presented.
+    (int x0, int y0, int x1, int y1) worldBox, changedSincePresent;
     // The box the main camera saw drawn last: its floor is as low as cast shade reaches.
     Bounds seenLast;
 
@@ -42,11 +45,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drew a picture to present; false when it kept the one on screen.</summary>
     public bool Drew { get; private set; }
 
-    // Something outside the world (the window shown again, say) asks for the next picture in any case.
-    bool mustDraw = true;
+    // Frames to come that draw and present their whole picture in any case: the window was shown
+    // again, say, or changed size (the driver may take a frame or two to size its buffers anew).
+    int mustDraw = 1;
+    (int, int) size;
 
     /// <summary>The next frame draws and presents its picture even when nothing changed.</summary>
-    public void DrawNext() => mustDraw = true;
+    public void DrawNext() => mustDraw = Math.Max(mustDraw, 1);
 
     public ICanvasDrawer? Canvas { get; set; }
 
@@ -69,6 +74,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             ShareDrawn = 1f;
+            worldBox = (0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             damage.MakeWhole();
             shadows.Forget();
         }
@@ -79,13 +85,25 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelview2D);
-        bool interfaceChanged = Canvas?.Prepare() ?? false;
-        Drew = !KeepUnchanged || mustDraw || interfaceChanged || ShareDrawn > 0f || cameras.Count == 0;
+        (int x0, int y0, int x1, int y1) whole = (0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if ((whole.x1, whole.y1) != size) (size, mustDraw) = ((whole.x1, whole.y1), 3);
+        var changed = cameras.Count == 0 || mustDraw > 0 ? whole : BackBuffer.Union(worldBox, InterfaceChange(whole));
+        changed = FrameDamage.Clip(changed.x0, changed.y0, changed.x1, changed.y1, whole.x1, whole.y1);
+        Drew = !KeepUnchanged || changed.x0 < changed.x1;
         if (Drew)
         {
-            mustDraw = false;
-            if (cameras.Count > 0) cache.Show();
-            Canvas?.Draw();
+            mustDraw = Math.Max(0, mustDraw - 1);
+            changedSincePresent = BackBuffer.Union(changedSincePresent, changed);
+            // The back buffer may still hold a recent frame: only what changed since that one is painted again.
+            var repaint = backBuffer.Repaint(changed, whole);
+            if (repaint.x0 < repaint.x1 && repaint.y0 < repaint.y1)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(repaint.x0, repaint.y0, repaint.x1 - repaint.x0, repaint.y1 - repaint.y0);
+                if (cameras.Count > 0) cache.Show();
+                Rlgl.DisableScissorTest();
+                Canvas?.Draw(repaint);
+            }
             // Flushed now rather than at presenting, so a capture of the frame includes the interface.
             Rlgl.DrawRenderBatchActive();
         }
@@ -94,6 +112,23 @@ internal sealed class SceneRenderer : IDisposable
             bool freed = meshes.Sweep(frame, 600);
             if (RaylibTextures.Sweep(600) || freed) NativeHeap.Trim();
         }
+    }
+
+    /// <summary>Where the interface changed, in framebuffer pixels; the whole screen when its drawer cannot tell.</summary>
+    (int x0, int y0, int x1, int y1) InterfaceChange((int x0, int y0, int x1, int y1) whole)
+    {
+        if (Canvas == null) return default;
+        var area = Canvas.Prepare();
+        if (area is not { } a) return whole;
+        return a.width > 0 && a.height > 0 ? UI.UiDrawList.Framebuffer(a) : default;
+    }
+
+    /// <summary>The frame drawn goes to the screen: true when only what changed was copied there, false when the caller is to swap.</summary>
+    public bool Present()
+    {
+        var box = changedSincePresent;
+        changedSincePresent = default;
+        return backBuffer.Present(box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     void DrawWorld(int frame)
@@ -112,6 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         float shadeMargin = shadows.TexelWorldSize * (sun.Softness + 2f) + shadows.TexelWorldSize * 1.5f;
         var box = damage.ScreenBox(width, height, shadowed, sun.TowardSun, seenLast.min.Y, shadeMargin);
         ShareDrawn = (float)(box.x1 - box.x0) * (box.y1 - box.y0) / ((float)width * height);
+        worldBox = box;
         if (box.x0 < box.x1)
         {
             cache.Begin(box);

@@ -26,15 +26,19 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
     public CanvasDrawer() => Text.measurer = new RaylibTextMeasurer();
 
     /// <summary>Draws all canvases as <see cref="Prepare"/> laid them out (laying them out first if it was not called), after the scene, with raylib's 2D state set.</summary>
-    public void Draw()
+    public void Draw() => DrawCalls(null);
+
+    public void Draw((int x0, int y0, int x1, int y1) within) => DrawCalls(within);
+
+    void DrawCalls((int x0, int y0, int x1, int y1)? within)
     {
         if (!prepared) Prepare();
-        calls.Draw();
+        calls.Draw(within);
         prepared = false;
     }
 
-    /// <summary>Lays out all canvases and lists the calls that draw them; true when they differ from the last frame's.</summary>
-    public bool Prepare()
+    /// <summary>Lays out all canvases and lists the calls that draw them; gives where they draw differently from the last frame's.</summary>
+    public Rect? Prepare()
     {
         prepared = true;
         calls.Begin();
@@ -54,7 +58,7 @@ public sealed class CanvasDrawer : ICanvasDrawer, IDisposable
             }
         }
         Clip(null);
-        return !calls.SameAsBefore();
+        return calls.Changed();
     }
 
     void DrawImage(Image image, CanvasItem item)
