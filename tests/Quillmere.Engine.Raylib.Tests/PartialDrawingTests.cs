@@ -52,18 +52,11 @@ public class PartialDrawingTests : WindowTest
             ("the camera", () => cam.transform.position += new Vector3(0.3f, 0, 0)),
             ("nothing after all that", () => { }),
         };
-        Shoot(3);
-        var problems = new List<string>();
-        foreach (var (what, change) in changes)
+        var problems = Differences(window, changes, (what, share, found) =>
         {
-            change();
-            var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
-            float share = window.WorldShareDrawn;
-            int differ = Differing(part, whole);
-            if (differ > 0) problems.Add($"{what}: {differ} pixels differ from the whole picture (drew {share:P0})");
-            if (what.StartsWith("nothing") && share > 0f) problems.Add($"{what}: drew {share:P0} of the screen");
-            if (what.StartsWith("a patch") && share > 0.5f) problems.Add($"{what}: drew {share:P0} of the screen");
-        }
+            if (what.StartsWith("nothing") && share > 0f) found.Add($"{what}: drew {share:P0} of the screen");
+            if (what.StartsWith("a patch") && share > 0.5f) found.Add($"{what}: drew {share:P0} of the screen");
+        });
         Assert.True(problems.Count == 0, string.Join("; ", problems));
     }
 
@@ -94,25 +87,28 @@ public class PartialDrawingTests : WindowTest
             ("a row's text inside the clip", () => row.text = "another row"),
             ("nothing after all that", () => { }),
         };
+        var problems = Differences(window, changes);
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    /// <summary>Makes each change in turn and says where the frame drawn in part differs from the same frame drawn whole.</summary>
+    List<string> Differences(GameWindow window, (string what, Action change)[] changes, Action<string, float, List<string>>? more = null)
+    {
         Shoot(3);
         var problems = new List<string>();
         foreach (var (what, change) in changes)
         {
             change();
             var (part, whole) = window.FrameAndCaptureWithWhole(1f / 60f);
-            int differ = Differing(part, whole);
-            if (differ > 0) problems.Add($"{what}: {differ} pixels differ from the whole picture");
+            float share = window.WorldShareDrawn;
+            int differ = 0;
+            for (int y = 0; y < part.Height; y++)
+                for (int x = 0; x < part.Width; x++)
+                    if (part.GetPixel(x, y) != whole.GetPixel(x, y)) differ++;
+            if (differ > 0) problems.Add($"{what}: {differ} pixels differ from the whole picture (drew {share:P0})");
+            more?.Invoke(what, share, problems);
         }
-        Assert.True(problems.Count == 0, string.Join("; ", problems));
-    }
-
-    static int Differing(ScreenImage a, ScreenImage b)
-    {
-        int differ = 0;
-        for (int y = 0; y < a.Height; y++)
-            for (int x = 0; x < a.Width; x++)
-                if (a.GetPixel(x, y) != b.GetPixel(x, y)) differ++;
-        return differ;
+        return problems;
     }
 
     static void Paint(Texture2D mask, int x0, int y0, int x1, int y1)
