@@ -18,8 +18,7 @@ public static class ChildReport
     /// <summary>Runs this bench with the arguments and reads back its figures; none when it failed.</summary>
     public static Dictionary<string, double>? Run(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var start = BenchChild.Start(args);
         // A throwaway data folder: the game under measure leaves the player's save alone.
         var data = Directory.CreateTempSubdirectory("dustwright-bench-").FullName;
         foreach (var variable in DataFolder.HomeVariables) start.Environment[variable] = data;
@@ -58,5 +57,19 @@ public static class ChildReport
         try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "?"; }
         catch (UnauthorizedAccessException) { return "?"; }
+    }
+
+    /// <summary>The process's proportional set size (shared pages divided among their sharers), from /proc/self/smaps_rollup; 0 where there is none.</summary>
+    public static double ProportionalSetMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/smaps_rollup"))
+                if (line.StartsWith("Pss:", StringComparison.Ordinal))
+                    return double.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
     }
 }

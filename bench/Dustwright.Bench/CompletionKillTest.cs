@@ -126,12 +126,6 @@ public static class CompletionKillTest
 
     private static ProcessStartInfo PlayerStart(string database, int slot)
     {
-        var host = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        start.ArgumentList.Add("completion-player");
-        start.ArgumentList.Add(database);
-        start.ArgumentList.Add(slot.ToString(CultureInfo.InvariantCulture));
-        return start;
+        return BenchChild.Start(["completion-player", database, slot.ToString(CultureInfo.InvariantCulture)]);
     }
 }

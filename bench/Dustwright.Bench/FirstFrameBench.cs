@@ -17,16 +17,31 @@ public static class FirstFrameBench
 
     public static int Run(string[] args)
     {
-        var app = args.Length > 0 ? Path.GetFullPath(args[0]) : Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Dustwright.App.exe" : "Dustwright.App");
+        var app = args.Length > 0 ? Path.GetFullPath(args[0]) : DefaultApp;
+        if (Measure(app) is not { } launches) return 2;
+        var bare = launches[^1].ms;
+        Console.WriteLine($"{app} --screenshot FILE --frames 1 --size 720x1280; median [range] of {Runs} launches each, in turn");
+        MarkdownTable.Print(["launch", "ms to first frame", "/ bare raylib window"],
+            launches.Select(l => new[] { l.name, ChildReport.Spread(l.ms, "0"), ChildReport.Spread(l.ms.Zip(bare, (a, b) => a / b).ToList(), "0.00") }).ToList());
+        return 0;
+    }
+
+    /// <summary>The app built beside the bench.</summary>
+    public static string DefaultApp => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Dustwright.App.exe" : "Dustwright.App");
+
+    /// <summary>The ms to the first frame of each launch (the game, the demo scene, the bare raylib window last), in turn; none when one failed.</summary>
+    internal static List<(string name, List<double> ms)>? Measure(string app)
+    {
         var shot = Path.Combine(Path.GetTempPath(), $"dustwright-first-frame-{Environment.ProcessId}.png");
         // The game keeps its save in the data folder: a throwaway one leaves the user's alone.
         var data = Directory.CreateTempSubdirectory("dustwright-first-frame-").FullName;
         string[] screenshot = ["--screenshot", shot, "--frames", "1", "--size", "720x1280"];
+        var self = BenchChild.Start(["bare-window", "720", "1280"]);
         var launches = new (string name, string program, string[] args)[]
         {
             ("game", app, screenshot),
             ("demo scene", app, [.. screenshot, "--demo"]),
-            ("bare raylib window", Environment.ProcessPath!, ["bare-window", "720", "1280"]),
+            ("bare raylib window", self.FileName, [.. self.ArgumentList]),
         };
         var times = launches.Select(_ => new List<double>()).ToArray();
         try
@@ -34,7 +49,7 @@ public static class FirstFrameBench
             for (var run = 0; run < Runs; run++)
                 for (var i = 0; i < launches.Length; i++)
                 {
-                    if (Launch(launches[i].program, launches[i].args, data) is not { } ms) return 2;
+                    if (Launch(launches[i].program, launches[i].args, data) is not { } ms) return null;
                     times[i].Add(ms);
                 }
         }
@@ -43,11 +58,7 @@ public static class FirstFrameBench
             File.Delete(shot);
             Directory.Delete(data, true);
         }
-        var bare = times[^1];
-        Console.WriteLine($"{app} --screenshot FILE --frames 1 --size 720x1280; median [range] of {Runs} launches each, in turn");
-        MarkdownTable.Print(["launch", "ms to first frame", "/ bare raylib window"],
-            launches.Select((l, i) => new[] { l.name, ChildReport.Spread(times[i], "0"), ChildReport.Spread(times[i].Zip(bare, (a, b) => a / b).ToList(), "0.00") }).ToList());
-        return 0;
+        return launches.Select((l, i) => (l.name, times[i])).ToList();
     }
 
     private static double? Launch(string program, string[] args, string dataHome)

@@ -120,13 +120,6 @@ public static class KillTest
 
     internal static ProcessStartInfo ChildStart(IReadOnlyList<string> childArgs)
     {
-        var host = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        }
-        foreach (var arg in childArgs) start.ArgumentList.Add(arg);
-        return start;
+        return BenchChild.Start(childArgs);
     }
 }

@@ -81,10 +81,7 @@ public static class MigrationKillTest
 
     static (IReadOnlyList<string>, int) RunChild(string home)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        start.ArgumentList.Add("migration-mover");
-        start.ArgumentList.Add(home);
+        var start = BenchChild.Start(["migration-mover", home]);
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();

@@ -25,6 +25,7 @@ public static class Program
         new("sweep-fps", "the heaviest level's window sliding at 720 x 1280 against a bare raylib lit scene and an empty frame: fps, allocation, memory (needs a display: xvfb-run): sweep-fps [rounds]", Quick: false, SweepFpsBench.Run),
         new("save", "one level advance of a 400-slot profile end to end, on both stores", Quick: true, SaveBench.Run),
         new("render-fps", "frames per second of the demo scene in a 720 x 1280 window (needs a display: xvfb-run)", Quick: false, RenderFpsBench.Run),
+        new("all", "every window figure in one table beside its same-run reference, with the load average (needs a display: xvfb-run): all [rounds] [app]", Quick: false, AllBench.Run),
         new("first-frame", "ms from launching the game to its first presented frame against a bare raylib window, 7 each (needs a display: xvfb-run): first-frame [app]", Quick: false, FirstFrameBench.Run),
         new("first-sound", "the first click and slide sounds half a second after a headless boot against the same calls again, and the effects' synthesis time", Quick: false, FirstSoundBench.Run),
         new("first-sound-run", "first-sound's child: one process's figures", Quick: false, FirstSoundBench.RunOnce),

@@ -114,6 +114,7 @@ public static class ReferenceScene
             ["fps"] = 1 / ChildReport.Median(times),
             ["cpu_ms"] = cpu * 1000 / frames,
             ["rss_mib"] = Environment.WorkingSet / (1024.0 * 1024.0),
+            ["pss_mib"] = ChildReport.ProportionalSetMiB(),
         });
         Raylib.CloseWindow();
         return 0;

@@ -15,6 +15,9 @@ public static class SlideFrameBench
     private const int Width = 10, Height = 12;
     private const int Slides = 60;
 
+    // Slides run first in each workload and not timed: what they allocate is the one-time growth (pools, lists and masks reaching their size).
+    private const int WarmSlides = 10;
+
     public static int Run(string[] args)
     {
         // A first run lets the runtime compile and tune the code; its figures are dropped.
@@ -25,8 +28,8 @@ public static class SlideFrameBench
             Measure("standing, 300 dirt pieces", 300, slide: false),
             Measure("sliding, no dirt", 0, slide: true),
         };
-        Console.WriteLine($"headless world at 60 frames a second, a {Width} x {Height} room, {Slides} slides of 9 cells each way");
-        MarkdownTable.Print(["workload", "frames", "median µs", "p95 µs", "bytes allocated per frame"], rows);
+        Console.WriteLine($"headless world at 60 frames a second, a {Width} x {Height} room; {WarmSlides} slides of 9 cells each way first (their allocation is the one-time growth), then {Slides} slides timed");
+        MarkdownTable.Print(["workload", "frames", "median µs", "p95 µs", "bytes allocated per frame", "one-time growth, bytes"], rows);
         return 0;
     }
 
@@ -36,36 +39,52 @@ public static class SlideFrameBench
         var character = BenchScene.Build(LevelText(dirtPieces));
         host.Run(3);
 
-        var times = new List<double>();
-        long allocated = 0;
-        var keys = new[] { KeyCode.RightArrow, KeyCode.LeftArrow };
-        for (var i = 0; i < Slides; i++)
+        long growth = GC.GetAllocatedBytesForCurrentThread();
+        int warmFrames = Play(host, character, slide, WarmSlides, null);
+        growth = GC.GetAllocatedBytesForCurrentThread() - growth;
+
+        // Room for every timed frame before the clock starts: the loop itself allocates nothing.
+        var times = new double[warmFrames * Slides / WarmSlides * 2 + 64];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int frames = Play(host, character, slide, Slides, times);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(times, 0, frames);
+        var sorted = new ArraySegment<double>(times, 0, frames);
+        return
+        [
+            workload,
+            frames.ToString(CultureInfo.InvariantCulture),
+            Percentile(sorted, 0.5).ToString("0", CultureInfo.InvariantCulture),
+            Percentile(sorted, 0.95).ToString("0", CultureInfo.InvariantCulture),
+            (allocated / frames).ToString("N0", CultureInfo.InvariantCulture),
+            growth.ToString("N0", CultureInfo.InvariantCulture),
+        ];
+    }
+
+    /// <summary>Slides (or stands as long) <paramref name="slides"/> times; gives the frames run and writes each one's µs into <paramref name="times"/> when given.</summary>
+    private static int Play(HeadlessHost host, ProtagonistController character, bool slide, int slides, double[]? times)
+    {
+        int count = 0;
+        for (var i = 0; i < slides; i++)
         {
-            if (slide) host.Input.TapKey(keys[i % 2]);
+            if (slide) host.Input.TapKey(Keys[i % 2]);
             var frames = 0;
             do
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                var clock = Stopwatch.StartNew();
+                long start = Stopwatch.GetTimestamp();
                 host.Step();
-                times.Add(clock.Elapsed.TotalMilliseconds * 1000);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (times != null && count < times.Length) times[count] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000;
+                count++;
                 frames++;
             }
             while (slide ? character.IsSliding || frames < 2 : frames < 38);
         }
-        times.Sort();
-        return
-        [
-            workload,
-            times.Count.ToString(CultureInfo.InvariantCulture),
-            Percentile(times, 0.5).ToString("0", CultureInfo.InvariantCulture),
-            Percentile(times, 0.95).ToString("0", CultureInfo.InvariantCulture),
-            (allocated / times.Count).ToString("N0", CultureInfo.InvariantCulture),
-        ];
+        return times == null ? count : Math.Min(count, times.Length);
     }
 
-    private static double Percentile(List<double> sorted, double p) => sorted[(int)Math.Min(sorted.Count - 1, Math.Round(p * (sorted.Count - 1)))];
+    private static readonly KeyCode[] Keys = [KeyCode.RightArrow, KeyCode.LeftArrow];
+
+    private static double Percentile(IReadOnlyList<double> sorted, double p) => sorted[(int)Math.Min(sorted.Count - 1, Math.Round(p * (sorted.Count - 1)))];
 
     /// <summary>An open room with the dirt spread evenly over its cells.</summary>
     private static string LevelText(int dirtPieces)

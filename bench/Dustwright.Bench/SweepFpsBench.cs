@@ -45,6 +45,21 @@ public static class SweepFpsBench
 
     private static int RunSize(int rounds, int width, int height)
     {
+        if (Measure(rounds, width, height) is not { } m) return 2;
+        Console.WriteLine(m.Heading);
+        MarkdownTable.Print(["figure", "game", "reference", "game / reference"], m.Figures);
+        Console.WriteLine();
+        Console.WriteLine($"windowed, {Frames} frames each, median [range] of {rounds} runs (the reference allocates nothing: it is no managed code per frame)");
+        MarkdownTable.Print(["frames", "bytes per frame", "collections (all generations)"], m.Allocation);
+        return 0;
+    }
+
+    /// <summary>One window size's figures: a heading, the figures against their references, and what the game's frames allocate.</summary>
+    internal sealed record SizeFigures(string Heading, List<string[]> Figures, List<string[]> Allocation);
+
+    /// <summary>Runs game and references in turn, <paramref name="rounds"/> times at the size; none when a run failed.</summary>
+    internal static SizeFigures? Measure(int rounds, int width, int height)
+    {
         var game = new List<Dictionary<string, double>>();
         var scene = new List<Dictionary<string, double>>();
         var instanced = new List<Dictionary<string, double>>();
@@ -52,24 +67,24 @@ public static class SweepFpsBench
         string loadBefore = ChildReport.LoadAverage();
         for (int round = 0; round < rounds; round++)
         {
-            if (ChildReport.Run("sweep-fps-game", $"{width}", $"{height}", $"{Frames}") is not { } g) return 2;
+            if (ChildReport.Run("sweep-fps-game", $"{width}", $"{height}", $"{Frames}") is not { } g) return null;
             int renderers = (int)g["renderers"];
-            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", $"{renderers}", $"{Frames}") is not { } s) return 2;
-            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", $"{renderers}", $"{Frames}", "instanced") is not { } i) return 2;
-            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", "0", $"{Frames}") is not { } e) return 2;
+            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", $"{renderers}", $"{Frames}") is not { } s) return null;
+            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", $"{renderers}", $"{Frames}", "instanced") is not { } i) return null;
+            if (ChildReport.Run("reference-scene", $"{width}", $"{height}", "0", $"{Frames}") is not { } e) return null;
             game.Add(g);
             scene.Add(s);
             instanced.Add(i);
             empty.Add(e);
         }
         var first = game[0];
-        Console.WriteLine($"level {first["level"]} at {width} x {height}, unpaced, {Frames} sliding frames a run, {first["renderers"]} live renderers (the reference scenes draw as many lit meshes, one draw each or one instanced draw); median [range] of {rounds} runs, game and references in turn; load average {loadBefore} before, {ChildReport.LoadAverage()} after");
+        var heading = ($"level {first["level"]} at {width} x {height}, unpaced, {Frames} sliding frames a run, {first["renderers"]} live renderers (the reference scenes draw as many lit meshes, one draw each or one instanced draw); median [range] of {rounds} runs, game and references in turn; load average {loadBefore} before, {ChildReport.LoadAverage()} after");
         List<double> Of(List<Dictionary<string, double>> runs, string key) => runs.Select(r => r[key]).ToList();
         List<double> Ratio(List<Dictionary<string, double>> a, List<Dictionary<string, double>> b, string key, string? theirs = null) => a.Zip(b, (x, y) => x[key] / y[theirs ?? key]).ToList();
         string[] Row(string figure, string key, List<Dictionary<string, double>> reference, string theirs = "fps", string format = "0") =>
             [figure, ChildReport.Spread(Of(game, key), format), ChildReport.Spread(Of(reference, theirs), format), ChildReport.Spread(Ratio(game, reference, key, theirs), "0.00")];
-        MarkdownTable.Print(["figure", "game", "reference", "game / reference"],
-        [
+        var figures = new List<string[]>
+        {
             Row("fps sliding vs lit reference scene", "fps", scene),
             Row("fps sliding vs empty frame", "fps", empty),
             Row("fps standing vs empty frame", "standing_fps", empty),
@@ -83,17 +98,16 @@ public static class SweepFpsBench
             Row("CPU ms a frame (every thread), whole frames vs instanced reference", "whole_cpu_ms", instanced, "cpu_ms", "0.0"),
             Row("CPU ms a frame (every thread), partial frames vs instanced reference", "cpu_ms", instanced, "cpu_ms", "0.0"),
             Row("resident MiB vs lit reference scene", "rss_mib", scene, "rss_mib"),
-            ["of which the managed heap, MiB", ChildReport.Spread(Of(game, "heap_mib"), "0"), "", ""],
-            ["screen drawn again per frame, %", ChildReport.Spread(Of(game, "share_drawn"), "0"), "100", ""],
-        ]);
-        Console.WriteLine();
-        Console.WriteLine($"windowed, {Frames} frames each, median [range] of {rounds} runs (the reference allocates nothing: it is no managed code per frame)");
-        MarkdownTable.Print(["frames", "bytes per frame", "collections (all generations)"],
-        [
-            ["sliding", ChildReport.Spread(Of(game, "slide_bytes"), "0"), ChildReport.Spread(Of(game, "slide_gcs"), "0")],
-            ["standing", ChildReport.Spread(Of(game, "idle_bytes"), "0"), ChildReport.Spread(Of(game, "idle_gcs"), "0")],
-        ]);
-        return 0;
+            Row("proportional set (PSS) MiB vs lit reference scene", "pss_mib", scene, "pss_mib"),
+            new[] { "of which the managed heap, MiB", ChildReport.Spread(Of(game, "heap_mib"), "0"), "", "" },
+            new[] { "screen drawn again per frame, %", ChildReport.Spread(Of(game, "share_drawn"), "0"), "100", "" },
+        };
+        var allocation = new List<string[]>
+        {
+            new[] { "sliding", ChildReport.Spread(Of(game, "slide_bytes"), "0"), ChildReport.Spread(Of(game, "slide_gcs"), "0") },
+            new[] { "standing", ChildReport.Spread(Of(game, "idle_bytes"), "0"), ChildReport.Spread(Of(game, "idle_gcs"), "0") },
+        };
+        return new SizeFigures(heading, figures, allocation);
     }
 
     // The share of the screen each frame drew the world into again.
@@ -144,6 +158,7 @@ public static class SweepFpsBench
                 ["idle_bytes"] = idleBytes,
                 ["idle_gcs"] = idleCollections,
                 ["rss_mib"] = Environment.WorkingSet / (1024.0 * 1024.0),
+                ["pss_mib"] = ChildReport.ProportionalSetMiB(),
                 ["heap_mib"] = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0),
             });
             return 0;
