@@ -12,7 +12,7 @@ public static class AppWindow
         GameLog.Open();
         try
         {
-            var window = GameWindow.Open(settings);
+            var window = GameWindow.Open(settings with { AppId = AppIdentity.Id, Icons = AppIdentity.WindowIcons });
             Debug.Log(GameLog.StartLine(command, GameWindow.Renderer));
             return window;
         }

@@ -13,19 +13,23 @@ public static class DesktopCommand
 {
     const string Usage = """
         usage: dustwright install-desktop [--uninstall]
-          adds Dustwright to the desktop's application menu: a dustwright.desktop entry that starts this
-          program, and an icon drawn by the game (needs a display), under $XDG_DATA_HOME (~/.local/share)
-          --uninstall   removes the entry and the icon again
+          adds Dustwright to the desktop's application menu: a com.quillmere.Dustwright.desktop entry that
+          starts this program, and its icons from 16 to 512 px, drawn by the game (needs a display), under
+          $XDG_DATA_HOME (~/.local/share)
+          --uninstall   removes the entry and the icons again
         """;
 
-    public const string EntryName = "dustwright.desktop";
+    public const string EntryName = AppIdentity.Id + ".desktop";
 
     /// <summary>Where the desktop looks for applications and icons: the data home the game's own folder sits in.</summary>
     public static string DataHome => Path.GetDirectoryName(DataFolder.Path)!;
 
     public static string EntryPath => Path.Combine(DataHome, "applications", EntryName);
 
-    public static string IconPath => Path.Combine(DataHome, "icons", "hicolor", $"{DesktopIcon.Size}x{DesktopIcon.Size}", "apps", "dustwright.png");
+    public static string IconPath(int size) => Path.Combine(DataHome, "icons", "hicolor", $"{size}x{size}", "apps", AppIdentity.Id + ".png");
+
+    // What an earlier version installed under the program's plain name.
+    static string[] LegacyPaths => [Path.Combine(DataHome, "applications", "dustwright.desktop"), Path.Combine(DataHome, "icons", "hicolor", "256x256", "apps", "dustwright.png")];
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -59,25 +63,29 @@ public static class DesktopCommand
         using (var window = AppWindow.Open("install-desktop", new WindowSettings(DesktopIcon.Size, DesktopIcon.Size, "Dustwright icon"), error))
         {
             if (window is null) return 2;
-            if (!DesktopIcon.Render(window, IconPath))
+            foreach (var (size, picture) in DesktopIcon.Render(window))
             {
-                error.WriteLine($"dustwright install-desktop: the icon could not be written to {IconPath}");
-                return 1;
+                if (!picture.SavePng(IconPath(size)))
+                {
+                    error.WriteLine($"dustwright install-desktop: the icon could not be written to {IconPath(size)}");
+                    return 1;
+                }
+                output.WriteLine($"wrote {IconPath(size)}");
             }
         }
         Directory.CreateDirectory(Path.GetDirectoryName(EntryPath)!);
         var temporary = EntryPath + ".tmp";
-        File.WriteAllText(temporary, Entry(Launch(), IconPath));
+        File.WriteAllText(temporary, Entry(Launch(), AppIdentity.Id));
         File.Move(temporary, EntryPath, overwrite: true);
         output.WriteLine($"wrote {EntryPath}");
-        output.WriteLine($"wrote {IconPath}");
+        RemoveLegacy(output);
         output.WriteLine("Dustwright is in the desktop's application menu; `dustwright install-desktop --uninstall` takes it out.");
         return 0;
     }
 
     static int Uninstall(TextWriter output)
     {
-        foreach (var path in new[] { EntryPath, IconPath })
+        foreach (var path in DesktopIcon.Sizes.Select(IconPath).Prepend(EntryPath))
         {
             if (!File.Exists(path))
             {
@@ -87,7 +95,17 @@ public static class DesktopCommand
             File.Delete(path);
             output.WriteLine($"removed {path}");
         }
+        RemoveLegacy(output);
         return 0;
+    }
+
+    static void RemoveLegacy(TextWriter output)
+    {
+        foreach (var path in LegacyPaths.Where(File.Exists))
+        {
+            File.Delete(path);
+            output.WriteLine($"removed {path}, which an earlier version installed");
+        }
     }
 
     // The program as it was started: its own launcher, or the dotnet host with the program's assembly.
@@ -98,11 +116,11 @@ public static class DesktopCommand
         return host ? [process, typeof(DesktopCommand).Assembly.Location] : [process];
     }
 
-    /// <summary>The desktop entry's text; each argument of the command is quoted as the entry format asks, so no path can add to the command.</summary>
+    /// <summary>The desktop entry's text, naming its icon by <paramref name="icon"/> (a name the icon theme resolves, or a path); each argument of the command is quoted as the entry format asks, so no path can add to the command.</summary>
     public static string Entry(IReadOnlyList<string> command, string icon) => $"""
         [Desktop Entry]
         Type=Application
-        Version=1.0
+        Version=1.4
         Name=Dustwright
         GenericName=Puzzle game
         Comment=Slide a dad with a vacuum across each room and clean every tile
@@ -110,6 +128,8 @@ public static class DesktopCommand
         Icon={Escaped(icon)}
         Terminal=false
         Categories=Game;LogicGame;
+        Keywords=puzzle;vacuum;cleaning;sliding;
+        StartupWMClass={AppIdentity.Id}
 
         """;
 

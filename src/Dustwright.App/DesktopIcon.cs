@@ -8,19 +8,26 @@ using Quillmere.PowerUps;
 
 namespace Dustwright.App;
 
-/// <summary>The program's icon, drawn by the game: the first character with the first vacuum on a patch of clean floor.</summary>
+/// <summary>
+/// The program's icons at the sizes a desktop asks for: from 64 px up the game's own picture (the
+/// first character with the first vacuum on a patch of clean floor), drawn once large and halved;
+/// below that, where the picture would be a blur, the plain silhouette of <see cref="IconArt"/>.
+/// </summary>
 public static class DesktopIcon
 {
-    public const int Size = 256;
+    public const int Size = 512;
 
-    /// <summary>Builds the icon's scene in the open window and writes the picture as a PNG; false when it cannot be written.</summary>
-    public static bool Render(GameWindow window, string path)
+    public static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>Builds the icon's scene in the open window and gives each size's picture, largest first.</summary>
+    public static IEnumerable<(int size, ScreenImage picture)> Render(GameWindow window)
     {
         GameBoot.RegisterContent(GameBoot.DefaultContentRoot);
         World.Current.LoadScene(Build);
         for (int i = 0; i < 3; i++) window.Frame(1f / 60f);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return window.FrameAndCapture(1f / 60f).SavePng(path);
+        var picture = window.FrameAndCapture(1f / 60f);
+        for (; picture.Width >= 64; picture = picture.Halved()) yield return (picture.Width, picture);
+        foreach (var size in Sizes.Where(size => size < 64).Reverse()) yield return (size, ScreenImage.FromRgba(size, size, IconArt.Silhouette(size)));
     }
 
     static void Build()

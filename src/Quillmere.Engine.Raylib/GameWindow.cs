@@ -66,13 +66,14 @@ public sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (QualitySettings.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        Raylib.InitWindow(settings.Width, settings.Height, WindowIdentity.CreationTitle(settings));
         if (!Raylib.IsWindowReady())
         {
             RaylibLog.Failed();
             throw new DisplayUnavailableException();
         }
         RaylibLog.Opened();
+        WindowIdentity.Apply(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         // A player's window is not dragged smaller than the game is laid out for; a tool's may be.
         int minSide = settings.Remember ? WindowPlace.PlayerMinSide : WindowPlace.MinSide;

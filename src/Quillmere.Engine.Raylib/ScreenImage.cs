@@ -32,6 +32,36 @@ public sealed class ScreenImage
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>A picture from RGBA bytes, rows from the top (a drawn icon).</summary>
+    public static ScreenImage FromRgba(int width, int height, byte[] rgba)
+        => new(width, height, System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(rgba).ToArray());
+
+    /// <summary>The picture at half its width and height, each pixel the mean of the four it covers.</summary>
+    public ScreenImage Halved()
+    {
+        int width = Width / 2, height = Height / 2;
+        var half = new Color32[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                foreach (var (dx, dy) in new[] { (0, 0), (1, 0), (0, 1), (1, 1) })
+                {
+                    var c = pixels[(2 * x + dx) + (2 * y + dy) * Width];
+                    r += c.r; g += c.g; b += c.b; a += c.a;
+                }
+                half[x + y * width] = new Color32((byte)((r + 2) / 4), (byte)((g + 2) / 4), (byte)((b + 2) / 4), (byte)((a + 2) / 4));
+            }
+        return new ScreenImage(width, height, half);
+    }
+
+    internal unsafe Raylib_cs.Image ToRaylib()
+    {
+        var image = Raylib.GenImageColor(Width, Height, Raylib_cs.Color.Black);
+        pixels.AsSpan().CopyTo(new Span<Color32>(image.Data, pixels.Length));
+        return image;
+    }
+
     /// <summary>The pixel at x from the left and y from the bottom.</summary>
     public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(x, 0, Width - 1) + (Height - 1 - Math.Clamp(y, 0, Height - 1)) * Width];
 
@@ -59,10 +89,9 @@ public sealed class ScreenImage
             Debug.LogError($"cannot write {path}: {e.Message}");
             return false;
         }
-        var image = Raylib.GenImageColor(Width, Height, Raylib_cs.Color.Black);
+        var image = ToRaylib();
         try
         {
-            pixels.AsSpan().CopyTo(new Span<Color32>(image.Data, pixels.Length));
             if (Raylib.ExportImage(image, full)) return true;
             Debug.LogError($"cannot write {path}");
             return false;

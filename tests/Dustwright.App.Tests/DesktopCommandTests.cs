@@ -19,14 +19,18 @@ public class DesktopCommandTests
     }
 
     [SkippableFact]
-    public void InstallWritesTheEntryAndAnIconDrawnByTheGameAndUninstallTakesThemAway()
+    public void InstallWritesTheEntryAndIconsDrawnByTheGameAndUninstallTakesThemAway()
     {
         NeedsDisplay.OrSkip();
         var data = Directory.CreateTempSubdirectory("dustwright-desktop-").FullName;
         try
         {
-            var entry = Path.Combine(data, "applications", "dustwright.desktop");
-            var icon = Path.Combine(data, "icons", "hicolor", "256x256", "apps", "dustwright.png");
+            var entry = Path.Combine(data, "applications", "com.quillmere.Dustwright.desktop");
+            string Icon(int size) => Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "com.quillmere.Dustwright.png");
+            // What an earlier version installed goes when this one does.
+            var legacy = Path.Combine(data, "applications", "dustwright.desktop");
+            Directory.CreateDirectory(Path.GetDirectoryName(legacy)!);
+            File.WriteAllText(legacy, "[Desktop Entry]\n");
 
             int code;
             string error;
@@ -34,18 +38,34 @@ public class DesktopCommandTests
 
             Assert.True(code == 0, error);
             var lines = File.ReadAllLines(entry);
-            Assert.Contains($"Icon={icon}", lines);
+            Assert.Contains("Icon=com.quillmere.Dustwright", lines);
+            Assert.Contains("StartupWMClass=com.quillmere.Dustwright", lines);
             Assert.Contains(lines, line => line.StartsWith("Exec=\"", StringComparison.Ordinal) && line.Contains("Dustwright.App"));
-            var png = File.ReadAllBytes(icon);
-            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
-            Assert.Equal(256, (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19]);
+            Assert.False(File.Exists(legacy));
+            foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
+            {
+                var png = File.ReadAllBytes(Icon(size));
+                Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+                Assert.Equal(size, (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19]);
+            }
 
             (code, var output, _) = ProgramProcess.Run(data, "install-desktop", "--uninstall");
             Assert.Equal(0, code);
             Assert.Contains($"removed {entry}", output);
             Assert.False(File.Exists(entry));
-            Assert.False(File.Exists(icon));
+            Assert.False(File.Exists(Icon(16)));
+            Assert.False(File.Exists(Icon(512)));
         }
         finally { Directory.Delete(data, true); }
+    }
+
+    [Fact]
+    public void TheSilhouetteIsTealWithAWhiteVacuumAndClearCorners()
+    {
+        var pixels = IconArt.Silhouette(32);
+        byte[] At(int x, int y) => pixels[((y * 32 + x) * 4)..((y * 32 + x) * 4 + 4)];
+        Assert.Equal(0, At(0, 0)[3]);
+        Assert.Equal(new byte[] { 0x1f, 0x9e, 0x8f, 255 }, At(16, 4));
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, At(6, 20));
     }
 }
