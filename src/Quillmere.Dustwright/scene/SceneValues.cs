@@ -63,7 +63,7 @@ public static class SceneValues
     /// <summary>The share of the free part of the view the room may fill, leaving a margin around it.</summary>
     public const float CameraFill = 0.92f;
     /// <summary>Interface units at the top (level name, progress, moves, the buttons) and bottom (the swipe hint, the stuck message) of the window that the room keeps clear of.</summary>
-    public const float HudTopReserve = 370f, HudBottomReserve = 230f;
+    public const float HudTopReserve = 410f, HudBottomReserve = 230f;
     /// <summary>Interface units kept between the lowest of the display's measured top elements and the room.</summary>
     public const float HudAir = 16f;
 

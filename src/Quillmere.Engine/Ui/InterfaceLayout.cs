@@ -5,7 +5,7 @@ namespace Quillmere.Engine.UI;
 /// frame: its rectangle in window pixels (y upward) cut to the masks above it, the panel it belongs
 /// to, and for a label its type size in pixels and whether any of its text falls outside what shows.
 /// </summary>
-public readonly record struct LaidOutElement(string Name, string Panel, Rect Screen, bool IsText, float TextPixels, bool Cut);
+public readonly record struct LaidOutElement(string Name, string Panel, Rect Screen, bool IsText, float TextPixels, bool Cut, Transform Source);
 
 /// <summary>
 /// Where the interface's labels and controls are on screen now, for the play report and for the
@@ -42,7 +42,7 @@ public static class InterfaceLayout
                 Add(found, TextElement(text, item, shown), i, backdrops);
             // A control shows as its drawn face; one face stands for its control once.
             if (ControlOf(item.graphic) is { } control && controls.Add(control))
-                Add(found, new LaidOutElement(NameOf(control.transform), PanelOf(control.transform), Visible(control.rectTransform, item.clip, window), false, 0f, false), i, backdrops);
+                Add(found, new LaidOutElement(NameOf(control.transform), PanelOf(control.transform), Visible(control.rectTransform, item.clip, window), false, 0f, false, control.transform), i, backdrops);
         }
         return found;
     }
@@ -88,7 +88,7 @@ public static class InterfaceLayout
             cut |= line.topLeft.X < room.xMin - Tolerance || line.topLeft.X + line.width > room.xMax + Tolerance
                 || top - air > room.yMax + Tolerance || bottom + air < room.yMin - Tolerance;
         }
-        return new LaidOutElement(NameOf(text.transform), PanelOf(text.transform), shown, true, layout.fontSize, cut);
+        return new LaidOutElement(NameOf(text.transform), PanelOf(text.transform), shown, true, layout.fontSize, cut, text.transform);
     }
 
     /// <summary>The control whose face this graphic is, when the control takes input now.</summary>

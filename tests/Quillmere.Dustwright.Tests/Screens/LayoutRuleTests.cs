@@ -11,8 +11,9 @@ using Xunit.Abstractions;
 namespace Quillmere.Dustwright.Tests.Screens;
 
 /// <summary>
-/// Every screen at the window shapes a player tries: no two panels' labels or controls cover each
-/// other, nothing covers the room while it is played, and no text is cut or smaller than 12 pixels.
+/// Every screen at the window shapes a player tries: no two labels or controls cover each other
+/// (a label on its own button aside), nothing covers the room while it is played, and no text is
+/// cut or smaller than 12 pixels.
 /// </summary>
 public class LayoutRuleTests(ITestOutputHelper output)
 {
@@ -96,12 +97,20 @@ public class LayoutRuleTests(ITestOutputHelper output)
         Canvas.ForceUpdateCanvases();
     }
 
+    /// <summary>
+    /// Pairs of elements that cover each other: of different panels, or of one panel side by side
+    /// (the Undo button over the progress bar's line); a label inside its own button is not a pair.
+    /// </summary>
     public static List<(LaidOutElement a, LaidOutElement b)> Overlaps(List<LaidOutElement> elements)
     {
         var found = new List<(LaidOutElement, LaidOutElement)>();
         for (int i = 0; i < elements.Count; i++)
             for (int j = i + 1; j < elements.Count; j++)
-                if (elements[i].Panel != elements[j].Panel && Overlap(elements[i].Screen, elements[j].Screen)) found.Add((elements[i], elements[j]));
+            {
+                var (a, b) = (elements[i], elements[j]);
+                bool nested = a.Source.IsChildOf(b.Source) || b.Source.IsChildOf(a.Source);
+                if (!nested && Overlap(a.Screen, b.Screen)) found.Add((a, b));
+            }
         return found;
     }
 

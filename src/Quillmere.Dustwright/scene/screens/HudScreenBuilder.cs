@@ -21,6 +21,8 @@ public static class HudScreenBuilder
     public const float BottomCardLift = 40f;
     /// <summary>The level-complete banner hangs this far from the top, under the level's name and progress.</summary>
     public const float CompleteTop = 320f;
+    /// <summary>The row of the moves line and the Undo and Hint buttons hangs this far from the top, under the progress bar.</summary>
+    public const float AidsTop = 290f;
 
     public static HudScreen Build(Transform canvas)
     {
@@ -32,9 +34,9 @@ public static class HudScreenBuilder
         // The deeper teal, so that the level's title under its name reads 4.5 : 1 in white.
         var name = ScreenParts.Card(root, "Level Name", new(0.5f, 1f), new(540, 124), new(0, -52), ScreenTheme.ThemeDeep, 62f);
         display.levelNameTXT = ScreenParts.Label(name, "Level 1", 58f, ScreenTheme.OnColour, bold: true);
-        display.levelNameTXT.rectTransform.anchorMin = new(0f, 0.36f);
+        display.levelNameTXT.rectTransform.anchorMin = new(0f, 0.4f);
         display.levelTitleTXT = ScreenParts.Label(name, "", 34f, ScreenTheme.OnColour, name: "Title");
-        display.levelTitleTXT.rectTransform.anchorMax = new(1f, 0.42f);
+        display.levelTitleTXT.rectTransform.anchorMax = new(1f, 0.4f);
 
         var progress = ScreenParts.Box(root, "Progress", new(0.5f, 1f), new(720, 64), new(0, -210));
         display.levelProgress = Ui.FilledBar(progress, ScreenTheme.Track, ScreenTheme.Theme, 0f, 32f);
@@ -52,16 +54,17 @@ public static class HudScreenBuilder
     }
 
     /// <summary>
-    /// The moves against par under the bar with Undo and Hint on either side, and the stuck message
+    /// The moves against par under the bar with Undo and Hint on either side of it (below the bar's
+    /// ends, which they would cover in a narrow window), and the stuck message
     /// below the room, where the swipe hint was. The two buttons share a holder, hidden while the menu is open.
     /// </summary>
     static void BuildAids(RectTransform root, LevelUIControl display, Button restart)
     {
         var buttons = Ui.Rect(root, "Play Aids");
         buttons.Stretch();
-        display.movesTXT = ScreenParts.Label(root, "Moves", "Moves 0 / Par 0", 44f, ScreenTheme.OnColour, new(0.5f, 1f), new(520, 60), new(0, -290), bold: true);
-        display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0f, 1f), new(220, 110), new(44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
-        display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(1f, 1f), new(220, 110), new(-44, -250), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        display.movesTXT = ScreenParts.Label(root, "Moves", "Moves 0 / Par 0", 44f, ScreenTheme.OnColour, new(0.5f, 1f), new(520, 60), new(0, -AidsTop), bold: true);
+        display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0f, 1f), new(220, 110), new(44, -AidsTop), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(1f, 1f), new(220, 110), new(-44, -AidsTop), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
         var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, BottomCardLift), ScreenTheme.Accent, 60f);
         stuck.raycastTarget = false;

@@ -101,7 +101,7 @@ public static class LevelSelectScreenBuilder
         page.themeName1.rectTransform.anchorMin = new(0f, 0.4f);
         // Bold, so that on a mid-tone page colour, where neither ink nor white reaches 4.5 : 1, it reads as large type.
         page.themeName2 = ScreenParts.Label(names, "", 42f, PageNameColour, bold: true, name: "Name 2");
-        page.themeName2.rectTransform.anchorMax = new(1f, 0.42f);
+        page.themeName2.rectTransform.anchorMax = new(1f, 0.4f);
         page.themeNameRelatedGraphics = [page.themeName1, page.themeName2];
         // A page without names says which levels it holds; its borders never move while the menu lives.
         if (string.IsNullOrEmpty(desc.themeName1) || string.IsNullOrEmpty(desc.themeName2))

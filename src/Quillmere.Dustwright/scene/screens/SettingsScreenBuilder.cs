@@ -80,7 +80,8 @@ public static class SettingsScreenBuilder
     static float RowName(Image card, int row, string name)
     {
         float y = FirstRow - row * RowStep;
-        var box = ScreenParts.Box(card, name, new(0f, 1f), new(440, RowHeight), new(60, y));
+        // Up to the row's controls on the right, which start 440 units in.
+        var box = ScreenParts.Box(card, name, new(0f, 1f), new(380, RowHeight), new(60, y));
         ScreenParts.Label(box, name, ScreenTheme.BodySize, ScreenTheme.Ink, bold: true, alignment: TextAnchor.MiddleLeft, name: name + " Text");
         return y;
     }
