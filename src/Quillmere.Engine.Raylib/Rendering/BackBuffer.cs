@@ -22,6 +22,12 @@ internal sealed unsafe partial class BackBuffer
     // Copies a box of the back buffer to the screen: (display, drawable, x, y, width, height).
     readonly delegate* unmanaged<nint, nint, int, int, int, int, void> copyBox = SoftwareCopy();
 
+    /// <summary>Whether frames are presented by copying the box that changed, the back buffer keeping its pixels.</summary>
+    public bool CopiesBoxes => copyBox != null;
+
+    /// <summary>Whether the back buffer holds the last frame presented and a frame of this size will be copied too, so that only what changes need be drawn.</summary>
+    public bool Holds(int width, int height) => copyBox != null && known > 0 && (width, height) == size && steady >= 1;
+
     /// <summary>The box to repaint: <paramref name="changed"/> and what the frames since the back buffer's picture changed; all of <paramref name="whole"/> when that is not known.</summary>
     public (int x0, int y0, int x1, int y1) Repaint((int x0, int y0, int x1, int y1) changed, (int x0, int y0, int x1, int y1) whole)
     {

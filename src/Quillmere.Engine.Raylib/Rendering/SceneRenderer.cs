@@ -70,6 +70,9 @@ internal sealed class SceneRenderer : IDisposable
         // The post-scene callbacks record this frame's lines before anything is drawn, so that the damage knows of them.
         world.RunPostRender();
         Camera.FillDrawingOrder(cameras);
+        (int x0, int y0, int x1, int y1) whole = (0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if ((whole.x1, whole.y1) != size) (size, mustDraw) = ((whole.x1, whole.y1), 3);
+        var interfaceChange = InterfaceChange(whole);
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -78,16 +81,14 @@ internal sealed class SceneRenderer : IDisposable
             damage.MakeWhole();
             shadows.Forget();
         }
-        else DrawWorld(frame);
+        else DrawWorld(frame, interfaceChange);
 
         Rlgl.DrawRenderBatchActive();
         MaterialState.Restore();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelview2D);
-        (int x0, int y0, int x1, int y1) whole = (0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if ((whole.x1, whole.y1) != size) (size, mustDraw) = ((whole.x1, whole.y1), 3);
-        var changed = cameras.Count == 0 || mustDraw > 0 ? whole : BackBuffer.Union(worldBox, InterfaceChange(whole));
+        var changed = cameras.Count == 0 || mustDraw > 0 ? whole : BackBuffer.Union(worldBox, interfaceChange);
         changed = FrameDamage.Clip(changed.x0, changed.y0, changed.x1, changed.y1, whole.x1, whole.y1);
         Drew = !KeepUnchanged || changed.x0 < changed.x1;
         if (Drew)
@@ -100,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(repaint.x0, repaint.y0, repaint.x1 - repaint.x0, repaint.y1 - repaint.y0);
-                if (cameras.Count > 0) cache.Show();
+                if (cameras.Count > 0 && !backBuffer.CopiesBoxes) cache.Show();
                 Rlgl.DisableScissorTest();
                 Canvas?.Draw(repaint);
             }
@@ -131,11 +132,19 @@ internal sealed class SceneRenderer : IDisposable
         return backBuffer.Present(box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    void DrawWorld(int frame)
+    /// <summary>
+    /// Draws the world where it changed: into the keep, which is then copied to the screen, or,
+    /// where the back buffer keeps its pixels from frame to frame, straight into it, where the
+    /// interface changed too (the world under it is drawn again before it is); the whole of it
+    /// whenever the back buffer is not known to hold the last frame.
+    /// </summary>
+    void DrawWorld(int frame, (int x0, int y0, int x1, int y1) interfaceChange)
     {
         var scene = World.Current.Rendering;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        if (cache.Fit(width, height) || !cache.Ready || DrawWhole) damage.MakeWhole();
+        bool direct = backBuffer.CopiesBoxes;
+        bool fresh = direct ? !backBuffer.Holds(width, height) || mustDraw > 0 : cache.Fit(width, height) || !cache.Ready;
+        if (fresh || DrawWhole) damage.MakeWhole();
         damage.Track(cameras, frame, meshes, shaders);
 
         var main = Camera.main ?? cameras[^1];
@@ -147,17 +156,28 @@ internal sealed class SceneRenderer : IDisposable
         float shadeMargin = shadows.TexelWorldSize * (sun.Softness + 2f) + shadows.TexelWorldSize * 1.5f;
         var box = damage.ScreenBox(width, height, shadowed, sun.TowardSun, seenLast.min.Y, shadeMargin);
         ShareDrawn = (float)(box.x1 - box.x0) * (box.y1 - box.y0) / ((float)width * height);
+        if (direct) box = BackBuffer.Union(box, interfaceChange);
         worldBox = box;
         if (box.x0 < box.x1)
         {
-            cache.Begin(box);
+            if (direct) Screen(box);
+            else cache.Begin(box);
             // What lies wholly outside the box adds nothing to it: it is not drawn at all.
             var crop = Frustum.Crop(box, width, height);
             foreach (var camera in cameras) DrawCamera(camera, sun, shadowed, frame, crop);
             lines.Draw(SetView(main), scene.LineBatches, frame);
-            cache.End();
+            if (direct) Rlgl.DisableScissorTest();
+            else cache.End();
         }
         damage.Drawn();
+    }
+
+    /// <summary>Draws from here on go to the back buffer, inside the pixel box.</summary>
+    static void Screen((int x0, int y0, int x1, int y1) box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.x0, box.y0, box.x1 - box.x0, box.y1 - box.y0);
     }
 
     static Matrix4x4 SetView(Camera camera)
