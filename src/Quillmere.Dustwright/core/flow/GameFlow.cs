@@ -94,7 +94,7 @@ public sealed class GameFlow
     {
         if (Rank(phase) != 0) throw new ArgumentException($"{phase} is not a phase of the level", nameof(phase));
         if (!Ending(phase)) End = null;
-        if (Level != phase) Change(() => layers[0] = (phase, layers[0].input));
+        if (Level != phase) Change(Edit.Replace, 0, (phase, layers[0].input));
     }
 
     /// <summary>The last room is clean: the level is complete, and its end is held until the level leaves it.</summary>
@@ -125,13 +125,13 @@ public sealed class GameFlow
         if (IndexOf(state, input) >= 0) return;
         int at = layers.Count;
         while (Rank(layers[at - 1].state) > rank) at--;
-        Change(() => layers.Insert(at, (state, input)));
+        Change(Edit.Insert, at, (state, input));
     }
 
     public void Close(PlayState state, IPlayInput? input = null)
     {
         int at = IndexOf(state, input);
-        if (at > 0) Change(() => layers.RemoveAt(at));
+        if (at > 0) Change(Edit.Remove, at, default);
     }
 
     public void Swipe(Dir dir) => Give(Command.Swipe, dir);
@@ -170,12 +170,16 @@ public sealed class GameFlow
         _ => 2,
     };
 
+    enum Edit { Replace, Insert, Remove }
+
     /// <summary>The one place the state changes.</summary>
-    void Change(Action edit)
+    void Change(Edit edit, int at, (PlayState state, IPlayInput? input) layer)
     {
         ulong before = Code();
         string from = Name(before);
-        edit();
+        if (edit == Edit.Replace) layers[at] = layer;
+        else if (edit == Edit.Insert) layers.Insert(at, layer);
+        else layers.RemoveAt(at);
         ulong after = Code();
         if (!lines.TryGetValue((before, after), out var line))
             lines[(before, after)] = line = "play state: " + from + " -> " + Name(after);
