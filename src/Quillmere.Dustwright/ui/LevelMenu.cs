@@ -108,6 +108,18 @@ public class LevelMenu : Behaviour
     }
 
     /// <summary>True once the player has pressed next (or when there is no menu to wait for).</summary>
+    /// <summary>One of the menu's panels (an unlock, the vacuum progress) is up.</summary>
+    public static bool IsPanelShown
+    {
+        get
+        {
+            if (instance == null) return false;
+            foreach (var panel in instance.allLevelMenuPanels)
+                if (panel != null && panel.activeSelf) return true;
+            return false;
+        }
+    }
+
     public static bool ShouldFinishLevelUIASAP() => instance == null || !instance.holdForNextBtn;
 
     /// <summary>Works through the queued unlocks and the progress panel, then runs <paramref name="OnCompletedReleventUI"/>.</summary>

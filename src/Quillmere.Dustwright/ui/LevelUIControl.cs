@@ -87,8 +87,18 @@ public class LevelUIControl : Behaviour
     /// <summary>The level is complete: the level-complete display comes up.</summary>
     public void GameOver() => ShowLevelCompleted(true);
 
+    CanvasGroup? completedGroup;
+
     public override void Update()
     {
+        // The stars came first; a panel of the end-of-level menu that follows them takes their place, so
+        // none of the display peeks out under it in a short window, and they are back once it has gone.
+        if (levelCompleted != null)
+        {
+            completedGroup ??= levelCompleted.GetComponent<CanvasGroup>() ?? levelCompleted.AddComponent<CanvasGroup>();
+            float alpha = LevelMenu.IsPanelShown ? 0f : 1f;
+            if (completedGroup.alpha != alpha) completedGroup.alpha = alpha;
+        }
         // The menu's main panel lies across the aids' row, so they step aside while it is open.
         bool aids = !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing && !MainMenu.IsMainPanelShown;
         if (playAids != null && playAids.activeSelf != aids) playAids.SetActive(aids);

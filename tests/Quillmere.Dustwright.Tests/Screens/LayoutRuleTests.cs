@@ -68,24 +68,19 @@ public class LayoutRuleTests(ITestOutputHelper output)
                 ad.SetCloseCountdown(3);
                 break;
             default:
+                // The progress panel follows every third catalogue level; an unlock made before the end is announced at it.
+                if (screen == "progress") run.LoadAndWait(3);
+                if (screen == "unlock") Quillmere.PowerUps.UpgradeFactory.instance!.DebugUnlock(UpgradeType.MoreCharacter);
                 run.PlayLevel();
                 var end = GameRun.Menu;
                 Assert.True(run.Host.RunUntil(() => end.nextLvLoadBtn!.gameObject.activeInHierarchy, 600), "the next button never came");
+                var panel = screen switch { "unlock" => end.dadEquipUIPanel, "progress" => end.vaccuumProgUIPanel, _ => null };
                 // The stars have popped in before any panel follows them.
-                run.Host.Run(100);
-                if (screen != "end") ShowPanel(end, screen == "unlock" ? end.dadEquipUIPanel! : end.vaccuumProgUIPanel!);
+                if (panel == null) run.Host.Run(100);
+                else Assert.True(run.Host.RunUntil(() => panel.activeInHierarchy, 600), $"the {screen} panel never came");
                 break;
         }
         run.Host.Run(30);
-    }
-
-    /// <summary>The panel with its first entry and its 3D stage, as the end-of-level menu brings it up.</summary>
-    static void ShowPanel(LevelMenu end, GameObject panel)
-    {
-        bool dad = panel == end.dadEquipUIPanel;
-        panel.SetActive(true);
-        (dad ? end.allDads : end.allVaccuumsForProgressUI)[0].SetActive(true);
-        (dad ? end.playerInLevelMenu : end.vaccuumInLevelMenuProgress)!.SetActive(true);
     }
 
     /// <summary>A window resized by the player: the interface and the room's camera follow it in the next frames.</summary>

@@ -123,7 +123,8 @@ public static class EndLevelScreenBuilder
     static RectTransform Entry(Graphic card, string title, int index, DisplayStage stage)
     {
         var entry = Ui.Rect(card, $"Entry {index}");
-        ScreenParts.Label(entry, "Name", title, ScreenTheme.NameSize, ScreenTheme.Ink, new(0.5f, 1f), new(880, 96), new(0, -56), bold: true);
+        // Narrower than the card's other lines: the progress card's close button hangs over its top right corner.
+        ScreenParts.Label(entry, "Name", title, ScreenTheme.NameSize, ScreenTheme.Ink, new(0.5f, 1f), new(740, 96), new(0, -56), bold: true);
         entry.gameObject.AddComponent<LinkedDisplay>().linked = [stage.Models[index]];
         entry.gameObject.SetActive(false);
         return entry;
