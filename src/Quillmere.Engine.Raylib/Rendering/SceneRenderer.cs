@@ -8,9 +8,10 @@ using Raylib = Raylib_cs.Raylib;
 /// <summary>
 /// Draws a world's frame: the sun's shadow map, then each enabled camera by depth (clear,
 /// opaque meshes, blended meshes back to front, particles), then the post-scene callbacks' line
-/// lists, then the interface. The world is drawn into a keep off screen, and only inside the box
-/// of pixels that what changed since the last frame covers; the keep is copied to the screen and
-/// the interface drawn over it. It is the world's render hook while a window is open.
+/// lists, then the interface. The world is drawn only inside the box of pixels that what changed
+/// since the last frame covers: into a keep off screen that is copied to the screen, or straight
+/// into a back buffer that keeps its pixels (see <see cref="BackBuffer"/>); the interface is drawn
+/// over it where either changed. It is the world's render hook while a window is open.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -21,8 +22,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly LineDrawer lines;
     readonly List<DrawItem> opaque = new(), blended = new(), casters = new();
     // Separate buffers, so refilling one never waits on draws still reading another.
-    readonly InstanceBuffer opaqueInstances = new(), blendedInstances = new(), shadowInstances = new();
-    readonly HashSet<ShaderProgram> primed = new();
+    readonly InstanceBuffer shadowInstances = new();
+    readonly ItemDrawer items;
     readonly List<Camera> cameras = new();
     readonly FrameDamage damage = new();
     readonly FrameCache cache = new();
@@ -55,7 +56,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public ICanvasDrawer? Canvas { get; set; }
 
-    public SceneRenderer() => lines = new LineDrawer(shaders.Lines, shaders.Colored, meshes);
+    public SceneRenderer()
+    {
+        lines = new LineDrawer(shaders.Lines, shaders.Colored, meshes);
+        items = new ItemDrawer(shadows);
+    }
 
     public void Render()
     {
@@ -222,9 +227,9 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.transform.position;
         opaque.Sort(DrawItem.CompareOpaque);
         blended.Sort(DrawItem.CompareFarthestFirst);
-        primed.Clear();
-        DrawItems(opaque, opaqueInstances, vp, eye, sun, shadowed);
-        DrawItems(blended, blendedInstances, vp, eye, sun, shadowed);
+        items.Begin(vp, eye, sun, shadowed);
+        items.Draw(opaque, blended: false);
+        items.Draw(blended, blended: true);
         particles.Draw(camera, World.Current.Rendering.ParticleSystems);
     }
 
@@ -299,98 +304,12 @@ internal sealed class SceneRenderer : IDisposable
         return any;
     }
 
-    void DrawItems(List<DrawItem> items, InstanceBuffer instances, Matrix4x4 vp, Vector3 eye, SunLight sun, bool shadowed)
-    {
-        instances.Clear();
-        foreach (var item in items) instances.Add(item.Model);
-        instances.Upload();
-        ShaderProgram? program = null;
-        int look = -1;
-        MaterialState? state = null;
-        for (int i = 0; i < items.Count;)
-        {
-            var item = items[i];
-            int n = 1;
-            while (i + n < items.Count && items[i + n].Batches(item)) n++;
-            if (item.Program != program)
-            {
-                program = item.Program;
-                look = -1;
-                Rlgl.EnableShader(program.Id);
-                if (primed.Add(program)) Prime(program, vp, eye, sun, shadowed);
-            }
-            if (item.Look != look)
-            {
-                look = item.Look;
-                Bind(program, item.Material);
-            }
-            if (item.State != state)
-            {
-                state = item.State;
-                item.State.Apply();
-                // Changing the blend mode flushes raylib's own batch, which leaves no program in use.
-                Rlgl.EnableShader(program.Id);
-            }
-            if (program.lit) program.SetFloat("_ReceiveShadows", item.ReceiveShadows ? 1f : 0f);
-            instances.Draw(item.Mesh, i, n);
-            i += n;
-        }
-        Rlgl.DisableShader();
-        Rlgl.ActiveTextureSlot(0);
-    }
-
-    /// <summary>The uniforms that hold for a whole camera pass: the view, light, ambient, eye and shadow map.</summary>
-    void Prime(ShaderProgram program, Matrix4x4 vp, Vector3 eye, SunLight sun, bool shadowed)
-    {
-        program.SetMatrix("viewProjection", vp);
-        if (!program.lit) return;
-        var scene = World.Current.Rendering;
-        program.SetVector("_SunDir", sun.TowardSun);
-        program.SetVector("_SunColor", sun.Color);
-        program.SetVector("_AmbientSky", Rgb(scene.ambientSkyColor));
-        program.SetVector("_AmbientGround", Rgb(scene.ambientGroundColor));
-        program.SetVector("_CameraPos", eye);
-        program.SetFloat("_ShadowStrength", shadowed ? sun.ShadowStrength : 0f);
-        if (!shadowed) return;
-        program.SetMatrix("_ShadowMatrix", shadows.ViewProjection);
-        program.SetTexture("_ShadowMap", ShadowMap.Unit, shadows.Texture);
-        program.SetFloat("_ShadowTexel", 1f / ShadowMap.Size);
-        program.SetFloat("_ShadowSoftness", sun.Softness);
-        program.SetFloat("_ShadowNormalOffset", shadows.TexelWorldSize * 1.5f);
-    }
-
-    static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
-
-    static void Bind(ShaderProgram program, Material material)
-    {
-        var c = material.color;
-        program.SetVector("_Color", new Vector4(c.r, c.g, c.b, c.a));
-        foreach (var number in program.floats) program.SetFloat(number, material.GetFloat(number));
-        // Uploading binds textures as it goes: every upload happens on unit 0 before any unit is bound for drawing.
-        Rlgl.ActiveTextureSlot(0);
-        Span<uint> ids = stackalloc uint[program.textures.Length];
-        for (int unit = 0; unit < ids.Length; unit++)
-        {
-            var (property, black) = program.textures[unit];
-            ids[unit] = RaylibTextures.IdOf(material.GetTexture(property), black ? RaylibTextures.BlackId : RaylibTextures.WhiteId);
-        }
-        for (int unit = 0; unit < ids.Length; unit++)
-        {
-            var property = program.textures[unit].property;
-            program.SetTexture(property, unit, ids[unit]);
-            var scale = material.GetTextureScale(property);
-            var offset = material.GetTextureOffset(property);
-            program.SetVector(program.scaleOffsets[unit], new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-        }
-    }
-
     public void Dispose()
     {
         cache.Dispose();
         particles.Dispose();
         lines.Dispose();
-        opaqueInstances.Dispose();
-        blendedInstances.Dispose();
+        items.Dispose();
         shadowInstances.Dispose();
         shadows.Dispose();
         meshes.Dispose();
