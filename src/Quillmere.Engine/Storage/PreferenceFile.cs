@@ -216,7 +216,7 @@ public sealed class PreferenceFile : IPreferenceStore
         int n when kind == PreferenceFileKind.Flag => n != 0 ? "true" : "false",
         int n => n.ToString(CultureInfo.InvariantCulture),
         float f => f.ToString("R", CultureInfo.InvariantCulture),
-        _ => JsonSerializer.Serialize((string)value),
+        _ => $"\"{JsonEncodedText.Encode((string)value)}\"",
     };
 
     static object? Parse(PreferenceFileKind kind, string text) => kind switch
@@ -231,7 +231,11 @@ public sealed class PreferenceFile : IPreferenceStore
     static string? ParseText(string text)
     {
         if (!text.StartsWith('"')) return text;
-        try { return JsonSerializer.Deserialize<string>(text); }
+        try
+        {
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+            return reader.Read() && reader.TokenType == JsonTokenType.String && reader.GetString() is { } read && !reader.Read() ? read : null;
+        }
         catch (JsonException) { return null; }
     }
 
