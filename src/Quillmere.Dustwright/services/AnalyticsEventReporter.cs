@@ -10,6 +10,10 @@ public class AnalyticsEventReporter : Behaviour
     const string ContentParameter = "fb_content_id";
 
     static readonly FlowValue<IAnalyticsSdk> sdk = new(new OutboxAnalyticsSdk());
+    static readonly FlowValue<bool> recording = new(true);
+
+    /// <summary>Whether events are recorded: the player's Analytics setting. Off, nothing new reaches the service.</summary>
+    public static bool Recording { get => recording.Value; set => recording.Value = value; }
 
     /// <summary>The analytics service in use; the desktop one records into the local outbox.</summary>
     public static IAnalyticsSdk Sdk { get => sdk.Value; set => sdk.Value = value; }
@@ -43,5 +47,7 @@ public class AnalyticsEventReporter : Behaviour
         => Log(eventName, LevelParameter, levelnumber.ToString(CultureInfo.InvariantCulture));
 
     static void Log(string eventName, string parameter, object value)
-        => Sdk.LogAppEvent(eventName, null, new Dictionary<string, object> { [parameter] = value });
+    {
+        if (Recording) Sdk.LogAppEvent(eventName, null, new Dictionary<string, object> { [parameter] = value });
+    }
 }

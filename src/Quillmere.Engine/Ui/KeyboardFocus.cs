@@ -114,7 +114,7 @@ public sealed class KeyboardFocus : Behaviour
     {
         candidates.Clear();
         foreach (var s in Selectable.Enabled)
-            if (Usable(s) && (scope == null || s.transform.IsChildOf(scope.transform))) candidates.Add(s);
+            if (s.navigable && Usable(s) && (scope == null || s.transform.IsChildOf(scope.transform))) candidates.Add(s);
     }
 
     /// <summary>Taking input and on screen: enabled, interactable, and not scrolled out of view or off the screen.</summary>

@@ -17,6 +17,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public Graphic? targetGraphic;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
+    /// <summary>Tab and the arrow keys stop on it; off for a control the keyboard reaches another way.</summary>
+    public bool navigable = true;
 
     public RectTransform rectTransform => UiLookup.RectFor(this, ref rectCache);
 

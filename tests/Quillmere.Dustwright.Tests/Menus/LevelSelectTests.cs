@@ -282,4 +282,37 @@ public class LevelSelectTests
         game.Host.Step();
         Assert.Equal(5, PlayerSaveDataUtility.CurrentLevelIndex());
     }
+
+    [Theory]
+    [InlineData("PageDown", 1)]
+    [InlineData("PageDown PageDown", 2)]
+    [InlineData("PageDown PageDown PageUp", 1)]
+    [InlineData("End", -1)]
+    [InlineData("End Home", 0)]
+    [InlineData("strip 5", 5)]
+    public void The_page_keys_and_the_strip_of_sections_jump_through_the_pages(string presses, int page)
+    {
+        using var game = MenuGame.Repository();
+        game.Click(MenuGame.Menu.loadLevelPanelBtn!);
+        game.Run(1f);
+        var jump = MenuGame.Menu.levelLoadPanel!.GetComponent<LevelSectionJump>()!;
+        var list = MenuGame.Menu.levelLoadPanel.GetComponentInChildren<LevelLoadScrollControl>()!.scrollRect!;
+        int pages = MenuGame.LevelSelect.allThemeControlsSerially.Count;
+        Assert.Equal(pages, jump.sectionButtons.Count);
+        Assert.True(pages >= 6, $"the content makes {pages} pages");
+        Assert.Equal(0, jump.ShownPage());
+
+        foreach (var press in presses.Split(' '))
+        {
+            if (press.StartsWith("strip")) game.Click(jump.sectionButtons[int.Parse(presses.Split(' ')[1])]);
+            else if (int.TryParse(press, out _)) continue;
+            else game.Host.Input.TapKey(Enum.Parse<KeyCode>(press));
+            game.Host.Step();
+        }
+        game.Run(1f);
+
+        int expected = page < 0 ? pages - 1 : page;
+        Assert.Equal(expected, jump.ShownPage());
+        Assert.Equal(Math.Clamp(jump.pagePositions[expected], 0f, 1.014f), list.verticalNormalizedPosition, 3);
+    }
 }

@@ -177,4 +177,47 @@ public class MainMenuTests
         Assert.Equal(new System.Numerics.Vector2(velocity, 0f), scroll.velocity);
         Assert.NotNull(input);
     }
+
+    [Theory]
+    [InlineData("quit button", true)]
+    [InlineData("ctrl+q", true)]
+    [InlineData("q without ctrl", false)]
+    [InlineData("escape twice", false)]
+    public void Quit_and_ctrl_q_end_the_game_and_nothing_else_does(string how, bool quits)
+    {
+        using var game = MenuGame.Repository();
+        var menu = MenuGame.Menu;
+        var toggle = menu.GetComponent<MainMenuToggle>()!;
+        Swipes.Drag(game.Host, Dir.UP);
+        Assert.False(toggle.IsOpen);
+
+        switch (how)
+        {
+            case "quit button":
+                game.Click(toggle.menuButton!);
+                game.Click(menu.quitBtn!);
+                break;
+            case "ctrl+q":
+                game.Host.Input.HoldKey(KeyCode.LeftControl, true);
+                game.Host.Step();
+                game.Host.Input.TapKey(KeyCode.Q);
+                game.Host.Step();
+                game.Host.Input.HoldKey(KeyCode.LeftControl, false);
+                break;
+            case "q without ctrl":
+                game.Host.Input.TapKey(KeyCode.Q);
+                break;
+            default:
+                game.Host.Input.TapKey(KeyCode.Escape);
+                game.Host.Step();
+                Assert.True(toggle.IsOpen);
+                game.Host.Input.TapKey(KeyCode.Escape);
+                break;
+        }
+        game.Host.Step();
+
+        Assert.Equal(quits, Application.QuitRequested);
+        // Escape twice opens the menu and puts it away again.
+        if (how == "escape twice") Assert.False(toggle.IsOpen);
+    }
 }

@@ -246,4 +246,51 @@ public class SettingsTests
             File.Delete(blocker);
         }
     }
+
+    [Fact]
+    public void With_analytics_off_nothing_new_is_recorded_the_screen_says_so_and_it_stays_off_after_a_restart()
+    {
+        var analytics = new Quillmere.Dustwright.Tests.Services.RecordingAnalyticsSdk();
+        var previous = Quillmere.Dustwright.Services.AnalyticsEventReporter.Sdk;
+        Quillmere.Dustwright.Services.AnalyticsEventReporter.Sdk = analytics;
+        try
+        {
+            IPreferenceStore store;
+            using (var game = MenuGame.Repository())
+            {
+                Press(game, KeyCode.F1);
+                Assert.Equal(("On", SettingsMenu.AnalyticsOnNote), (Settings.analyticsText!.text, Settings.analyticsNote!.text));
+                game.Click(Settings.analyticsBtn!);
+                game.Host.Step();
+                Assert.Equal(("Off", SettingsMenu.AnalyticsOffNote), (Settings.analyticsText.text, Settings.analyticsNote.text));
+                Assert.Contains(GameSettings.AnalyticsOffLine, game.Host.Log.Of(LogType.Log));
+                Press(game, KeyCode.Escape);
+
+                analytics.Events.Clear();
+                Press(game, KeyCode.R);
+                game.Run(0.5f);
+                Assert.Empty(analytics.Events);
+                store = PlayerPrefs.Store;
+            }
+
+            using (var again = MenuGame.Repository(() => PlayerPrefs.Store = store))
+            {
+                Assert.False(GameSettings.Analytics);
+                Press(again, KeyCode.R);
+                again.Run(0.5f);
+                Assert.Empty(analytics.Events);
+
+                // On again, the events come again.
+                GameSettings.Current!.SetAnalytics(true);
+                Press(again, KeyCode.R);
+                again.Run(0.5f);
+                Assert.Contains(analytics.Events, e => e.name == "Level Reset");
+            }
+        }
+        finally
+        {
+            Quillmere.Dustwright.Services.AnalyticsEventReporter.Sdk = previous;
+            Quillmere.Dustwright.Services.AnalyticsEventReporter.Recording = true;
+        }
+    }
 }

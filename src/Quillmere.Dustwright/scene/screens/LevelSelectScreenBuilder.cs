@@ -43,6 +43,9 @@ public static class LevelSelectScreenBuilder
         // A notch of the wheel glides the list one row of buttons on.
         scroll.scrollSensitivity = ButtonSize.Y + ButtonSpacing.Y;
         scroll.wheelSmoothTime = WheelGlideSeconds;
+        // Under the list, along the foot of the screen.
+        var strip = ScreenParts.Box(panel, "Sections", new(0.5f, 0f), StripSize, new(0, StripBottom));
+        var sections = Ui.ScrollView(strip, vertical: false, spacing: 12f);
         var group = scroll.content!.GetComponent<VerticalLayoutGroup>()!;
         group.padding = new RectOffset(0, 0, ListPadding, ListPadding);
 
@@ -58,7 +61,36 @@ public static class LevelSelectScreenBuilder
         focus.minScroll = 0f;
         MeasureFocusPositions(scroll, control.allThemeControlsSerially, focus);
         focus.measuredPages = MeasuredPages(scroll, control, focus);
+        BuildSections(panel, sections, scroll, control, focus);
         return new LevelSelectScreen(control, focus, back);
+    }
+
+    // The foot of the screen under the list holds 80 units.
+    public static readonly Vector2 StripSize = new(1000f, 70f);
+    public const float StripBottom = 4f;
+    static readonly Vector2 SectionSize = new(120f, 60f);
+
+    /// <summary>The strip of sections, one button per page in the page's colour named by its first level, and the keys that jump between pages.</summary>
+    static void BuildSections(RectTransform panel, ScrollRect strip, ScrollRect list, LevelSelectUIControl control, LevelLoadScrollControl focus)
+    {
+        var jump = panel.gameObject.AddComponent<LevelSectionJump>();
+        jump.focus = focus;
+        (jump.strip, jump.list) = (strip.transform.parent!.GetComponent<RectTransform>(), list.viewport);
+        var pages = control.allThemeControlsSerially;
+        for (int k = 0; k < pages.Count; k++)
+        {
+            var desc = control.allThemeUIDesc![k];
+            var button = ScreenParts.Button(strip.content!, $"Section {k + 1}", (desc.saveIndexStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                new(0f, 0.5f), SectionSize, Vector2.Zero, desc.themeColor, ScreenTheme.Ink);
+            var size = button.gameObject.AddComponent<LayoutElement>();
+            (size.preferredWidth, size.preferredHeight) = (SectionSize.X, SectionSize.Y);
+            int page = k;
+            button.onClick.AddListener(() => jump.JumpTo(page));
+            // The keyboard has Page Up, Page Down, Home and End for these; its arrows stay in the list.
+            button.navigable = false;
+            jump.sectionButtons.Add(button);
+            jump.pagePositions.Add(PositionOf(list, pages, k));
+        }
     }
 
     /// <summary>The line a locked level's tap brings up, on a pill between the title and the list.</summary>

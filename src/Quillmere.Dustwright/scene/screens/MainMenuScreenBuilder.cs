@@ -64,6 +64,8 @@ public static class MainMenuScreenBuilder
         var toggle = holder.gameObject.AddComponent<MainMenuToggle>();
         toggle.menuRoot = panels.gameObject;
         mainPanel.toggle = toggle;
+        // Opposite the settings gear, under the menu's card.
+        menu.quitBtn = ScreenParts.Button(menu.mainUIPanel!.transform, "Quit Button", "Quit", new(0f, 1f), new(200, 130), new(44, -530), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         toggle.menuButton = ScreenParts.IconButton(holder, "Menu Button", MenuSprites.MenuGlyph, new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
         holder.gameObject.SetActive(true);

@@ -13,7 +13,8 @@ namespace Quillmere.Dustwright.Scene;
 /// </summary>
 public static class SettingsScreenBuilder
 {
-    public static readonly Vector2 CardSize = new(940, 1150);
+    public static readonly Vector2 CardSize = new(940, 1150 + CardGrowth);
+    const float CardGrowth = 210f;
     public const float FirstRow = -150f, RowStep = 150f, RowHeight = 120f;
     public static readonly Color Dim = new(0.04f, 0.07f, 0.1f, 0.6f);
 
@@ -26,7 +27,8 @@ public static class SettingsScreenBuilder
 
         var panel = Ui.Rect(root, "Settings Panel");
         Ui.Image(panel, null, Dim, "Dim");
-        var card = ScreenParts.Card(panel, "Settings Card", new(0.5f, 0.5f), CardSize, Vector2.Zero, ScreenTheme.Card);
+        // Grown downward for the analytics row: the rows above it stay where they stood.
+        var card = ScreenParts.Card(panel, "Settings Card", new(0.5f, 0.5f), CardSize, new(0, -CardGrowth / 2f), ScreenTheme.Card);
         var holder = ScreenParts.HolderOf(card).transform;
         // Centred, so what the ribbon adds above is kept free below too.
         ScreenParts.FitInWindow(holder, ScreenParts.Margin, ScreenParts.Margin, 70f + ScreenParts.Margin, 70f + ScreenParts.Margin);
@@ -38,9 +40,15 @@ public static class SettingsScreenBuilder
         (menu.fullscreenBtn, menu.fullscreenText) = ChoiceRow(card, 2, "Fullscreen");
         (menu.pacingBtn, menu.pacingText) = ChoiceRow(card, 3, "Frame pacing");
         (menu.colourAssistBtn, menu.colourAssistText) = ChoiceRow(card, 4, "Colour assist");
+        (menu.analyticsBtn, menu.analyticsText) = ChoiceRow(card, 5, "Analytics");
+        // What the analytics setting means, said under its row.
+        menu.analyticsNote = ScreenParts.Label(card, "Analytics Note", "", ScreenTheme.SmallSize, ScreenTheme.InkSoft, new(0.5f, 1f), new(860, 70), new(0, FirstRow - 5 * RowStep - RowHeight));
+        menu.analyticsNote.resizeTextForBestFit = true;
+        menu.analyticsNote.resizeTextMaxSize = (int)ScreenTheme.SmallSize;
 
-        menu.resetBtn = ScreenParts.Button(card, "Reset Progress", "Reset progress", new(0.5f, 1f), new(620, 140), new(0, FirstRow - 5 * RowStep), ScreenTheme.Accent, ScreenTheme.OnColour);
-        menu.resetMessage = ScreenParts.Label(card, "Reset Message", "", ScreenTheme.SmallSize, ScreenTheme.Accent, new(0.5f, 1f), new(860, 90), new(0, FirstRow - 5 * RowStep - 145f));
+        float resetAt = FirstRow - 6 * RowStep - 60f;
+        menu.resetBtn = ScreenParts.Button(card, "Reset Progress", "Reset progress", new(0.5f, 1f), new(620, 140), new(0, resetAt), ScreenTheme.Accent, ScreenTheme.OnColour);
+        menu.resetMessage = ScreenParts.Label(card, "Reset Message", "", ScreenTheme.SmallSize, ScreenTheme.Accent, new(0.5f, 1f), new(860, 90), new(0, resetAt - 145f));
         menu.resetMessage.resizeTextForBestFit = true;
 
         menu.confirmPanel = BuildConfirm(panel, menu);

@@ -41,11 +41,20 @@ public class LevelLoadScrollControl : Behaviour
     {
         hasSetOnce = new HardData<bool>(HasSetKey, false);
         if (GameLoader.instance == null || !GameLoader.instance.HasGameBeenLoaded) return;
-        target = Math.Min(PagePosition(PlayerSaveDataUtility.CurrentLevelIndex()), maxScroll);
+        GlideTo(PagePosition(PlayerSaveDataUtility.CurrentLevelIndex()));
+    }
+
+    /// <summary>Glides the list to a scroll position, within its range.</summary>
+    public void GlideTo(float position)
+    {
+        target = Math.Clamp(position, minScroll, maxScroll);
         timer = 0f;
         init = true;
         StepFocus();
     }
+
+    /// <summary>A glide is under way.</summary>
+    public bool Gliding => init;
 
     /// <summary>The scroll position that shows the page of slot <paramref name="i"/>: pages of 20 for the first six, then a step every 20 levels.</summary>
     public float PagePosition(int i)

@@ -25,6 +25,8 @@ public class MainMenu : Behaviour
     public Button? changeVaccuumBtn;
     public Button? changeCharacterBtn;
     public Button? loadLevelPanelBtn;
+    /// <summary>On the main panel: ends the game.</summary>
+    public Button? quitBtn;
     public Button? backBtnOnChangeVaccuumPanel;
     public Button? backBtnOnChangeCharacterPanel;
     public Button? backBtnOnLevelLoad;
@@ -77,6 +79,7 @@ public class MainMenu : Behaviour
         Link(changeVaccuumBtn, OpenVaccuumPanel);
         Link(changeCharacterBtn, OpenCharacterPanel);
         Link(loadLevelPanelBtn, OpenLevelPanel);
+        Link(quitBtn, MainMenuToggle.Quit);
         Link(backBtnOnChangeVaccuumPanel, BackFromMainUI);
         Link(backBtnOnChangeCharacterPanel, BackFromMainUI);
         Link(backBtnOnLevelLoad, BackFromMainUI);

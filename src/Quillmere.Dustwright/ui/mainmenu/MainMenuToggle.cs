@@ -8,7 +8,7 @@ namespace Quillmere.Dustwright.UI;
 /// The always-visible menu button (and the Escape key): opens the menu's main panel over the
 /// level, in the menu state or during play, and closes it again. Escape in a sub-panel goes back
 /// to the main panel. A swipe in play with only the main panel open puts the menu away (its
-/// <see cref="MainPanelScreen"/> does).
+/// <see cref="MainPanelScreen"/> does). Ctrl+Q quits the game from anywhere, as the menu's Quit does.
 /// </summary>
 public class MainMenuToggle : Behaviour
 {
@@ -30,10 +30,15 @@ public class MainMenuToggle : Behaviour
     {
         // Sub-panels bring their own back button, so the menu button steps aside while one is open.
         if (menuButton != null) menuButton.gameObject.SetActive(!GameManager.IsInMainMenu);
+        bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        if (control && Input.GetKeyDown(KeyCode.Q)) Quit();
         if (!Input.GetKeyDown(KeyCode.Escape) || SettingsMenu.HasEscape || FocusScope.ModalHasKeys) return;
         if (IsOpen && MainMenu.instance != null && MainMenu.instance.IsSubPanelOpen) MainMenu.instance.BackFromMainUI();
         else Toggle();
     }
+
+    /// <summary>Ends the game: the window closes at the end of the frame and the store is closed on the way out, as on any exit.</summary>
+    public static void Quit() => Application.Quit();
 
     /// <summary>Opens the menu on its main panel, or puts it away.</summary>
     public void Toggle()

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.Sound;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
@@ -8,17 +9,18 @@ namespace Quillmere.Dustwright.UI;
 
 /// <summary>
 /// The player's settings, each a stored value written and applied the moment it changes: the two
-/// volumes (0..1), fullscreen and colour assist; the frame pacing is kept by <see cref="FramePacing"/>
+/// volumes (0..1), fullscreen, colour assist and analytics (on unless the player turns it off); the frame pacing is kept by <see cref="FramePacing"/>
 /// and the window's place by the window. The game scene loads one copy; tools without a scene get
 /// the defaults.
 /// </summary>
 public sealed class GameSettings
 {
     public const float DefaultSoundVolume = 0.8f, DefaultMusicVolume = 0.5f;
-    public const string SoundVolumeKey = "DW_SOUND_VOLUME", MusicVolumeKey = "DW_MUSIC_VOLUME", FullscreenKey = "DW_FULLSCREEN", ColourAssistKey = "DW_COLOUR_ASSIST";
+    public const string SoundVolumeKey = "DW_SOUND_VOLUME", MusicVolumeKey = "DW_MUSIC_VOLUME", FullscreenKey = "DW_FULLSCREEN", ColourAssistKey = "DW_COLOUR_ASSIST", AnalyticsKey = "DW_ANALYTICS";
+    public const string AnalyticsOffLine = "analytics are off: no event is recorded from now on";
 
     /// <summary>What a reset of progress keeps: these keys and every key of the window's place.</summary>
-    public static readonly string[] Kept = [SoundVolumeKey, MusicVolumeKey, FullscreenKey, ColourAssistKey, FramePacing.PreferenceKey];
+    public static readonly string[] Kept = [SoundVolumeKey, MusicVolumeKey, FullscreenKey, ColourAssistKey, AnalyticsKey, FramePacing.PreferenceKey];
     public const string WindowKeyPrefix = "DW_WINDOW_";
 
     /// <summary>How the settings are written in the desktop's settings file, in the order a person reads them there.</summary>
@@ -29,12 +31,14 @@ public sealed class GameSettings
         new(FullscreenKey, "fullscreen", PreferenceFileKind.Flag),
         new(FramePacing.PreferenceKey, "frame_pacing", PreferenceFileKind.Text),
         new(ColourAssistKey, "colour_assist", PreferenceFileKind.Flag),
+        new(AnalyticsKey, "analytics", PreferenceFileKind.Flag),
     ];
 
     public readonly HardData<float> soundVolume = new(SoundVolumeKey, DefaultSoundVolume);
     public readonly HardData<float> musicVolume = new(MusicVolumeKey, DefaultMusicVolume);
     public readonly HardData<bool> fullscreen = new(FullscreenKey, false);
     public readonly HardData<bool> colourAssist = new(ColourAssistKey, false);
+    public readonly HardData<bool> analytics = new(AnalyticsKey, true);
 
     /// <summary>The settings the world's game scene read.</summary>
     public static GameSettings? Current { get => World.Current.Services.Get<GameSettings>(); private set => World.Current.Services.Set(value); }
@@ -44,6 +48,8 @@ public sealed class GameSettings
     {
         Current = new GameSettings();
         Screen.fullScreen = Current.fullscreen.value;
+        AnalyticsEventReporter.Recording = Current.analytics.value;
+        if (!Current.analytics.value) Debug.Log(AnalyticsOffLine);
         return Current;
     }
 
@@ -53,6 +59,8 @@ public sealed class GameSettings
     public static float MusicVolume => Math.Clamp(Current?.musicVolume.value ?? DefaultMusicVolume, 0f, 1f);
 
     public static bool ColourAssist => Current?.colourAssist.value ?? false;
+
+    public static bool Analytics => Current?.analytics.value ?? true;
 
     public void SetSoundVolume(float volume)
     {
@@ -67,6 +75,14 @@ public sealed class GameSettings
     {
         fullscreen.value = on;
         Screen.fullScreen = on;
+    }
+
+    /// <summary>Off, no event is recorded from now on (what the outbox holds stays); on, they are again.</summary>
+    public void SetAnalytics(bool on)
+    {
+        analytics.value = on;
+        AnalyticsEventReporter.Recording = on;
+        Debug.Log(on ? "analytics are on: events are recorded in the outbox again" : AnalyticsOffLine);
     }
 
     public void SetColourAssist(bool on)

@@ -8,7 +8,7 @@ namespace Quillmere.Dustwright.UI;
 
 /// <summary>
 /// The settings screen, opened by the gear on the main menu or F1: sound and music volume in
-/// steps, fullscreen (also F11 and Alt+Enter, screen or not), frame pacing, colour assist, and
+/// steps, fullscreen (also F11 and Alt+Enter, screen or not), frame pacing, colour assist, analytics, and
 /// "Reset progress" behind a confirmation. Every change is stored and applied at once. Escape,
 /// the close button or F1 close it; while it is open no swipe moves the dad (its panel is a screen of
 /// the play state that holds the level).
@@ -19,8 +19,11 @@ public class SettingsMenu : Behaviour
 
     public GameObject? panel;
     public GameObject? confirmPanel;
-    public Button? closeBtn, soundDownBtn, soundUpBtn, musicDownBtn, musicUpBtn, fullscreenBtn, pacingBtn, colourAssistBtn, resetBtn, confirmResetBtn, cancelResetBtn;
-    public Text? soundText, musicText, fullscreenText, pacingText, colourAssistText, resetMessage;
+    public Button? closeBtn, soundDownBtn, soundUpBtn, musicDownBtn, musicUpBtn, fullscreenBtn, pacingBtn, colourAssistBtn, analyticsBtn, resetBtn, confirmResetBtn, cancelResetBtn;
+    public Text? soundText, musicText, fullscreenText, pacingText, colourAssistText, analyticsText, analyticsNote, resetMessage;
+
+    public const string AnalyticsOffNote = "Analytics are off: nothing new is recorded.";
+    public const string AnalyticsOnNote = "Progress events are recorded on this computer.";
     public float volumeStep = 0.1f;
     /// <summary>Builds the game anew once its progress is reset.</summary>
     public Action? restartGame;
@@ -38,6 +41,7 @@ public class SettingsMenu : Behaviour
         Listen(fullscreenBtn, ToggleFullscreen);
         Listen(pacingBtn, NextPacing);
         Listen(colourAssistBtn, () => Settings?.SetColourAssist(!GameSettings.ColourAssist));
+        Listen(analyticsBtn, () => Settings?.SetAnalytics(!GameSettings.Analytics));
         Listen(resetBtn, () => ShowConfirm(true));
         Listen(cancelResetBtn, () => ShowConfirm(false));
         Listen(confirmResetBtn, ResetProgress);
@@ -122,6 +126,8 @@ public class SettingsMenu : Behaviour
         SetText(fullscreenText, Screen.fullScreen ? "On" : "Off");
         SetText(pacingText, PacingName(FramePacing.Current));
         SetText(colourAssistText, GameSettings.ColourAssist ? "On" : "Off");
+        SetText(analyticsText, GameSettings.Analytics ? "On" : "Off");
+        SetText(analyticsNote, GameSettings.Analytics ? AnalyticsOnNote : AnalyticsOffNote);
     }
 
     public static string PacingName(string choice) => choice switch
