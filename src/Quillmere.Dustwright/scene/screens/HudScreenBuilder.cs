@@ -23,6 +23,8 @@ public static class HudScreenBuilder
     public const float CompleteTop = 320f;
     /// <summary>The row of the moves line and the Undo and Hint buttons hangs this far from the top, under the progress bar.</summary>
     public const float AidsTop = 290f;
+    /// <summary>The Undo and Hint buttons' centres stand this far either side of the window's middle: 10 units clear of the 520-unit moves line.</summary>
+    public const float AidsBeside = 380f;
 
     public static HudScreen Build(Transform canvas)
     {
@@ -63,8 +65,9 @@ public static class HudScreenBuilder
         var buttons = Ui.Rect(root, "Play Aids");
         buttons.Stretch();
         display.movesTXT = ScreenParts.Label(root, "Moves", "Moves 0 / Par 0", 44f, ScreenTheme.OnColour, new(0.5f, 1f), new(520, 60), new(0, -AidsTop), bold: true);
-        display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0f, 1f), new(220, 110), new(44, -AidsTop), ScreenTheme.Card, ScreenTheme.ThemeDeep);
-        display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(1f, 1f), new(220, 110), new(-44, -AidsTop), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        // Either side of the moves line in any window, not out in the corners of a wide one.
+        display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0.5f, 1f), new(220, 110), new(-AidsBeside, -AidsTop), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(0.5f, 1f), new(220, 110), new(AidsBeside, -AidsTop), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
         var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, BottomCardLift), ScreenTheme.Accent, 60f);
         stuck.raycastTarget = false;
