@@ -38,7 +38,7 @@ public static class PreferenceStoreOpener
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return ReadOnly(databasePath, "the save folder cannot be written", error, reportError);
+            return ReadOnly(databasePath, DiskIsFull(databasePath) ? "the disk is full" : "the save folder cannot be written", error, reportError);
         }
     }
 
@@ -154,8 +154,23 @@ public static class PreferenceStoreOpener
         SqliteReadOnly when FileOwner.IsAnotherUsers(databasePath) => "the save file belongs to another user",
         SqliteReadOnly => "the save file is read-only",
         SqliteFull => "the disk is full",
+        _ when DiskIsFull(databasePath) => "the disk is full",
         _ => "another program is holding the save file",
     };
+
+    // A disk without room for SQLite's index beside the file answers "disk I/O error" or "unable to open": the room left says why.
+    static bool DiskIsFull(string databasePath)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(databasePath))!;
+            return new DriveInfo(folder).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     // Plays on what the file holds, with every change kept in memory and the file untouched until a level's result finds it writable.
     private static GuardedPreferenceStore ReadOnly(string databasePath, string reason, Exception error, Action<string> reportError)
@@ -174,7 +189,7 @@ public static class PreferenceStoreOpener
                 kept = $" cannot read the file either ({readError.Message}) and";
             }
         }
-        reportError($"Preferences cannot be kept in {databasePath}: {error.Message} This run{kept} keeps every change in memory only; nothing set now will be there next time.");
+        reportError($"Preferences cannot be kept in {databasePath}: {error.Message} This run{kept} keeps every change in memory, to write them all at the end of a level that finds the file writable again.");
         return GuardedPreferenceStore.InMemory(contents, reason, () => OpenCreatingFolder(databasePath), ReplaceIfDamaged);
     }
 
