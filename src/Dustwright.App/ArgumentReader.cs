@@ -1,3 +1,4 @@
+using Quillmere.Engine;
 using System.Globalization;
 
 namespace Dustwright.App;
@@ -71,18 +72,37 @@ public sealed class ArgumentReader(IReadOnlyList<string> args)
     /// <summary>Any text that is not empty.</summary>
     public string Text(string allowed) => Value(allowed);
 
-    /// <summary>A file to write: a name that is not a folder.</summary>
+    /// <summary>A file to write: a name that is not a folder, in a folder that exists, checked by writing to it now (before any window opens); no file is left behind.</summary>
     public string OutputFile(string allowed = "a file name")
     {
         var text = Value(allowed);
         if (text.Trim().Length == 0) throw Refuse(allowed, text);
         if (Directory.Exists(text)) throw Refuse(allowed, text, "a folder");
-        return text;
+        return CannotWrite(text) is { } why ? throw Refuse(allowed, text, why) : text;
+    }
+
+    static string? CannotWrite(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (folder != null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.Append, FileAccess.Write)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"it cannot be written: {e.Message}";
+        }
     }
 
     /// <summary>
     /// A file to read: an existing plain file of at most <paramref name="maxBytes"/>. It is read
-    /// here up to that bound, so a device such as /dev/zero is refused as too large, not read forever.
+    /// here up to that bound, so a device such as /dev/zero is refused as too large, not read forever;
+    /// a named pipe is refused without being opened.
     /// </summary>
     public string InputFile(string kind, long maxBytes)
     {
@@ -90,6 +110,8 @@ public sealed class ArgumentReader(IReadOnlyList<string> args)
         var text = Value(allowed);
         if (Directory.Exists(text)) throw Refuse(allowed, text, "a folder");
         if (!File.Exists(text)) throw Refuse(allowed, text, "no such file");
+        // Opening a pipe waits for a writer that may never come; a device is read up to the bound below.
+        if (UnixFileStatus.IsPipe(text)) throw Refuse(allowed, text, "a pipe, not a file");
         try
         {
             using var stream = new FileStream(text, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);

@@ -109,7 +109,7 @@ public static class LevelsCommand
         MarkdownTable.Print(["level", "title", "rooms", "cells", "optimum", "3 stars <=", "2 stars <=", "random", "greedy", "entry", "look"],
             rows.Select(row => new[]
             {
-                Text(row.Level), row.Title, Text(row.Rooms), Text(row.Cells), Text(row.Optimum), Text(row.ThreeStarMove), Text(row.TwoStarMove),
+                Text(row.Level), LevelTitle.Shown(row.Title), Text(row.Rooms), Text(row.Cells), Text(row.Optimum), Text(row.ThreeStarMove), Text(row.TwoStarMove),
                 row.RandomShortfall.ToString("F1", CultureInfo.InvariantCulture) + "x", row.GreedyShortfall.ToString("F1", CultureInfo.InvariantCulture) + "x",
                 $"{row.Entry + 1} {row.EntryName}", row.Look.ToString(),
             }).ToList());

@@ -98,6 +98,7 @@ public static class PlayCommand
             }
         }
         if (options.Demo && options.Level != null) throw new ArgumentRefusal("--demo and --level do not go together: the demo scene has no level.");
+        if (options.Demo && options.Report != null) throw new ArgumentRefusal("--demo and --report do not go together: the demo scene has no level to report on.");
         return options;
     }
 }

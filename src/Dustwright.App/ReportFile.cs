@@ -6,30 +6,7 @@ namespace Dustwright.App;
 public static class ReportFile
 {
     /// <summary>The report file named on the command line, refused unless it can be written; leaves no file behind.</summary>
-    public static string Read(ArgumentReader args)
-    {
-        const string allowed = "a file name such as report.json";
-        var path = args.OutputFile(allowed);
-        return CannotWrite(path) is { } why ? throw args.Refuse(allowed, path, why) : path;
-    }
-
-    static string? CannotWrite(string path)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (folder != null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
-            bool existed = File.Exists(full);
-            using (new FileStream(full, FileMode.Append, FileAccess.Write)) { }
-            if (!existed) File.Delete(full);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"it cannot be written: {e.Message}";
-        }
-    }
+    public static string Read(ArgumentReader args) => args.OutputFile("a file name such as report.json");
 
     /// <summary>Writes the report as one line of JSON; says so, or says why not.</summary>
     public static bool Write(string path, PlayReport report, TextWriter output, TextWriter error)

@@ -23,6 +23,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("play --level {folder}/unsolvable.json", "dustwright play: --level cannot play {folder}/unsolvable.json: room 1: unsolvable: no slide ever crosses (1, 1)")]
     [InlineData("play --level /dev/zero", "dustwright play: --level needs a level file of at most 1 MB, not '/dev/zero' (more than 1 MB).")]
     [InlineData("play --demo --level {folder}/corridor.json", "dustwright play: --demo and --level do not go together: the demo scene has no level.")]
+    [InlineData("play --demo --report {folder}/report.json", "dustwright play: --demo and --report do not go together: the demo scene has no level to report on.")]
+    [InlineData("play --level {folder}/pipe", "dustwright play: --level needs a level file of at most 1 MB, not '{folder}/pipe' (a pipe, not a file).")]
+    [InlineData("play --screenshot {folder}/missing/shot.png", "dustwright play: --screenshot needs a file name, not '{folder}/missing/shot.png' (the folder {folder}/missing does not exist).")]
     [InlineData("author --open /dev/zero", "dustwright author: --open needs a level file of at most 1 MB, not '/dev/zero' (more than 1 MB).")]
     [InlineData("author --open {folder}", "dustwright author: --open needs a level file of at most 1 MB, not '{folder}' (a folder).")]
     [InlineData("author --open {folder}/missing.json", "dustwright author: --open needs a level file of at most 1 MB, not '{folder}/missing.json' (no such file).")]
@@ -59,6 +62,8 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "broken.json"), """{ "start": [0, 0], "rooms": [ { "size": [1, 3], "map": [".", ".", "."] } ] }""");
         File.WriteAllText(Path.Combine(folder, "unsolvable.json"), """{ "start": [0, 0], "rooms": [ { "size": [3, 3], "map": ["...", "...", "..."] } ] }""");
         File.WriteAllText(Path.Combine(folder, "corridor.json"), """{ "start": [0, 1], "rooms": [ { "size": [3, 2], "map": ["...", "##."] } ] }""");
+        // A named pipe no one writes to: opening it to read would wait for ever.
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe")])) mkfifo.WaitForExit();
         var args = line.Replace("{folder}", folder).Split(' ');
 
         var (code, output, error) = Main(args);

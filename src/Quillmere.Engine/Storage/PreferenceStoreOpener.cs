@@ -151,7 +151,7 @@ public static class PreferenceStoreOpener
     // The player's words for why the file takes no writes: whose it is, and what holds it.
     static string ReasonFor(string databasePath, SqliteException error) => error.SqliteErrorCode switch
     {
-        SqliteReadOnly when FileOwner.IsAnotherUsers(databasePath) => "the save file belongs to another user",
+        SqliteReadOnly when UnixFileStatus.IsAnotherUsers(databasePath) => "the save file belongs to another user",
         SqliteReadOnly => "the save file is read-only",
         SqliteFull => "the disk is full",
         _ when DiskIsFull(databasePath) => "the disk is full",

@@ -83,12 +83,12 @@ public sealed class UnwritableStoreTests : IDisposable
     public void A_file_of_another_user_is_told_apart_from_ours()
     {
         File.WriteAllText(Path, "");
-        Assert.False(FileOwner.IsAnotherUsers(Path));
+        Assert.False(UnixFileStatus.IsAnotherUsers(Path));
         // Only root may give a file away; elsewhere the other side of the case cannot be made here.
         if (Environment.UserName != "root") return;
         File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         using (var chown = System.Diagnostics.Process.Start("chown", ["65534", Path])) chown.WaitForExit();
-        Assert.True(FileOwner.IsAnotherUsers(Path));
+        Assert.True(UnixFileStatus.IsAnotherUsers(Path));
     }
 
     static long PageCount(SqlitePreferenceStore store)
