@@ -72,22 +72,37 @@ public sealed class ArgumentReader(IReadOnlyList<string> args)
     /// <summary>Any text that is not empty.</summary>
     public string Text(string allowed) => Value(allowed);
 
-    /// <summary>A file to write: a name that is not a folder, in a folder that exists, checked by writing to it now (before any window opens); no file is left behind.</summary>
-    public string OutputFile(string allowed = "a file name")
+    /// <summary>
+    /// A file to write: a name that is not a folder, checked by writing beside it now, before any window
+    /// opens; no file is left behind. A folder that does not exist yet is made when the file is written,
+    /// unless <paramref name="folderMustExist"/>.
+    /// </summary>
+    public string OutputFile(string allowed = "a file name", bool folderMustExist = false)
     {
         var text = Value(allowed);
         if (text.Trim().Length == 0) throw Refuse(allowed, text);
         if (Directory.Exists(text)) throw Refuse(allowed, text, "a folder");
-        return CannotWrite(text) is { } why ? throw Refuse(allowed, text, why) : text;
+        return CannotWrite(text, folderMustExist) is { } why ? throw Refuse(allowed, text, why) : text;
     }
 
-    static string? CannotWrite(string path)
+    static string? CannotWrite(string path, bool folderMustExist)
     {
         try
         {
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
-            if (folder != null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
+            if (folder != null && !Directory.Exists(folder))
+            {
+                if (folderMustExist) return $"the folder {folder} does not exist";
+                // The nearest folder that is there must be one, and take a new folder.
+                var nearest = folder;
+                while (!Directory.Exists(nearest) && !File.Exists(nearest)) nearest = Path.GetDirectoryName(nearest)!;
+                if (File.Exists(nearest)) return $"{nearest} is a file, not a folder";
+                var probe = Path.Combine(nearest, ".dustwright-probe-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(probe);
+                Directory.Delete(probe);
+                return null;
+            }
             bool existed = File.Exists(full);
             using (new FileStream(full, FileMode.Append, FileAccess.Write)) { }
             if (!existed) File.Delete(full);

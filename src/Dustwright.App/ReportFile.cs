@@ -6,7 +6,7 @@ namespace Dustwright.App;
 public static class ReportFile
 {
     /// <summary>The report file named on the command line, refused unless it can be written; leaves no file behind.</summary>
-    public static string Read(ArgumentReader args) => args.OutputFile("a file name such as report.json");
+    public static string Read(ArgumentReader args) => args.OutputFile("a file name such as report.json", folderMustExist: true);
 
     /// <summary>Writes the report as one line of JSON; says so, or says why not.</summary>
     public static bool Write(string path, PlayReport report, TextWriter output, TextWriter error)

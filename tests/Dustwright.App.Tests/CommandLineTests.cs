@@ -25,7 +25,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("play --demo --level {folder}/corridor.json", "dustwright play: --demo and --level do not go together: the demo scene has no level.")]
     [InlineData("play --demo --report {folder}/report.json", "dustwright play: --demo and --report do not go together: the demo scene has no level to report on.")]
     [InlineData("play --level {folder}/pipe", "dustwright play: --level needs a level file of at most 1 MB, not '{folder}/pipe' (a pipe, not a file).")]
-    [InlineData("play --screenshot {folder}/missing/shot.png", "dustwright play: --screenshot needs a file name, not '{folder}/missing/shot.png' (the folder {folder}/missing does not exist).")]
+    [InlineData("play --screenshot {folder}/big.json/shot.png", "dustwright play: --screenshot needs a file name, not '{folder}/big.json/shot.png' ({folder}/big.json is a file, not a folder).")]
     [InlineData("author --open /dev/zero", "dustwright author: --open needs a level file of at most 1 MB, not '/dev/zero' (more than 1 MB).")]
     [InlineData("author --open {folder}", "dustwright author: --open needs a level file of at most 1 MB, not '{folder}' (a folder).")]
     [InlineData("author --open {folder}/missing.json", "dustwright author: --open needs a level file of at most 1 MB, not '{folder}/missing.json' (no such file).")]
