@@ -3,27 +3,41 @@ using System.Runtime.CompilerServices;
 namespace Quillmere.Engine;
 
 /// <summary>
-/// A setting of the flow of work that set it (a test, with what it starts on other threads), or,
-/// where none was set, the process's: the last value set anywhere, which is all a game ever has.
-/// Tests running side by side each see their own.
+/// A setting of the work that set it, so that tests running side by side each see their own: the
+/// value set in this flow of work (a test, with what it starts on other threads), else the one
+/// last set on this thread (a flow's value is gone once the async call that set it returns, and a
+/// test's clean-up runs after), else the process's first, which is all a game that sets nothing has.
 /// </summary>
 public sealed class FlowValue<T>
 {
     readonly AsyncLocal<StrongBox<T>?> flow = new();
-    T process;
+    readonly ThreadLocal<StrongBox<T>?> thread = new();
+    readonly T process;
+    volatile bool everSet;
 
     public FlowValue(T initial) => process = initial;
 
     public T Value
     {
-        get => flow.Value is { } set ? set.Value! : process;
+        get
+        {
+            // Until anything sets it (a game never resets its world) it is one read.
+            if (!everSet) return process;
+            if (flow.Value is { } inFlow) return inFlow.Value;
+            return thread.Value is { } onThread ? onThread.Value : process;
+        }
         set
         {
-            flow.Value = new StrongBox<T>(value);
-            process = value;
+            var box = new StrongBox<T>(value);
+            flow.Value = box;
+            thread.Value = box;
+            everSet = true;
         }
     }
 
-    /// <summary>Whether this flow of work set the value itself.</summary>
-    public bool IsSetInFlow => flow.Value != null;
+    /// <summary>Whether the value read here was set by this flow of work or on this thread, rather than being the process's.</summary>
+    public bool IsSetHere => everSet && (flow.Value != null || thread.Value != null);
+
+    /// <summary>Whether anything, anywhere, has set the value yet.</summary>
+    public bool EverSet => everSet;
 }

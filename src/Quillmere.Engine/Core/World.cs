@@ -7,20 +7,19 @@ namespace Quillmere.Engine;
 /// </summary>
 public sealed class World
 {
-    // The world of the code running now: the one the last reset made in this flow of work (a
-    // test, with what it starts on other threads), else the process's, which the game has alone.
+    // The world of the code running now: the one the last reset made for this work (a test, with
+    // what it starts on other threads), else the process's, which the game has alone.
     static readonly FlowValue<World> current = new(new World());
-    bool madeByReset;
 
     public static World Current => current.Value;
 
     /// <summary>Starts a fresh, empty world for the code running now and what it starts (every test begins with one).</summary>
     public static World Reset(IInputSource? input = null)
     {
-        // A flow retires the world it made last; the process's first world, which no reset made,
-        // goes with the first reset. Another flow's world is never touched: it may be running.
-        if (current.IsSetInFlow || !current.Value.madeByReset) current.Value.Retire();
-        var fresh = new World { Input = input ?? new ScriptedInput(), madeByReset = true };
+        // The work resetting retires the world it made last; the process's first world goes with
+        // the first reset of the run. Another test's world is never touched: it may be running.
+        if (current.IsSetHere || !current.EverSet) current.Value.Retire();
+        var fresh = new World { Input = input ?? new ScriptedInput() };
         current.Value = fresh;
         return fresh;
     }

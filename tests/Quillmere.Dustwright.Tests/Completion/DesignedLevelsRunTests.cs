@@ -6,6 +6,7 @@ using Quillmere.PowerUps;
 
 namespace Quillmere.Dustwright.Tests.Completion;
 
+[Trait("Category", "WholeContent")]
 public class DesignedLevelsRunTests
 {
     const int DesignedLevels = 120;

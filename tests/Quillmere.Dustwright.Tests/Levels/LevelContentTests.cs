@@ -6,6 +6,7 @@ using Quillmere.PowerUps;
 namespace Quillmere.Dustwright.Tests.Levels;
 
 /// <summary>The repository's levels as the player meets them: proven, distinct, catalogued, rising in difficulty, paying out unlocks.</summary>
+[Trait("Category", "WholeContent")]
 public class LevelContentTests
 {
     const int EntrySize = 20, DesignedLevels = 120;
@@ -22,6 +23,7 @@ public class LevelContentTests
     [Fact]
     public void EveryLevelIsProvenNoRoomRepeatsAnotherAndTheStarProfileIsTheSolvers()
     {
+        World.Reset();
         using var content = ContentFolder.Repository();
 
         Assert.Equal(Enumerable.Range(1, Levels.Count), Levels.Select(result => result.LevelNumber));

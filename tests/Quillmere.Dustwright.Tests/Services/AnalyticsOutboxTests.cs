@@ -5,6 +5,7 @@ namespace Quillmere.Dustwright.Tests.Services;
 
 public sealed class AnalyticsOutboxTests : IDisposable
 {
+    readonly World world = World.Reset();
     readonly string folder = Directory.CreateTempSubdirectory("dustwright-analytics-").FullName;
     readonly IPreferenceStore previousStore = PlayerPrefs.Store;
     readonly IAnalyticsSdk previousSdk = AnalyticsEventReporter.Sdk;

@@ -105,6 +105,7 @@ public class SceneModelTests
     [Fact]
     public void RandomRangesAreHalfOpenForWholeNumbersAndClosedForFloats()
     {
+        World.Reset();
         Random.InitState(7);
         var ints = Enumerable.Range(0, 2000).Select(_ => Random.Range(0, 3)).ToHashSet();
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, ints);

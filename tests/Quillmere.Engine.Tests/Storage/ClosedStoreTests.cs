@@ -3,6 +3,7 @@ namespace Quillmere.Engine.Tests.Storage;
 /// <summary>What a player copying the save file gets: after a clean close, the .db alone is the whole save.</summary>
 public sealed class ClosedStoreTests : IDisposable
 {
+    private readonly World world = World.Reset();
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();

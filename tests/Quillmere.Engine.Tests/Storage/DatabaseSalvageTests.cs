@@ -9,6 +9,7 @@ public sealed class DatabaseSalvageTests : IDisposable
     const int Keys = 400;
     const int PageSize = 4096;
 
+    readonly World world = World.Reset();
     readonly TempFolder folder = new();
     readonly List<string> reports = [];
 

@@ -8,7 +8,11 @@ public sealed class GuardedPreferenceStoreTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly CapturingLogSink log = new();
 
-    public GuardedPreferenceStoreTests() => Debug.SetSinks(log);
+    public GuardedPreferenceStoreTests()
+    {
+        World.Reset();
+        Debug.SetSinks(log);
+    }
 
     public void Dispose()
     {
