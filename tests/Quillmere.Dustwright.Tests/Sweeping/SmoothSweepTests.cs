@@ -7,6 +7,7 @@ using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Sweeping;
 
+[Collection(ProcessWideCollection.Name)]
 public class SmoothSweepTests
 {
     static Texture2D Solid(int w, int h, Color c)
