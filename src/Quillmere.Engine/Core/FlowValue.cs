@@ -14,6 +14,7 @@ public sealed class FlowValue<T>
     readonly ThreadLocal<StrongBox<T>?> thread = new();
     readonly T process;
     volatile bool everSet;
+    volatile Func<T>? madeForWork;
 
     public FlowValue(T initial) => process = initial;
 
@@ -24,7 +25,11 @@ public sealed class FlowValue<T>
             // Until anything sets it (a game never resets its world) it is one read.
             if (!everSet) return process;
             if (flow.Value is { } inFlow) return inFlow.Value;
-            return thread.Value is { } onThread ? onThread.Value : process;
+            if (thread.Value is { } onThread) return onThread.Value;
+            if (madeForWork is not { } make) return process;
+            var made = make();
+            Value = made;
+            return made;
         }
         set
         {
@@ -33,6 +38,17 @@ public sealed class FlowValue<T>
             thread.Value = box;
             everSet = true;
         }
+    }
+
+    /// <summary>
+    /// From now on, work that reads the value before setting it gets one of its own from
+    /// <paramref name="make"/> in place of the process's: what a test run asks, so that no two
+    /// tests running side by side ever share one.
+    /// </summary>
+    public void MakeForEachWork(Func<T> make)
+    {
+        madeForWork = make;
+        everSet = true;
     }
 
     /// <summary>Whether the value read here was set by this flow of work or on this thread, rather than being the process's.</summary>

@@ -13,6 +13,13 @@ public sealed class World
 
     public static World Current => current.Value;
 
+    /// <summary>
+    /// From now on, work that reads the current world before any reset of its own (a test that
+    /// makes no host) gets a fresh world of its own rather than the process's, so tests can run
+    /// side by side. Test assemblies ask for this as they load; the game never does.
+    /// </summary>
+    public static void GiveEachWorkItsOwn() => current.MakeForEachWork(() => new World());
+
     /// <summary>Starts a fresh, empty world for the code running now and what it starts (every test begins with one).</summary>
     public static World Reset(IInputSource? input = null)
     {
