@@ -11,8 +11,12 @@ namespace Quillmere.Dustwright.Scene;
 /// </summary>
 public class LevelOverlay : Behaviour
 {
-    static (World? world, int width, int height, bool menu, bool aids) measuredFor;
-    static float measured = -1f;
+    // The world's last measure, and what it was measured for.
+    sealed class Measured
+    {
+        public (bool set, int width, int height, bool menu, bool aids) key;
+        public float pixels = -1f;
+    }
 
     /// <summary>
     /// Pixels from the window's top down to the lowest visible label or control of the overlays in
@@ -21,13 +25,14 @@ public class LevelOverlay : Behaviour
     /// </summary>
     public static float TopPixels()
     {
+        var last = World.Current.Services.GetOrAdd<Measured>();
         var aidsObject = LevelUIControl.instance?.playAids;
-        var key = (World.Current, Screen.width, Screen.height, MainMenu.IsMainPanelShown, aidsObject != null && aidsObject.activeInHierarchy);
-        if (key == measuredFor) return measured;
+        var key = (true, Screen.width, Screen.height, MainMenu.IsMainPanelShown, aidsObject != null && aidsObject.activeInHierarchy);
+        if (key == last.key) return last.pixels;
         bool held = GameManager.instance != null && (GameManager.IsGameOverEffectShowing || GameManager.IsInMainMenu);
-        if (held && measuredFor.world == World.Current) return measured;
-        measuredFor = key;
-        return measured = Measure();
+        if (held && last.key.set) return last.pixels;
+        last.key = key;
+        return last.pixels = Measure();
     }
 
     static float Measure()
