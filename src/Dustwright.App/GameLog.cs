@@ -11,10 +11,18 @@ public static class GameLog
 {
     static FileLogSink? file;
 
-    /// <summary>Opens the log file once per run and makes sure it is listened to; a folder that cannot be written leaves the console only.</summary>
+    /// <summary>Opens the log file once per run (again only if the state folder moved) and makes sure it is listened to; a folder that cannot be written leaves the console only.</summary>
     public static void Open()
     {
-        file ??= new FileLogSink(DataFolder.LogPath);
+        if (file?.FilePath != DataFolder.LogPath)
+        {
+            if (file != null)
+            {
+                Debug.RemoveSink(file);
+                file.Dispose();
+            }
+            file = new FileLogSink(DataFolder.LogPath);
+        }
         Debug.RemoveSink(file);
         Debug.AddSink(file);
     }

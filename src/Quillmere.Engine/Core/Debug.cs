@@ -34,6 +34,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     readonly string path;
     readonly long rotateAt;
+
+    public string FilePath => path;
     readonly TimeSpan retryAfter;
     StreamWriter? writer;
     long length;
