@@ -201,7 +201,7 @@ public class PlayCommandTests
             Assert.True(code == 0, error);
             var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
             Assert.Equal(7, root.GetProperty("par").GetInt32());
-            Assert.Equal(3, root.GetProperty("moves").GetInt32());
+            Assert.Equal(1, root.GetProperty("moves").GetInt32()); // Up and Right, the Right taken back
             Assert.False(root.GetProperty("stuck").GetBoolean());
             Assert.Equal(1, root.GetProperty("undos").GetInt32());
             Assert.Equal(1, root.GetProperty("hintsUsed").GetInt32());

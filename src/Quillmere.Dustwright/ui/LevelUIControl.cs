@@ -81,7 +81,7 @@ public class LevelUIControl : Behaviour
         for (int i = 0; i < starCount && i < starsSerially.Length; i++) starsSerially[i].sprite = starOn;
         var character = ProtagonistController.instance;
         if (starReasonTXT != null)
-            starReasonTXT.text = StarReason.For(GameManager.MoveInThisLevel, StarControl.CurrentThresholds(), starCount, character != null && character.HintsUsed > 0);
+            starReasonTXT.text = StarReason.For(GameManager.MoveInThisLevel, StarControl.CurrentThresholds(), starCount, character != null && character.HintsUsed > 0, character != null ? character.Undos : 0);
     }
 
     /// <summary>The level is complete: the level-complete display comes up.</summary>

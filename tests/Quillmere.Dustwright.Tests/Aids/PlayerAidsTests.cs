@@ -32,7 +32,7 @@ public class PlayerAidsTests
     // The last two slides cross only clean cells: their records are shared, and still undo one by one.
     [InlineData("RLRL", 2, 2)]
     [InlineData("RLRL", 4, 0)]
-    public void Undo_puts_the_room_back_exactly_and_counts_as_a_move(string swipes, int undos, int backTo)
+    public void Undo_puts_the_room_back_exactly_and_takes_the_move_back(string swipes, int undos, int backTo)
     {
         using var run = Start(DeskRows);
         Swipe(run, Dir.UP);
@@ -51,7 +51,7 @@ public class PlayerAidsTests
         }
 
         Assert.Equal(states[backTo], Settled(run));
-        Assert.Equal(moves + undos, GameManager.MoveInThisLevel);
+        Assert.Equal(moves - undos, GameManager.MoveInThisLevel);
         Assert.Equal(undos, Character.Undos);
     }
 
@@ -60,6 +60,40 @@ public class PlayerAidsTests
     {
         run.Host.Run(60);
         return RoomState();
+    }
+
+    [Fact]
+    public void A_detour_taken_back_leaves_the_stars_of_the_line_played_and_the_end_screen_names_the_undos()
+    {
+        using var run = Start(DeskRows);
+        var solution = LevelChecker.CheckLevel(Resources.ContentRoot, DeskRows)!.Rooms[0].Swipes;
+        int par = StarControl.CurrentThresholds()!.threeStarMove;
+        Assert.Equal(par, solution.Count);
+        for (int i = 0; i < solution.Count; i++)
+        {
+            // Twice, back the way he came and taken back at once.
+            if (i is 1 or 3)
+            {
+                Swipe(run, solution[i - 1].Opposite());
+                Assert.Equal($"Moves {i + 1} / Par {par}", Shown(run));
+                Tap(run, KeyCode.Z);
+                Settle(run);
+                Assert.Equal($"Moves {i} / Par {par}", Shown(run));
+            }
+            Swipe(run, solution[i]);
+        }
+        Assert.True(run.Host.RunUntil(() => LevelCompletion.Completed != null, 600));
+
+        Assert.Equal(par, GameManager.MoveInThisLevel);
+        Assert.Equal(3, LevelCompletion.Completed!.Stars);
+        Assert.Equal(2, Character.Undos);
+        Assert.Equal($"{par} moves, par {par}: 3 stars, 2 undos", GameRun.Display.starReasonTXT!.text);
+    }
+
+    static string Shown(GameRun run)
+    {
+        run.Host.Step();
+        return GameRun.Display.movesTXT!.text;
     }
 
     [Fact]

@@ -16,4 +16,11 @@ public class StarReasonTests
         Assert.Equal(expected, StarReason.For(moves, thresholds, stars, hinted));
         Assert.Equal("", StarReason.For(moves, null, stars, hinted));
     }
+
+    [Theory]
+    [InlineData(7, 3, false, 2, "7 moves, par 7: 3 stars, 2 undos")]
+    [InlineData(7, 3, false, 1, "7 moves, par 7: 3 stars, 1 undo")]
+    [InlineData(12, 1, true, 3, "12 moves, par 7: 1 star (2 stars at 10 moves or fewer), 3 undos; hint used: at most 2 stars")]
+    public void The_end_screen_names_the_moves_taken_back(int moves, int stars, bool hinted, int undos, string expected)
+        => Assert.Equal(expected, StarReason.For(moves, new StarLevel { threeStarMove = 7, twoStarMove = 10 }, stars, hinted, undos));
 }

@@ -51,7 +51,8 @@ public sealed class PlayerAids(ProtagonistController owner)
     /// <summary>
     /// Takes back the last move made in the room of <paramref name="grid"/>: the model goes back a
     /// state and the room follows it: the cells the move cleaned dirty again with their dirt, the
-    /// mask clear on them, the character where he stood and facing as he did. Counts as one more move.
+    /// mask clear on them, the character where he stood and facing as he did. The move no longer
+    /// counts: the stars measure the line he ends with, as after a restart; the undo is counted apart.
     /// </summary>
     public void Undo(RoomGrid grid)
     {
@@ -63,7 +64,7 @@ public sealed class PlayerAids(ProtagonistController owner)
         var way = grid.Model.Facing;
         owner.currentDirection = way is { } turned ? grid.SwipeFor(turned) : entryStand.direction;
         if (owner.visual != null) owner.visual.localRotation = way == null ? entryStand.facing : owner.Facing(owner.currentDirection);
-        GameManager.MoveInThisLevel++;
+        GameManager.MoveInThisLevel--;
         Undos++;
         Forget();
     }

@@ -187,7 +187,7 @@ public class ProtagonistController : Behaviour
         currentDirection = dir;
     }
 
-    /// <summary>Takes back the last move made in this room; counts as one more move.</summary>
+    /// <summary>Takes back the last move made in this room; the move count goes down by one.</summary>
     public void Undo()
     {
         if (!CanUndo) return;
