@@ -33,6 +33,7 @@ public static class GameScene
         AddManagers(catalogue);
         GameSettings.Load();
         Make<MusicBed>("MusicBed", _ => { });
+        Make<PlayTime>("PlayTime", _ => { });
         // Every button of the game clicks; a fresh scene hangs the one handler again, never twice.
         Button.Clicked -= ClickSound;
         Button.Clicked += ClickSound;
@@ -85,6 +86,8 @@ public static class GameScene
         loader.allStuff = [menus.Panels];
         // Drawn over the level's display but under the end-of-level menu, which must stay reachable.
         menus.Menu.transform.SetSiblingIndex(hud.Display.transform.GetSiblingIndex() + 1);
+        // The game's end, over the end screen and the menus; Continue leads to the level select.
+        FinaleScreenBuilder.Build(canvas.transform, vaccuums, characters, looks, menus.Toggle.OpenLevelSelect);
         // Over everything, end screen and menus included; its gear sits on the menu's main panel.
         SettingsScreenBuilder.Build(canvas.transform, menus.Menu.mainUIPanel!, GameBoot.Restart);
         // Last, so it shows over every screen.

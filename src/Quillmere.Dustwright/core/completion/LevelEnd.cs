@@ -49,13 +49,17 @@ public sealed class LevelEnd
     /// </summary>
     CompletedLevel StoreResult(int slot, int stars)
     {
+        bool finale = false;
         if (RoomController.canloadnextlevel)
         {
             try
             {
                 PlayerPrefs.RunInTransaction(() =>
                 {
-                    if (slot + 1 < PlayerSaveDataUtility.GetTotalLevelNumber2()) PlayerSaveDataUtility.SetToNextLevel(stars, slot);
+                    int slots = PlayerSaveDataUtility.GetTotalLevelNumber2();
+                    finale = GameFinale.EarnedBy(slot, slots);
+                    PlayTime.Store();
+                    if (slot + 1 < slots) PlayerSaveDataUtility.SetToNextLevel(stars, slot);
                     else PlayerSaveDataUtility.SetToNextRandomLevelAndAddThis(stars, slot);
                     // Keyed by the slot now reached, so playing a slot again never counts its level twice.
                     Room.didWeSendForThisLevel = new HardData<bool>(LevelCompletion.SentKeyPrefix + PlayerSaveDataUtility.CurrentLevelIndex(), false);
@@ -73,7 +77,7 @@ public sealed class LevelEnd
             RoomController.canloadnextlevel = false;
         }
         Room.selectedLevelBuildIndex = PlayerSaveDataUtility.CurrentLevelUniqueIndex();
-        return new CompletedLevel(slot, stars, Room.selectedLevelBuildIndex);
+        return new CompletedLevel(slot, stars, Room.selectedLevelBuildIndex, finale);
     }
 
     static void SendCompletionData()
@@ -124,6 +128,8 @@ public sealed class LevelEnd
         if (Result.Slot >= LevelCompletion.FirstSlotWithInterstitial) InterstitialAdManager.ShowAdInter();
         RestartControl.SetInteractable(false);
         GameLoader.instance!.LoadLevel(Result.NextUniqueIndex, () => RestartControl.SetInteractable(true));
+        // The game's end shows over the level the save went on to, then the level select.
+        if (Result.Finale) FinaleScreen.Show();
     }
 
     /// <summary>Its own part of leaving the end screen: its routines and the camera's circling, which run on the last room, stop.</summary>

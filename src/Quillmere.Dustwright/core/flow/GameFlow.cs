@@ -84,6 +84,7 @@ public sealed class GameFlow
         PlayState.Unlock => "unlock",
         PlayState.Progress => "progress",
         PlayState.Settings => "settings",
+        PlayState.Finale => "finale",
         PlayState.Interstitial => "interstitial",
         // The slide, the main panel and an unnamed menu panel leave the level in view.
         _ => null,

@@ -35,6 +35,8 @@ public enum PlayState
     Unlock,
     Progress,
     Settings,
+    /// <summary>The end of the game: the totals and every vacuum and character, until Continue.</summary>
+    Finale,
 
     /// <summary>In front of everything while it shows.</summary>
     Interstitial,

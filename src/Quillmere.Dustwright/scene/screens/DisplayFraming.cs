@@ -17,6 +17,8 @@ public class DisplayFraming : Behaviour
     public float bandTop = 0.5f, bandBottom;
     /// <summary>The card over the models and the buttons under them, as measured on screen: the band keeps clear of them too.</summary>
     public RectTransform? above, below;
+    /// <summary>The models turn on a turntable, so the framing leaves room for every angle; a still lineup is framed as it stands.</summary>
+    public bool turning = true;
 
     /// <summary>The share of the band's height, and of the window's width, the models may take.</summary>
     public const float Fill = 0.86f, WidthShare = 0.6f;
@@ -41,10 +43,11 @@ public class DisplayFraming : Behaviour
         framedFor = key;
         // Turning on the turntable, a model sweeps the circle round its footprint's diagonal.
         float radius = new Vector2(models.size.X, models.size.Z).Length() / 2f;
+        var (reachX, reachZ) = turning ? (radius, radius) : (models.extents.X, models.extents.Z);
         var corners = new List<Vector3>(8);
-        foreach (var x in new[] { -radius, radius })
+        foreach (var x in new[] { -reachX, reachX })
             foreach (var y in new[] { models.min.Y, models.max.Y })
-                foreach (var z in new[] { -radius, radius })
+                foreach (var z in new[] { -reachZ, reachZ })
                     corners.Add(new Vector3(models.center.X + x, y, models.center.Z + z));
         var rotation = Mathq.Euler(DisplayStageBuilder.CameraPitch, 0f, 0f);
         transform.SetPositionAndRotation(ViewFit.Eye(corners, models.center, rotation, camera.fieldOfView, aspect, bottom, top, WidthShare, Fill), rotation);

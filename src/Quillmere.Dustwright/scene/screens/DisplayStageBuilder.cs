@@ -60,7 +60,8 @@ public static class DisplayStageBuilder
         return held;
     }
 
-    static Bounds ModelBounds(GameObject[] models, Vector3 fallback)
+    /// <summary>All the models' meshes together, in the world; a unit box at <paramref name="fallback"/> without any.</summary>
+    public static Bounds ModelBounds(GameObject[] models, Vector3 fallback)
     {
         Bounds? all = null;
         foreach (var model in models)

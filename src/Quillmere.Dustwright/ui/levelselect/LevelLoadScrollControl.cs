@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Engine;
@@ -7,8 +8,9 @@ using Quillmere.Utility;
 namespace Quillmere.Dustwright.UI.LevelProgression;
 
 /// <summary>
-/// Glides the level list to the page of the current level when it opens, keeps it within its
-/// range, and holds the test mode that unlocks the first levels once per installation.
+/// Glides the level list to the page of the current level when it opens (once the game's end is
+/// seen, to the first level still short of three stars, and says how many are), keeps it within
+/// its range, and holds the test mode that unlocks the first levels once per installation.
 /// </summary>
 public class LevelLoadScrollControl : Behaviour
 {
@@ -41,7 +43,13 @@ public class LevelLoadScrollControl : Behaviour
     {
         hasSetOnce = new HardData<bool>(HasSetKey, false);
         if (GameLoader.instance == null || !GameLoader.instance.HasGameBeenLoaded) return;
-        GlideTo(PagePosition(PlayerSaveDataUtility.CurrentLevelIndex()));
+        int slot = PlayerSaveDataUtility.CurrentLevelIndex();
+        if (GameFinale.Seen && GameFinale.ShortOfThreeStars() is { Count: > 0 } short3)
+        {
+            slot = short3[0];
+            LevelSelectUIControl.instance?.lockedFeedback?.Say(GameFinale.ShortLine(short3.Count)!);
+        }
+        GlideTo(PagePosition(slot));
     }
 
     /// <summary>Glides the list to a scroll position, within its range.</summary>

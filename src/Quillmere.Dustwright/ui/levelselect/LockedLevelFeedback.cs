@@ -29,7 +29,13 @@ public class LockedLevelFeedback : Behaviour
         StopShake();
         shaking = button;
         shakeTime = 0f;
-        if (hint != null) hint.text = Line(slot);
+        Say(Line(slot));
+    }
+
+    /// <summary>Puts a line over the list for a couple of seconds.</summary>
+    public void Say(string line)
+    {
+        if (hint != null) hint.text = line;
         if (hintPanel != null) hintPanel.SetActive(true);
         hintTime = 0f;
     }

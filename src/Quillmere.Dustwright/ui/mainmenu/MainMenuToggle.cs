@@ -58,6 +58,13 @@ public class MainMenuToggle : Behaviour
         LevelMenu.AnnouncePending();
     }
 
+    /// <summary>Opens the menu on its level select.</summary>
+    public void OpenLevelSelect()
+    {
+        if (!IsOpen) Toggle();
+        MainMenu.instance?.OpenLevelPanel();
+    }
+
     /// <summary>Puts the menu away, from whatever panel.</summary>
     public void PutAway()
     {
