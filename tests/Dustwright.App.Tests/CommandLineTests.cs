@@ -66,7 +66,7 @@ public sealed class CommandLineTests : IDisposable
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe")])) mkfifo.WaitForExit();
         var args = line.Replace("{folder}", folder).Split(' ');
 
-        var (code, output, error) = Main(args);
+        var (code, output, error) = RunProgram(args);
 
         Assert.Equal(2, code);
         Assert.Equal("", output);
@@ -94,7 +94,7 @@ public sealed class CommandLineTests : IDisposable
     {
         foreach (var flag in new[] { "--version", "-V" })
         {
-            var (code, output, _) = Main([flag]);
+            var (code, output, _) = RunProgram([flag]);
             Assert.Equal(0, code);
             Assert.Matches(@"^dustwright \d+\.\d+\.\d+", output);
         }
@@ -108,7 +108,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--verbose sounds --version")]
     public void The_version_is_printed_after_any_command(string line)
     {
-        var (code, output, error) = Main(line.Split(' '));
+        var (code, output, error) = RunProgram(line.Split(' '));
         Assert.Equal(0, code);
         Assert.Matches(@"^dustwright \d+\.\d+\.\d+", output);
         Assert.Equal("", error);
@@ -118,13 +118,13 @@ public sealed class CommandLineTests : IDisposable
     public void An_option_takes_its_value_after_an_equals_sign_and_a_double_dash_ends_the_options()
     {
         Assert.Equal(12.5f, AuthorOptions.Read(new ArgumentReader(["--gap=12.5"])).RoomGap);
-        var (code, output, error) = Main(["levels", "solve", "--", "1"]);
+        var (code, output, error) = RunProgram(["levels", "solve", "--", "1"]);
         Assert.Equal(0, code);
         Assert.StartsWith("room 1: ", output);
         Assert.Equal("", error);
     }
 
-    static (int code, string output, string error) Main(string[] args)
+    static (int code, string output, string error) RunProgram(string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Services;
 using Quillmere.Engine;
@@ -73,6 +74,7 @@ public class LevelMenu : Behaviour
 
     public LevelMenu() => MakeHelpers();
 
+    [MemberNotNull(nameof(progress), nameof(announcement))]
     void MakeHelpers() => (progress, announcement) = (new(this), new(this));
 
     public override void Awake() => MakeHelpers();

@@ -24,8 +24,8 @@ public sealed class FlowValue<T>
         {
             // Until anything sets it (a game never resets its world) it is one read.
             if (!everSet) return process;
-            if (flow.Value is { } inFlow) return inFlow.Value;
-            if (thread.Value is { } onThread) return onThread.Value;
+            if (flow.Value is { } inFlow) return inFlow.Value!;
+            if (thread.Value is { } onThread) return onThread.Value!;
             if (madeForWork is not { } make) return process;
             var made = make();
             Value = made;

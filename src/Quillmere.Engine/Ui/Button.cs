@@ -17,13 +17,13 @@ public sealed class Button : Selectable, IPointerClickHandler
     // Kept by the world: when a click last took its own button off screen (whatever that uncovered
     // waits out the same moment, so a double click on a closing button never lands on what lay
     // below), and the handlers of every click.
-    sealed class State
+    sealed class Clicks
     {
         public float uncoveredAt = float.NegativeInfinity;
         public Action<Button>? clicked;
     }
 
-    static State S => World.Current.Services.GetOrAdd<State>();
+    static Clicks S => World.Current.Services.GetOrAdd<Clicks>();
 
     /// <summary>Raised for every click any button of the world takes, before its own listeners: where a game hangs its click sound.</summary>
     public static event Action<Button>? Clicked

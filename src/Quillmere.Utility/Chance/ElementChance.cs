@@ -6,6 +6,6 @@ namespace Mirefold;
 [Serializable]
 public class ElementChance
 {
-    public GameObject element;
+    public required GameObject element;
     public float chance = 1f;
 }

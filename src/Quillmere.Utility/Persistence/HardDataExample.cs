@@ -11,10 +11,12 @@ public class HardDataExample : Behaviour
     public string playerName = "";
     public int highScore;
     public float bestTime;
-    public Text datatext;
+    public Text? datatext;
 
+    /// <summary>Shows the stored values on the label the scene gave it (none, nothing to show them on).</summary>
     public void ShowValues()
     {
+        if (datatext == null) return;
         datatext.text = string.Create(CultureInfo.InvariantCulture,
             $"High scorer: {SampleUserSettings.HighScorerName.value}\nHigh score: {SampleUserSettings.HighScore.value}\nBest time: {SampleUserSettings.BestTime.value}\nSounds enabled: {SampleUserSettings.SoundsOn.value}");
     }

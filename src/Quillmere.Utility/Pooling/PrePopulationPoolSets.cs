@@ -6,6 +6,6 @@ namespace Mirefold;
 [Serializable]
 public class PrePopulationPoolSets
 {
-    public GameObject original;
-    public PooledItem[] prePopulation;
+    public required GameObject original;
+    public required PooledItem[] prePopulation;
 }

@@ -84,7 +84,7 @@ public class LayoutRuleTests(ITestOutputHelper output)
     }
 
     /// <summary>A window resized by the player: the interface and the room's camera follow it in the next frames.</summary>
-    public static void Resize(HeadlessHost host, int width, int height)
+    internal static void Resize(HeadlessHost host, int width, int height)
     {
         host.Input.ScreenWidth = width;
         host.Input.ScreenHeight = height;

@@ -1,5 +1,4 @@
 using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Engine;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.StarSystem;

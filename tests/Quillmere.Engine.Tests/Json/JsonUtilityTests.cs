@@ -22,16 +22,16 @@ public sealed class JsonUtilityTests
 
     public class Profile
     {
-        public Slot currentLevel;
-        public Slot[] levelInfos;
+        public Slot? currentLevel;
+        public Slot[]? levelInfos;
     }
 
     public class Save
     {
-        public string lastSaveFlag;
-        public string gameVersionString;
+        public string? lastSaveFlag;
+        public string? gameVersionString;
         public int gameVersionNum;
-        public Profile allLevelInfo;
+        public Profile? allLevelInfo;
     }
 
     public class Base
@@ -67,9 +67,9 @@ public sealed class JsonUtilityTests
         public Theme theme;
         public Point point;
         public List<int> numbers = [];
-        public List<Slot> slots;
-        public int[][] grid;
-        public Slot nested;
+        public List<Slot>? slots;
+        public int[][]? grid;
+        public Slot? nested;
     }
 
     public class WithDictionary
@@ -80,7 +80,7 @@ public sealed class JsonUtilityTests
     public class SelfNested
     {
         public int value;
-        public SelfNested next;
+        public SelfNested? next;
     }
 
     private static Save FreshRecord() => new()
@@ -113,7 +113,8 @@ public sealed class JsonUtilityTests
 
         Assert.Equal("FRESH_INSTALL", save.lastSaveFlag);
         Assert.Equal(10, save.gameVersionNum);
-        Assert.Equal([0, 1, 2], save.allLevelInfo.levelInfos.Select(slot => slot.levelIndex));
+        Assert.NotNull(save.allLevelInfo?.levelInfos);
+        Assert.Equal([0, 1, 2], save.allLevelInfo!.levelInfos!.Select(slot => slot.levelIndex));
         Assert.Equal([false, true, true], save.allLevelInfo.levelInfos.Select(slot => slot.isItLocked));
         Assert.NotSame(save.allLevelInfo.levelInfos[0], save.allLevelInfo.currentLevel);
         Assert.Equal(FreshSave, JsonUtility.ToJson(save));
@@ -184,9 +185,9 @@ public sealed class JsonUtilityTests
         Assert.Equal(record.theme, back.theme);
         Assert.Equal(record.point, back.point);
         Assert.Equal(record.numbers, back.numbers);
-        Assert.Equal(Theme.Kitchen, Assert.Single(back.slots).levelTheme);
+        Assert.Equal(Theme.Kitchen, Assert.Single(back.slots!).levelTheme);
         Assert.Equal(record.grid, back.grid);
-        Assert.True(back.nested.isItLocked);
+        Assert.True(back.nested!.isItLocked);
         Assert.Equal(json, JsonUtility.ToJson(back));
     }
 
@@ -199,7 +200,7 @@ public sealed class JsonUtilityTests
         Assert.Equal(5, record.big);
         Assert.Equal([7], record.numbers);
         Assert.Equal("init", record.text);
-        Assert.Equal(4, record.nested.levelIndex);
+        Assert.Equal(4, record.nested!.levelIndex);
         Assert.Null(record.slots);
     }
 
@@ -214,8 +215,8 @@ public sealed class JsonUtilityTests
         Assert.Equal(11, save.gameVersionNum);
         Assert.Equal("FRESH_INSTALL", save.lastSaveFlag);
         Assert.Same(slots, save.allLevelInfo);
-        Assert.Equal(2, save.allLevelInfo.currentLevel.levelIndex);
-        Assert.Equal(3, save.allLevelInfo.levelInfos.Length);
+        Assert.Equal(2, save.allLevelInfo!.currentLevel!.levelIndex);
+        Assert.Equal(3, save.allLevelInfo!.levelInfos!.Length);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
@@ -90,6 +91,7 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")] // folder modes
     public void A_read_only_folder_is_reported_once_and_memory_is_used()
     {
         var readOnly = Directory.CreateDirectory(folder.File("readonly"));

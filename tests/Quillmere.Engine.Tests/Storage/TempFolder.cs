@@ -14,10 +14,12 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        foreach (var folder in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories))
-        {
-            new DirectoryInfo(folder).UnixFileMode |= UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-        }
+        // Folders a test made read-only are opened again, where folders have modes at all.
+        if (!OperatingSystem.IsWindows())
+            foreach (var folder in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories))
+            {
+                new DirectoryInfo(folder).UnixFileMode |= UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+            }
         Directory.Delete(Path, recursive: true);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Microsoft.Data.Sqlite;
 
 namespace Quillmere.Engine.Tests.Storage;
@@ -80,6 +81,7 @@ public sealed class UnwritableStoreTests : IDisposable
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")] // file modes and owners
     public void A_file_of_another_user_is_told_apart_from_ours()
     {
         File.WriteAllText(Path, "");

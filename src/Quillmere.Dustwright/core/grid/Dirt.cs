@@ -7,10 +7,10 @@ public class Dirt
 {
     public bool isActive = true;
     public bool willMove;
-    public GameObject d_object;
-    public Transform d_transform;
+    public required GameObject d_object;
+    public required Transform d_transform;
     public float speed;
-    public Collider colliderDirt;
+    public required Collider colliderDirt;
     /// <summary>Where the piece lay when its cell was probed: an undo that makes the cell dirty again puts it back there.</summary>
     public System.Numerics.Vector3 home;
 }
