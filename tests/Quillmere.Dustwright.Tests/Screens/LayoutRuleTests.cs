@@ -22,7 +22,7 @@ public class LayoutRuleTests(ITestOutputHelper output)
 
     public const float SmallestText = 12f;
 
-    public static TheoryData<string> Screens => new() { "menu", "play", "vacuums", "characters", "level select", "settings", "interstitial", "end", "unlock", "progress" };
+    public static TheoryData<string> Screens => new() { "menu", "play", "vacuums", "characters", "level select", "locked level", "settings", "interstitial", "end", "unlock", "progress" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -61,6 +61,12 @@ public class LayoutRuleTests(ITestOutputHelper output)
             case "vacuums": run.Click(menu.changeVaccuumBtn!); break;
             case "characters": run.Click(menu.changeCharacterBtn!); break;
             case "level select": run.Click(menu.loadLevelPanelBtn!); run.Host.Run(60); break;
+            case "locked level":
+                run.Click(menu.loadLevelPanelBtn!);
+                run.Host.Run(60);
+                var select = Quillmere.Dustwright.UI.LevelProgression.LevelSelectUIControl.instance!;
+                select.lockedFeedback!.Show(select.allThemeControlsSerially[0].buttonsOfThisTheme[12].transform, 12);
+                break;
             case "settings": SettingsMenu.instance!.Open(); break;
             case "interstitial":
                 var ad = Quillmere.Engine.Object.FindObjectOfType<InterstitialScreen>()!;

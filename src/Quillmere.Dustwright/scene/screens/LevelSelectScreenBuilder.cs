@@ -35,7 +35,7 @@ public static class LevelSelectScreenBuilder
         GivePictures(catalogue);
 
         Ui.Image(panel, null, ScreenTheme.Backdrop, "Backdrop");
-        ScreenParts.Ribbon(panel, "Title", "Levels", new(0.5f, 1f), new(600, 150), new(0, -110), ScreenTheme.Accent);
+        var title = ScreenParts.Ribbon(panel, "Title", "Levels", new(0.5f, 1f), new(600, 150), new(0, -110), ScreenTheme.Accent);
         var back = ScreenParts.IconButton(panel, "Back", UiSprites.Arrow(UiSprites.Direction.Left), new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
         var box = ScreenParts.Box(panel, "Level List", new(0.5f, 1f), ListSize, new(0, -ListTop));
@@ -51,7 +51,7 @@ public static class LevelSelectScreenBuilder
 
         var controlObject = new GameObject("Level Select");
         var control = controlObject.AddComponent<LevelSelectUIControl>();
-        control.lockedFeedback = BuildLockedHint(panel);
+        control.lockedFeedback = BuildLockedHint(panel, ScreenParts.HolderOf(title));
         control.MakeUIData();
         foreach (var page in control.allThemeUIDesc!)
             control.allThemeControlsSerially.Add(BuildPage(scroll.content, control.allThemeControlsSerially.Count, page));
@@ -93,16 +93,21 @@ public static class LevelSelectScreenBuilder
         }
     }
 
-    /// <summary>The line a locked level's tap brings up, on a pill between the title and the list.</summary>
-    static LockedLevelFeedback BuildLockedHint(RectTransform panel)
+    /// <summary>
+    /// The line a locked level's tap brings up, on a pill in the title's place: there is no room
+    /// between the title and the list, so the title steps aside while it shows. Clear of the back button.
+    /// </summary>
+    static LockedLevelFeedback BuildLockedHint(RectTransform panel, GameObject title)
     {
         var feedback = panel.gameObject.AddComponent<LockedLevelFeedback>();
-        var pill = ScreenParts.Card(panel, "Locked Hint", new(0.5f, 1f), new(900, 96), new(0, -196), ScreenTheme.HintBack, 48f);
+        var pill = ScreenParts.Card(panel, "Locked Hint", new(0.5f, 1f), new(660, 150), new(0, -110), ScreenTheme.HintBack, 48f);
         pill.raycastTarget = false;
-        feedback.hint = ScreenParts.Label(pill, "", ScreenTheme.BodySize, ScreenTheme.OnColour, bold: true);
+        feedback.hint = ScreenParts.Label(pill, "", ScreenTheme.SmallSize, ScreenTheme.OnColour, bold: true);
+        feedback.hint.rectTransform.Stretch(30f, 10f, 30f, 10f);
         feedback.hint.raycastTarget = false;
         feedback.hintPanel = ScreenParts.HolderOf(pill);
         feedback.hintPanel.SetActive(false);
+        feedback.title = title;
         return feedback;
     }
 

@@ -6,7 +6,7 @@ namespace Quillmere.Dustwright.UI.LevelProgression;
 
 /// <summary>
 /// What a tap on a locked level gets: the button gives a short wobble and a line over the list
-/// says which level opens it, for a couple of seconds.
+/// says which level opens it, for a couple of seconds, in the place of the title, which steps aside.
 /// </summary>
 public class LockedLevelFeedback : Behaviour
 {
@@ -17,6 +17,8 @@ public class LockedLevelFeedback : Behaviour
 
     public GameObject? hintPanel;
     public Text? hint;
+    /// <summary>What the line stands in the place of while it shows.</summary>
+    public GameObject? title;
 
     Transform? shaking;
     float shakeTime, hintTime;
@@ -36,7 +38,7 @@ public class LockedLevelFeedback : Behaviour
     public void Say(string line)
     {
         if (hint != null) hint.text = line;
-        if (hintPanel != null) hintPanel.SetActive(true);
+        ShowHint(true);
         hintTime = 0f;
     }
 
@@ -54,13 +56,19 @@ public class LockedLevelFeedback : Behaviour
                 shaking.localScale = new Vector3(1f + s, 1f - s * 0.5f, 1f);
             }
         }
-        if (hintPanel != null && hintPanel.activeSelf && (hintTime += dt) >= HintSeconds) hintPanel.SetActive(false);
+        if (hintPanel != null && hintPanel.activeSelf && (hintTime += dt) >= HintSeconds) ShowHint(false);
     }
 
     public override void OnDisable()
     {
         StopShake();
-        if (hintPanel != null) hintPanel.SetActive(false);
+        ShowHint(false);
+    }
+
+    void ShowHint(bool shown)
+    {
+        if (hintPanel != null) hintPanel.SetActive(shown);
+        if (title != null) title.SetActive(!shown);
     }
 
     void StopShake()
