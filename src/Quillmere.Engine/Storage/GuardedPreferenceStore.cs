@@ -70,12 +70,13 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
         if (batch is not null && batch.TryGetValue(key, out var made)) return made;
         if (batchClears) return null;
         if (pending.TryGetValue(key, out var kept)) return kept;
-        return clearPending ? null : Guard(() => Inner.Read(key));
+        // Read often (every value made reads its key): the read is a static lambda, so nothing is allocated.
+        return clearPending ? null : Guard(static (store, key) => store.Inner.Read(key), key);
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> ReadAll()
     {
-        var all = clearPending || batchClears ? new Dictionary<string, object>(StringComparer.Ordinal) : Guard(() => Inner.ReadAll()).ToDictionary(StringComparer.Ordinal);
+        var all = clearPending || batchClears ? new Dictionary<string, object>(StringComparer.Ordinal) : Guard(static (store, _) => store.Inner.ReadAll(), 0).ToDictionary(StringComparer.Ordinal);
         foreach (var layer in new[] { batchClears ? null : pending, batch })
         {
             foreach (var (key, value) in layer ?? [])
@@ -243,17 +244,17 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
         Recovered();
     }
 
-    private T Guard<T>(Func<T> read)
+    private T Guard<TArgument, T>(Func<GuardedPreferenceStore, TArgument, T> read, TArgument argument)
     {
         try
         {
-            return read();
+            return read(this, argument);
         }
         // Inside a transaction the store is not swapped under it: the transaction itself is tried again.
         catch (Exception error) when (replaceDamaged != null && batch is null && error is not ArgumentException)
         {
             if (!Replaced(error)) throw;
-            return read();
+            return read(this, argument);
         }
     }
 
