@@ -88,7 +88,7 @@ public static class FuzzBench
                 for (int edits = mutator.Random.Next(1, 4); edits > 0; edits--)
                 {
                     try { text = mutator.Random.Next(3) == 0 ? mutator.Text(text) : mutator.Field(text); }
-                    catch (System.Text.Json.JsonException) { text = mutator.Text(text); }
+                    catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException) { text = mutator.Text(text); }
                 }
                 PlayerPrefs.SetString(PlayerSaveDataUtility.SaveKey, text);
                 break;
@@ -113,7 +113,7 @@ public static class FuzzBench
             for (int edits = mutator.Random.Next(10) == 0 ? 0 : mutator.Random.Next(1, 4); edits > 0; edits--)
             {
                 try { text = mutator.Random.Next(3) == 0 ? mutator.Text(text) : mutator.Field(text); }
-                catch (System.Text.Json.JsonException) { text = mutator.Text(text); }
+                catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException) { text = mutator.Text(text); }
             }
             File.WriteAllText(mutated, text);
             var host = new HeadlessHost();

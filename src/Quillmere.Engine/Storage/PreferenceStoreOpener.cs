@@ -56,14 +56,7 @@ public static class PreferenceStoreOpener
         if (!File.Exists(databasePath)) return null;
         try
         {
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = databasePath,
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-                DefaultTimeout = 1,
-            }.ToString());
-            connection.Open();
+            using var connection = SqlitePreferenceStore.OpenForReading(databasePath);
             return SqlitePreferenceStore.QuickCheck(connection) is { } finding ? "the check found " + finding : null;
         }
         catch (SqliteException error) when (IsDamage(error))

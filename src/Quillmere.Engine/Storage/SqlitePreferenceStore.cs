@@ -138,15 +138,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     static IReadOnlyList<KeyValuePair<string, object>> ReadInPlace(string databasePath)
     {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        using var connection = OpenForReading(databasePath);
+        return ReadAll(connection);
+    }
+
+    /// <summary>An open connection that writes nothing to the file (nor folds a log beside it into it); the caller closes it.</summary>
+    public static SqliteConnection OpenForReading(string databasePath)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = databasePath,
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
             DefaultTimeout = 1,
         }.ToString());
-        connection.Open();
-        return ReadAll(connection);
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
     }
 
     public void SetInt(string key, int value) => Write(key, IntKind, value);
