@@ -93,8 +93,8 @@ public static class EndLevelScreenBuilder
         }
         var equip = ScreenParts.Button(card, "Equip", "Equip", new(0.5f, 0f), new(400, 150), new(-215, 50), ScreenTheme.Accent, ScreenTheme.OnColour);
         var later = ScreenParts.Button(card, "Later", "Later", new(0.5f, 0f), new(400, 150), new(215, 50), ScreenTheme.Quiet, ScreenTheme.Ink);
-        // An unlock waits for its answer: over the main menu too, no drag behind it starts play.
-        ScreenParts.KeyboardPanel(panel.gameObject, equip).modal = true;
+        ScreenParts.KeyboardPanel(panel.gameObject, equip);
+        // An unlock waits for its answer, over the main menu too: as a screen of the play state it keeps every drag from the level.
         panel.gameObject.AddComponent<PlayScreen>().state = PlayState.Unlock;
         return (panel.gameObject, entries, equip, later, card.rectTransform);
     }
