@@ -60,7 +60,11 @@ public static class PlayerPrefs
         foreach (var file in Files) file.DeleteAll();
     }
 
-    /// <summary>Keeps every change <paramref name="writes"/> makes together: all of them are stored, or none.</summary>
+    /// <summary>
+    /// Keeps every change <paramref name="writes"/> makes together: all of them are stored, or none.
+    /// Each place keeps its own share whole (the store in one transaction, each file in one write);
+    /// the game never mixes the save with the settings or the window's place in one transaction.
+    /// </summary>
     public static void RunInTransaction(Action writes)
         => Files.Aggregate(() => Store.RunInTransaction(writes), (inner, file) => () => file.RunInTransaction(inner))();
 
