@@ -179,8 +179,16 @@ public sealed class GameWindow : IDisposable
     {
         double wait = frameStart + 1.0 / DisplayRate() - clock.Elapsed.TotalSeconds;
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        // A window another one covered for a while, on a desktop that keeps no copy of it, gets its picture back.
+        if (clock.Elapsed.TotalSeconds - shownAgain > 0.5)
+        {
+            renderer.ShowAgain();
+            shownAgain = clock.Elapsed.TotalSeconds;
+        }
         Raylib.PollInputEvents();
     }
+
+    double shownAgain;
 
     void Draw(float dt, Action? instead = null)
     {

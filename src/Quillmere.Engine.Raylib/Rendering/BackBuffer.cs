@@ -62,6 +62,14 @@ internal sealed unsafe partial class BackBuffer
     (int width, int height) size;
     int steady;
 
+    /// <summary>Copies the whole back buffer to the screen again when it holds the last frame presented (a software renderer's): cheap, and nothing is drawn. False when it could not.</summary>
+    public bool ShowAgain(int width, int height)
+    {
+        if (copyBox == null || known == 0 || (width, height) != size) return false;
+        copyBox(GlxGetCurrentDisplay(), GlxGetCurrentDrawable(), 0, 0, width, height);
+        return true;
+    }
+
     void Remember((int x0, int y0, int x1, int y1) box)
     {
         for (int i = history.Length - 1; i > 0; i--) history[i] = history[i - 1];

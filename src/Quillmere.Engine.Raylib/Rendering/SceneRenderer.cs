@@ -129,6 +129,12 @@ internal sealed class SceneRenderer : IDisposable
         return a.width > 0 && a.height > 0 ? UI.UiDrawList.Framebuffer(a) : default;
     }
 
+    /// <summary>Puts the picture last presented on the screen again: copied from the back buffer where it still holds it, else composed again from the keep in the next frame.</summary>
+    public void ShowAgain()
+    {
+        if (!backBuffer.ShowAgain(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) DrawNext();
+    }
+
     /// <summary>The frame drawn goes to the screen: true when only what changed was copied there, false when the caller is to swap.</summary>
     public bool Present()
     {
