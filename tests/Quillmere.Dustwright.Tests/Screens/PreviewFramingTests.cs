@@ -14,7 +14,7 @@ public class PreviewFramingTests
     [InlineData("vacuums")]
     [InlineData("unlock")]
     [InlineData("progress")]
-    public void The_preview_shows_the_whole_model_between_the_panels_card_and_its_buttons_at_every_shape(string screen)
+    public void The_preview_shows_the_whole_model_clear_of_the_panels_card_and_its_buttons_at_every_shape(string screen)
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
         LayoutRuleTests.Open(run, screen);
@@ -28,25 +28,27 @@ public class PreviewFramingTests
         stage.SetActive(true);
         var framing = stage.GetComponentInChildren<DisplayFraming>()!;
         var problems = new List<string>();
-        // A window under 480 pixels tall (1280 x 300) leaves no band between the card and the buttons
-        // for a model to stand in whole; the panels would have to put it beside the card.
-        foreach (var (width, height) in LayoutRuleTests.Shapes.Where(s => s.height >= 480))
+        // The end screens' panels keep a backdrop band across the window's top half, so a window under
+        // 480 pixels tall (1280 x 300) leaves their models no room whole; the change panels put theirs beside the card.
+        foreach (var (width, height) in LayoutRuleTests.Shapes.Where(s => framing.sideways || s.height >= 480))
         {
             LayoutRuleTests.Resize(run.Host, width, height);
-            // What covers the stage's picture: the panel's backdrop and card above, its buttons (or the floor under them) below.
-            float top = MathF.Min(framing.above!.GetScreenRect().yMin, framing.bandTop * height);
-            float bottom = MathF.Max(framing.below!.GetScreenRect().yMax, framing.bandBottom * height);
+            // The model's box on screen, from the corners it sweeps as it turns.
             var camera = framing.GetComponent<Camera>()!;
-            foreach (var corner in SweptCorners(framing.models))
-            {
-                var at = camera.WorldToViewportPoint(corner);
-                float y = at.Y * height;
-                if (!(at.Z > 0 && at.X >= 0f && at.X <= 1f && y >= bottom - 0.5f && y <= top + 0.5f))
-                    problems.Add($"{width}x{height}: a corner of the turning model shows at {at.X:F2} across, {y:F0} px up, outside {bottom:F0} to {top:F0} px");
-            }
+            var seen = SweptCorners(framing.models).Select(c => camera.WorldToViewportPoint(c)).ToList();
+            var box = new Rect(seen.Min(p => p.X) * width, seen.Min(p => p.Y) * height,
+                (seen.Max(p => p.X) - seen.Min(p => p.X)) * width, (seen.Max(p => p.Y) - seen.Min(p => p.Y)) * height);
+            // What covers the stage's picture: the card above, the buttons below, and a panel's backdrop band.
+            bool clear = seen.All(p => p.Z > 0) && box.xMin >= 0f && box.xMax <= width && box.yMin >= framing.bandBottom * height - 0.5f
+                && box.yMax <= framing.bandTop * height + 0.5f && !Overlap(box, framing.above!.GetScreenRect()) && !Overlap(box, framing.below!.GetScreenRect());
+            if (!clear) problems.Add($"{width}x{height}: the turning model shows at {box}, over the card {framing.above!.GetScreenRect()}, the buttons {framing.below!.GetScreenRect()} or out of the free band");
+            // And it is no speck: at least a sixth of the window's smaller side.
+            if (box.height < Math.Min(width, height) / 6f) problems.Add($"{width}x{height}: the model is only {box.height:F0} px tall");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
+
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     /// <summary>The corners of the box the models sweep as the turntable turns them: their footprint's circle, their full height.</summary>
     static IEnumerable<Vector3> SweptCorners(Bounds models)

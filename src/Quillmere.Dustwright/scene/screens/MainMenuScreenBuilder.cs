@@ -21,8 +21,6 @@ public static class MainMenuScreenBuilder
     public const float ItemSpacing = 24f;
     /// <summary>Canvas units per second a swipe gives the item row: about one screen of items.</summary>
     public const float ItemSwipeSpeed = 2000f;
-    /// <summary>The backdrop under the item row reaches this share of the screen's height.</summary>
-    public const float FloorTop = 0.22f;
 
     public static MainMenuScreen Build(Transform canvas, IUpgradibleProfile? vaccuums, IUpgradibleProfile? characters, UpgradeLookTable? looks)
     {
@@ -44,8 +42,8 @@ public static class MainMenuScreenBuilder
         (menu.vaccuumLevelName, menu.vaccuumSelectionDescription, menu.vaccuumRequirement) = (vaccuum.Name, vaccuum.Description, vaccuum.Requirement);
         menu.scrollRect = vaccuum.List;
         AddPageDots(vaccuum);
-        // Both change panels place their card and their row alike: the dad stands between them, on the backdrop.
-        (display.above, display.below, display.bandTop, display.bandBottom) = (vaccuum.Card, vaccuum.List.rectTransform, EndLevelScreenBuilder.BandBottom, FloorTop);
+        // Both change panels place their card and their row alike: the dad stands between them, or beside them in a short window.
+        (display.above, display.below, display.bandTop, display.bandBottom, display.sideways) = (vaccuum.Card, vaccuum.List.rectTransform, 1f, 0f, true);
 
         var character = BuildChangePanel<ChangeCharacterBtn, CharacterProfile>(panels, "Character Panel", "Characters", characterLevels, UpgradeType.MoreCharacter, looks);
         menu.changeCharacterPanel = character.Panel;
@@ -116,12 +114,9 @@ public static class MainMenuScreenBuilder
         where TButton : MainMenuItemButton<TProfile>
         where TProfile : class, IUpgradibleProfile
     {
+        // No backdrop of its own: the display stage's camera clears the whole window to the backdrop
+        // colour, and the level's display steps out of sight while the panel is open.
         var panel = Ui.Rect(panels, name);
-        var band = Ui.Image(panel, null, ScreenTheme.Backdrop, "Backdrop");
-        band.rectTransform.anchorMin = new(0f, EndLevelScreenBuilder.BandBottom);
-        // The item row stands on the backdrop colour too, over the level's swipe hint.
-        var floor = Ui.Image(panel, null, ScreenTheme.Backdrop, "Floor");
-        floor.rectTransform.anchorMax = new(1f, FloorTop);
         ScreenParts.Ribbon(panel, "Title", title, new(0.5f, 1f), new(640, 150), new(0, -110), ScreenTheme.Accent);
         var back = ScreenParts.IconButton(panel, "Back", UiSprites.Arrow(UiSprites.Direction.Left), new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
 
