@@ -246,7 +246,7 @@ public class PlayerAidsTests
 
     [Theory]
     [InlineData("R", 2, "4,2")]       // Up, then Right made during the slide: played at the stop
-    [InlineData("LR", 2, "4,2")]      // a later swipe replaces the earlier one
+    [InlineData("LR", 3, "4,2")]      // both kept and played in turn: Left to (0, 2), then Right
     [InlineData("U", 1, "2,2")]       // against the wall at the stop: no move
     public void A_swipe_made_while_sliding_is_played_once_when_he_stops(string during, int moves, string cell)
     {

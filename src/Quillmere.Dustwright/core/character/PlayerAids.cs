@@ -6,15 +6,20 @@ namespace Quillmere.Dustwright.Core;
 /// <summary>
 /// What helps the player in a room: undo (the room's model goes back a state and the room
 /// follows it), the hint and the stuck warning (the room judged each time he comes to rest), and
-/// a swipe made while he slides, kept for when he stops.
+/// the swipes made while he slides, kept in order for when he stops.
 /// </summary>
 public sealed class PlayerAids(ProtagonistController owner)
 {
     // Each copy of a level judges its own rooms.
     readonly RoomAdvisor advisor = new();
-    // One swipe made while sliding, played when he stops; a later one replaces it.
-    Dir? bufferedSwipe;
+    /// <summary>Swipes kept while he slides; one more is let go.</summary>
+    public const int QueuedSwipes = 8;
+
+    // Swipes made while sliding, played one at each stop in the order they were made.
+    readonly Queue<Dir> queued = new(QueuedSwipes);
     bool hintAsked;
+    // A hint asked for while swipes wait: it is for where he stands once they have played.
+    bool hintAfterQueue;
     // How he stood when his room's model placed him, for an undo back to before its first move.
     (Quaternion facing, Dir direction) entryStand;
 
@@ -37,15 +42,23 @@ public sealed class PlayerAids(ProtagonistController owner)
         entryStand = (owner.visual == null ? Quaternion.Identity : owner.visual.localRotation, owner.currentDirection);
     }
 
-    /// <summary>Keeps a swipe made while he slides for when he stops.</summary>
-    public void Buffer(Dir dir) => bufferedSwipe = dir;
+    /// <summary>Swipes waiting for him to stop.</summary>
+    public int Queued => queued.Count;
 
-    /// <summary>The swipe kept for when he stops, taken; none when there is none.</summary>
-    public Dir? TakeBuffered()
+    /// <summary>Keeps a swipe made while he slides for when he stops, behind those kept before it; beyond <see cref="QueuedSwipes"/> it is let go.</summary>
+    public void Queue(Dir dir)
     {
-        var dir = bufferedSwipe;
-        bufferedSwipe = null;
-        return dir;
+        if (queued.Count < QueuedSwipes) queued.Enqueue(dir);
+    }
+
+    /// <summary>The first swipe kept for when he stops, taken; none when there is none.</summary>
+    public Dir? TakeQueued() => queued.TryDequeue(out var dir) ? dir : null;
+
+    /// <summary>The swipes kept are dropped unplayed (an undo, the room or the level over), and a hint asked for after them.</summary>
+    public void DropQueued()
+    {
+        queued.Clear();
+        hintAfterQueue = false;
     }
 
     /// <summary>
@@ -66,12 +79,18 @@ public sealed class PlayerAids(ProtagonistController owner)
         if (owner.visual != null) owner.visual.localRotation = way == null ? entryStand.facing : owner.Facing(owner.currentDirection);
         GameManager.MoveInThisLevel--;
         Undos++;
+        DropQueued();
         Forget();
     }
 
     /// <summary>Asks for the first swipe of a shortest way to clean the rest; it shows as soon as it is known.</summary>
     public void AskHint()
     {
+        if (queued.Count > 0 || owner.IsSliding)
+        {
+            hintAfterQueue = true;
+            return;
+        }
         hintAsked = true;
         ShowHintIfKnown();
     }
@@ -79,6 +98,7 @@ public sealed class PlayerAids(ProtagonistController owner)
     /// <summary>He stands still in a clean-up not yet done: the room is judged from there, once, and its answer taken up when it comes.</summary>
     public void AtRest(RoomGrid grid, Cell? here)
     {
+        if (hintAfterQueue) (hintAsked, hintAfterQueue) = (true, false);
         if (!advisor.Judged && here != null) advisor.Judge(grid, here);
         advisor.Poll();
         ShowHintIfKnown();
@@ -97,6 +117,5 @@ public sealed class PlayerAids(ProtagonistController owner)
         advisor.Forget();
         ShownHint = null;
         hintAsked = false;
-        bufferedSwipe = null;
     }
 }

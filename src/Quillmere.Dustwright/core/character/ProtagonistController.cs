@@ -97,7 +97,10 @@ public class ProtagonistController : Behaviour
     public bool HintSaysStuck => aids.HintSaysStuck;
 
     /// <summary>A move of this room can be taken back now.</summary>
-    public bool CanUndo => Grid is { } grid && grid.Model.MovesToUndo > 0 && AtRest && !grid.cleaningComplete;
+    public bool CanUndo => Grid is { } grid && grid.Model.MovesToUndo > 0 && AtRest && aids.Queued == 0 && !grid.cleaningComplete;
+
+    /// <summary>Swipes made while he slides that wait to be played.</summary>
+    public int QueuedSwipes => aids.Queued;
 
     bool AtRest => !IsSliding && !autoMoving && !GameManager.IsPlayerMoving && !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing;
 
@@ -158,12 +161,18 @@ public class ProtagonistController : Behaviour
             currentDirection = dir;
             return;
         }
-        // Kept until he stops, and then played; the direction he cleans toward stays the running slide's.
-        if (IsSliding || GameManager.IsPlayerMoving)
+        // Kept until he stops, and then played in turn, behind any still waiting; the direction he cleans toward stays the running slide's.
+        if (IsSliding || GameManager.IsPlayerMoving || aids.Queued > 0)
         {
-            aids.Buffer(dir);
+            aids.Queue(dir);
             return;
         }
+        Play(dir);
+    }
+
+    /// <summary>The swipe made on the room: he slides as far as it takes him.</summary>
+    void Play(Dir dir)
+    {
         var grid = Grid;
         if (grid != null)
         {
@@ -190,7 +199,12 @@ public class ProtagonistController : Behaviour
     /// <summary>Takes back the last move made in this room; the move count goes down by one.</summary>
     public void Undo()
     {
-        if (!CanUndo) return;
+        // While he moves an undo takes nothing back, but the swipes still to come are dropped.
+        if (!CanUndo)
+        {
+            aids.DropQueued();
+            return;
+        }
         mover.Trail.Close();
         aids.Undo(Grid!);
     }
@@ -202,11 +216,11 @@ public class ProtagonistController : Behaviour
         aids.AskHint();
     }
 
-    /// <summary>Once he stands still with the trail closed: the buffered swipe is played, or else the room is judged.</summary>
+    /// <summary>Once he stands still with the trail closed: the first swipe kept is played, or else the room is judged.</summary>
     void AtStop(RoomGrid grid)
     {
         if (!AtRest || mover.Trail.Open || grid.cleaningComplete) return;
-        if (aids.TakeBuffered() is { } dir) OnSwipe(dir);
+        if (aids.TakeQueued() is { } dir) Play(dir);
         else aids.AtRest(grid, grid.GetCell(transform.position));
     }
 
@@ -265,7 +279,12 @@ public class ProtagonistController : Behaviour
     void NowDoIt() => walk.Begin();
 
     /// <summary>The door's verb: the walk stops, he slides through it, and once across the walk is over and <paramref name="onThrough"/> runs.</summary>
-    public void PassThroughDoor(Dir exitDir, Cell start, Cell end, Action onThrough) => walk.PassThrough(exitDir, start, end, onThrough);
+    public void PassThroughDoor(Dir exitDir, Cell start, Cell end, Action onThrough)
+    {
+        // What was swiped for the room left is over with it; what he is swiped from here on is for the next.
+        aids.DropQueued();
+        walk.PassThrough(exitDir, start, end, onThrough);
+    }
 
     /// <summary>The rotation that looks along the grid's world direction of a swipe.</summary>
     internal Quaternion Facing(Dir dir)
@@ -285,7 +304,11 @@ public class ProtagonistController : Behaviour
     public void ResetAutoMovingFlag() => autoMoving = false;
 
     /// <summary>The level-complete effects in front of the camera and the level display's "complete"; the level's end asks for them.</summary>
-    public void Celebrate() => celebration.Celebrate();
+    public void Celebrate()
+    {
+        aids.DropQueued();
+        celebration.Celebrate();
+    }
 
     public void DanceDad(int charIndex) => celebration.Dance(charIndex);
 
