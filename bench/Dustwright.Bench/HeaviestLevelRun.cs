@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
 namespace Dustwright.Bench;

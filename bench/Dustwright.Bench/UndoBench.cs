@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
 namespace Dustwright.Bench;

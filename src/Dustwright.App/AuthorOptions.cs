@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillmere.Dustwright.Authoring;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
 namespace Dustwright.App;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Catalogue;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Engine;
 

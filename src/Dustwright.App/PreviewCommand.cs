@@ -3,6 +3,8 @@ using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Catalogue;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;

@@ -1,5 +1,6 @@
 using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
 namespace Dustwright.App.Tests;

@@ -1,4 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Catalogue;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Engine;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 
 namespace Quillmere.Dustwright.Scene;
 

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Catalogue;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
 

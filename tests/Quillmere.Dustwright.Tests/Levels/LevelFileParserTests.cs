@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
 

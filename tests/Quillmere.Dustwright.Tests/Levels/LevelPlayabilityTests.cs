@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Levels;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Stars;

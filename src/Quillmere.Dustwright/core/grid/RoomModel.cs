@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Core;
@@ -94,7 +95,7 @@ public sealed class RoomModel
     }
 
     /// <summary>The kind of cell a level file's map letter stands for; a letter the rule does not know blocks.</summary>
-    public static Kind KindOf(char letter) => letter == LevelLoading.LevelRoomFile.FreeCell ? Kind.Free : Kind.Blocked;
+    public static Kind KindOf(char letter) => letter == LevelRoomFile.FreeCell ? Kind.Free : Kind.Blocked;
 
     /// <summary>
     /// The rule of a slide: from a free cell he goes on while the next cell that way is free, and

@@ -1,4 +1,4 @@
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Catalogue;
 
 /// <summary>The authored form of the level catalogue (content/catalogue.json).</summary>
 public sealed class CatalogueFile

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Catalogue;
 
 /// <summary>
 /// Reads content/catalogue.json into the level catalogue. Each level entry becomes a small

@@ -1,6 +1,6 @@
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>Loose dirt pieces lying on one free cell of a room.</summary>
 public sealed class LevelDirtFile

@@ -1,6 +1,6 @@
 using Quillmere.Dustwright.Core;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>A room's exit door: the edge it sits on and its place along that edge.</summary>
 public sealed class LevelDoorFile

@@ -1,6 +1,6 @@
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>One authored level: its rooms in chain order, each exit door leading into the next room.</summary>
 public sealed class LevelFile

@@ -1,6 +1,7 @@
+using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>Lets <c>Resources.Load&lt;LevelFile&gt;("Levels/quillmere_level1")</c> read level files.</summary>
 public static class LevelFileLoader

@@ -1,4 +1,4 @@
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>What reading a level file gave: the level, or the one reason it cannot be used.</summary>
 public sealed class LevelFileParseResult

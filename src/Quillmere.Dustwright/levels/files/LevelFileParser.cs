@@ -2,7 +2,7 @@ using System.Text.Json;
 using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>
 /// Reads and validates a level file (content/Levels/README.md describes the format). A file that

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>Writes a level as the text of a level file, laid out as a designer writes one: a map row a line.</summary>
 public static class LevelFileWriter

@@ -1,7 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>
 /// One room as a level file describes it. Cell (0, 0) is the bottom-left cell seen from the

@@ -1,3 +1,5 @@
+using Quillmere.Dustwright.Levels.Files;
+
 namespace Quillmere.Dustwright.LevelLoading;
 
 /// <summary>One level file read, validated and solved room by room.</summary>

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.StarSystem;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
