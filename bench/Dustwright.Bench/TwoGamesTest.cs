@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.SaveData;
 using Quillmere.Engine;
 
 namespace Dustwright.Bench;
@@ -34,6 +36,12 @@ public static class TwoGamesTest
         int storedLevels = store.GetInt("LEVEL_COMPLETED_TOTAL_", 0), storedCells = store.GetInt("TOTAL_COMPLETED_SOFAR_", 0);
         if (storedLevels != expectedLevels) problems.Add($"{storedLevels} levels stored, but the two counted {expectedLevels}");
         if (storedCells != expectedCells) problems.Add($"{storedCells} cells stored, but the two counted {expectedCells}");
+        // Every slot reached was reached by finishing the one before it: that one keeps its stars, whoever wrote last.
+        var save = JsonUtility.FromJson<PlayerSaveInfo>(store.GetString(PlayerSaveDataUtility.SaveKey, ""));
+        var slots = save.allLevelInfo!.levelInfos!;
+        var starless = Enumerable.Range(1, slots.Length - 1)
+            .Where(slot => store.GetInt(LevelCompletion.SentKeyPrefix + slot, 0) == 1 && slots[slot - 1]!.lastTimeStarCount == 0).ToList();
+        if (starless.Count > 0) problems.Add($"slots {string.Join(", ", starless.Select(s => s - 1))} were finished but hold no stars");
 
         Console.WriteLine($"two players on {database}, {levels} levels each, {clock.Elapsed.TotalSeconds:0.0} s; "
             + $"levels they counted: {string.Join(" + ", counted.Select(c => c.Count))}, cells: {string.Join(" + ", counted.Select(c => c.Sum()))}");
