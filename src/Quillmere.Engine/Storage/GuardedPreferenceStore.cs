@@ -183,7 +183,12 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
         foreach (var (key, value) in gathered.made) pending[key] = value;
     }
 
-    public void Dispose() => (Inner as IDisposable)?.Dispose();
+    /// <summary>Closes the store underneath; what is still kept gets one last try at the file first, as the game closes.</summary>
+    public void Dispose()
+    {
+        if ((pending.Count > 0 || clearPending) && (!memoryOnly || Reopened())) Flush();
+        (Inner as IDisposable)?.Dispose();
+    }
 
     private void Write(string key, object? value)
     {

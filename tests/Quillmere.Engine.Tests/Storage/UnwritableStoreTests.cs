@@ -53,6 +53,26 @@ public sealed class UnwritableStoreTests : IDisposable
     }
 
     [Fact]
+    public void What_is_still_kept_as_the_game_closes_is_written_if_the_file_takes_it_by_then()
+    {
+        using (var first = new SqlitePreferenceStore(Path)) first.SetInt("level", 12);
+        var holder = new SqliteConnection($"Data Source={Path};Pooling=False");
+        holder.Open();
+        using (var hold = holder.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+        }
+        var store = PreferenceStoreOpener.Open(Path, reports.Add);
+        store.SetInt("volume", 3);
+
+        holder.Dispose();
+        store.Dispose();
+
+        Assert.Equal((12, 3), (OnDisk("level"), OnDisk("volume")));
+    }
+
+    [Fact]
     public void A_disk_that_fills_during_a_result_says_so_and_the_result_is_written_when_room_returns()
     {
         using var store = PreferenceStoreOpener.Open(Path, reports.Add);
