@@ -87,23 +87,16 @@ public class LevelUIControl : Behaviour
     /// <summary>The level is complete: the level-complete display comes up.</summary>
     public void GameOver() => ShowLevelCompleted(true);
 
-    CanvasGroup? completedGroup, displayGroup;
+    CanvasGroup? displayGroup;
 
     public override void Update()
     {
-        // A menu screen over the level (a change panel, the level select) shows a picture of its own
-        // across the window: the level's display goes out of sight and out of the pointer's way under it.
+        // A menu screen over the level (a change panel, the level select) or a panel of the end of the
+        // level (an unlock, the vacuum progress; the stars came first) shows a picture of its own across
+        // the window: the level's display goes out of sight and out of the pointer's way under it.
         displayGroup ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        bool underMenu = GameManager.instance != null && GameManager.IsInMainMenu;
+        bool underMenu = (GameManager.instance != null && GameManager.IsInMainMenu) || LevelMenu.IsPanelShown;
         if (displayGroup.blocksRaycasts == underMenu) (displayGroup.alpha, displayGroup.blocksRaycasts) = (underMenu ? 0f : 1f, !underMenu);
-        // The stars came first; a panel of the end-of-level menu that follows them takes their place, so
-        // none of the display peeks out under it in a short window, and they are back once it has gone.
-        if (levelCompleted != null)
-        {
-            completedGroup ??= levelCompleted.GetComponent<CanvasGroup>() ?? levelCompleted.AddComponent<CanvasGroup>();
-            float alpha = LevelMenu.IsPanelShown ? 0f : 1f;
-            if (completedGroup.alpha != alpha) completedGroup.alpha = alpha;
-        }
         // The menu's main panel lies across the aids' row, so they step aside while it is open.
         bool aids = !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing && !MainMenu.IsMainPanelShown;
         if (playAids != null && playAids.activeSelf != aids) playAids.SetActive(aids);

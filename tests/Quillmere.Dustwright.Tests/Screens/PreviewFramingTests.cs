@@ -28,9 +28,8 @@ public class PreviewFramingTests
         stage.SetActive(true);
         var framing = stage.GetComponentInChildren<DisplayFraming>()!;
         var problems = new List<string>();
-        // The end screens' panels keep a backdrop band across the window's top half, so a window under
-        // 480 pixels tall (1280 x 300) leaves their models no room whole; the change panels put theirs beside the card.
-        foreach (var (width, height) in LayoutRuleTests.Shapes.Where(s => framing.sideways || s.height >= 480))
+        // In a short window (1280 x 300) the models stand beside the card and the buttons.
+        foreach (var (width, height) in LayoutRuleTests.Shapes)
         {
             LayoutRuleTests.Resize(run.Host, width, height);
             // The model's box on screen, from the corners it sweeps as it turns.
@@ -38,10 +37,10 @@ public class PreviewFramingTests
             var seen = SweptCorners(framing.models).Select(c => camera.WorldToViewportPoint(c)).ToList();
             var box = new Rect(seen.Min(p => p.X) * width, seen.Min(p => p.Y) * height,
                 (seen.Max(p => p.X) - seen.Min(p => p.X)) * width, (seen.Max(p => p.Y) - seen.Min(p => p.Y)) * height);
-            // What covers the stage's picture: the card above, the buttons below, and a panel's backdrop band.
-            bool clear = seen.All(p => p.Z > 0) && box.xMin >= 0f && box.xMax <= width && box.yMin >= framing.bandBottom * height - 0.5f
-                && box.yMax <= framing.bandTop * height + 0.5f && !Overlap(box, framing.above!.GetScreenRect()) && !Overlap(box, framing.below!.GetScreenRect());
-            if (!clear) problems.Add($"{width}x{height}: the turning model shows at {box}, over the card {framing.above!.GetScreenRect()}, the buttons {framing.below!.GetScreenRect()} or out of the free band");
+            // What covers the stage's picture: the panel's card and its buttons.
+            bool clear = seen.All(p => p.Z > 0) && box.xMin >= 0f && box.xMax <= width && box.yMin >= 0f && box.yMax <= height
+                && !Overlap(box, framing.above!.GetScreenRect()) && !Overlap(box, framing.below!.GetScreenRect());
+            if (!clear) problems.Add($"{width}x{height}: the turning model shows at {box}, over the card {framing.above!.GetScreenRect()}, the buttons {framing.below!.GetScreenRect()} or out of the window");
             // And it is no speck: at least a sixth of the window's smaller side.
             if (box.height < Math.Min(width, height) / 6f) problems.Add($"{width}x{height}: the model is only {box.height:F0} px tall");
         }

@@ -13,8 +13,8 @@ public class DisplayFraming : Behaviour
 {
     /// <summary>All the stage's models together, in the world.</summary>
     public Bounds models;
-    /// <summary>The free band's top and bottom as shares of the window's height from its bottom (where the panel's backdrops end).</summary>
-    public float bandTop = 0.5f, bandBottom;
+    /// <summary>The free band's top and bottom as shares of the window's height from its bottom, where a screen's own bands end.</summary>
+    public float bandTop = 1f, bandBottom;
     /// <summary>The card over the models and the buttons under them, as measured on screen: the band keeps clear of them too.</summary>
     public RectTransform? above, below;
     /// <summary>

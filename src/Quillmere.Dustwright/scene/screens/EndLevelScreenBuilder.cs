@@ -8,14 +8,11 @@ namespace Quillmere.Dustwright.Scene;
 
 /// <summary>
 /// The end-of-level menu on a portrait canvas above the level's display: the next button at the
-/// bottom, and three panels. Each panel covers the top of the screen with the backdrop colour,
-/// a ribbon title and a card, and leaves the lower middle to its 3D display stage, whose camera
-/// clears to the same colour: the character unlock, the vacuum unlock and the vacuum progress.
+/// bottom, and three panels, each a ribbon title and a card over its 3D display stage, whose camera
+/// clears the window to the backdrop colour: the character unlock, the vacuum unlock and the vacuum progress.
 /// </summary>
 public static class EndLevelScreenBuilder
 {
-    /// <summary>The panels' backdrop band covers the screen from this share of its height up.</summary>
-    public const float BandBottom = 0.5f;
     /// <summary>The next button's top edge, in canvas units from the bottom; the cards above it keep clear of it.</summary>
     public const float NextTop = NextLift + 170f;
     const float NextLift = 120f, CardTop = 300f;
@@ -58,21 +55,22 @@ public static class EndLevelScreenBuilder
         arrow.rectTransform.Place(new(1f, 0.5f), new(64, 64), new(-48, 0));
         arrow.raycastTarget = false;
         ScreenParts.KeyboardPanel(menu.nextLvLoadBtn.gameObject, menu.nextLvLoadBtn, arrows: false);
-        // Each stage's models stand between its panel's card and the Next button, on the backdrop.
+        // Each stage's models stand between its panel's card and the Next button, or beside them in a short window.
         var nextRect = menu.nextLvLoadBtn.GetComponent<RectTransform>()!;
         foreach (var (stage, card) in new[] { (characterStage, dad.card), (unlockedStage, vaccuum.card), (progressStage, progressCard) })
-            (stage.Framing.above, stage.Framing.below, stage.Framing.bandTop) = (card, nextRect, BandBottom);
+            (stage.Framing.above, stage.Framing.below, stage.Framing.sideways) = (card, nextRect, true);
 
         root.gameObject.SetActive(true);
         return menu;
     }
 
-    /// <summary>The top band with a ribbon title over it; the panel itself fills the screen and lets the pointer through below the band.</summary>
+    /// <summary>
+    /// A ribbon title over the panel; no backdrop of its own, since the display stage's camera clears
+    /// the whole window to the backdrop colour and the level's display steps out of sight meanwhile.
+    /// </summary>
     static RectTransform Panel(RectTransform root, string name, string title)
     {
         var panel = Ui.Rect(root, name);
-        var band = Ui.Image(panel, null, ScreenTheme.Backdrop, "Backdrop");
-        band.rectTransform.anchorMin = new(0f, BandBottom);
         ScreenParts.Ribbon(panel, "Title", title, new(0.5f, 1f), new(820, 150), new(0, -110), ScreenTheme.Accent);
         return panel;
     }

@@ -43,7 +43,7 @@ public static class MainMenuScreenBuilder
         menu.scrollRect = vaccuum.List;
         AddPageDots(vaccuum);
         // Both change panels place their card and their row alike: the dad stands between them, or beside them in a short window.
-        (display.above, display.below, display.bandTop, display.bandBottom, display.sideways) = (vaccuum.Card, vaccuum.List.rectTransform, 1f, 0f, true);
+        (display.above, display.below, display.sideways) = (vaccuum.Card, vaccuum.List.rectTransform, true);
 
         var character = BuildChangePanel<ChangeCharacterBtn, CharacterProfile>(panels, "Character Panel", "Characters", characterLevels, UpgradeType.MoreCharacter, looks);
         menu.changeCharacterPanel = character.Panel;

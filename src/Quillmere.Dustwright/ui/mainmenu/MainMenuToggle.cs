@@ -29,7 +29,7 @@ public class MainMenuToggle : Behaviour
     public override void Update()
     {
         // Sub-panels bring their own back button, so the menu button steps aside while one is open.
-        if (menuButton != null) menuButton.gameObject.SetActive(!GameManager.IsInMainMenu);
+        if (menuButton != null) menuButton.gameObject.SetActive(!GameManager.IsInMainMenu && !LevelMenu.IsPanelShown);
         bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         if (control && Input.GetKeyDown(KeyCode.Q)) Quit();
         if (!Input.GetKeyDown(KeyCode.Escape) || SettingsMenu.HasEscape || FocusScope.ModalHasKeys) return;
