@@ -26,6 +26,7 @@ public class UnseenUnlockTests
     [InlineData("closed on the end screen")]
     [InlineData("menu opened on the end screen")]
     [InlineData("restart during the announcement")]
+    [InlineData("escape during the announcement")]
     public void An_unlock_left_unseen_is_announced_later_once(string left)
     {
         var store = new MemoryPreferenceStore();
@@ -48,6 +49,15 @@ public class UnseenUnlockTests
                     Swipes.Drag(run.Host, Dir.UP);
                     run.Host.Run(5);
                     Assert.False(GameManager.IsRunningLevelGameplay);
+                    break;
+                case "escape during the announcement":
+                    Assert.True(Announced(run, 4 * 60), "the end screen did not announce it");
+                    // Escape is the menu's, even over an announcement: the end screen gives way and the menu tells it again.
+                    run.Host.Input.TapKey(KeyCode.Escape);
+                    run.Host.Run(2);
+                    Assert.True(MainMenu.instance!.GetComponent<MainMenuToggle>()!.IsOpen);
+                    Assert.Null(LevelCompletion.Completed);
+                    Assert.True(Announced(run, 30), "the menu did not announce it again");
                     break;
                 default:
                     Assert.True(Announced(run, 4 * 60), "the end screen did not announce it");
