@@ -22,7 +22,7 @@ public static class AidsBench
             .SelectMany(file => LevelFileParser.Parse(File.ReadAllText(file.path), file.path).Level?.Rooms
                 .Select((r, i) => ($"level {file.number}, room {i + 1}", r)) ?? [])
             .MaxBy(entry => entry.r.FreeCellCount);
-        var slides = RoomModel.FromMap(room.Map);
+        var slides = RoomModel.FromRoom(room);
         var from = slides.NumberOf(room.Start);
         var optimum = ExactRoomSolver.Solve(room);
 
@@ -32,7 +32,7 @@ public static class AidsBench
         foreach (var dir in optimum.Swipes)
         {
             stops.Add((at, clean));
-            clean |= slides.Swept(at, dir);
+            clean = slides.Sweep(clean, at, dir);
             at = slides.Stop(at, dir);
         }
 

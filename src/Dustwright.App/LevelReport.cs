@@ -27,7 +27,7 @@ public static class LevelReport
             for (var k = 0; k < result.Rooms.Count; k++)
             {
                 var room = result.Level!.Rooms[k];
-                var slides = RoomModel.FromMap(room.Map);
+                var slides = RoomModel.FromRoom(room);
                 var cap = result.Rooms[k].Moves * 20;
                 random += RandomSwiper.MedianSwipes(slides, slides.NumberOf(room.Start), greedy: false, Players, cap, Seed);
                 greedy += RandomSwiper.MedianSwipes(slides, slides.NumberOf(room.Start), greedy: true, Players, cap, Seed);

@@ -25,14 +25,14 @@ public static class RandomSwiper
                 var most = -1;
                 foreach (var dir in RoomModel.Directions)
                 {
-                    if (slides.Stop(position, dir) == position) continue;
-                    var gain = greedy ? (int)UInt128.PopCount(slides.Swept(position, dir) & ~clean) : 0;
+                    if (!slides.Moves(position, dir)) continue;
+                    var gain = greedy ? (int)UInt128.PopCount(slides.Sweep(clean, position, dir) & ~clean) : 0;
                     if (gain > most) { most = gain; choices.Clear(); }
                     if (gain == most) choices.Add(dir);
                 }
                 if (choices.Count == 0) { swipes = cap; break; }
                 var chosen = choices[random.Next(choices.Count)];
-                clean |= slides.Swept(position, chosen);
+                clean = slides.Sweep(clean, position, chosen);
                 position = slides.Stop(position, chosen);
                 swipes++;
             }

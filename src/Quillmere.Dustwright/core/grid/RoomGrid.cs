@@ -124,7 +124,7 @@ public class RoomGrid : Behaviour
         int number = NumberOf(from);
         if (number < 0 || GridDir(dir) is not { } way) return current;
         int stop = Model.Stop(number, way);
-        return stop == number ? current : CellOf(stop);
+        return Model.Moves(number, way) ? CellOf(stop) : current;
     }
 
     /// <summary>The way across the grid a swipe goes, as the camera and the follower turn it; none when it does not run along the floor.</summary>

@@ -17,7 +17,10 @@ namespace Quillmere.Dustwright.Core;
 /// </summary>
 public sealed class RoomModel
 {
-    /// <summary>The most free cells a solver's packed set (<see cref="Swept"/>, <see cref="All"/>) can hold; the rest of its 128 bits carry the position.</summary>
+    /// <summary>
+    /// The most bits a solver's packed set (<see cref="Swept"/>, <see cref="All"/>) can hold: one a
+    /// free cell and one more a stubborn stain (its second pass); the rest of its 128 bits carry the position.
+    /// </summary>
     public const int MaxSolvableCells = 121;
 
     static readonly Dir[] directions = [Dir.UP, Dir.DOWN, Dir.LEFT, Dir.RIGHT];
@@ -28,19 +31,30 @@ public sealed class RoomModel
     readonly int[] stop;
     // What each slide crosses, in the order it crosses them, start included: a run of crossedCells for each slide.
     readonly int[] crossedAt, crossedCount, crossedCells;
-    readonly UInt128[]? swept;
+    readonly UInt128[]? swept, sweptTwice;
 
-    // The room as it stands.
+    // What the room's things make of its cells (see RoomFeatures), by free cell number.
+    readonly Kind[] kindOf;
+    readonly Dir[] flapWay;
+    readonly int[] twin;
+    readonly bool[] bouncy; // by map index: a beanbag on that piece of furniture
+    // The stubborn stains' cell numbers; stain i's second pass is bit CellCount + i of a solver's set.
+    readonly int[] stains;
+    readonly UInt128 stainSet;
+
+    // The room as it stands: the passes each cell has had, up to the passes it needs.
     int position = -1;
     Dir? facing;
-    readonly bool[] clean;
+    readonly byte[] passes;
     int cleanCount;
 
-    // One entry a move: where he stood and faced before it, and the run of cells it cleaned in `changed`.
+    // One entry a move: where he stood and faced before it, and the run of passes it made in `changed`
+    // (a cell number and the passes it had before, a stain crossed twice in one slide twice).
     readonly record struct Entry(int Position, Dir? Facing, int ChangedAt, int ChangedCount);
     Entry[] entries = new Entry[64];
     int entryCount;
     int[] changed = new int[256];
+    byte[] passesBefore = new byte[256];
     int changedCount;
 
     /// <summary>
@@ -48,10 +62,14 @@ public sealed class RoomModel
     /// <see cref="KindOf(char)"/> and its part in <see cref="Trace"/>; what the room is made of
     /// (the grid's probes, a level file's map) names it, and the rest of the game asks this type.
     /// </summary>
-    public enum Kind { Free, Blocked }
+    public enum Kind { Free, Blocked, Mat, Flap, Chute, Stain, Beanbag }
 
-    /// <summary>A room of <paramref name="width"/> by <paramref name="height"/> cells, each of the kind <paramref name="kindOf"/> gives.</summary>
-    public RoomModel(int width, int height, Func<Vector2Int, Kind> kindOf)
+    /// <summary>
+    /// A room of <paramref name="width"/> by <paramref name="height"/> cells, each free or blocked as
+    /// <paramref name="kindOf"/> gives, holding the things of <paramref name="features"/> (a level file's
+    /// parser has checked where they stand: a beanbag on furniture, the others on free cells, one a cell).
+    /// </summary>
+    public RoomModel(int width, int height, Func<Vector2Int, Kind> kindOf, RoomFeatures? features = null)
     {
         (this.width, this.height) = (Math.Max(0, width), Math.Max(0, height));
         numberAt = new int[this.width * this.height];
@@ -64,7 +82,15 @@ public sealed class RoomModel
                 if (numberAt[x + y * this.width] >= 0) free.Add(at);
             }
         cells = free.ToArray();
-        clean = new bool[cells.Length];
+        passes = new byte[cells.Length];
+        (this.kindOf, flapWay, twin, bouncy) = (new Kind[cells.Length], new Dir[cells.Length], new int[cells.Length], new bool[numberAt.Length]);
+        features ??= RoomFeatures.None;
+        foreach (var at in features.Mats) Mark(at, Kind.Mat);
+        foreach (var (at, way) in features.Flaps) flapWay[Mark(at, Kind.Flap)] = way;
+        foreach (var (a, b) in features.Chutes) (twin[Mark(a, Kind.Chute)], twin[Mark(b, Kind.Chute)]) = (NumberOf(b), NumberOf(a));
+        stains = features.Stains.Select(at => Mark(at, Kind.Stain)).Where(n => n >= 0).ToArray();
+        foreach (var at in features.Beanbags)
+            if (Inside(at) && NumberOf(at) < 0) bouncy[at.x + at.y * this.width] = true;
 
         stop = new int[cells.Length * 4];
         crossedAt = new int[cells.Length * 4];
@@ -80,36 +106,77 @@ public sealed class RoomModel
             }
         crossedCells = runs.ToArray();
 
-        if (cells.Length > MaxSolvableCells) return;
+        if (cells.Length + stains.Length > MaxSolvableCells) return;
         swept = new UInt128[cells.Length * 4];
+        sweptTwice = new UInt128[cells.Length * 4];
         for (int slide = 0; slide < swept.Length; slide++)
-            foreach (var number in crossedCells.AsSpan(crossedAt[slide], crossedCount[slide])) swept[slide] |= Bit(number);
-        All = cells.Length == 0 ? UInt128.Zero : (UInt128.One << cells.Length) - 1;
+            foreach (var number in crossedCells.AsSpan(crossedAt[slide], crossedCount[slide]))
+            {
+                if ((swept[slide] & Bit(number)) != UInt128.Zero) sweptTwice[slide] |= Bit(number);
+                swept[slide] |= Bit(number);
+            }
+        foreach (var number in stains) stainSet |= Bit(number);
+        int bits = cells.Length + stains.Length;
+        All = bits == 0 ? UInt128.Zero : (UInt128.One << bits) - 1;
     }
 
-    /// <summary>A room from a level file's map: rows top row first, each letter a kind of cell (<see cref="KindOf(char)"/>).</summary>
-    public static RoomModel FromMap(IReadOnlyList<string> map)
+    // Gives the cell's number; a thing off the free cells is left out (the parser refuses such a file).
+    int Mark(Vector2Int at, Kind kind)
+    {
+        int number = NumberOf(at);
+        if (number >= 0) kindOf[number] = kind;
+        return number;
+    }
+
+    bool Inside(Vector2Int cell) => cell.x >= 0 && cell.y >= 0 && cell.x < width && cell.y < height;
+
+    /// <summary>A room from a level file's map: rows top row first, each letter a kind of cell (<see cref="KindOf(char)"/>), holding <paramref name="features"/>.</summary>
+    public static RoomModel FromMap(IReadOnlyList<string> map, RoomFeatures? features = null)
     {
         int h = map.Count, w = h == 0 ? 0 : map[0].Length;
-        return new RoomModel(w, h, c => c.x < map[h - 1 - c.y].Length ? KindOf(map[h - 1 - c.y][c.x]) : Kind.Blocked);
+        return new RoomModel(w, h, c => c.x < map[h - 1 - c.y].Length ? KindOf(map[h - 1 - c.y][c.x]) : Kind.Blocked, features);
     }
+
+    /// <summary>A level file's room: its map and its things.</summary>
+    public static RoomModel FromRoom(LevelLoading.LevelRoomFile room) => FromMap(room.Map, room.Features);
 
     /// <summary>The kind of cell a level file's map letter stands for; a letter the rule does not know blocks.</summary>
     public static Kind KindOf(char letter) => letter == LevelRoomFile.FreeCell ? Kind.Free : Kind.Blocked;
 
     /// <summary>
     /// The rule of a slide: from a free cell he goes on while the next cell that way is free, and
-    /// stops on the last free cell before a blocked one or the room's edge. Adds the cells crossed,
-    /// in order and the start first, to <paramref name="crossed"/>; gives where he stops.
+    /// stops on the last free cell before a blocked one or the room's edge. On the way a doormat
+    /// stops him on it; a pet flap lets him onto it only moving the way its arrow points; stepping
+    /// into a laundry chute drops him out of its twin, sliding on the same way; a beanbag in his
+    /// way bounces him back the way he came. A chute drops him and a beanbag bounces him once a
+    /// slide (the second time it is a chute crossed, a beanbag that stops him), so every slide ends.
+    /// Adds the cells crossed, in order, the start first and a cell crossed twice twice, to
+    /// <paramref name="crossed"/>; gives where he stops.
     /// </summary>
     int Trace(int from, Dir dir, List<int> crossed)
     {
         var at = cells[from];
         crossed.Add(from);
-        while (NumberOf(at + dir.Step()) is var next and >= 0)
+        bool dropped = false, bounced = false;
+        while (true)
         {
-            at += dir.Step();
+            var ahead = at + dir.Step();
+            if (!bounced && Inside(ahead) && bouncy[ahead.x + ahead.y * width])
+            {
+                (bounced, dir) = (true, dir.Opposite());
+                continue;
+            }
+            int next = NumberOf(ahead);
+            if (next < 0 || (kindOf[next] == Kind.Flap && flapWay[next] != dir)) break;
+            at = ahead;
             crossed.Add(next);
+            if (kindOf[next] == Kind.Chute && !dropped)
+            {
+                dropped = true;
+                at = cells[twin[next]];
+                crossed.Add(twin[next]);
+            }
+            else if (kindOf[next] == Kind.Mat) break;
         }
         return NumberOf(at);
     }
@@ -127,8 +194,50 @@ public sealed class RoomModel
     public int NumberOf(Vector2Int cell)
         => cell.x < 0 || cell.y < 0 || cell.x >= width || cell.y >= height ? -1 : numberAt[cell.x + cell.y * width];
 
-    /// <summary>Where a slide from the cell numbered <paramref name="from"/> stops; the same cell when the way is blocked.</summary>
+    /// <summary>Where a slide from the cell numbered <paramref name="from"/> stops; the same cell when the way is blocked (or a chute or beanbag brought him back).</summary>
     public int Stop(int from, Dir dir) => stop[from * 4 + (int)dir];
+
+    /// <summary>Whether that swipe moves him: it crosses more than the cell he stands on. Only a swipe that moves him is a move.</summary>
+    public bool Moves(int from, Dir dir) => crossedCount[from * 4 + (int)dir] > 1;
+
+    /// <summary>What the cell numbered <paramref name="number"/> is to the rule: free, or one of the room's things.</summary>
+    public Kind KindAt(int number) => kindOf[number];
+
+    /// <summary>The way a pet flap lets him through.</summary>
+    public Dir FlapWay(int number) => flapWay[number];
+
+    /// <summary>The other end of a laundry chute.</summary>
+    public int TwinOf(int number) => twin[number];
+
+    /// <summary>Whether a beanbag sits on that cell (a piece of furniture's).</summary>
+    public bool HasBeanbag(Vector2Int cell) => Inside(cell) && bouncy[cell.x + cell.y * width];
+
+    /// <summary>The passes a cell needs to be clean: two for a stubborn stain, one for the rest.</summary>
+    public int PassesNeeded(int number) => kindOf[number] == Kind.Stain ? 2 : 1;
+
+    /// <summary>
+    /// A solver's clean set after that slide from <paramref name="clean"/>: every cell it crosses has
+    /// had a pass, and a stubborn stain crossed a second time (in this slide or before) its second.
+    /// </summary>
+    public UInt128 Sweep(UInt128 clean, int from, Dir dir)
+    {
+        int slide = from * 4 + (int)dir;
+        var swept = (this.swept ?? throw TooLarge())[slide];
+        if (stains.Length == 0) return clean | swept;
+        return clean | swept | SecondPasses((clean & swept & stainSet) | sweptTwice![slide]);
+    }
+
+    /// <summary>A solver's set with the second pass of every stubborn stain it has the first pass of: what the cells a slide can reach could at best become.</summary>
+    public UInt128 WithSecondPasses(UInt128 set) => stains.Length == 0 ? set : set | SecondPasses(set & stainSet);
+
+    UInt128 SecondPasses(UInt128 stainsPassed)
+    {
+        var result = UInt128.Zero;
+        if (stainsPassed == UInt128.Zero) return result;
+        for (int i = 0; i < stains.Length; i++)
+            if ((stainsPassed & Bit(stains[i])) != UInt128.Zero) result |= Bit(cells.Length + i);
+        return result;
+    }
 
     /// <summary>The cells that slide crosses, in order, its start and stop included.</summary>
     public ReadOnlySpan<int> Crossed(int from, Dir dir) => crossedCells.AsSpan(crossedAt[from * 4 + (int)dir], crossedCount[from * 4 + (int)dir]);
@@ -152,7 +261,11 @@ public sealed class RoomModel
     /// <summary>The last swipe he made in this room, moving or not; none since he was placed.</summary>
     public Dir? Facing => facing;
 
-    public bool IsClean(int number) => clean[number];
+    /// <summary>The cell has had the passes it needs.</summary>
+    public bool IsClean(int number) => passes[number] >= PassesNeeded(number);
+
+    /// <summary>A stubborn stain with one pass of its two.</summary>
+    public bool IsHalfClean(int number) => passes[number] > 0 && !IsClean(number);
 
     /// <summary>Every free cell is clean.</summary>
     public bool Finished => cleanCount == cells.Length;
@@ -166,7 +279,9 @@ public sealed class RoomModel
         var set = UInt128.Zero;
         if (swept == null) throw TooLarge();
         for (int n = 0; n < cells.Length; n++)
-            if (clean[n]) set |= Bit(n);
+            if (passes[n] > 0) set |= Bit(n);
+        for (int i = 0; i < stains.Length; i++)
+            if (passes[stains[i]] > 1) set |= Bit(cells.Length + i);
         return set;
     }
 
@@ -178,33 +293,34 @@ public sealed class RoomModel
     }
 
     /// <summary>
-    /// One swipe: he slides as far as the rule lets him and every cell crossed is clean. A swipe
-    /// that does not move him only turns him; one that does can be undone.
+    /// One swipe: he slides as far as the rule lets him and every cell crossed has a pass (clean,
+    /// or a stubborn stain half clean after its first). A swipe that does not move him only turns
+    /// him; one that does can be undone. The change's cells are those whose state it turned.
     /// </summary>
     public RoomChange Slide(Dir dir)
     {
         if (position < 0) throw new InvalidOperationException("the dad has not been placed in the room");
         int from = position, to = Stop(from, dir);
-        if (to == from)
+        if (!Moves(from, dir))
         {
             facing = dir;
-            return new RoomChange(from, to, default);
+            return new RoomChange(from, to, default, false);
         }
         Push(ref entries, ref entryCount, new Entry(from, facing, changedCount, 0));
         int start = changedCount;
         foreach (var number in Crossed(from, dir))
         {
-            if (clean[number]) continue;
-            clean[number] = true;
-            cleanCount++;
+            if (IsClean(number)) continue;
+            Push(ref passesBefore, changedCount, passes[number]);
             Push(ref changed, ref changedCount, number);
+            if (++passes[number] == PassesNeeded(number)) cleanCount++;
         }
         entries[entryCount - 1] = entries[entryCount - 1] with { ChangedCount = changedCount - start };
         (position, facing) = (to, dir);
-        return new RoomChange(from, to, changed.AsSpan(start, changedCount - start));
+        return new RoomChange(from, to, changed.AsSpan(start, changedCount - start), true);
     }
 
-    /// <summary>Takes back the last move: he stands and faces as before it, and the cells it cleaned are dirty again. False with no move to take back.</summary>
+    /// <summary>Takes back the last move: he stands and faces as before it, and the cells it passed over are as before it. False with no move to take back.</summary>
     public bool Undo(out RoomChange change)
     {
         if (entryCount == 0)
@@ -214,17 +330,28 @@ public sealed class RoomModel
         }
         var entry = entries[--entryCount];
         var dirtied = changed.AsSpan(entry.ChangedAt, entry.ChangedCount);
-        foreach (var number in dirtied) clean[number] = false;
-        cleanCount -= dirtied.Length;
+        for (int k = dirtied.Length - 1; k >= 0; k--)
+        {
+            int number = dirtied[k];
+            if (IsClean(number)) cleanCount--;
+            passes[number] = passesBefore[entry.ChangedAt + k];
+        }
         changedCount = entry.ChangedAt;
-        change = new RoomChange(position, entry.Position, dirtied);
+        change = new RoomChange(position, entry.Position, dirtied, true);
         (position, facing) = (entry.Position, entry.Facing);
         return true;
     }
 
     static void Push<T>(ref T[] items, ref int count, T item)
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count++] = item;
+        Push(ref items, count, item);
+        count++;
+    }
+
+    // Writes at `at` without counting: a list kept alongside another that counts.
+    static void Push<T>(ref T[] items, int at, T item)
+    {
+        if (at >= items.Length) Array.Resize(ref items, Math.Max(at + 1, items.Length * 2));
+        items[at] = item;
     }
 }

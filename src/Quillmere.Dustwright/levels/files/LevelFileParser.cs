@@ -29,7 +29,7 @@ public static class LevelFileParser
     };
 
     static readonly string[] levelFields = ["title", "start", "rooms"];
-    static readonly string[] roomFields = ["size", "map", "dirt", "door", "entry"];
+    static readonly string[] roomFields = ["size", "map", "dirt", "door", "entry", "mats", "flaps", "chutes", "stains", "beanbags"];
     static readonly string[] doorFields = ["side", "at"];
 
     public static LevelFileParseResult Parse(string text, string fileName)
@@ -121,7 +121,7 @@ public static class LevelFileParser
         }
 
         var dirt = element.TryGetProperty("dirt", out var dirtElement) ? ReadDirt(dirtElement, shape, place) : [];
-        return new LevelRoomFile(map, start, door, entry, dirt);
+        return new LevelRoomFile(map, start, door, entry, dirt, RoomThings.Read(element, shape, place));
     }
 
     static string[] ReadMap(JsonElement element, int width, int height, string place)
@@ -184,13 +184,13 @@ public static class LevelFileParser
         return pieces.ToArray();
     }
 
-    static Vector2Int ReadCell(JsonElement element, string place, string field)
+    internal static Vector2Int ReadCell(JsonElement element, string place, string field)
     {
         var xy = ReadInts(element, 2, place, field, "[x, y]");
         return new Vector2Int(xy[0], xy[1]);
     }
 
-    static int[] ReadInts(JsonElement element, int count, string place, string field, string shape)
+    internal static int[] ReadInts(JsonElement element, int count, string place, string field, string shape)
     {
         if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != count
             || element.EnumerateArray().Any(item => item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out _)))
@@ -216,7 +216,7 @@ public static class LevelFileParser
                 throw new Refusal(place, property.Name, $"is not a field here (known: {string.Join(", ", known)})");
     }
 
-    static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
+    internal static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
 
     static string FirstSentence(string message)
     {
@@ -224,7 +224,7 @@ public static class LevelFileParser
         return end < 0 ? message : message[..(end + 1)];
     }
 
-    sealed class Refusal(string place, string field, string problem) : Exception(problem)
+    internal sealed class Refusal(string place, string field, string problem) : Exception(problem)
     {
         public string Place { get; } = place;
         public string Field { get; } = field;

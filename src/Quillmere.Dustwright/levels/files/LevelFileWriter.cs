@@ -28,10 +28,22 @@ public static class LevelFileWriter
             if (room.Door is { } door)
                 text.Append(",\n      \"door\": { \"side\": \"").Append(door.Side).Append("\", \"at\": ").Append(Number(door.At)).Append(" }");
             if (room.Entry is { } entry) text.Append(",\n      \"entry\": ").Append(Number(entry));
+            var things = room.Features;
+            Things(text, "mats", things.Mats.Select(Pair));
+            Things(text, "flaps", things.Flaps.Select(f => $"[{Number(f.Cell.x)}, {Number(f.Cell.y)}, \"{f.Way}\"]"));
+            Things(text, "chutes", things.Chutes.Select(c => $"[{Pair(c.A)}, {Pair(c.B)}]"));
+            Things(text, "stains", things.Stains.Select(Pair));
+            Things(text, "beanbags", things.Beanbags.Select(Pair));
             text.Append('\n').Append(k < level.Rooms.Count - 1 ? "    },\n" : "    }\n");
         }
         text.Append("  ]\n}\n");
         return text.ToString();
+    }
+
+    static void Things(StringBuilder text, string field, IEnumerable<string> items)
+    {
+        var written = items.ToArray();
+        if (written.Length > 0) text.Append(",\n      \"").Append(field).Append("\": [").Append(string.Join(", ", written)).Append(']');
     }
 
     static string Pair(Vector2Int cell) => $"[{Number(cell.x)}, {Number(cell.y)}]";

@@ -13,8 +13,9 @@ public sealed class LevelRoomFile
     public const char ObstacleCell = '#';
 
     public LevelRoomFile(IReadOnlyList<string> map, Vector2Int start, LevelDoorFile? door = null,
-        int? entry = null, IReadOnlyList<LevelDirtFile>? dirt = null)
+        int? entry = null, IReadOnlyList<LevelDirtFile>? dirt = null, RoomFeatures? features = null)
     {
+        Features = features ?? RoomFeatures.None;
         Map = map;
         Width = map.Count == 0 ? 0 : map[0].Length;
         Height = map.Count;
@@ -41,6 +42,9 @@ public sealed class LevelRoomFile
     public int? Entry { get; }
 
     public IReadOnlyList<LevelDirtFile> Dirt { get; }
+
+    /// <summary>The doormats, pet flaps, laundry chutes, stubborn stains and beanbags of the room.</summary>
+    public RoomFeatures Features { get; }
 
     public bool Contains(Vector2Int cell) => cell.x >= 0 && cell.y >= 0 && cell.x < Width && cell.y < Height;
 

@@ -14,7 +14,7 @@ internal sealed class ExactRoomSearch
     /// <summary>The most states whose tables are kept for the next search (under 1 MB).</summary>
     public const int KeptStates = 1 << 15;
 
-    // The position rides in the top seven bits of the 128-bit state key, above the cleaned set.
+    // The position rides in the top seven bits of the 128-bit state key, above the cleaned set (with the stains' second passes).
     const int PositionShift = 121;
 
     StateIndex states = new();
@@ -49,9 +49,9 @@ internal sealed class ExactRoomSearch
             var (position, clean) = Unpack(states[next]);
             foreach (var dir in RoomModel.Directions)
             {
+                if (!slides.Moves(position, dir)) continue;
                 var stop = slides.Stop(position, dir);
-                if (stop == position) continue;
-                var cleaned = clean | slides.Swept(position, dir);
+                var cleaned = slides.Sweep(clean, position, dir);
                 if (!states.Add(Key(stop, cleaned))) continue;
                 parents.Add(next);
                 swipes.Add((byte)dir);

@@ -23,15 +23,18 @@ public static class ExactRoomSolver
     const string TooLarge = "too large to prove: ";
 
     public static ExactRoomSolution Solve(LevelRoomFile room, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
-        => Solve(room.Map, room.Start, stateBudget, timeLimit);
+        => Solve(room.Map, room.Start, stateBudget, timeLimit, room.Features);
 
     /// <summary>Solves the room within the state budget and <paramref name="timeLimit"/> (by default <see cref="DefaultTimeLimit"/>).</summary>
-    public static ExactRoomSolution Solve(IReadOnlyList<string> map, Vector2Int start, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
+    public static ExactRoomSolution Solve(IReadOnlyList<string> map, Vector2Int start, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null, RoomFeatures? features = null)
     {
         var freeCells = map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell));
-        if (freeCells > RoomModel.MaxSolvableCells)
-            return Failure(ExactRoomOutcome.GaveUp, freeCells, 0, $"{TooLarge}{freeCells} free cells are more than the {RoomModel.MaxSolvableCells} the solver can search");
-        var slides = RoomModel.FromMap(map);
+        var stains = features?.Stains.Count ?? 0;
+        if (freeCells + stains > RoomModel.MaxSolvableCells)
+            return Failure(ExactRoomOutcome.GaveUp, freeCells, 0, stains == 0
+                ? $"{TooLarge}{freeCells} free cells are more than the {RoomModel.MaxSolvableCells} the solver can search"
+                : $"{TooLarge}{freeCells} free cells and {stains} stubborn stains are more than the {RoomModel.MaxSolvableCells} the solver can search");
+        var slides = RoomModel.FromMap(map, features);
         var from = slides.NumberOf(start);
         if (from < 0) return Failure(ExactRoomOutcome.Unsolvable, freeCells, 0, $"the start {start} is not a free cell");
         // The start cell counts as dirty until a slide leaves it, so the search begins with nothing clean.
@@ -80,7 +83,8 @@ public static class ExactRoomSolver
         return missed;
     }
 
-    // The clean cells and every cell some slide from a position reachable from the start crosses.
+    // The clean cells and every cell some slide from a position reachable from the start crosses
+    // (a stubborn stain crossed counted as both its passes: this proves a room lost, never won).
     // Positions are free cells, at most RoomModel.MaxSolvableCells, so the reached set is a bit set and the queue fits on the stack.
     static UInt128 Crossable(RoomModel slides, int from, UInt128 clean)
     {
@@ -94,15 +98,15 @@ public static class ExactRoomSolver
             var position = queue[head++];
             foreach (var dir in RoomModel.Directions)
             {
+                if (!slides.Moves(position, dir)) continue;
                 var stop = slides.Stop(position, dir);
-                if (stop == position) continue;
                 crossed |= slides.Swept(position, dir);
                 if ((reached & RoomModel.Bit(stop)) != UInt128.Zero) continue;
                 reached |= RoomModel.Bit(stop);
                 queue[tail++] = stop;
             }
         }
-        return crossed;
+        return slides.WithSecondPasses(crossed);
     }
 
     static ExactRoomSolution Failure(ExactRoomOutcome outcome, int freeCells, long states, string reason)

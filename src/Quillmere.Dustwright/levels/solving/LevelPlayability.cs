@@ -20,7 +20,7 @@ public static class LevelPlayability
         for (int r = 0; r < level.Rooms.Count; r++)
         {
             var room = level.Rooms[r];
-            if (!AnySwipeMoves(RoomModel.FromMap(room.Map), room.Start))
+            if (!AnySwipeMoves(RoomModel.FromRoom(room), room.Start))
                 return $"{level.FileName}: room {r + 1}: no swipe moves the character from {room.Start}";
             // Any way that cleans the room shows it can be played; only a room without one quickly found needs the exact search.
             if (FindsAWay(room, QuickSearchStates)) continue;
@@ -36,7 +36,7 @@ public static class LevelPlayability
         int from = model.NumberOf(start);
         if (from < 0) return false;
         foreach (var dir in RoomModel.Directions)
-            if (model.Stop(from, dir) != from) return true;
+            if (model.Moves(from, dir)) return true;
         return false;
     }
 
@@ -48,8 +48,8 @@ public static class LevelPlayability
     /// </summary>
     public static bool FindsAWay(LevelRoomFile room, int budget)
     {
-        if (room.Map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell)) > RoomModel.MaxSolvableCells) return false;
-        var slides = RoomModel.FromMap(room.Map);
+        if (room.Map.Sum(row => row.Count(c => c == LevelRoomFile.FreeCell)) + room.Features.Stains.Count > RoomModel.MaxSolvableCells) return false;
+        var slides = RoomModel.FromRoom(room);
         int from = slides.NumberOf(room.Start);
         if (from < 0) return false;
         // The start cell counts as dirty until a slide leaves it, as the exact solver has it.
@@ -64,9 +64,9 @@ public static class LevelPlayability
             int count = 0;
             foreach (var dir in RoomModel.Directions)
             {
+                if (!slides.Moves(state.position, dir)) continue;
                 var stop = slides.Stop(state.position, dir);
-                if (stop == state.position) continue;
-                var cleaned = state.clean | slides.Swept(state.position, dir);
+                var cleaned = slides.Sweep(state.clean, state.position, dir);
                 if (cleaned == slides.All) return true;
                 next[count++] = ((int)UInt128.PopCount(cleaned & ~state.clean), stop, cleaned);
             }
