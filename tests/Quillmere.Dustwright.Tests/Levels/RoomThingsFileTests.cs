@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
 

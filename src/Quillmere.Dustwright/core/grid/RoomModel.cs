@@ -138,7 +138,7 @@ public sealed class RoomModel
     }
 
     /// <summary>A level file's room: its map and its things.</summary>
-    public static RoomModel FromRoom(LevelLoading.LevelRoomFile room) => FromMap(room.Map, room.Features);
+    public static RoomModel FromRoom(LevelRoomFile room) => FromMap(room.Map, room.Features);
 
     /// <summary>The kind of cell a level file's map letter stands for; a letter the rule does not know blocks.</summary>
     public static Kind KindOf(char letter) => letter == LevelRoomFile.FreeCell ? Kind.Free : Kind.Blocked;

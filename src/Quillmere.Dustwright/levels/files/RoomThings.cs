@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
-using static Quillmere.Dustwright.LevelLoading.LevelFileParser;
+using static Quillmere.Dustwright.Levels.Files.LevelFileParser;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Files;
 
 /// <summary>
 /// Reads a room's optional things: "mats", "flaps", "chutes", "stains" and "beanbags". Each stands
