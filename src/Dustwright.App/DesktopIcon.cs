@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;

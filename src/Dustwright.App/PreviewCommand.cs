@@ -141,7 +141,7 @@ public static class PreviewCommand
     {
         const int PerRow = 4;
         const float Spacing = 13f, RowDepth = 16f;
-        var models = Quillmere.Dustwright.Scene.UpgradeModels.BuildAll(new GameObject(kind.ToString()).transform, kind, count, looks);
+        var models = Quillmere.Dustwright.Scene.Screens.UpgradeModels.BuildAll(new GameObject(kind.ToString()).transform, kind, count, looks);
         for (int i = 0; i < models.Length; i++)
         {
             int row = i / PerRow, inRow = Math.Min(PerRow, count - row * PerRow);

@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.Sound;
 using Quillmere.Dustwright.StarSystem;

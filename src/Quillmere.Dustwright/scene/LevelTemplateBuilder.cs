@@ -3,6 +3,7 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
 

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;

@@ -26,7 +26,7 @@ public class CharacterLookTests
         var root = new GameObject("lineup").transform;
         foreach (var (kind, count) in new[] { (UpgradeType.MoreCharacter, looks.characters.Length), (UpgradeType.VaccuumVisual, looks.vaccuums.Length) })
         {
-            var models = Quillmere.Dustwright.Scene.UpgradeModels.BuildAll(root, kind, count, looks);
+            var models = Quillmere.Dustwright.Scene.Screens.UpgradeModels.BuildAll(root, kind, count, looks);
             Assert.Equal(count, models.Length);
             var signatures = models.Select(Signature).ToList();
             Assert.Equal(count, signatures.Distinct().Count());

@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.UI.LevelProgression;
 using Quillmere.Engine;

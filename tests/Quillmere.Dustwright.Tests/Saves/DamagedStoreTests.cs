@@ -130,7 +130,7 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.True(notice.card!.activeSelf);
         Assert.Matches(@"^The save file was damaged: the \d+ values that still read were kept\.$", notice.message!.text);
         Assert.Single(Directory.GetFiles(folder, "dustwright.db.damaged-*"));
-        host.Run((int)(Quillmere.Dustwright.Scene.SaveTroubleNoticeBuilder.ShowSeconds * 60) + 10);
+        host.Run((int)(Quillmere.Dustwright.Scene.Screens.SaveTroubleNoticeBuilder.ShowSeconds * 60) + 10);
         Assert.False(notice.card.activeSelf);
         host.Run(30);
         Assert.False(notice.card.activeSelf);

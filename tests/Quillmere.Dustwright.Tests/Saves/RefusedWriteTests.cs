@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.UI;

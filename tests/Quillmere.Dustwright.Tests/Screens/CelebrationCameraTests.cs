@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Effects;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 

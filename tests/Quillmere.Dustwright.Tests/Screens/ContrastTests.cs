@@ -65,7 +65,7 @@ public class ContrastTests(ITestOutputHelper output)
         // Every grey and every colour of the game's palette and the themes' backdrops.
         var grounds = Enumerable.Range(0, 256).Select(v => new Color(v / 255f, v / 255f, v / 255f))
             .Concat(ThemeStyles.All.Select(t => ThemeStyles.Of(t).background))
-            .Concat([Quillmere.Dustwright.Scene.ScreenTheme.StarLit, Quillmere.Dustwright.Scene.ScreenTheme.Accent, Quillmere.Dustwright.Scene.ScreenTheme.Theme, Color.FromHex("#F2B33D")]);
+            .Concat([Quillmere.Dustwright.Scene.Screens.ScreenTheme.StarLit, Quillmere.Dustwright.Scene.Screens.ScreenTheme.Accent, Quillmere.Dustwright.Scene.Screens.ScreenTheme.Theme, Color.FromHex("#F2B33D")]);
         foreach (var ground in grounds)
             Assert.True(MathF.Max(Ratio(focus.ringColor, ground), Ratio(focus.ringEdgeColor, ground)) >= Large, $"the ring is lost on {ground}");
     }

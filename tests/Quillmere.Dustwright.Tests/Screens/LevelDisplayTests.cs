@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Tests.Completion;

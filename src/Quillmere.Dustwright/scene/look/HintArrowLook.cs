@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;

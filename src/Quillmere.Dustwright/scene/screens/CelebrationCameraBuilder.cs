@@ -1,7 +1,7 @@
 using Quillmere.Dustwright.Effects;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// The effect manager of the game scene with its two curves, as a designer set them: the glide

@@ -1,7 +1,7 @@
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>What the window shows instead of the game when the content cannot make one: what is wrong, and what to do.</summary>
 public static class ContentErrorScreenBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// On a display stage's camera: frames the stage's models, turning on their turntable, whole in

@@ -1,6 +1,6 @@
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// A 3D display for a panel: the stage (shown and hidden as one), its models in profile order, and

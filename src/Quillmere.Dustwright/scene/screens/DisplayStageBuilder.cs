@@ -3,7 +3,7 @@ using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.PowerUps;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// Builds a display stage far below the level: the catalogue's models on a turntable and a camera

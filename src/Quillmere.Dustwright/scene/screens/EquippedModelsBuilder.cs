@@ -1,7 +1,7 @@
 using Quillmere.Engine;
 using Quillmere.PowerUps;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// Gives the character in a level every character and every vacuum model of the catalogues, each

@@ -5,7 +5,7 @@ using Quillmere.Engine;
 using Quillmere.Engine.UI;
 using Quillmere.PowerUps;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// The finale over everything but the settings: a ribbon title and a card of the player's totals

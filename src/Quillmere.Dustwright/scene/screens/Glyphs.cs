@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>Small flat pictures laid over a button or badge, in fractions of it: an icon, a dad, a vacuum.</summary>
 public static class Glyphs

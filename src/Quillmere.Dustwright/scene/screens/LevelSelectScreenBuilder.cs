@@ -3,7 +3,7 @@ using Quillmere.Dustwright.UI.LevelProgression;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// Fills the menu's level panel: a ribbon title, a back button, and a fixed-size vertical list

@@ -1,7 +1,7 @@
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// The main menu as built: its component, the root of its panels (shown in the menu state and

@@ -5,7 +5,7 @@ using Quillmere.Engine;
 using Quillmere.Engine.UI;
 using Quillmere.PowerUps;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// The main menu on the portrait canvas: the menu button in the top left corner; the main panel,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// The menus' pictures that carry their colours in them, since the level select swaps a button's

@@ -2,7 +2,7 @@ using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>The card that says progress can't be saved: just above the swipe hint, clear of the menu's buttons, over every screen and never taking a touch.</summary>
 public static class SaveTroubleNoticeBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>The pieces the level's screens are made of, in the theme's look: cards with soft shadows, buttons, labels.</summary>
 public static class ScreenParts

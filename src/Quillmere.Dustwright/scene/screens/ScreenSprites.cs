@@ -1,7 +1,7 @@
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// Pictures the screens need in colour rather than tinted by their image: the lit and the unlit

@@ -1,7 +1,7 @@
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// The look of the level's screens, written once: the game's mint theme colour with a warm orange

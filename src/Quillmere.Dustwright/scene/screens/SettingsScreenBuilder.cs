@@ -4,7 +4,7 @@ using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// The settings screen over everything else on the canvas: a dimmed backdrop, a card of rows

@@ -2,7 +2,7 @@ using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Engine;
 using Quillmere.PowerUps;
 
-namespace Quillmere.Dustwright.Scene;
+namespace Quillmere.Dustwright.Scene.Screens;
 
 /// <summary>
 /// The model of one catalogue entry, by its position in its profile, in the entry's look colour.

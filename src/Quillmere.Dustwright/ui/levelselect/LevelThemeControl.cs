@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
+using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
@@ -38,7 +39,7 @@ public class LevelThemeControl : Behaviour
         else
         {
             // The page's colour comes from the catalogue: its names take whichever of ink or white reads on it.
-            var ink = Quillmere.Dustwright.Scene.ScreenTheme.TextOn(desc.themeColor);
+            var ink = Quillmere.Dustwright.Scene.Screens.ScreenTheme.TextOn(desc.themeColor);
             if (themeName1 != null) (themeName1.text, themeName1.color) = (desc.themeName1, ink);
             if (themeName2 != null) (themeName2.text, themeName2.color) = (desc.themeName2, ink);
         }
