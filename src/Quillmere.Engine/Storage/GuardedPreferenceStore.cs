@@ -281,7 +281,7 @@ public sealed class GuardedPreferenceStore : IPreferenceStore, IDisposable
     private void Refused(Exception error)
     {
         if (Trouble is not null) return;
-        Trouble = new SaveTrouble(SaveTrouble.ReasonFor(error));
+        Trouble = new SaveTrouble(SaveTrouble.ReasonFor(error, (Inner as SqlitePreferenceStore)?.DatabasePath));
         Debug.LogError($"{Trouble.Text} ({error.Message}); the game goes on with the values in memory and tries again at the next change");
     }
 

@@ -38,7 +38,7 @@ public static class PreferenceStoreOpener
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return ReadOnly(databasePath, DiskIsFull(databasePath) ? "the disk is full" : "the save folder cannot be written", error, reportError);
+            return ReadOnly(databasePath, SaveTrouble.DiskIsFull(databasePath) ? "the disk is full" : "the save folder cannot be written", error, reportError);
         }
     }
 
@@ -147,23 +147,9 @@ public static class PreferenceStoreOpener
         SqliteReadOnly when UnixFileStatus.IsAnotherUsers(databasePath) => "the save file belongs to another user",
         SqliteReadOnly => "the save file is read-only",
         SqliteFull => "the disk is full",
-        _ when DiskIsFull(databasePath) => "the disk is full",
+        _ when SaveTrouble.DiskIsFull(databasePath) => "the disk is full",
         _ => "another program is holding the save file",
     };
-
-    // A disk without room for SQLite's index beside the file answers "disk I/O error" or "unable to open": the room left says why.
-    static bool DiskIsFull(string databasePath)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(databasePath))!;
-            return new DriveInfo(folder).AvailableFreeSpace < 64 * 1024;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return false;
-        }
-    }
 
     // Plays on what the file holds, with every change kept in memory and the file untouched until a level's result finds it writable.
     private static GuardedPreferenceStore ReadOnly(string databasePath, string reason, Exception error, Action<string> reportError)
