@@ -3,6 +3,7 @@ using System.Globalization;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 
 namespace Dustwright.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;

@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Services;

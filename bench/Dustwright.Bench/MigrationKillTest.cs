@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;

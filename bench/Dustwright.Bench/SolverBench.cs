@@ -4,6 +4,7 @@ using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Engine;
 
 namespace Dustwright.Bench;

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Services;
 using Quillmere.Engine;

@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 
 namespace Dustwright.App;
 

@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Scene;
 
 namespace Dustwright.App;

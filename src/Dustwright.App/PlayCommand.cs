@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
+using Quillmere.Dustwright.UI.Report;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;

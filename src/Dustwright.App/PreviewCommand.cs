@@ -5,6 +5,7 @@ using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Catalogue;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 using Quillmere.Engine.Raylib;

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.UI.Report;
 using Quillmere.Dustwright.UI;
 
 namespace Dustwright.App;

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Engine;
 
 namespace Dustwright.App;

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Tests.Shared;
 using System.Text.Json;
 using Dustwright.App;

@@ -1,6 +1,7 @@
 using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Engine;
 
 namespace Dustwright.App.Tests;

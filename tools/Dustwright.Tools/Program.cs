@@ -1,5 +1,6 @@
 using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 
 namespace Dustwright.Tools;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 

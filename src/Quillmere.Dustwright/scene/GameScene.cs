@@ -5,6 +5,7 @@ using Quillmere.Dustwright.Scene.Screens;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.Sound;
 using Quillmere.Dustwright.StarSystem;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;

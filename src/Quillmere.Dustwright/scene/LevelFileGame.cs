@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Catalogue;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Engine;
 

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 

@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Authoring;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;

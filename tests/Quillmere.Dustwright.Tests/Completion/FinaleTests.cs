@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI.Report;
 using Quillmere.Dustwright.UI;
 using Quillmere.Dustwright.UI.LevelProgression;
 using Quillmere.Engine;

@@ -1,5 +1,7 @@
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Services;
+using Quillmere.Dustwright.UI.Report;
 using Quillmere.Engine;
 using Quillmere.Dustwright.Tests.Services;
 
@@ -81,7 +83,7 @@ public class InterstitialAfterLevelTests
         var provider = Quillmere.Engine.Object.FindObjectOfType<HouseAdProvider>()!;
         var screen = AdAfterTheThirdLevel(run);
         var toggle = Quillmere.Engine.Object.FindObjectOfType<Quillmere.Dustwright.UI.MainMenuToggle>()!;
-        var settings = Quillmere.Dustwright.UI.SettingsMenu.instance!;
+        var settings = Quillmere.Dustwright.UI.Settings.SettingsMenu.instance!;
         run.Click(screen.CloseButton);
         run.Host.Run(2);
         bool menuOpen = toggle.IsOpen;

@@ -1,7 +1,10 @@
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Menus;
 using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI.Report;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 

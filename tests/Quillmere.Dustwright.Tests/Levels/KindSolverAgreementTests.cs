@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Levels;

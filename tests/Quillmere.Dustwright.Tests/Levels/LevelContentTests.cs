@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Catalogue;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;
 using Quillmere.PowerUps;

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Tests.Upgrades;
 
 namespace Quillmere.Dustwright.Tests.Levels;

@@ -3,6 +3,8 @@ using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Sound;
 using Quillmere.Dustwright.Sweeping;
+using Quillmere.Dustwright.UI.Report;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;

@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI.Report;
 using Quillmere.Dustwright.UI;
 
 namespace Quillmere.Dustwright.Tests.Report;

@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;

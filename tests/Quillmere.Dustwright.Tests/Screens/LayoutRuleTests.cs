@@ -2,6 +2,7 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;

@@ -1,9 +1,11 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Sound;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Dustwright.Tests.Upgrades;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 

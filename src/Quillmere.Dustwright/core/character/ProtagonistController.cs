@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.Sound;

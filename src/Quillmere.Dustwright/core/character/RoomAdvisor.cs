@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 
 namespace Quillmere.Dustwright.Core;
 

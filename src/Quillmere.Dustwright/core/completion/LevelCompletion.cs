@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;

@@ -1,6 +1,6 @@
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.Core;
+namespace Quillmere.Dustwright.Core.Flow;
 
 /// <summary>
 /// The play state of one world: a stack of <see cref="PlayState"/> layers, the level's phase at

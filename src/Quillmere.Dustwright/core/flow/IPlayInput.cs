@@ -1,4 +1,4 @@
-namespace Quillmere.Dustwright.Core;
+namespace Quillmere.Dustwright.Core.Flow;
 
 /// <summary>
 /// Takes the player's commands while its layer of the <see cref="GameFlow"/> is the front-most

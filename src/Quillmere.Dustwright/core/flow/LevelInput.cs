@@ -1,7 +1,7 @@
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.UI;
 
-namespace Quillmere.Dustwright.Core;
+namespace Quillmere.Dustwright.Core.Flow;
 
 /// <summary>
 /// The level's input, behind every screen: the first swipe after a load starts play, a swipe

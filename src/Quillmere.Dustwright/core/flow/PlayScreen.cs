@@ -1,6 +1,6 @@
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.Core;
+namespace Quillmere.Dustwright.Core.Flow;
 
 /// <summary>
 /// A panel that, while it is shown, is a layer of the play state in front of the level: it opens

@@ -1,4 +1,4 @@
-namespace Quillmere.Dustwright.Core;
+namespace Quillmere.Dustwright.Core.Flow;
 
 /// <summary>
 /// What the game is doing, as one layer of the <see cref="GameFlow"/>: the level's phase at the

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 

@@ -1,4 +1,4 @@
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 public enum ExactRoomOutcome
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Quillmere.Dustwright.Core;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>
 /// The exact solver's breadth-first search over (position, cleaned set) states, with its tables

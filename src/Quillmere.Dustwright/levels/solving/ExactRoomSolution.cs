@@ -1,6 +1,6 @@
 using Quillmere.Dustwright.Core;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>What the exact solver found for one room.</summary>
 public sealed class ExactRoomSolution

@@ -2,7 +2,7 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>
 /// The least number of swipes that cleans every free cell of a room, found breadth-first over

@@ -1,6 +1,6 @@
 using Quillmere.Dustwright.Levels.Files;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>One level file read, validated and solved room by room.</summary>
 public sealed class LevelCheckResult

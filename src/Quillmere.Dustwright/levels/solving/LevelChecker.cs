@@ -3,7 +3,7 @@ using Quillmere.Dustwright.StarSystem;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>Reads every level file of a content folder with the game's parser and solves each room exactly.</summary>
 public static partial class LevelChecker

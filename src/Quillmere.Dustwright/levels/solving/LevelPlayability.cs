@@ -2,7 +2,7 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>
 /// Whether a level can be played to its end: in every room some swipe moves the character from

@@ -1,4 +1,4 @@
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>
 /// A room's furniture layout with its turns and mirror images folded together: two rooms have the

@@ -1,4 +1,4 @@
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>How a level's optimum becomes its star thresholds: three stars at the optimum, two up to about half as many moves again.</summary>
 public static class StarThresholds

@@ -1,4 +1,4 @@
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>
 /// The states the exact solver has met, in the order it met them, with an open-addressed table

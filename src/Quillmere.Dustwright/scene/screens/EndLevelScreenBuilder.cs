@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;

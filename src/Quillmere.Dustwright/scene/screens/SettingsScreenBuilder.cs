@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.Core;
 using Quillmere.Engine.UI;
 

@@ -6,7 +6,7 @@ using Quillmere.Dustwright.Scene;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.UI;
+namespace Quillmere.Dustwright.UI.Report;
 
 /// <summary>The game's own fields of the play report, read from the running scene and the store.</summary>
 public static class GameReport

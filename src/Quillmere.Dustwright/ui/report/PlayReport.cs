@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Quillmere.Dustwright.UI;
+namespace Quillmere.Dustwright.UI.Report;
 
 /// <summary>
 /// One JSON object of named values, written in the order they were added: what scripts and

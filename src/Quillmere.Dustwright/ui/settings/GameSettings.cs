@@ -5,7 +5,7 @@ using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
 using Quillmere.Utility;
 
-namespace Quillmere.Dustwright.UI;
+namespace Quillmere.Dustwright.UI.Settings;
 
 /// <summary>
 /// The player's settings, each a stored value written and applied the moment it changes: the two

@@ -4,7 +4,7 @@ using Quillmere.Dustwright.SaveData;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
-namespace Quillmere.Dustwright.UI;
+namespace Quillmere.Dustwright.UI.Settings;
 
 /// <summary>
 /// The settings screen, opened by the gear on the main menu or F1: sound and music volume in
