@@ -56,7 +56,7 @@ public sealed class ScriptedInput : IInputSource
         {
             f.down[i] = downNext[i];
             f.up[i] = upNext[i];
-            f.held[i] = held[i] || downNext[i];
+            f.held[i] = held[i];
             downNext[i] = upNext[i] = false;
         }
         foreach (var k in keysNext) f.keysDown.Add(k);

@@ -53,9 +53,13 @@ public sealed class EventSystem : Behaviour
         GameObject? hit = UiRaycaster.TryRaycast(pos, out var item) ? item.graphic.gameObject : null;
         data.pointerCurrentRaycast = hit;
         UpdateHover(hit);
-        if (Input.GetMouseButtonDown(0)) Press(hit, item.scale);
+        bool down = Input.GetMouseButtonDown(0), up = Input.GetMouseButtonUp(0);
+        // Down and up in one frame: a click, unless the button is held again (let go, then pressed).
+        bool upFirst = down && up && Input.GetMouseButton(0);
+        if (upFirst && pressing) Release(hit);
+        if (down) Press(hit, item.scale);
         if (pressing) Drag();
-        if (Input.GetMouseButtonUp(0) && pressing) Release(hit);
+        if (up && !upFirst && pressing) Release(hit);
         float wheel = Input.mouseScrollDelta;
         if (wheel != 0 && Find<IScrollHandler>(hit) is { } s)
         {

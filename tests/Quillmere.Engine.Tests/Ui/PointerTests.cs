@@ -29,6 +29,20 @@ public class PointerTests
     }
 
     [Fact]
+    public void APressAndReleaseWithinOneFrameClicksOnceAndHoldsNothing()
+    {
+        var (s, _, clicks) = OneButton();
+        s.host.Input.Press(Centre).Release();
+        s.host.Step();
+        Assert.Equal(new[] { "play" }, clicks);
+        s.host.Input.MoveTo(Centre + new Vector2(5, 0));
+        s.host.Step();
+        s.host.Input.Press(Centre).Release();
+        s.host.Step();
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
     public void ReleasingAwayFromTheButtonDoesNotClick()
     {
         var (s, _, clicks) = OneButton();

@@ -51,7 +51,7 @@ public class InputManager : Behaviour
     {
         var pointer = Input.pointer;
         if (Input.GetMouseButtonDown(0)) currentGesture = new Gesture(pointer, confirmationPixCount);
-        else if (Input.GetMouseButtonUp(0))
+        if (Input.GetMouseButtonUp(0) && !Input.GetMouseButton(0))
         {
             currentGesture = null;
             return;
