@@ -37,14 +37,17 @@ public sealed class WorldServices
     }
 
     /// <summary>The entry under <typeparamref name="T"/>, made on first use: state a world keeps from its start.</summary>
-    public T GetOrAdd<T>() where T : class, new()
+    public T GetOrAdd<T>() where T : class, new() => GetOrAdd(static () => new T());
+
+    /// <summary>The entry under <typeparamref name="T"/>, made by <paramref name="make"/> on first use.</summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
     {
         if (Get<T>() is { } found) return found;
         // A background thread of the same world may ask at the same moment: one of them makes it.
         lock (this)
         {
             if (Get<T>() is { } again) return again;
-            var made = new T();
+            var made = make();
             Set(made);
             return made;
         }

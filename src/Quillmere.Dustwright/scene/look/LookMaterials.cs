@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.GraphicsCode;
@@ -10,8 +9,6 @@ namespace Quillmere.Dustwright.GraphicsCode;
 /// </summary>
 public sealed class LookMaterials
 {
-    static readonly ConditionalWeakTable<World, LookMaterials> perWorld = new();
-
     /// <summary>Lit, white: the vertex colours show as they are.</summary>
     public readonly Material props;
     /// <summary>What a floor shows before its painted mask is handed over: nothing painted, all dirty.</summary>
@@ -33,5 +30,5 @@ public sealed class LookMaterials
         unpaintedMask.Apply();
     }
 
-    public static LookMaterials Current => perWorld.GetValue(World.Current, _ => new LookMaterials());
+    public static LookMaterials Current => World.Current.Services.GetOrAdd(static () => new LookMaterials());
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Sweeping;
@@ -17,7 +16,11 @@ namespace Quillmere.Dustwright.GraphicsCode;
 /// </summary>
 public sealed class ThemeLook
 {
-    static readonly ConditionalWeakTable<World, Dictionary<LevelTheme, ThemeLook>> perWorld = new();
+    // Each world's looks, one a theme.
+    sealed class Looks
+    {
+        public readonly Dictionary<LevelTheme, ThemeLook> byTheme = new();
+    }
 
     // Each theme's furniture shapes, made once in the process: nothing changes a mesh once it is built.
     static readonly MadeAhead<LevelTheme, Mesh[]> furnitureOfTheme = new(theme => ThemeStyles.Of(theme).furniture.Select(p => p.build()).ToArray(), () => ThemeStyles.All);
@@ -39,7 +42,7 @@ public sealed class ThemeLook
 
     public static ThemeLook Of(LevelTheme theme)
     {
-        var looks = perWorld.GetValue(World.Current, _ => new Dictionary<LevelTheme, ThemeLook>());
+        var looks = World.Current.Services.GetOrAdd<Looks>().byTheme;
         var style = ThemeStyles.Of(theme);
         if (!looks.TryGetValue(style.theme, out var look)) looks[style.theme] = look = new ThemeLook(style);
         return look;
