@@ -15,6 +15,8 @@ public static class Program
         new("solvers", "least-move and exact room solvers on rooms of 6 to 66 free cells: solvers [seconds before the least-move solver is given up]", Quick: false, SolverBench.Run),
         new("aids", "the stuck check and the hint's exact solve per stop on the largest room of the content, against its solve from the start", Quick: true, AidsBench.Run),
         new("undo", "one undo on the largest room after 1, 100 and 1,000 moves made in it", Quick: true, UndoBench.Run),
+        new("room-change", "seconds from a room's last clean cell to the first swipe the next room takes, over every room change of the content: median and worst", Quick: false, RoomChangeBench.Run),
+        new("swipe-pace", "every level by the solver's swipes made at a fixed pace, one every N frames and in bursts of eight 6 frames apart: levels completed in par: swipe-pace [frames between swipes]", Quick: false, SwipePaceBench.Run),
         new("pool", "object pool take-and-return pairs per second", Quick: true, PoolBench.Run),
         new("canvas", "interface layout, drawing walk and hit test per frame on a level-select-sized screen", Quick: true, CanvasBench.Run),
         new("frame", "the cost of one headless frame, empty and with 1,000 live behaviours", Quick: true, FrameBench.Run),

@@ -6,7 +6,8 @@ namespace Quillmere.Dustwright.Core;
 
 /// <summary>
 /// The dad's way out of a clean room: after a short pause he walks the grid's shortest path to
-/// the door on his own, and the door slides him through into the next room.
+/// the door on his own, each straight run of it in one go, and the door slides him
+/// through into the next room.
 /// </summary>
 public sealed class DoorWalk(ProtagonistController owner)
 {
@@ -22,6 +23,12 @@ public sealed class DoorWalk(ProtagonistController owner)
     /// <summary>The pause is over: the path to the door is found and walked.</summary>
     public void Begin()
     {
+        // The slide that cleaned the room's last cell may still be on its way: the walk starts where it ends.
+        if (owner.SlideRunning)
+        {
+            owner.Invoke(ProtagonistController.WalkStart, 0f);
+            return;
+        }
         owner.IsSliding = true;
         owner.charAnim?.SetBool(ProtagonistController.SlidingParameter, true);
         owner.StopAllCoroutines();
@@ -51,6 +58,8 @@ public sealed class DoorWalk(ProtagonistController owner)
 
     IEnumerator PathWalkCOR(List<Cell>? path)
     {
+        List<int>? legs = null;
+        float speed = ProtagonistController.PathWalkSpeed;
         while (true)
         {
             while (!GameManager.IsRunningLevelGameplay) yield return null;
@@ -70,10 +79,31 @@ public sealed class DoorWalk(ProtagonistController owner)
 
             owner.playerPositionFollower!.position = owner.transform.position;
             grid!.SetData(Camera.main!.transform, owner.playerPositionFollower);
+            if (legs == null)
+            {
+                // A long way is walked quicker, so that no walk to a door keeps the player waiting long.
+                legs = WalkLine.Legs(from, path);
+                speed = MathF.Max(speed, Length(from, path) / ProtagonistController.LongestWalk);
+            }
+            int leg = Math.Min(legs[0], path.Count);
+            legs.RemoveAt(0);
+            var target = path[leg - 1];
             owner.startCell = from;
-            owner.targetCell = path[0];
-            yield return owner.StartCoroutine(StepCOR(StepDirection(from, path[0]), path[0].WorldPosition, ProtagonistController.PathWalkSpeed, () => path.RemoveAt(0)));
+            owner.targetCell = target;
+            yield return owner.StartCoroutine(StepCOR(StepDirection(from, target), target.WorldPosition, speed, () => path.RemoveRange(0, leg)));
         }
+    }
+
+    /// <summary>The world units from cell to cell along the path.</summary>
+    static float Length(Cell from, List<Cell> path)
+    {
+        float length = 0f;
+        foreach (var cell in path)
+        {
+            length += Vector3.Distance(from.WorldPosition, cell.WorldPosition);
+            from = cell;
+        }
+        return length;
     }
 
     static Dir StepDirection(Cell from, Cell to)

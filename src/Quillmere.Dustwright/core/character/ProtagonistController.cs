@@ -20,11 +20,14 @@ public class ProtagonistController : Behaviour
     /// <summary>Starts after the rooms: it reads their doors and grids at start.</summary>
     public const int ExecutionOrder = 100;
 
-    /// <summary>World units per second of the automatic walk to the door.</summary>
-    public const float PathWalkSpeed = 40f;
+    /// <summary>World units per second of the automatic walk to the door, at the least.</summary>
+    public const float PathWalkSpeed = 120f;
 
-    /// <summary>Seconds between a room becoming clean and the walk to its door.</summary>
-    public const float WalkDelay = 0.8f;
+    /// <summary>Seconds the longest walk to a door takes: a longer way is walked quicker.</summary>
+    public const float LongestWalk = 0.45f;
+
+    /// <summary>Seconds between a room becoming clean and the walk to its door: a beat to see the door open and the last dirt fly in.</summary>
+    public const float WalkDelay = 0.45f;
 
     public const string SlidingParameter = "sliding";
     public const string DanceParameter = "dance";
@@ -106,6 +109,9 @@ public class ProtagonistController : Behaviour
     bool AtRest => !IsSliding && !autoMoving && !GameManager.IsPlayerMoving && !GameManager.IsInMainMenu && !GameManager.IsGameOverEffectShowing;
 
     public Cell? CurrentCell => currentCell;
+
+    /// <summary>His slide is still on its way, whatever the walk has made of the sliding flag.</summary>
+    internal bool SlideRunning => mover.Moving;
 
     RoomGrid? Grid => currentRoom == null ? null : currentRoom.CurrentGrid;
 
