@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Dustwright.Tests.Completion;
+using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Aids;
@@ -10,6 +11,16 @@ namespace Quillmere.Dustwright.Tests.Aids;
 static class AidsRun
 {
     public static ProtagonistController Character => GameRun.Character;
+
+    /// <summary>The game booted on a fresh store with the content level of that number loaded.</summary>
+    public static GameRun Start(int level)
+    {
+        var run = new GameRun(new RecordingAnalyticsSdk());
+        LoadLevel(run, level);
+        return run;
+    }
+
+    public static KeyCode KeyOf(Dir dir) => dir switch { Dir.UP => KeyCode.UpArrow, Dir.DOWN => KeyCode.DownArrow, Dir.LEFT => KeyCode.LeftArrow, _ => KeyCode.RightArrow };
 
     /// <summary>Loads the content level of that number, whatever its place in the catalogue.</summary>
     public static void LoadLevel(GameRun run, int number)
@@ -28,7 +39,7 @@ static class AidsRun
     /// <summary>A swipe by its key, then frames until the character stands still and the room has been judged.</summary>
     public static void Swipe(GameRun run, Dir dir)
     {
-        Tap(run, dir switch { Dir.UP => KeyCode.UpArrow, Dir.DOWN => KeyCode.DownArrow, Dir.LEFT => KeyCode.LeftArrow, _ => KeyCode.RightArrow });
+        Tap(run, KeyOf(dir));
         Settle(run);
     }
 

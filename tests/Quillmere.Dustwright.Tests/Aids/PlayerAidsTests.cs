@@ -16,13 +16,6 @@ public class PlayerAidsTests
     // Level 3, "Desk Rows": from (2, 0), Up stops at (2, 2) and Right then at (4, 2), after which (3, 0) is out of reach.
     const int DeskRows = 3;
 
-    static GameRun Start(int level)
-    {
-        var run = new GameRun(new RecordingAnalyticsSdk());
-        LoadLevel(run, level);
-        return run;
-    }
-
     // Each sequence follows a first Up to (2, 2); state k is the room after its first k swipes, settled.
     [Theory]
     [InlineData("R", 1, 0)]
@@ -256,7 +249,7 @@ public class PlayerAidsTests
         foreach (var c in during)
         {
             Assert.True(Character.IsSliding);
-            Tap(run, ParseDir(c) switch { Dir.UP => KeyCode.UpArrow, Dir.DOWN => KeyCode.DownArrow, Dir.LEFT => KeyCode.LeftArrow, _ => KeyCode.RightArrow });
+            Tap(run, KeyOf(ParseDir(c)));
         }
         Settle(run);
         run.Host.Run(30);

@@ -2,7 +2,6 @@ using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Tests.Completion;
-using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Engine;
 using static Quillmere.Dustwright.Tests.Aids.AidsRun;
 
@@ -13,15 +12,6 @@ public class SwipeQueueTests
     // Level 3, "Desk Rows": from (2, 0) Up stops at (2, 2); from there Left stops at (0, 2), where Up is
     // against a wall; Right then stops at (4, 2) and Down at (4, 1).
     const int DeskRows = 3;
-
-    static GameRun Start(int level)
-    {
-        var run = new GameRun(new RecordingAnalyticsSdk());
-        LoadLevel(run, level);
-        return run;
-    }
-
-    static KeyCode Key(Dir dir) => dir switch { Dir.UP => KeyCode.UpArrow, Dir.DOWN => KeyCode.DownArrow, Dir.LEFT => KeyCode.LeftArrow, _ => KeyCode.RightArrow };
 
     static string Here()
     {
@@ -58,7 +48,7 @@ public class SwipeQueueTests
         foreach (var c in during)
         {
             Assert.True(Character.IsSliding);
-            run.Host.Input.TapKey(Key(ParseDir(c)));
+            run.Host.Input.TapKey(KeyOf(ParseDir(c)));
             run.Host.Step(1f / 600f);
         }
 
@@ -111,14 +101,14 @@ public class SwipeQueueTests
         var rooms = GameRun.Rooms();
         foreach (var dir in first.Take(first.Count - 1)) Swipe(run, dir);
         // The last slide of the room, and swipes made during it, before the room is clean.
-        Tap(run, Key(first[^1]));
-        Tap(run, Key(first[^1].Opposite()));
-        Tap(run, Key(first[^1]));
+        Tap(run, KeyOf(first[^1]));
+        Tap(run, KeyOf(first[^1].Opposite()));
+        Tap(run, KeyOf(first[^1]));
 
         Assert.True(run.Host.RunUntil(() => Character.CurrentRoom == rooms[0] && !Character.autoMoving && Character.IsSliding && rooms[0].CurrentGrid!.cleaningComplete, 2000), "he never passed the door");
         Assert.Equal(0, Character.QueuedSwipes);
         var next = solution.Rooms[1].Swipes[0];
-        Tap(run, Key(next));
+        Tap(run, KeyOf(next));
         Assert.Equal(1, Character.QueuedSwipes);
 
         Assert.True(run.Host.RunUntil(() => Character.CurrentRoom == rooms[1] && GameManager.MoveInThisLevel == first.Count + 1, 600), "the swipe made at the door was not played in the next room");
