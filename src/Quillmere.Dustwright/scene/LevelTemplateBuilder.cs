@@ -120,6 +120,7 @@ public static class LevelTemplateBuilder
         var grid = roomObject.AddComponent<RoomGrid>();
         grid.cellCounts = new Vector2Int(file.Width, file.Height);
         grid.unitSize = new Vector2(Cell, Cell);
+        grid.features = file.Features;
         var room = roomObject.AddComponent<RoomController>();
         roomObject.AddComponent<DoorController>();
 

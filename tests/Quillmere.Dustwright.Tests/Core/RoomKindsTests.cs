@@ -11,12 +11,17 @@ public class RoomKindsTests
     /// <summary>A one-room level file's room: the map top row first (a one-row map gets a row of furniture above), the things as the file writes them.</summary>
     public static LevelRoomFile Room(string[] map, string things, int sx = 0, int sy = 0)
     {
-        if (map.Length == 1) map = [new string('#', map[0].Length), map[0]];
-        var rows = string.Join(", ", map.Select(r => $"\"{r}\""));
-        var text = $$"""{ "start": [{{sx}}, {{sy}}], "rooms": [ { "size": [{{map[0].Length}}, {{map.Length}}], "map": [{{rows}}]{{(things.Length > 0 ? ", " + things : "")}} } ] }""";
-        var parsed = LevelFileParser.Parse(text, "kinds.json");
+        var parsed = LevelFileParser.Parse(LevelText(map, things, sx, sy), "kinds.json");
         Assert.True(parsed.Error is null, parsed.Error);
         return parsed.Level!.Rooms[0];
+    }
+
+    /// <summary>The text of that one-room level file.</summary>
+    public static string LevelText(string[] map, string things, int sx = 0, int sy = 0)
+    {
+        if (map.Length == 1) map = [new string('#', map[0].Length), map[0]];
+        var rows = string.Join(", ", map.Select(r => $"\"{r}\""));
+        return $$"""{ "start": [{{sx}}, {{sy}}], "rooms": [ { "size": [{{map[0].Length}}, {{map.Length}}], "map": [{{rows}}]{{(things.Length > 0 ? ", " + things : "")}} } ] }""";
     }
 
     // The passes of each free cell in map order, bottom row first: d dirty, h half clean, . clean.

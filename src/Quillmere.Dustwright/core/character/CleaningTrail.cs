@@ -13,7 +13,6 @@ public sealed class CleaningTrail
     RoomGrid? grid;
     int from, shown;
     Dir way;
-    Vector3 start, end;
     bool armed;
 
     /// <summary>A slide is being shown: he has not yet stood still since it began.</summary>
@@ -23,21 +22,23 @@ public sealed class CleaningTrail
     public void Arm(RoomGrid grid, int fromCell, Dir gridDir)
         => (this.grid, from, way, armed) = (grid, fromCell, gridDir, true);
 
-    /// <summary>The slide starts moving from one point to the other: the trail it was armed for opens; a slide it was not armed for shows nothing.</summary>
-    public void Begin(Vector3 start, Vector3 end)
+    /// <summary>The slide starts moving along its cells: the trail it was armed for opens; a slide it was not armed for shows nothing.</summary>
+    public void Begin()
     {
-        (this.start, this.end, shown, Open, armed) = (start, end, 0, armed && grid != null, false);
+        (shown, Open, armed) = (0, armed && grid != null, false);
     }
 
-    /// <summary>Shows clean every cell he has reached at <paramref name="at"/>; all of them, and the trail closes, once he has stopped.</summary>
-    public void Follow(Vector3 at, bool stillSliding)
+    /// <summary>
+    /// Shows clean every cell he has reached <paramref name="along"/> the slide's cells (1.5 is
+    /// halfway from the second to the third); all of them, and the trail closes, once he has
+    /// stopped. A stubborn stain the move left half clean stays dirty.
+    /// </summary>
+    public void Follow(float along, bool stillSliding)
     {
         if (!Open || grid == null) return;
         var crossed = grid.Model.Crossed(from, way);
-        float length = Vector3.Distance(start, end);
-        float progress = length > 0f ? Vector3.Distance(start, at) / length : 1f;
-        int reached = stillSliding ? Math.Min(crossed.Length, (int)MathF.Floor(progress * (crossed.Length - 1) + 0.5f) + 1) : crossed.Length;
-        for (; shown < reached; shown++) grid.CellOf(crossed[shown])._isDirty = false;
+        int reached = stillSliding ? Math.Min(crossed.Length, (int)MathF.Floor(along + 0.5f) + 1) : crossed.Length;
+        for (; shown < reached; shown++) grid.CellOf(crossed[shown])._isDirty = !grid.Model.IsClean(crossed[shown]);
         Open = stillSliding;
         grid.CheckCleanUpStatus();
     }

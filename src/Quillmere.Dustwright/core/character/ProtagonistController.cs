@@ -248,7 +248,7 @@ public class ProtagonistController : Behaviour
         currentCell = grid.GetCell(transform.position);
         var next = grid.TryGetNextCell(currentDirection);
 
-        if (currentCell != null) mover.Trail.Follow(transform.position, IsSliding);
+        if (currentCell != null) mover.Trail.Follow(mover.Along, IsSliding);
         AtStop(grid);
 
         if (particle != null)

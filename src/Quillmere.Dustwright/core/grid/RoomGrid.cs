@@ -21,6 +21,9 @@ public class RoomGrid : Behaviour
     public List<Cell>? FinalPath;
     public bool cleaningComplete;
 
+    /// <summary>The room's doormats, flaps, chutes, stains and beanbags, from its level file; never changed, so copies share it.</summary>
+    [NonSerialized] public RoomFeatures features = RoomFeatures.None;
+
     // Each copy of a room makes its own from its probed cells at start; until then, a room without cells.
     [NonSerialized] RoomModel? model;
 
@@ -49,7 +52,7 @@ public class RoomGrid : Behaviour
             }
         step = config.tracingStep;
         cleaningComplete = false;
-        model = new RoomModel(cellCounts.x, cellCounts.y, c => cells[GetFlattenId(c.x, c.y)].IsObstacle ? RoomModel.Kind.Blocked : RoomModel.Kind.Free);
+        model = new RoomModel(cellCounts.x, cellCounts.y, c => cells[GetFlattenId(c.x, c.y)].IsObstacle ? RoomModel.Kind.Blocked : RoomModel.Kind.Free, features);
     }
 
     public override void OnDisable() => cells?.Clear();
