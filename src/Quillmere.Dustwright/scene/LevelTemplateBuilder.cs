@@ -105,7 +105,9 @@ public static class LevelTemplateBuilder
             {
                 var cell = new Vector2Int(x, y);
                 if (file.IsFree(cell)) continue;
-                var box = parts.look.Furniture(furniture, $"box_{number}_{x}_{y}", CellCentre(origin, cell), index, cell);
+                var box = file.Features.Beanbags.Contains(cell)
+                    ? ThingsLook.Beanbag(furniture, $"beanbag_{number}_{x}_{y}", CellCentre(origin, cell))
+                    : parts.look.Furniture(furniture, $"box_{number}_{x}_{y}", CellCentre(origin, cell), index, cell);
                 box.layer = SceneValues.ObstacleLayer;
                 var blocker = box.AddComponent<BoxCollider>();
                 blocker.center = new Vector3(0, SceneValues.ObstacleHeight / 2, 0);
@@ -121,6 +123,7 @@ public static class LevelTemplateBuilder
         grid.cellCounts = new Vector2Int(file.Width, file.Height);
         grid.unitSize = new Vector2(Cell, Cell);
         grid.features = file.Features;
+        BuildThings(roomObject, grid, file.Features, origin, number);
         var room = roomObject.AddComponent<RoomController>();
         roomObject.AddComponent<DoorController>();
 
@@ -133,6 +136,21 @@ public static class LevelTemplateBuilder
 
         BuildWalls(parts, file, origin, number, entrySide);
         return room;
+    }
+
+    /// <summary>The room's doormats, pet flaps, chutes and stains on their cells, kept showing the room's state.</summary>
+    static void BuildThings(GameObject roomObject, RoomGrid grid, RoomFeatures things, Vector3 origin, string number)
+    {
+        if (things.IsEmpty) return;
+        var parent = new GameObject("things" + number, roomObject.transform).transform;
+        var show = roomObject.AddComponent<ThingsShow>();
+        show.grid = grid;
+        foreach (var cell in things.Mats) show.mats.Add((cell, ThingsLook.Doormat(parent, $"mat_{cell.x}_{cell.y}", CellCentre(origin, cell)).transform));
+        foreach (var (cell, way) in things.Flaps) ThingsLook.PetFlap(parent, $"flap_{cell.x}_{cell.y}", CellCentre(origin, cell), way);
+        for (int k = 0; k < things.Chutes.Count; k++)
+            foreach (var cell in new[] { things.Chutes[k].A, things.Chutes[k].B })
+                ThingsLook.Chute(parent, $"chute_{cell.x}_{cell.y}", CellCentre(origin, cell), k);
+        foreach (var cell in things.Stains) show.stains.Add((cell, ThingsLook.Stain(parent, $"stain_{cell.x}_{cell.y}", CellCentre(origin, cell)).transform));
     }
 
     /// <summary>Spreads a cell's dirt pieces in a sunflower pattern around its centre, well inside the cell.</summary>
