@@ -31,6 +31,21 @@ public static class GameSounds
 
     public static void Blocked() => Play(SoundRecipes.Thud);
 
+    /// <summary>He stops on a doormat.</summary>
+    public static void Doormat() => Play(SoundRecipes.Mat);
+
+    /// <summary>He slides through a pet flap.</summary>
+    public static void Flap() => Play(SoundRecipes.Flap);
+
+    /// <summary>He drops into a laundry chute and out of its twin.</summary>
+    public static void Chute() => Play(SoundRecipes.Chute);
+
+    /// <summary>He passes over a stubborn stain.</summary>
+    public static void Scrub() => Play(SoundRecipes.Scrub);
+
+    /// <summary>He bounces off a beanbag.</summary>
+    public static void Bounce() => Play(SoundRecipes.Boing);
+
     /// <summary>The star at this position (0 for the first) of the end screen, each a step higher.</summary>
     public static void Star(int index)
         => Play(SoundRecipes.Star, SoundRecipes.StarPitches[Math.Clamp(index, 0, SoundRecipes.StarPitches.Length - 1)]);

@@ -17,6 +17,11 @@ public static class SoundRecipes
     public const string Unlock = "unlock";
     public const string Click = "click";
     public const string Thud = "thud";
+    public const string Mat = "mat";
+    public const string Flap = "flap";
+    public const string Chute = "chute";
+    public const string Scrub = "scrub";
+    public const string Boing = "boing";
 
     /// <summary>Slide pitch: a one-cell slide whooshes at <see cref="WhooshShortPitch"/>, each further cell a little lower, down to <see cref="WhooshLongPitch"/>.</summary>
     public const float WhooshShortPitch = 1.35f, WhooshLongPitch = 0.7f, WhooshPitchPerCell = 0.08f;
@@ -37,6 +42,11 @@ public static class SoundRecipes
         new(Unlock, Make(1.4f, UnlockWave, Loud), SampleRate, maxVoices: 1),
         new(Click, Make(0.035f, b => Tone(b, 0f, 0.035f, 2200f, 1400f, 1f, Wave.Triangle, 0.001f, 6f), Quiet), SampleRate, maxVoices: 2),
         new(Thud, Make(0.2f, ThudWave, Loud), SampleRate, maxVoices: 1),
+        new(Mat, Make(0.18f, MatWave, Middle), SampleRate, maxVoices: 1),
+        new(Flap, Make(0.22f, FlapWave, Middle), SampleRate, maxVoices: 2),
+        new(Chute, Make(0.5f, ChuteWave, Middle), SampleRate, maxVoices: 1),
+        new(Scrub, Make(0.24f, ScrubWave, Quiet), SampleRate, maxVoices: 2),
+        new(Boing, Make(0.35f, BoingWave, Middle), SampleRate, maxVoices: 1),
     ];
 
     static float[] Make(float seconds, Action<float[]> write, float peak)
@@ -92,6 +102,42 @@ public static class SoundRecipes
     {
         Tone(b, 0f, 0.2f, 110f, 48f, 1f, decay: 4f);
         Noise(b, 0f, 0.05f, 900f, 300f, 0.4f, 0.1f, seed: 3);
+    }
+
+    // A foot on a doormat: a dull pat of low noise over a soft low thump.
+    static void MatWave(float[] b)
+    {
+        Noise(b, 0f, 0.14f, 700f, 200f, 1f, 0.08f, seed: 21);
+        Tone(b, 0f, 0.16f, 150f, 90f, 0.6f, decay: 6f);
+    }
+
+    // A pet flap swinging through and back: two quick plastic clacks, the second fainter.
+    static void FlapWave(float[] b)
+    {
+        Noise(b, 0f, 0.04f, 2400f, 1800f, 1f, 0.1f, seed: 23);
+        Tone(b, 0f, 0.05f, 900f, 700f, 0.3f, Wave.Triangle, 0.001f, 8f);
+        Noise(b, 0.11f, 0.04f, 2200f, 1600f, 0.55f, 0.1f, seed: 29);
+    }
+
+    // Down the laundry chute and out: a tone sliding down a rumbling tube, then a rising plop.
+    static void ChuteWave(float[] b)
+    {
+        Tone(b, 0f, 0.3f, 640f, 140f, 0.8f, Wave.Soft, 0.01f, 2f);
+        Noise(b, 0f, 0.3f, 300f, 120f, 0.5f, 0.4f, seed: 31);
+        Tone(b, 0.32f, 0.16f, 260f, 720f, 0.9f, decay: 5f);
+    }
+
+    // Scrubbing at a stubborn stain: a scratchy high band in three quick strokes.
+    static void ScrubWave(float[] b)
+    {
+        for (int k = 0; k < 3; k++) Noise(b, k * 0.075f, 0.07f, 3200f, 5200f, 1f - 0.2f * k, 0.3f, seed: 37 + k);
+    }
+
+    // A bounce off a beanbag: a soft springy tone swooping up, a little wobble in it.
+    static void BoingWave(float[] b)
+    {
+        Tone(b, 0f, 0.35f, 150f, 420f, 1f, Wave.Soft, 0.005f, 3.5f);
+        Tone(b, 0f, 0.3f, 300f, 840f, 0.25f, decay: 5f);
     }
 
     /// <summary>The slide's pitch for a slide of this many cells.</summary>
