@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Levels.Solving;
@@ -53,21 +54,34 @@ public class AuthoringSession : Behaviour
     {
         if (generator == null) return;
         if (Input.GetKeyDown(KeyCode.T)) MoveStart();
+        for (int key = 0; key < ThingsPalette.Keys.Length; key++)
+            if (Input.GetKeyDown(ThingsPalette.Keys[key]) && TileUnderMouse(out var floor, out var tile))
+                message = palette.Apply(draft, floor.floorindex, tile, floor.grid[tile.x, tile.y], key);
         if (Input.GetKeyDown(KeyCode.S)) Save();
         if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
     }
 
+    readonly ThingsPalette palette = new();
+
+    // The floor and tile under the mouse, if it is over one.
+    bool TileUnderMouse(out FloorController floor, out Vector2Int tile)
+    {
+        tile = default;
+        if (!EditingRay.FloorUnderMouse(generator.flr, out var hit, out floor)) return false;
+        var corner = floor.Corner;
+        tile = new Vector2Int((int)((hit.point.X - corner.X) / Tile), (int)((hit.point.Z - corner.Z) / Tile));
+        return tile.x >= 0 && tile.y >= 0 && tile.x < floor.xblocks && tile.y < floor.yblocks;
+    }
+
     void MoveStart()
     {
-        if (!EditingRay.FloorUnderMouse(generator.flr, out var hit, out var floor)) return;
+        if (!TileUnderMouse(out var floor, out var tile)) return;
         if (floor.floorindex != 0)
         {
             message = "The level starts on the first floor; the others are entered through their doors.";
             return;
         }
-        var corner = floor.Corner;
-        var tile = new Vector2Int((int)((hit.point.X - corner.X) / Tile), (int)((hit.point.Z - corner.Z) / Tile));
-        if (tile.x < floor.xblocks && tile.y < floor.yblocks) draft.Start = tile;
+        draft.Start = tile;
     }
 
     public void Save()
@@ -89,7 +103,7 @@ public class AuthoringSession : Behaviour
         }
 
         generator.readyprefab();
-        var text = GeneratorLevelFile.Write(floors, draft, out var droppedDirt);
+        var text = GeneratorLevelFile.Write(floors, draft, out var droppedDirt, out var droppedThings);
         var next = setup with { Opened = parsed.Level };
         try
         {
@@ -97,7 +111,7 @@ public class AuthoringSession : Behaviour
             var temporary = path + ".tmp";
             File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);
-            message = $"Wrote {path}{Optimum(floors)}{DirtNote(droppedDirt)}; S saves over it.\n{PlayHint(path)}\n{ListingHint}";
+            message = $"Wrote {path}{Optimum(floors)}{DirtNote(droppedDirt)}{ThingsNote(droppedThings)}; S saves over it.\n{PlayHint(path)}\n{ListingHint}";
             Debug.Log(message);
             next = next with { Output = LevelOutput.File(path) };
         }
@@ -128,8 +142,10 @@ public class AuthoringSession : Behaviour
 
     static string DirtNote(int dropped) => dropped == 0 ? "" : $", leaving out {dropped} dirt piece{(dropped == 1 ? "" : "s")} now under boxes";
 
+    static string ThingsNote(int dropped) => dropped == 0 ? "" : $", leaving out {dropped} thing{(dropped == 1 ? "" : "s")} on tiles they can no longer stand on";
+
     ExactRoomSolution? Solution(IReadOnlyList<FloorController> floors, int k)
-        => setup.Solver.Result(k, GeneratorLevelFile.Map(floors[k]), GeneratorLevelFile.StartOf(floors, k, draft));
+        => setup.Solver.Result(k, GeneratorLevelFile.Map(floors[k]), GeneratorLevelFile.StartOf(floors, k, draft), draft.ThingsOf(k));
 
     public override void LateUpdate()
     {
@@ -146,9 +162,28 @@ public class AuthoringSession : Behaviour
             var (at, pivot) = LabelPlace(floors, k);
             var point = camera.WorldToScreenPoint(floor.Corner + at);
             var solution = Solution(floors, k);
-            hud.ShowFloor(k, new Vector2(point.X, point.Y), pivot, Describe(floor, solution), solution is { Solved: false });
+            var idle = IdleNote(floors, k);
+            hud.ShowFloor(k, new Vector2(point.X, point.Y), pivot, Describe(floor, solution) + idle, solution is { Solved: false } || idle.Length > 0);
         }
         hud.ShowStatus(message.Length > 0 ? message : $"Editing {target}: {floors.Count} floor{(floors.Count == 1 ? "" : "s")}.");
+    }
+
+    readonly Dictionary<int, (string key, string note)> idleNotes = new();
+
+    // A thing no slide can ever meet is named under its floor: it changes nothing about the room.
+    string IdleNote(IReadOnlyList<FloorController> floors, int k)
+    {
+        var things = draft.ThingsOf(k);
+        if (things.IsEmpty) return "";
+        var (map, start) = (GeneratorLevelFile.Map(floors[k]), GeneratorLevelFile.StartOf(floors, k, draft));
+        var key = $"{start}|{string.Join('/', map)}|{GeneratorLevelFile.ThingsKey(things)}";
+        if (idleNotes.TryGetValue(k, out var known) && known.key == key) return known.note;
+        int dropped = 0;
+        var fitting = GeneratorLevelFile.ThingsThatFit(things, new LevelRoomFile(map, start), ref dropped);
+        var never = ThingReach.NeverMet(RoomModel.FromMap(map, fitting), start, fitting);
+        var note = never.Count == 0 ? "" : $"\nno slide meets: {string.Join(", ", never)}";
+        idleNotes[k] = (key, note);
+        return note;
     }
 
     // Beside the floor, on the first edge of below, left, above and right where no door of the chain is.

@@ -38,8 +38,12 @@ public static class GeneratorLevelFile
 
     /// <summary>The level file text of the floors; dirt under a box is left out and counted.</summary>
     public static string Write(IReadOnlyList<FloorController> floors, LevelDraft draft, out int droppedDirt)
+        => Write(floors, draft, out droppedDirt, out _);
+
+    /// <summary>The level file text of the floors; dirt under a box and things on a tile they cannot stand on (a box painted over a mat, a box erased under a beanbag) are left out and counted.</summary>
+    public static string Write(IReadOnlyList<FloorController> floors, LevelDraft draft, out int droppedDirt, out int droppedThings)
     {
-        droppedDirt = 0;
+        (droppedDirt, droppedThings) = (0, 0);
         var rooms = new List<LevelRoomFile>();
         for (int k = 0; k < floors.Count; k++)
         {
@@ -48,12 +52,35 @@ public static class GeneratorLevelFile
             var plain = new LevelRoomFile(map, Vector2Int.zero);
             var dirt = draft.DirtOf(k).Where(piece => plain.IsFree(piece.Cell)).ToList();
             droppedDirt += draft.DirtOf(k).Count - dirt.Count;
+            var things = ThingsThatFit(draft.ThingsOf(k), plain, ref droppedThings);
             rooms.Add(new LevelRoomFile(map, k == 0 ? draft.Start : Vector2Int.zero,
                 k < floors.Count - 1 ? new LevelDoorFile((Dir)floor.exitside, floor.exitIndex) : null,
-                k > 0 ? floor.entranceIndex : null, dirt));
+                k > 0 ? floor.entranceIndex : null, dirt, things));
         }
         return LevelFileWriter.Write(new LevelFile("", draft.Title, rooms));
     }
+
+    /// <summary>The room's things that still stand where they may on its map: a beanbag on a box, the others on free tiles, a chute with both ends.</summary>
+    public static RoomFeatures ThingsThatFit(RoomFeatures things, LevelRoomFile room, ref int dropped)
+    {
+        if (things.IsEmpty) return things;
+        var kept = new RoomFeatures
+        {
+            Mats = things.Mats.Where(room.IsFree).ToArray(),
+            Flaps = things.Flaps.Where(f => room.IsFree(f.Cell)).ToArray(),
+            Chutes = things.Chutes.Where(c => room.IsFree(c.A) && room.IsFree(c.B)).ToArray(),
+            Stains = things.Stains.Where(room.IsFree).ToArray(),
+            Beanbags = things.Beanbags.Where(c => room.Contains(c) && !room.IsFree(c)).ToArray(),
+        };
+        dropped += Count(things) - Count(kept);
+        return kept;
+    }
+
+    /// <summary>The things as a text that tells two sets of them apart, for a cache's key.</summary>
+    public static string ThingsKey(RoomFeatures t) => t.IsEmpty ? "" : string.Join(';', [
+        string.Join(' ', t.Mats), string.Join(' ', t.Flaps), string.Join(' ', t.Chutes), string.Join(' ', t.Stains), string.Join(' ', t.Beanbags)]);
+
+    static int Count(RoomFeatures t) => t.Mats.Count + t.Flaps.Count + t.Chutes.Count + t.Stains.Count + t.Beanbags.Count;
 
     /// <summary>The parts of an opened level that the generator does not hold.</summary>
     public static LevelDraft DraftOf(LevelFile level) => new()
@@ -61,6 +88,7 @@ public static class GeneratorLevelFile
         Title = level.Title,
         Start = level.Start,
         Dirt = level.Rooms.Select(room => room.Dirt).ToList(),
+        Things = level.Rooms.Select(room => room.Features).ToList(),
     };
 
     public static List<Vector2Int> RoomSizes(LevelFile level) => level.Rooms.Select(room => new Vector2Int(room.Width, room.Height)).ToList();

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Engine;
@@ -13,17 +14,18 @@ public sealed class LiveRoomSolver
 {
     readonly object gate = new();
     readonly Dictionary<string, ExactRoomSolution> solved = new();
-    readonly Dictionary<int, (string key, string[] map, Vector2Int start)> wanted = new();
+    readonly Dictionary<int, (string key, string[] map, Vector2Int start, RoomFeatures things)> wanted = new();
     bool working;
 
     /// <summary>The answer for this floor's room, or none while it is being solved.</summary>
-    public ExactRoomSolution? Result(int floor, string[] map, Vector2Int start)
+    public ExactRoomSolution? Result(int floor, string[] map, Vector2Int start, RoomFeatures? things = null)
     {
-        var key = $"{start.x},{start.y}|{string.Join('/', map)}";
+        things ??= RoomFeatures.None;
+        var key = $"{start.x},{start.y}|{string.Join('/', map)}|{GeneratorLevelFile.ThingsKey(things)}";
         lock (gate)
         {
             if (solved.TryGetValue(key, out var solution)) return solution;
-            wanted[floor] = (key, map, start);
+            wanted[floor] = (key, map, start, things);
             if (!working)
             {
                 working = true;
@@ -40,9 +42,9 @@ public sealed class LiveRoomSolver
     }
 
     // A fault in the solver shows on its floor instead of stopping every later answer.
-    static ExactRoomSolution Solve(string[] map, Vector2Int start)
+    static ExactRoomSolution Solve(string[] map, Vector2Int start, RoomFeatures things)
     {
-        try { return ExactRoomSolver.Solve(map, start); }
+        try { return ExactRoomSolver.Solve(map, start, features: things); }
         catch (Exception e) { return new ExactRoomSolution(ExactRoomOutcome.GaveUp, [], 0, 0, e.Message); }
     }
 
@@ -50,7 +52,7 @@ public sealed class LiveRoomSolver
     {
         while (true)
         {
-            (string key, string[] map, Vector2Int start) next;
+            (string key, string[] map, Vector2Int start, RoomFeatures things) next;
             lock (gate)
             {
                 var open = wanted.Values.Where(w => !solved.ContainsKey(w.key)).ToList();
@@ -62,7 +64,9 @@ public sealed class LiveRoomSolver
                 }
                 next = open[0];
             }
-            lock (gate) solved[next.key] = Solve(next.map, next.start);
+            // Solved outside the gate: a floor asking meanwhile is answered at once, "being solved".
+            var answer = Solve(next.map, next.start, next.things);
+            lock (gate) solved[next.key] = answer;
         }
     }
 }

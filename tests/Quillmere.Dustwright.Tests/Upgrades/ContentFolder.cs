@@ -19,7 +19,7 @@ public sealed class ContentFolder : IDisposable
     /// <summary>The text of one of the repository's content files, read without pointing resource loading at it.</summary>
     public static string RepositoryText(string path) => File.ReadAllText(Path.Combine(RepositoryRoot(), path));
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
