@@ -18,11 +18,15 @@ public static class AidsBench
 
     public static int Run(string[] args)
     {
-        var content = LevelLoadBench.ContentRoot();
-        var (name, room) = LevelChecker.LevelFiles(content)
-            .SelectMany(file => LevelFileParser.Parse(File.ReadAllText(file.path), file.path).Level?.Rooms
-                .Select((r, i) => ($"level {file.number}, room {i + 1}", r)) ?? [])
-            .MaxBy(entry => entry.r.FreeCellCount);
+        // `--room FILE` judges the first room of that level file instead (bench/rooms/every-kind.json holds every kind of thing).
+        int given = Array.IndexOf(args, "--room");
+        var (name, room) = given >= 0 && given + 1 < args.Length
+            ? (args[given + 1], LevelFileParser.Parse(File.ReadAllText(args[given + 1]), args[given + 1]).Level?.Rooms[0]
+                ?? throw new ArgumentException($"{args[given + 1]} is not a level file the game reads"))
+            : LevelChecker.LevelFiles(LevelLoadBench.ContentRoot())
+                .SelectMany(file => LevelFileParser.Parse(File.ReadAllText(file.path), file.path).Level?.Rooms
+                    .Select((r, i) => ($"level {file.number}, room {i + 1}", r)) ?? [])
+                .MaxBy(entry => entry.r.FreeCellCount);
         var slides = RoomModel.FromRoom(room);
         var from = slides.NumberOf(room.Start);
         var optimum = ExactRoomSolver.Solve(room);
