@@ -32,8 +32,8 @@ public static class ThingsLook
         b.Box(new Vector3(0, 0.15f, 0), new Vector3(Cell * 0.8f, 0.3f, Cell * 0.8f), new Color(0.2f, 0.27f, 0.38f, 1f));
         // The arrow points along +z, turned to the flap's way below.
         b.Box(new Vector3(0, 0.35f, -Cell * 0.1f), new Vector3(Cell * 0.14f, 0.2f, Cell * 0.42f), Light);
-        b.Box(new Vector3(-Cell * 0.1f, 0.35f, Cell * 0.14f), new Vector3(Cell * 0.12f, 0.2f, Cell * 0.34f), Light, Mathq.Euler(0, -45f, 0));
-        b.Box(new Vector3(Cell * 0.1f, 0.35f, Cell * 0.14f), new Vector3(Cell * 0.12f, 0.2f, Cell * 0.34f), Light, Mathq.Euler(0, 45f, 0));
+        b.Box(new Vector3(-Cell * 0.1f, 0.35f, Cell * 0.14f), new Vector3(Cell * 0.12f, 0.2f, Cell * 0.34f), Light, Mathq.Euler(0, 45f, 0));
+        b.Box(new Vector3(Cell * 0.1f, 0.35f, Cell * 0.14f), new Vector3(Cell * 0.12f, 0.2f, Cell * 0.34f), Light, Mathq.Euler(0, -45f, 0));
         var go = Piece(parent, name, centre, b.Build("PetFlap"));
         go.transform.rotation = Mathq.Euler(0, way switch { Dir.UP => 0f, Dir.RIGHT => 90f, Dir.DOWN => 180f, _ => -90f }, 0);
         return go;
