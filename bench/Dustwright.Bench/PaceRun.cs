@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Scene;

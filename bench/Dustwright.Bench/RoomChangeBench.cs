@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Engine;
 
 namespace Dustwright.Bench;
