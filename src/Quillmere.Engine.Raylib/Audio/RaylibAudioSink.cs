@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmere.Engine.Raylib;
@@ -7,13 +6,12 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Plays clips on the open audio device: each one-shot clip gets as many voices as it may sound
-/// at once (the clip's sound and aliases of it); each loop streams the clip's WAV form from
-/// native memory, made once per clip and kept until the device closes. <see cref="Update"/> runs once a frame.
+/// at once (the clip's sound and aliases of it); each loop is a stream fed from the clip's samples,
+/// fading out when stopped. <see cref="Update"/> runs once a frame.
 /// </summary>
 internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
 {
     readonly Dictionary<AudioClip, Sound[]> voices = new();
-    readonly Dictionary<AudioClip, (nint file, int length)> waves = new();
     readonly List<StreamLoop> loops = new();
 
     public void Play(AudioClip clip, float volume, float pitch)
@@ -40,7 +38,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
     public IAudioLoop RestartLoop(IAudioLoop stopped, AudioClip clip, float volume)
     {
         if (stopped is not StreamLoop loop || loop.Sink != this || loop.Clip != clip || !loop.Stopped) return StartLoop(clip, volume);
-        // Stopped in this frame it is still listed and loaded; it plays again from its start.
+        // Still fading out it is listed and loaded; it plays again from its start.
         if (!loop.Loaded) loops.Add(loop);
         loop.Play(volume);
         return loop;
@@ -60,8 +58,6 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
     {
         foreach (var loop in loops) loop.Unload();
         loops.Clear();
-        foreach (var (file, _) in waves.Values) NativeMemory.Free((void*)file);
-        waves.Clear();
         foreach (var sounds in voices.Values)
         {
             for (int i = 1; i < sounds.Length; i++) Raylib.UnloadSoundAlias(sounds[i]);
@@ -88,19 +84,19 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
         return sounds;
     }
 
-    /// <summary>The clip's WAV form in native memory, encoded the first time the clip loops.</summary>
-    (nint file, int length) Wave(AudioClip clip)
-    {
-        if (waves.TryGetValue(clip, out var wave)) return wave;
-        var bytes = WaveFile.Encode(clip);
-        var file = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(file, bytes.Length));
-        return waves[clip] = ((nint)file, bytes.Length);
-    }
-
+    /// <summary>
+    /// A loop fed block by block from its <see cref="LoopFeed"/>: stopped, it plays out the feed's
+    /// short fade and lets its stream go once that has been heard.
+    /// </summary>
     sealed class StreamLoop(RaylibAudioSink sink, AudioClip clip) : IAudioLoop
     {
-        Music music;
+        // Frames per block the stream takes: about 23 ms at 44.1 kHz, two blocks queued.
+        const int Block = 1024;
+
+        readonly LoopFeed feed = new(clip);
+        readonly float[] block = new float[Block];
+        AudioStream stream;
+        int silentBlocks;
 
         public RaylibAudioSink Sink => sink;
         public AudioClip Clip => clip;
@@ -110,18 +106,18 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
         /// <summary>Plays from the clip's start, the stream loaded again if it was let go.</summary>
         public void Play(float volume)
         {
-            if (Loaded) Raylib.StopMusicStream(music);
-            else
+            if (!Loaded)
             {
-                var (file, length) = sink.Wave(clip);
-                fixed (byte* type = ".wav\0"u8)
-                    music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)file, length);
-                music.Looping = true;
+                Raylib.SetAudioStreamBufferSizeDefault(Block);
+                stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+                Raylib.SetAudioStreamBufferSizeDefault(0);
                 Loaded = true;
             }
-            Stopped = false;
+            feed.Restart();
+            (Stopped, silentBlocks) = (false, 0);
             Volume = volume;
-            Raylib.PlayMusicStream(music);
+            Feed();
+            if (!Raylib.IsAudioStreamPlaying(stream)) Raylib.PlayAudioStream(stream);
         }
 
         public float Volume
@@ -130,26 +126,40 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IUpdatingAudioSink
             set
             {
                 field = value;
-                if (Loaded) Raylib.SetMusicVolume(music, value);
+                if (Loaded) Raylib.SetAudioStreamVolume(stream, value);
             }
         }
 
-        public void Stop() => Stopped = true;
+        public void Stop()
+        {
+            Stopped = true;
+            feed.Stop();
+        }
 
-        /// <summary>Feeds the stream; false once the loop was stopped.</summary>
+        /// <summary>Feeds the stream; false once a stop's fade has been played out.</summary>
         public bool Advance()
         {
-            if (Stopped) return false;
-            Raylib.UpdateMusicStream(music);
-            return true;
+            Feed();
+            // Both queued blocks silent: the fade has been heard.
+            return silentBlocks < 2;
+        }
+
+        void Feed()
+        {
+            for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
+            {
+                if (feed.Done) silentBlocks++;
+                feed.Fill(block);
+                fixed (float* data = block) Raylib.UpdateAudioStream(stream, data, Block);
+            }
         }
 
         public void Unload()
         {
             if (!Loaded) return;
             Loaded = false;
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
         }
     }
 }

@@ -36,6 +36,51 @@ public class SoundTests
         else Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} starts at {s[0]:F3} and ends at {s[^1]:F3}");
     }
 
+    /// <summary>
+    /// A slide's hum rendered as the device's stream takes it, in blocks, stopped at these many
+    /// samples in (a loop's seam, mid-loop, mid-block): it falls silent over about 10 ms with no
+    /// step larger than 0.01 of full scale at its end, and stays silent.
+    /// </summary>
+    [Theory]
+    [InlineData(SoundRecipes.Hum, 3000)]
+    [InlineData(SoundRecipes.Hum, 22050)]
+    [InlineData(SoundRecipes.Hum, 31337)]
+    [InlineData("music-home", 90000)]
+    public void AStoppedLoopFadesOutInsteadOfCutting(string name, int stopAt)
+    {
+        var clip = name == SoundRecipes.Hum ? SoundBank.Effect(name) : ClipNamed(name);
+        var feed = new LoopFeed(clip);
+        var heard = new List<float>();
+        var block = new float[1024];
+        int stoppedAt = -1;
+        while (!feed.Done || heard.Count < stoppedAt + 4096)
+        {
+            if (stoppedAt < 0 && heard.Count + block.Length > stopAt)
+            {
+                // Stopped between two blocks: the next block starts the fade.
+                feed.Stop();
+                stoppedAt = heard.Count;
+            }
+            feed.Fill(block);
+            heard.AddRange(block);
+        }
+        int fade = (int)(clip.SampleRate * LoopFeed.FadeSeconds);
+        float before = heard[stoppedAt - 1];
+        Assert.True(MathF.Abs(before) > 0f, "the loop was sounding when stopped");
+        static float LargestStep(IReadOnlyList<float> s, int from, int to)
+        {
+            float largest = 0f;
+            for (int i = Math.Max(1, from); i < to; i++) largest = MathF.Max(largest, MathF.Abs(s[i] - s[i - 1]));
+            return largest;
+        }
+        // Its last 2 ms and the silence after: no step over 0.01; the fade as a whole steps no
+        // further than the loop itself does from sample to sample.
+        float atEnd = LargestStep(heard, stoppedAt + fade - fade / 5, heard.Count);
+        Assert.True(atEnd <= 0.01f, $"{name} steps {atEnd:F4} at its end");
+        Assert.True(LargestStep(heard, stoppedAt, stoppedAt + fade) <= LargestStep(clip.Samples, 0, clip.Samples.Length), $"{name} steps further as it fades than it does playing");
+        Assert.All(heard.Skip(stoppedAt + fade), x => Assert.Equal(0f, x));
+    }
+
     public static TheoryData<LevelTheme> Looks() => new(TuneRecipes.All.Select(t => t.Theme));
 
     [Theory]
