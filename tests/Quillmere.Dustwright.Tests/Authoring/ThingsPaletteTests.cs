@@ -2,6 +2,7 @@ using Quillmere.Dustwright.Authoring;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Tests.Core;
 using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Engine;

@@ -1,7 +1,7 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Engine;
 
-namespace Quillmere.Dustwright.LevelLoading;
+namespace Quillmere.Dustwright.Levels.Solving;
 
 /// <summary>
 /// Which of a room's things no slide can ever meet, wherever he goes from his start: a doormat,
