@@ -137,17 +137,20 @@ internal static class DeepCopy
     static bool HoldsReferences(Type type)
     {
         if (type.IsPrimitive || type.IsEnum || type.IsPointer) return false;
+        // Worked out under the lock, so no other thread reads the placeholder while it stands.
         lock (holdsReferences)
-            if (holdsReferences.TryGetValue(type, out var known)) return known;
-        holdsReferences[type] = false; // a struct cannot hold itself; this also ends recursion
-        bool result = false;
-        foreach (var f in FieldsOf(type))
         {
-            var ft = f.FieldType;
-            if (!ft.IsValueType ? ft != typeof(string) : HoldsReferences(ft)) { result = true; break; }
+            if (holdsReferences.TryGetValue(type, out var known)) return known;
+            holdsReferences[type] = false; // a struct cannot hold itself; this also ends recursion
+            bool result = false;
+            foreach (var f in FieldsOf(type))
+            {
+                var ft = f.FieldType;
+                if (!ft.IsValueType ? ft != typeof(string) : HoldsReferences(ft)) { result = true; break; }
+            }
+            holdsReferences[type] = result;
+            return result;
         }
-        lock (holdsReferences) holdsReferences[type] = result;
-        return result;
     }
 
     /// <summary>

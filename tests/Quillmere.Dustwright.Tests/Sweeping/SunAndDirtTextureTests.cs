@@ -57,6 +57,49 @@ public class SunAndDirtTextureTests
     }
 
     [Fact]
+    public void Games_starting_their_dirt_at_the_same_moment_each_dress_every_mesh_of_their_own_pieces()
+    {
+        // Tests run games side by side in one process: each of these starts a floor of dirt at once.
+        const int games = 4;
+        using var together = new Barrier(games);
+        var faults = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var threads = Enumerable.Range(0, games).Select(g => new Thread(() => StartDirt(g, together))).ToList();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        void StartDirt(int game, Barrier start)
+        {
+            try
+            {
+                var host = new HeadlessHost();
+                var choices = Enumerable.Range(0, 3).Select(i => new Texture2D(2, 2) { name = $"game{game} dirt{i}" }).ToArray();
+                var pieces = Enumerable.Range(0, 300).Select(_ => Piece(choices)).ToList();
+                start.SignalAndWait();
+                foreach (var piece in pieces) piece.SetActive(true);
+                host.Step();
+                foreach (var line in host.Log.Of(LogType.Exception)) faults.Add($"game {game}: {line}");
+                foreach (var piece in pieces)
+                {
+                    var shown = piece.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial!.mainTexture).Distinct().ToList();
+                    if (shown.Count != 1 || !choices.Contains(shown[0])) faults.Add($"game {game}: a piece shows {string.Join(", ", shown.Select(t => t?.name ?? "none"))}");
+                }
+            }
+            catch (Exception e) { faults.Add($"game {game}: {e}"); }
+        }
+        Assert.True(faults.IsEmpty, string.Join("\n", faults.Take(5)));
+    }
+
+    /// <summary>An inactive dirt piece of a few crumbs, each with a material of its own, that picks one of the textures as it starts.</summary>
+    static GameObject Piece(Texture2D[] choices)
+    {
+        var piece = new GameObject("dirt");
+        piece.SetActive(false);
+        for (int i = 0; i < 8; i++) new GameObject("crumb", piece.transform).AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find(Shader.Lit));
+        piece.AddComponent<RandomizeDirtTexture>().dirtTextureList = [.. choices];
+        return piece;
+    }
+
+    [Fact]
     public void In_the_game_every_dirt_piece_picks_one_of_its_textures_each_time_its_level_starts()
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
