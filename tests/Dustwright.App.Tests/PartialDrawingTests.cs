@@ -88,11 +88,14 @@ public class PartialDrawingTests
         Assert.True(median < 0.4f, $"sliding frames draw {median:P0} of the screen at the median");
     }
 
+    // A folder of this run's own: runs side by side (other checkouts) never write over its pictures.
+    static readonly Lazy<string> pictures = new(() => Directory.CreateTempSubdirectory("dustwright-partial-").FullName);
+
     /// <summary>The first two differing pairs are kept as pictures, to be looked at.</summary>
     static string Keep(int problem, ScreenImage part, ScreenImage whole)
     {
         if (problem >= 2) return "";
-        string stem = Path.Combine(Path.GetTempPath(), $"dustwright-partial-{problem}");
+        string stem = Path.Combine(pictures.Value, $"{problem}");
         part.SavePng(stem + "-drawn.png");
         whole.SavePng(stem + "-whole.png");
         return $" (pictures: {stem}-drawn.png, -whole.png)";

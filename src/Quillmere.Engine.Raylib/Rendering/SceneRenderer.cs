@@ -303,7 +303,7 @@ internal sealed class SceneRenderer : IDisposable
             if (material == null) continue;
             var program = shaders.Resolve(material.shader);
             var state = MaterialState.Of(material);
-            var item = new DrawItem(gpu, model, material, looks.Of(material, program, state), program, state, r.receiveShadows, distance);
+            var item = new DrawItem(gpu, model, material, looks.Of(material, program, state), program, state, r.receiveShadows, distance, r.GetInstanceID());
             (item.State.Blend ? blendedItems : opaqueItems).Add(item);
             any = true;
         }
