@@ -17,6 +17,8 @@ public sealed class RaylibInput : IInputSource
 
     readonly InputFrameBuffer frames = new();
     readonly ButtonEdges edges = new();
+    readonly PadKeys pad = new();
+    readonly HashSet<PadButton> padHeld = new();
     bool hooked;
 
     public InputFrame Poll()
@@ -40,6 +42,36 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyDown(key)) f.keysHeld.Add(code);
             if (Raylib.IsKeyReleased(key)) f.keysUp.Add(code);
         }
+        ReadPad(f);
         return f;
+    }
+
+    static readonly (GamepadButton from, PadButton to)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Select),
+    };
+
+    /// <summary>
+    /// The first controller connected, asked anew each frame so one plugged in mid-game is used
+    /// at once; its stick's y is turned upward.
+    /// </summary>
+    void ReadPad(InputFrame f)
+    {
+        padHeld.Clear();
+        var stick = Vector2.Zero;
+        for (int i = 0; i < 4; i++)
+        {
+            if (!Raylib.IsGamepadAvailable(i)) continue;
+            foreach (var (from, to) in PadButtons)
+                if (Raylib.IsGamepadButtonDown(i, from)) padHeld.Add(to);
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
+            break;
+        }
+        pad.Apply(f, padHeld, stick);
     }
 }

@@ -11,6 +11,8 @@ public sealed class InputFrame
     public float scroll;
     public readonly HashSet<KeyCode> keysDown = new(), keysHeld = new(), keysUp = new();
     public int screenWidth = 1080, screenHeight = 1920;
+    /// <summary>Whether a game controller gave a press this frame (what the keys shown on screen follow).</summary>
+    public bool padUsed;
 
     /// <summary>Back to a frame in which nothing happened, keeping its sets for reuse.</summary>
     public void Clear()
@@ -20,6 +22,7 @@ public sealed class InputFrame
         Array.Clear(held);
         pointer = default;
         scroll = 0f;
+        padUsed = false;
         keysDown.Clear();
         keysHeld.Clear();
         keysUp.Clear();

@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputSource
     Vector2 pointer;
     float scrollNext;
     readonly InputFrameBuffer frames = new();
+    readonly HashSet<PadButton> padHeld = new();
+    readonly PadKeys pad = new();
+    Vector2 stick;
 
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
@@ -48,6 +51,16 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput Scroll(float amount) { scrollNext += amount; return this; }
 
+    /// <summary>Holds a pad button down, or lets it go, from the next frame on.</summary>
+    public ScriptedInput HoldPad(PadButton button, bool hold)
+    {
+        if (hold) padHeld.Add(button); else padHeld.Remove(button);
+        return this;
+    }
+
+    /// <summary>Puts the pad's left stick here (y upward), from the next frame on.</summary>
+    public ScriptedInput Stick(Vector2 position) { stick = position; return this; }
+
     public InputFrame Poll()
     {
         var f = frames.Next();
@@ -66,6 +79,7 @@ public sealed class ScriptedInput : IInputSource
         keysNext.Clear();
         keysUpNext.Clear();
         scrollNext = 0;
+        pad.Apply(f, padHeld, stick);
         return f;
     }
 }

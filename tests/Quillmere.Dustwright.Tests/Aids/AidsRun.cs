@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
@@ -28,6 +30,38 @@ static class AidsRun
         var index = GameRun.Loader.lvResDesc.allLvRes.FindIndex(level => level.levelNum == number);
         Assert.True(index >= 0, $"no level {number} in the catalogue");
         run.LoadAndWait(index);
+    }
+
+    /// <summary>Frames until buttons that just appeared take a press.</summary>
+    public static readonly int AppearGuard = (int)MathF.Ceiling(Quillmere.Engine.UI.Button.AppearGuardSeconds * 60f) + 1;
+
+    /// <summary>
+    /// The current level by the solver's swipes, each made by <paramref name="swipe"/>, then
+    /// <paramref name="confirm"/> until the next level is up (Next, and Equip on any unlock).
+    /// </summary>
+    public static void PlayLevelAndGoOn(GameRun run, Action<Dir> swipe, Action confirm)
+    {
+        var number = GameLoader.CurrentLevelPrefab!.GetComponent<ThisLevelLoader>()!.LevelNumber;
+        var solution = LevelChecker.CheckLevel(Resources.ContentRoot, number)!;
+        var rooms = GameRun.Rooms();
+        for (int r = 0; r < solution.Rooms.Count; r++)
+        {
+            foreach (var dir in solution.Rooms[r].Swipes)
+            {
+                swipe(dir);
+                Assert.True(run.Host.RunUntil(() => !Character.IsSliding && !GameManager.IsPlayerMoving, 600), "the slide never ended");
+            }
+            if (r + 1 < rooms.Count)
+                Assert.True(run.Host.RunUntil(() => Character.CurrentRoom == rooms[r + 1] && !Character.autoMoving && !Character.IsSliding, 2000), "never reached the next room");
+        }
+        Assert.True(run.Host.RunUntil(() => GameRun.Menu.nextLvLoadBtn!.gameObject.activeInHierarchy, 600), $"level {number}: no end screen");
+        int before = run.Loads;
+        for (int frame = 0; frame < 3000 && run.Loads == before; frame += AppearGuard)
+        {
+            confirm();
+            run.Host.Run(AppearGuard);
+        }
+        run.WaitForLoad(before);
     }
 
     public static void Tap(GameRun run, KeyCode key)

@@ -22,30 +22,7 @@ public class KeyboardPlayTests
     static Selectable? Focused => KeyboardFocus.current!.focused;
 
     /// <summary>The current level by the solver's swipes as arrow keys, then Enter until the next level is up (Next, and Equip on any unlock).</summary>
-    static void PlayAndGoOn(GameRun run)
-    {
-        var number = GameLoader.CurrentLevelPrefab!.GetComponent<ThisLevelLoader>()!.LevelNumber;
-        var solution = LevelChecker.CheckLevel(Resources.ContentRoot, number)!;
-        var rooms = GameRun.Rooms();
-        for (int r = 0; r < solution.Rooms.Count; r++)
-        {
-            foreach (var dir in solution.Rooms[r].Swipes)
-            {
-                Tap(run, KeyOf(dir));
-                Assert.True(run.Host.RunUntil(() => !Character.IsSliding && !GameManager.IsPlayerMoving, 600), "the slide never ended");
-            }
-            if (r + 1 < rooms.Count)
-                Assert.True(run.Host.RunUntil(() => Character.CurrentRoom == rooms[r + 1] && !Character.autoMoving && !Character.IsSliding, 2000), "never reached the next room");
-        }
-        Assert.True(run.Host.RunUntil(() => GameRun.Menu.nextLvLoadBtn!.gameObject.activeInHierarchy, 600), $"level {number}: no end screen");
-        int before = run.Loads;
-        for (int frame = 0; frame < 3000 && run.Loads == before; frame += Guard)
-        {
-            Tap(run, KeyCode.Return);
-            run.Host.Run(Guard);
-        }
-        run.WaitForLoad(before);
-    }
+    static void PlayAndGoOn(GameRun run) => PlayLevelAndGoOn(run, dir => Tap(run, KeyOf(dir)), () => Tap(run, KeyCode.Return));
 
     /// <summary>Presses <paramref name="key"/> until <paramref name="reached"/> holds of the focus, at most <paramref name="times"/> times.</summary>
     static void MoveFocus(GameRun run, KeyCode key, Func<Selectable?, bool> reached, int times = 12)
