@@ -37,6 +37,10 @@ public class LevelUIControl : Behaviour
     /// <summary>Holds Undo and Hint: play controls, hidden while the menu is open and once the level is complete.</summary>
     public GameObject? playAids;
     public Button? undoBtn;
+    /// <summary>Restarts only the room he is in (Shift+R too).</summary>
+    public Button? roomRestartBtn;
+    /// <summary>"Room 2/4: 5 / 6": which room of the chain, the moves made in it and its par; hidden in a level of one room.</summary>
+    public Text? roomTXT;
     public Button? hintBtn;
     public GameObject? stuckMessage;
     public Text? stuckTXT;
@@ -48,6 +52,8 @@ public class LevelUIControl : Behaviour
     readonly char[] movesChars = new char[MovesLength];
     GameObject? parLevel;
     int par = -1;
+    (int number, int count, int moves, int par) shownRoom = (-1, -1, -1, -2);
+    readonly char[] roomChars = new char[MovesLength];
 
     public static LevelUIControl? instance { get => World.Current.Services.Get<LevelUIControl>(); set => World.Current.Services.Set(value); }
 
@@ -67,6 +73,7 @@ public class LevelUIControl : Behaviour
         UpdateLevelName();
         undoBtn?.onClick.AddListener(() => ProtagonistController.instance?.Undo());
         hintBtn?.onClick.AddListener(() => ProtagonistController.instance?.AskHint());
+        roomRestartBtn?.onClick.AddListener(() => ProtagonistController.instance?.RestartRoom());
     }
 
     public override void OnDestroy()
@@ -105,6 +112,7 @@ public class LevelUIControl : Behaviour
         if (movesTXT != null && movesTXT.gameObject.activeSelf != moves) movesTXT.gameObject.SetActive(moves);
         // A level not swiped yet already shows its own moves and par, never the last level's.
         UpdateMoves();
+        UpdateRoomLine(moves);
         // Before play too: a level or room just started, by any path, must not show the last one's stuck state.
         UpdateAids();
         if (!GameManager.IsRunningLevelGameplay) return;
@@ -137,12 +145,53 @@ public class LevelUIControl : Behaviour
         (shownMoves, shownPar) = (moves, par);
     }
 
+    void UpdateRoomLine(bool shown)
+    {
+        if (roomTXT == null) return;
+        var character = ProtagonistController.instance;
+        var (number, count) = RoomInChain(character);
+        shown &= count > 1;
+        if (roomTXT.gameObject.activeSelf != shown) roomTXT.gameObject.SetActive(shown);
+        if (!shown) return;
+        var room = (number, count, character!.MovesInRoom, character.RoomPar);
+        if (room == shownRoom) return;
+        roomTXT.SetText(RoomText(roomChars, room.number, room.count, room.Item3, room.Item4));
+        shownRoom = room;
+    }
+
+    /// <summary>Which room of the level's chain he is in, counted from 1, and how many rooms the chain has; (0, 0) without a level.</summary>
+    static (int number, int count) RoomInChain(ProtagonistController? character)
+    {
+        int number = 0, count = 0;
+        for (var room = character?.startRoom; room != null && count < RoomController.AllRooms.Count + 1; room = room.ExitDoor?.NextRoom)
+        {
+            count++;
+            if (room == character!.CurrentRoom) number = count;
+        }
+        return (number, count);
+    }
+
+    /// <summary>"Room 2/4: 5 / 6": the room's number of the chain, the moves made in it and its par; without a known par only the moves.</summary>
+    public static string RoomText(int number, int count, int moves, int par) => new(RoomText(stackalloc char[MovesLength], number, count, moves, par));
+
+    static ReadOnlySpan<char> RoomText(Span<char> into, int number, int count, int moves, int par)
+    {
+        int length;
+        _ = par < 0 ? into.TryWrite($"Room {number}/{count}: {moves}", out length) : into.TryWrite($"Room {number}/{count}: {moves} / {par}", out length);
+        return into[..length];
+    }
+
     /// <summary>Undo and Hint as they can be used now, and the stuck message.</summary>
     void UpdateAids()
     {
         var character = ProtagonistController.instance;
         bool stuck = character != null && character.IsStuck;
         if (undoBtn != null) undoBtn.interactable = character != null && character.CanUndo;
+        if (roomRestartBtn != null)
+        {
+            roomRestartBtn.interactable = character != null && character.CanRestartRoom;
+            if (RestartControl.ShiftHeld && Input.GetKeyDown(KeyCode.R) && !FocusScope.ModalHasKeys) roomRestartBtn.OnSubmit();
+        }
         if (stuckMessage != null && stuckMessage.activeSelf != stuck) stuckMessage.SetActive(stuck);
         var message = character != null && character.HintSaysStuck ? HintStuckText : StuckText;
         if (stuckTXT != null && stuckTXT.text != message) stuckTXT.text = message;

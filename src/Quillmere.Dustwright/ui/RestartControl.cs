@@ -33,11 +33,14 @@ public class RestartControl : Behaviour
         restartBtn.onClick.AddListener(restartHandler);
     }
 
-    // R restarts, as the button does, whenever the button would take a press; an ad in front keeps it.
+    // R restarts, as the button does, whenever the button would take a press; an ad in front keeps it. Shift+R is the room's restart.
     public override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.R) && restartBtn != null && !FocusScope.ModalHasKeys) restartBtn.OnSubmit();
+        if (Input.GetKeyDown(KeyCode.R) && !ShiftHeld && restartBtn != null && !FocusScope.ModalHasKeys) restartBtn.OnSubmit();
     }
+
+    /// <summary>Either Shift key is held.</summary>
+    public static bool ShiftHeld => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
 
     /// <summary>Switches the restart button on or off, if there is one.</summary>
     public static void SetInteractable(bool interactable)

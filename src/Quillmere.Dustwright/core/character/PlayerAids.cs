@@ -23,7 +23,15 @@ public sealed class PlayerAids(ProtagonistController owner)
     // How he stood when his room's model placed him, for an undo back to before its first move.
     (Quaternion facing, Dir direction) entryStand;
 
+    // The counters as they stood when he came into the room, for a restart of the room.
+    (int undos, int hints) atEntry;
+    // Where the follower marker stood before his first move in the room: the dirt he pulls in is judged from it.
+    Vector3? entryFollower;
+
     public int Undos { get; private set; }
+
+    /// <summary>The least swipes that clean the room from where he came into it; -1 until the room has been judged from there.</summary>
+    public int RoomPar { get; private set; } = -1;
 
     public int HintsUsed { get; private set; }
 
@@ -69,7 +77,45 @@ public sealed class PlayerAids(ProtagonistController owner)
     /// </summary>
     public void Undo(RoomGrid grid)
     {
-        if (!grid.Model.Undo(out var change)) return;
+        if (!TakeBack(grid)) return;
+        GameManager.MoveInThisLevel--;
+        Undos++;
+        DropQueued();
+        Forget();
+    }
+
+    /// <summary>
+    /// Takes back every move made in the room of <paramref name="grid"/>, as undo takes back one:
+    /// the room is as he found it, he stands where he came in, the moves made in it no longer
+    /// count, and the undos and hints are as they were when he came in.
+    /// </summary>
+    public void RestartRoom(RoomGrid grid)
+    {
+        int moves = 0;
+        while (TakeBack(grid)) moves++;
+        // Dirt can fly in from a cell ahead of him that no move cleaned: every piece goes home, every patch is dirty.
+        var every = Enumerable.Range(0, grid.Model.CellCount).ToArray();
+        foreach (var number in every) grid.CellOf(number).Soil();
+        if (SmoothSweep.instance != null) SmoothSweep.instance.ShowDirty(grid, every);
+        if (owner.playerPositionFollower != null) owner.playerPositionFollower.position = entryFollower ?? owner.transform.position;
+        GameManager.MoveInThisLevel -= moves;
+        (Undos, HintsUsed) = atEntry;
+        DropQueued();
+        Forget();
+    }
+
+    /// <summary>He has come into a new room: its par is to be judged, and the counters are kept for a restart of it.</summary>
+    public void EnterRoom()
+    {
+        atEntry = (Undos, HintsUsed);
+        (RoomPar, entryFollower) = (-1, null);
+        Forget();
+    }
+
+    // The model goes back a state and the room follows it; false with nothing to take back.
+    bool TakeBack(RoomGrid grid)
+    {
+        if (!grid.Model.Undo(out var change)) return false;
         foreach (var number in change.Cells) grid.CellOf(number).Soil();
         if (SmoothSweep.instance != null) SmoothSweep.instance.ShowDirty(grid, change.Cells);
         var back = grid.CellOf(change.To).WorldPosition;
@@ -77,10 +123,7 @@ public sealed class PlayerAids(ProtagonistController owner)
         var way = grid.Model.Facing;
         owner.currentDirection = way is { } turned ? grid.SwipeFor(turned) : entryStand.direction;
         if (owner.visual != null) owner.visual.localRotation = way == null ? entryStand.facing : owner.Facing(owner.currentDirection);
-        GameManager.MoveInThisLevel--;
-        Undos++;
-        DropQueued();
-        Forget();
+        return true;
     }
 
     /// <summary>Asks for the first swipe of a shortest way to clean the rest; it shows as soon as it is known.</summary>
@@ -101,6 +144,12 @@ public sealed class PlayerAids(ProtagonistController owner)
         if (hintAfterQueue) (hintAsked, hintAfterQueue) = (true, false);
         if (!advisor.Judged && here != null) advisor.Judge(grid, here);
         advisor.Poll();
+        // Judged from where he came in (no move of the room stands), the shortest way is the room's par.
+        if (grid.Model.MovesToUndo == 0)
+        {
+            if (RoomPar < 0 && advisor.Ready) RoomPar = advisor.Moves;
+            entryFollower ??= owner.playerPositionFollower?.position;
+        }
         ShowHintIfKnown();
     }
 

@@ -44,7 +44,7 @@ public class ProtagonistController : Behaviour
             currentRoom = value;
             // A trail left in the previous room has nothing to clean in this one; its moves stay with its model.
             mover.Trail.Close();
-            aids.Forget();
+            aids.EnterRoom();
         }
     }
     public bool IsSliding { get; internal set; }
@@ -102,6 +102,15 @@ public class ProtagonistController : Behaviour
 
     /// <summary>A move of this room can be taken back now.</summary>
     public bool CanUndo => Grid is { } grid && grid.Model.MovesToUndo > 0 && AtRest && aids.Queued == 0 && !grid.cleaningComplete;
+
+    /// <summary>The room can be restarted now: as for an undo, a move of it stands and he is at rest.</summary>
+    public bool CanRestartRoom => CanUndo;
+
+    /// <summary>The moves made in the current room that still stand.</summary>
+    public int MovesInRoom => Grid is { } grid ? grid.Model.MovesToUndo : 0;
+
+    /// <summary>The least swipes that clean the current room from where he came in; -1 while not known.</summary>
+    public int RoomPar => aids.RoomPar;
 
     /// <summary>Swipes made while he slides that wait to be played.</summary>
     public int QueuedSwipes => aids.Queued;
@@ -214,6 +223,18 @@ public class ProtagonistController : Behaviour
         }
         mover.Trail.Close();
         aids.Undo(Grid!);
+    }
+
+    /// <summary>Takes back every move made in this room: he is where he came in, the room as he found it, the count as it was then.</summary>
+    public void RestartRoom()
+    {
+        if (!CanRestartRoom)
+        {
+            aids.DropQueued();
+            return;
+        }
+        mover.Trail.Close();
+        aids.RestartRoom(Grid!);
     }
 
     /// <summary>Shows the first swipe of a shortest way to clean the rest, as soon as it is known.</summary>

@@ -33,6 +33,9 @@ public sealed class RoomAdvisor
     /// <summary>The first swipe of a shortest way to clean the rest; none when stuck, not yet known, or nothing is left.</summary>
     public Dir? Hint { get; private set; }
 
+    /// <summary>How many swipes the shortest way from the last stop takes; -1 when stuck, not yet known or beyond the solver.</summary>
+    public int Moves { get; private set; } = -1;
+
     /// <summary>Judges the room anew with the character on <paramref name="at"/>.</summary>
     public void Judge(RoomGrid grid, Cell at)
     {
@@ -74,6 +77,7 @@ public sealed class RoomAdvisor
         }
         Stuck = solver.Outcome == ExactRoomOutcome.Unsolvable;
         Hint = solver.FirstSwipe is { } first ? judgedGrid!.SwipeFor(first) : null;
+        Moves = solver.Moves;
         Ready = true;
         return true;
     }
@@ -87,5 +91,6 @@ public sealed class RoomAdvisor
         Stuck = false;
         Ready = false;
         Hint = null;
+        Moves = -1;
     }
 }

@@ -25,6 +25,9 @@ internal sealed class SolveWorker : IThreadPoolWorkItem
     /// <summary>The first swipe of the last solve's shortest way, in the solver's directions; none unless solved.</summary>
     public Dir? FirstSwipe { get; private set; }
 
+    /// <summary>How many swipes the last solve's shortest way takes; -1 unless solved.</summary>
+    public int Moves { get; private set; } = -1;
+
     /// <summary>Queues a search from the cell numbered <paramref name="from"/>, with the cells of <paramref name="clean"/> (not all) clean.</summary>
     public void Start(RoomModel room, int from, UInt128 clean, int stateBudget)
     {
@@ -40,11 +43,12 @@ internal sealed class SolveWorker : IThreadPoolWorkItem
         {
             Outcome = search.Run(room!, from, clean, stateBudget, ExactRoomSolver.DefaultTimeLimit);
             FirstSwipe = Outcome == ExactRoomOutcome.Solved ? search.FirstSwipe() : null;
+            Moves = Outcome == ExactRoomOutcome.Solved ? search.PathLength() : -1;
         }
         catch (Exception)
         {
             // A search that fails gives no hint and proves nothing; the pool thread must not die of it.
-            (Outcome, FirstSwipe) = (ExactRoomOutcome.GaveUp, null);
+            (Outcome, FirstSwipe, Moves) = (ExactRoomOutcome.GaveUp, null, -1);
         }
         finally
         {

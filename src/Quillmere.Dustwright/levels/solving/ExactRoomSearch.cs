@@ -75,6 +75,14 @@ internal sealed class ExactRoomSearch
         return path;
     }
 
+    /// <summary>How many swipes the last search's solution takes.</summary>
+    public int PathLength()
+    {
+        int length = 0;
+        for (var state = solved; parents[state] >= 0; state = parents[state]) length++;
+        return length;
+    }
+
     /// <summary>The first swipe of the last search's solution.</summary>
     public Dir FirstSwipe()
     {

@@ -25,6 +25,10 @@ public static class HudScreenBuilder
     public const float AidsTop = 290f;
     /// <summary>The Undo and Hint buttons' centres stand this far either side of the window's middle: 10 units clear of the 520-unit moves line.</summary>
     public const float AidsBeside = 380f;
+    /// <summary>The room's line and its restart button hang this much below the moves line and the Undo and Hint buttons.</summary>
+    public const float RoomBelow = 118f;
+    /// <summary>The room's restart button is smaller than Undo, its label too, so it reads as the lesser restart.</summary>
+    const float RoomButtonText = 36f;
 
     public static HudScreen Build(Transform canvas)
     {
@@ -68,6 +72,10 @@ public static class HudScreenBuilder
         // Either side of the moves line in any window, not out in the corners of a wide one.
         display.undoBtn = ScreenParts.Button(buttons, "Undo", "Undo", new(0.5f, 1f), new(220, 110), new(-AidsBeside, -AidsTop), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         display.hintBtn = ScreenParts.Button(buttons, "Hint", "Hint", new(0.5f, 1f), new(220, 110), new(AidsBeside, -AidsTop), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        // The room he is in, under the level's moves, and the button that restarts only it under Undo.
+        display.roomTXT = ScreenParts.Label(root, "Room", "Room 1/2: 0 / 0", 36f, ScreenTheme.OnColour, new(0.5f, 1f), new(520, 50), new(0, -AidsTop - RoomBelow + 40), bold: true);
+        display.roomRestartBtn = ScreenParts.Button(buttons, "Restart Room", "Retry Room", new(0.5f, 1f), new(220, 80), new(-AidsBeside, -AidsTop - RoomBelow), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        foreach (var label in display.roomRestartBtn.GetComponentsInChildren<Text>()) label.fontSize = RoomButtonText;
 
         var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, BottomCardLift), ScreenTheme.Accent, 60f);
         stuck.raycastTarget = false;
