@@ -16,9 +16,6 @@ public static class LevelToPlay
         var path = args.InputFile("a level file", LevelFileParser.MaxFileLength);
         var result = LevelChecker.Check(File.ReadAllText(path), path, LevelFileGame.LevelNumber);
         if (!result.Passed) throw new ArgumentRefusal($"--level cannot play {result.Problem}");
-        var level = result.Level!;
-        if (RoomChain.FindOverlap(level, RoomChain.Origins(level)) is var (a, b))
-            throw new ArgumentRefusal($"--level cannot play {path}: rooms {a + 1} and {b + 1} would lie on each other");
         return result;
     }
 }

@@ -130,6 +130,31 @@ public class PlayCommandTests
         finally { Directory.Delete(folder, true); }
     }
 
+    [SkippableFact]
+    public void TheLevelWithDoorsOnAllFourSidesIsWalkedThroughEveryDoorToItsEnd()
+    {
+        NeedsDisplay.OrSkip();
+        var level = Path.Combine(AppContext.BaseDirectory, "content", "Levels", "examples", "round-the-landing.json");
+        var folder = Directory.CreateTempSubdirectory("dustwright-four-doors-").FullName;
+        try
+        {
+            var solved = LevelChecker.Check(File.ReadAllText(level), level, 1);
+            // Long enough between rooms for the walk to each door, whichever way it faces.
+            var swipes = string.Join("........", solved.Rooms.Select(room => string.Concat(room.Swipes.Select(dir => dir.ToString()[0]))));
+            var report = Path.Combine(folder, "report.json");
+            int code;
+            string error;
+            using (WindowTurn.Take())
+                (code, _, error) = ProgramProcess.Run(Path.Combine(folder, "data"), "play", "--level", level, "--swipes", swipes, "--frames", "3000", "--report", report, "--size", "270x480");
+
+            Assert.True(code == 0, error);
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.True(json.RootElement.GetProperty("complete").GetBoolean(), File.ReadAllText(report));
+            Assert.Equal(solved.Optimum, json.RootElement.GetProperty("moves").GetInt32());
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [Fact]
     public void ASecondLaunchOnTheSameDataFolderSaysTheGameIsRunningAndLeavesItsFilesAlone()
     {

@@ -40,35 +40,66 @@ public sealed class LevelDrafter
         var random = new System.Random(recipe.Number * 104729 + turn);
         var shares = Shares(recipe, random);
         var sizes = shares.Select(share => Size(share, recipe, random)).ToList();
-        var rooms = new List<(string[] map, Vector2Int start, int exit, RoomSearch.Draft draft)>();
+        var rooms = new List<(string[] map, Vector2Int start, LevelDoorFile? door, int? entry, RoomSearch.Draft draft)>();
+        // The rooms as the layout sees them, only their sizes, starts and doors: each door must lead clear of the rooms before it.
+        var laid = new List<LevelRoomFile>();
         // The first room starts on its bottom row or anywhere; each later one where the door before leads in.
         var start = new Vector2Int(random.Next(sizes[0].width), random.Next(2) == 0 ? 0 : random.Next(sizes[0].height));
+        int? entry = null;
         for (var k = 0; k < recipe.Rooms; k++)
         {
             var (width, height) = sizes[k];
             var last = k == recipe.Rooms - 1;
-            var exit = last ? -1 : random.Next(width);
-            var found = Room(recipe, k, width, height, start, last ? null : new Vector2Int(exit, height - 1), shares[k], random);
+            var door = last ? null : Door(laid, sizes[k], start, sizes[k + 1], rooms.Count > 0 ? rooms[^1].door!.Side : null, random);
+            if (!last && door is null)
+            {
+                log.WriteLine($"level {recipe.Number}: every door of room {k + 1} would lay room {k + 2} on another room");
+                return false;
+            }
+            var here = Blank(sizes[k], start, door?.door);
+            var found = Room(recipe, k, width, height, start, door is null ? null : here.ExitCell, shares[k], random);
             if (found is null)
             {
                 log.WriteLine($"level {recipe.Number}: no room {k + 1} of {width}x{height} near {shares[k]} moves");
                 return false;
             }
-            rooms.Add((found.Map, start, exit, found));
+            rooms.Add((found.Map, start, door?.door, entry, found));
+            laid.Add(here);
             shapes.Add(RoomShape.Key(found.Map));
-            if (!last) start = new Vector2Int(random.Next(sizes[k + 1].width), 0);
+            if (door is { } next) (start, entry) = (next.nextStart, next.entry);
         }
         var files = new List<LevelRoomFile>();
-        for (var k = 0; k < rooms.Count; k++)
-        {
-            var (map, roomStart, exit, _) = rooms[k];
-            var door = k < rooms.Count - 1 ? new LevelDoorFile(Dir.UP, exit) : null;
-            files.Add(new LevelRoomFile(map, roomStart, door, k > 0 ? roomStart.x : null, Dirt(map, roomStart, recipe, random)));
-        }
+        foreach (var (map, roomStart, door, roomEntry, _) in rooms)
+            files.Add(new LevelRoomFile(map, roomStart, door, roomEntry, Dirt(map, roomStart, recipe, random)));
         File.WriteAllText(PathOf(recipe.Number), LevelFileWriter.Write(new LevelFile("", recipe.Title, files)));
         log.WriteLine($"level {recipe.Number} \"{recipe.Title}\" ({recipe.Idea}): {string.Join(" + ", rooms.Select(r => $"{r.map[0].Length}x{r.map.Length} in {r.draft.Solution.Moves} (random {r.draft.RandomMedian}, greedy {r.draft.GreedyMedian})"))}");
         return true;
     }
+
+    /// <summary>
+    /// A door for a room that leads on to a room of <paramref name="next"/>'s size: on any side but the
+    /// one he came in by, at a random place along it, into a random place of the next room's facing
+    /// edge, tried in a random order until the next room lies clear of every room laid before; none when no side does.
+    /// </summary>
+    static (LevelDoorFile door, Vector2Int nextStart, int entry)? Door(IReadOnlyList<LevelRoomFile> laid, (int width, int height) size, Vector2Int start, (int width, int height) next, Dir? cameThrough, System.Random random)
+    {
+        var blank = Blank(size, start, null);
+        foreach (var side in RoomModel.Directions.ToArray().OrderBy(_ => random.Next()))
+        {
+            if (cameThrough is { } previous && side == previous.Opposite()) continue;
+            var door = new LevelDoorFile(side, random.Next(blank.EdgeLength(side)));
+            var nextBlank = Blank(next, Vector2Int.zero, null);
+            int entry = random.Next(nextBlank.EdgeLength(side.Opposite()));
+            var nextStart = nextBlank.EdgeCell(side.Opposite(), entry);
+            var chain = laid.Append(Blank(size, start, door)).Append(Blank(next, nextStart, null)).ToList();
+            if (RoomLayout.FindOverlap(new LevelFile("", "", chain)) is null) return (door, nextStart, entry);
+        }
+        return null;
+    }
+
+    // A room of that size with nothing in it: all the layout needs.
+    static LevelRoomFile Blank((int width, int height) size, Vector2Int start, LevelDoorFile? door)
+        => new(Enumerable.Repeat(new string(LevelRoomFile.FreeCell, size.width), size.height).ToArray(), start, door);
 
     // The target shared among the rooms, each a little above or below its even share, none below three.
     static int[] Shares(LevelRecipe recipe, System.Random random)

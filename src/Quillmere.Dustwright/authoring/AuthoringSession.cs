@@ -95,9 +95,9 @@ public class AuthoringSession : Behaviour
         var path = setup.Output.Resolve();
         var name = LevelOutput.Describe(path);
         var parsed = LevelFileParser.Parse(GeneratorLevelFile.Write(floors, draft, out _), name);
-        if (parsed.Level is null)
+        if ((parsed.Error ?? RoomLayout.OverlapProblem(parsed.Level!)) is { } refusal)
         {
-            message = $"Not saved, the game would refuse it: {parsed.Error}";
+            message = $"Not saved, the game would refuse it: {refusal}";
             Debug.LogWarning(message);
             return;
         }

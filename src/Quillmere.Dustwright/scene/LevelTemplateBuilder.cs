@@ -21,12 +21,12 @@ public static class LevelTemplateBuilder
     /// <summary>The level's template named <paramref name="name"/>, or none (with the reason logged) when its rooms would lie on each other.</summary>
     public static GameObject? Build(LevelFile level, string name)
     {
-        var origins = RoomChain.Origins(level);
-        if (RoomChain.FindOverlap(level, origins) is var (a, b))
+        if (RoomLayout.OverlapProblem(level) is { } overlap)
         {
-            Debug.LogError($"{level.FileName}: rooms {a + 1} and {b + 1} would lie on each other; change a door or an entry so that the chain of rooms does not bend back");
+            Debug.LogError(overlap);
             return null;
         }
+        var origins = RoomChain.Origins(level);
 
         var root = GameObject.CreateTemplate(name);
         var look = ThemeLook.ForLevel(name);

@@ -38,7 +38,9 @@ public static partial class LevelChecker
         var clock = Stopwatch.StartNew();
         var parsed = LevelFileParser.Parse(text, fileName);
         var rooms = parsed.Level?.Rooms.Select(room => ExactRoomSolver.Solve(room, stateBudget, CheckTimeLimit)).ToList() ?? [];
-        return new LevelCheckResult(fileName, levelNumber, parsed.Level, parsed.Error, rooms, clock.Elapsed);
+        // A chain that bends back onto itself reads as a file but cannot be laid out.
+        var error = parsed.Error ?? (parsed.Level is { } level ? RoomLayout.OverlapProblem(level) : null);
+        return new LevelCheckResult(fileName, levelNumber, parsed.Level, error, rooms, clock.Elapsed);
     }
 
     /// <summary>Every level file, solved side by side on the machine's cores, in level order.</summary>
