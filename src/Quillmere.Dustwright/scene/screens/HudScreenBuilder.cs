@@ -75,7 +75,7 @@ public static class HudScreenBuilder
         // The room he is in, under the level's moves, and the button that restarts only it under Undo.
         display.roomTXT = ScreenParts.Label(root, "Room", "Room 1/2: 0 / 0", 36f, ScreenTheme.OnColour, new(0.5f, 1f), new(520, 50), new(0, -AidsTop - RoomBelow + 40), bold: true);
         display.roomRestartBtn = ScreenParts.Button(buttons, "Restart Room", "Retry Room", new(0.5f, 1f), new(220, 80), new(-AidsBeside, -AidsTop - RoomBelow), ScreenTheme.Card, ScreenTheme.ThemeDeep);
-        foreach (var label in display.roomRestartBtn.GetComponentsInChildren<Text>()) label.fontSize = RoomButtonText;
+        foreach (var label in display.roomRestartBtn.GetComponentsInChildren<Text>(true)) label.fontSize = RoomButtonText;
 
         var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, BottomCardLift), ScreenTheme.Accent, 60f);
         stuck.raycastTarget = false;
