@@ -5,7 +5,8 @@ namespace Quillmere.Engine.Raylib;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// A player's window: put back where it was last time (fitted to today's monitors), switched to
+/// A player's window: put back where it was last time (fitted to today's monitors), the first
+/// time fitted to its monitor (<see cref="WindowPlace.First"/>), switched to
 /// and from fullscreen as <see cref="Screen.fullScreen"/> asks, and its windowed place stored
 /// when it closes. Fullscreen is borderless at the monitor's size, so the display mode never changes.
 /// </summary>
@@ -20,6 +21,13 @@ internal sealed class WindowKeeper
         {
             if (keepSize) stored = stored with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
             var place = WindowPlace.Fit(stored, Monitors());
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+        else if (!keepSize && Monitors() is { Count: > 0 } monitors)
+        {
+            int current = Raylib.GetCurrentMonitor();
+            var place = WindowPlace.First(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitors[Math.Clamp(current, 0, monitors.Count - 1)]);
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
         }

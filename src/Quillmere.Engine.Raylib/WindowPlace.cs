@@ -66,4 +66,18 @@ public static class WindowPlace
         int y = under == null ? monitor.Y + (monitor.Height - height) / 2 : Math.Clamp(wanted.Y, monitor.Y, monitor.Y + monitor.Height - height);
         return new WindowRect(x, y, width, height);
     }
+
+    /// <summary>How much of its monitor a first window may take, each way.</summary>
+    public const float FirstShare = 0.9f;
+
+    /// <summary>
+    /// The first window, when none was stored: the game's size, made smaller in its own shape
+    /// where it would take more than <see cref="FirstShare"/> of the monitor either way, and centred on it.
+    /// </summary>
+    public static WindowRect First(int width, int height, WindowRect monitor)
+    {
+        float scale = MathF.Min(1f, MathF.Min(FirstShare * monitor.Width / width, FirstShare * monitor.Height / height));
+        int w = Math.Max(1, (int)MathF.Floor(width * scale)), h = Math.Max(1, (int)MathF.Floor(height * scale));
+        return new WindowRect(monitor.X + (monitor.Width - w) / 2, monitor.Y + (monitor.Height - h) / 2, w, h);
+    }
 }

@@ -16,6 +16,14 @@ public class WindowPlaceTests
     public void ARememberedPlaceIsFittedOntoTheMonitorsThereAreNow(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
         => Assert.Equal(new WindowRect(ex, ey, ew, eh), WindowPlace.Fit(new WindowRect(x, y, w, h), [Left, Right]));
 
+    [Theory]
+    [InlineData(1280, 800, 405, 720, 437, 40)]     // a handheld's screen: the whole window on it, shape kept
+    [InlineData(1366, 768, 388, 691, 489, 38)]
+    [InlineData(1920, 1080, 540, 960, 690, 60)]    // room enough: the game's own size
+    [InlineData(3840, 2160, 540, 960, 1650, 600)]
+    public void TheFirstWindowFitsNineTenthsOfItsMonitorInTheGamesShape(int mw, int mh, int w, int h, int x, int y)
+        => Assert.Equal(new WindowRect(x, y, w, h), WindowPlace.First(540, 960, new WindowRect(0, 0, mw, mh)));
+
     [Fact]
     public void APlaceIsStoredAndReadBackAndAHalfStoredOneIsNone()
     {
