@@ -12,7 +12,7 @@ public enum PadButton
 /// Turns a game controller into the key presses the game already answers, so every screen that
 /// keys can use a pad can too: the D-pad and a flick of the left stick are the arrows, A confirms
 /// (Return), B and Start back out and open the menu (Escape), X undoes (Z), Y hints (H), the
-/// shoulders page (Page Up, Page Down) and Select restarts the room (R). A button gives one press
+/// shoulders page (Page Up, Page Down) and Select restarts the room (Shift+R). A button gives one press
 /// when it goes down; the stick gives one when it leaves the dead zone and none more until it
 /// comes back to the middle.
 /// </summary>
@@ -33,6 +33,12 @@ public sealed class PadKeys
         [PadButton.LeftShoulder] = KeyCode.PageUp, [PadButton.RightShoulder] = KeyCode.PageDown,
     };
 
+    /// <summary>A key held with a button's own, for a command keys give as a chord.</summary>
+    public static readonly IReadOnlyDictionary<PadButton, KeyCode> HeldWith = new Dictionary<PadButton, KeyCode>
+    {
+        [PadButton.Select] = KeyCode.LeftShift,
+    };
+
     readonly HashSet<PadButton> wasHeld = new();
     bool stickOut;
 
@@ -47,6 +53,7 @@ public sealed class PadKeys
             var key = Keys[button];
             if (!wasHeld.Contains(button)) Pressed(f, key);
             f.keysHeld.Add(key);
+            if (HeldWith.TryGetValue(button, out var with)) f.keysHeld.Add(with);
         }
         foreach (var button in wasHeld)
             if (!held.Contains(button)) f.keysUp.Add(Keys[button]);

@@ -36,7 +36,7 @@ public class PadPlayTests
     static PadButton DpadOf(Dir dir) => dir switch { Dir.UP => PadButton.DpadUp, Dir.DOWN => PadButton.DpadDown, Dir.LEFT => PadButton.DpadLeft, _ => PadButton.DpadRight };
 
     [Fact]
-    public void Levels_one_to_five_the_menu_undo_and_restart_are_played_by_pad_alone()
+    public void Levels_one_to_five_the_menu_undo_and_room_restart_are_played_by_pad_alone()
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
         for (int level = 1; level <= 5; level++)
@@ -69,7 +69,8 @@ public class PadPlayTests
         run.Host.Run(Guard);
         int loads = run.Loads;
         Press(run, PadButton.Select);
-        run.WaitForLoad(loads);
+        Settle(run);
         Assert.Equal(0, GameManager.MoveInThisLevel);
+        Assert.Equal(loads, run.Loads);
     }
 }

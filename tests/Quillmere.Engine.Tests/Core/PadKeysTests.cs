@@ -59,5 +59,11 @@ public class PadKeysTests
         Assert.Contains(KeyCode.Z, f.keysUp);
         Assert.DoesNotContain(KeyCode.Z, f.keysHeld);
         Assert.False(f.padUsed);
+
+        // Select is the room's restart, Shift+R: R pressed with Shift held.
+        input.HoldPad(PadButton.Select, true);
+        f = input.Poll();
+        Assert.Contains(KeyCode.R, f.keysDown);
+        Assert.Contains(KeyCode.LeftShift, f.keysHeld);
     }
 }
