@@ -156,23 +156,38 @@ public static class Debug
 {
     sealed class State
     {
-        public readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
+        // Changed by replacing the whole array (rarely), read without a lock on every line.
+        public volatile ILogSink[] sinks = [new ConsoleLogSink()];
+        public readonly Lock sinksGate = new();
         public readonly List<(Vector3 from, Vector3 to, Color color)> debugLines = new();
         public readonly List<(Mesh mesh, Color color)> debugMeshes = new();
     }
 
     static State S => World.Current.Services.GetOrAdd<State>();
-    static List<ILogSink> sinks => S.sinks;
     static List<(Vector3 from, Vector3 to, Color color)> debugLines => S.debugLines;
     static List<(Mesh mesh, Color color)> debugMeshes => S.debugMeshes;
 
-    public static void AddSink(ILogSink sink) { lock (sinks) sinks.Add(sink); }
-    public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }
+    public static void AddSink(ILogSink sink)
+    {
+        var s = S;
+        lock (s.sinksGate) s.sinks = [.. s.sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        var s = S;
+        lock (s.sinksGate)
+        {
+            int i = Array.IndexOf(s.sinks, sink);
+            if (i >= 0) s.sinks = [.. s.sinks[..i], .. s.sinks[(i + 1)..]];
+        }
+    }
 
     /// <summary>Replaces every sink (tests capture alone, without console noise).</summary>
     public static void SetSinks(params ILogSink[] newSinks)
     {
-        lock (sinks) { sinks.Clear(); sinks.AddRange(newSinks); }
+        var s = S;
+        lock (s.sinksGate) s.sinks = [.. newSinks];
     }
 
     public static void Log(object? message) => Write(LogType.Log, message);
@@ -183,9 +198,7 @@ public static class Debug
     static void Write(LogType type, object? message)
     {
         var text = message?.ToString() ?? "Null";
-        ILogSink[] copy;
-        lock (sinks) copy = sinks.ToArray();
-        foreach (var s in copy) s.Write(type, text);
+        foreach (var s in S.sinks) s.Write(type, text);
     }
 
     /// <summary>Debug lines of the current frame; collected only while debug drawing is on.</summary>
