@@ -244,8 +244,6 @@ public partial class ProtagonistController : Behaviour
 
     public void ResetAutoMoving() => autoMoving = false;
 
-    public void ResetAutoMovingFlag() => autoMoving = false;
-
     /// <summary>The level-complete effects in front of the camera and the level display's "complete"; the level's end asks for them.</summary>
     public void Celebrate()
     {
