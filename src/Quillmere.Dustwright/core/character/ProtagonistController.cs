@@ -162,9 +162,6 @@ public partial class ProtagonistController : Behaviour
         Grid!.SetData(MainCameraTransform!, playerPositionFollower);
 
         allGameOverVFX = Celebration.Ready();
-
-
-        autoMoving = false;
     }
 
     /// <summary>Slides from one cell centre to another; returns how long it takes.</summary>
