@@ -122,13 +122,7 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
             store.SetString("save", "good");
             store.SetInt("coins", 12);
         }
-        using var holder = new SqliteConnection($"Data Source={path};Pooling=False");
-        holder.Open();
-        using (var hold = holder.CreateCommand())
-        {
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
-        }
+        using var holder = HeldFile.Hold(path);
         var before = File.ReadAllBytes(path);
 
         var opened = PreferenceStoreOpener.Open(path, reports.Add);

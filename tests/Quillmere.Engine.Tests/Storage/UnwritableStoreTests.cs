@@ -28,13 +28,7 @@ public sealed class UnwritableStoreTests : IDisposable
     public void A_held_file_is_played_from_what_it_holds_and_written_at_the_first_result_after_it_is_let_go()
     {
         using (var first = new SqlitePreferenceStore(Path)) first.SetInt("level", 12);
-        var holder = new SqliteConnection($"Data Source={Path};Pooling=False");
-        holder.Open();
-        using (var hold = holder.CreateCommand())
-        {
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
-        }
+        var holder = HeldFile.Hold(Path);
 
         using var store = PreferenceStoreOpener.Open(Path, reports.Add);
         Assert.Equal(12, store.GetInt("level", 0));
@@ -56,13 +50,7 @@ public sealed class UnwritableStoreTests : IDisposable
     public void What_is_still_kept_as_the_game_closes_is_written_if_the_file_takes_it_by_then()
     {
         using (var first = new SqlitePreferenceStore(Path)) first.SetInt("level", 12);
-        var holder = new SqliteConnection($"Data Source={Path};Pooling=False");
-        holder.Open();
-        using (var hold = holder.CreateCommand())
-        {
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
-        }
+        var holder = HeldFile.Hold(Path);
         var store = PreferenceStoreOpener.Open(Path, reports.Add);
         store.SetInt("volume", 3);
 
