@@ -78,7 +78,7 @@ public static class KillTest
     /// </summary>
     public static (IReadOnlyList<string> Lines, int ExitCode) KillChild(IReadOnlyList<string> childArgs, int millisecondsOfWork)
     {
-        using var child = Process.Start(ChildStart(childArgs))!;
+        using var child = Process.Start(BenchChild.Start(childArgs))!;
         var output = child.StandardOutput.ReadToEndAsync();
         var ready = child.StandardError.ReadLineAsync();
         if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result != ReadyLine)
@@ -116,10 +116,5 @@ public static class KillTest
         {
             yield return $"run {run}: the counter reads {store.GetInt(KillTestValues.CounterKey(run), -1)}, below the reported {reported - 1}";
         }
-    }
-
-    internal static ProcessStartInfo ChildStart(IReadOnlyList<string> childArgs)
-    {
-        return BenchChild.Start(childArgs);
     }
 }

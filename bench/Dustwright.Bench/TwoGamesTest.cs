@@ -22,7 +22,7 @@ public static class TwoGamesTest
         var clock = Stopwatch.StartNew();
 
         var players = Enumerable.Range(0, 2)
-            .Select(_ => Process.Start(KillTest.ChildStart(["game-player", database, "--levels", levels.ToString(CultureInfo.InvariantCulture)]))!).ToList();
+            .Select(_ => Process.Start(BenchChild.Start(["game-player", database, "--levels", levels.ToString(CultureInfo.InvariantCulture)]))!).ToList();
         var outputs = players.Select(p => p.StandardOutput.ReadToEndAsync()).ToList();
         var errors = players.Select(p => p.StandardError.ReadToEndAsync()).ToList();
         foreach (var player in players) player.WaitForExit();
