@@ -51,28 +51,21 @@ public partial class ProtagonistController
     }
 
     /// <summary>Takes back the last move made in this room; the move count goes down by one.</summary>
-    public void Undo()
+    public void Undo() => TakeBack(aids.Undo);
+
+    /// <summary>Takes back every move made in this room: he is where he came in, the room as he found it, the count as it was then.</summary>
+    public void RestartRoom() => TakeBack(aids.RestartRoom);
+
+    // While he moves nothing is taken back, but the swipes still to come are dropped.
+    void TakeBack(Action<RoomGrid> aid)
     {
-        // While he moves an undo takes nothing back, but the swipes still to come are dropped.
         if (!CanUndo)
         {
             aids.DropQueued();
             return;
         }
         mover.Trail.Close();
-        aids.Undo(Grid!);
-    }
-
-    /// <summary>Takes back every move made in this room: he is where he came in, the room as he found it, the count as it was then.</summary>
-    public void RestartRoom()
-    {
-        if (!CanRestartRoom)
-        {
-            aids.DropQueued();
-            return;
-        }
-        mover.Trail.Close();
-        aids.RestartRoom(Grid!);
+        aid(Grid!);
     }
 
     /// <summary>Shows the first swipe of a shortest way to clean the rest, as soon as it is known.</summary>
