@@ -27,9 +27,7 @@ public class FinaleScreen : Behaviour
     public override void Awake()
     {
         instance = this;
-        if (continueBtn == null) return;
-        continueBtn.onClick.RemoveAllListeners();
-        continueBtn.onClick.AddListener(Continue);
+        MenuParts.Link(continueBtn, Continue);
     }
 
     public override void OnDestroy()
@@ -45,10 +43,10 @@ public class FinaleScreen : Behaviour
         var screen = instance;
         if (screen == null || screen.panel == null) return;
         var (levels, cells, stars, seconds) = GameFinale.Totals();
-        SetText(screen.levelsText, Number(levels));
-        SetText(screen.cellsText, Number(cells));
-        SetText(screen.starsText, Number(stars));
-        SetText(screen.timeText, GameFinale.Duration(seconds));
+        MenuParts.UpdateTXT(screen.levelsText, Number(levels));
+        MenuParts.UpdateTXT(screen.cellsText, Number(cells));
+        MenuParts.UpdateTXT(screen.starsText, Number(stars));
+        MenuParts.UpdateTXT(screen.timeText, GameFinale.Duration(seconds));
         screen.panel.SetActive(true);
         screen.lineup?.SetActive(true);
     }
@@ -62,9 +60,4 @@ public class FinaleScreen : Behaviour
     }
 
     static string Number(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
-
-    static void SetText(Text? label, string text)
-    {
-        if (label != null) label.text = text;
-    }
 }

@@ -33,18 +33,18 @@ public class SettingsMenu : Behaviour
     public override void Awake()
     {
         instance = this;
-        Listen(closeBtn, Close);
-        Listen(soundDownBtn, () => Settings?.SetSoundVolume(Step(GameSettings.SoundVolume, -1)));
-        Listen(soundUpBtn, () => Settings?.SetSoundVolume(Step(GameSettings.SoundVolume, +1)));
-        Listen(musicDownBtn, () => Settings?.SetMusicVolume(Step(GameSettings.MusicVolume, -1)));
-        Listen(musicUpBtn, () => Settings?.SetMusicVolume(Step(GameSettings.MusicVolume, +1)));
-        Listen(fullscreenBtn, ToggleFullscreen);
-        Listen(pacingBtn, NextPacing);
-        Listen(colourAssistBtn, () => Settings?.SetColourAssist(!GameSettings.ColourAssist));
-        Listen(analyticsBtn, () => Settings?.SetAnalytics(!GameSettings.Analytics));
-        Listen(resetBtn, () => ShowConfirm(true));
-        Listen(cancelResetBtn, () => ShowConfirm(false));
-        Listen(confirmResetBtn, ResetProgress);
+        MenuParts.Link(closeBtn, Close);
+        MenuParts.Link(soundDownBtn, () => Settings?.SetSoundVolume(Step(GameSettings.SoundVolume, -1)));
+        MenuParts.Link(soundUpBtn, () => Settings?.SetSoundVolume(Step(GameSettings.SoundVolume, +1)));
+        MenuParts.Link(musicDownBtn, () => Settings?.SetMusicVolume(Step(GameSettings.MusicVolume, -1)));
+        MenuParts.Link(musicUpBtn, () => Settings?.SetMusicVolume(Step(GameSettings.MusicVolume, +1)));
+        MenuParts.Link(fullscreenBtn, ToggleFullscreen);
+        MenuParts.Link(pacingBtn, NextPacing);
+        MenuParts.Link(colourAssistBtn, () => Settings?.SetColourAssist(!GameSettings.ColourAssist));
+        MenuParts.Link(analyticsBtn, () => Settings?.SetAnalytics(!GameSettings.Analytics));
+        MenuParts.Link(resetBtn, () => ShowConfirm(true));
+        MenuParts.Link(cancelResetBtn, () => ShowConfirm(false));
+        MenuParts.Link(confirmResetBtn, ResetProgress);
     }
 
     public override void OnDestroy()
@@ -141,13 +141,6 @@ public class SettingsMenu : Behaviour
     float Step(float volume, int direction) => MathF.Round((volume + direction * volumeStep) / volumeStep) * volumeStep;
 
     static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-
-    static void Listen(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(action);
-    }
 
     static void SetText(Text? label, string text)
     {
