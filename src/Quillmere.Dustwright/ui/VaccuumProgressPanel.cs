@@ -21,6 +21,7 @@ sealed class VaccuumProgressPanel(LevelMenu menu)
         int last = factory.LastCellCountSofar, total = factory.TotalCellCountSofar, required = next.RequiredCurrency;
         float bar = last / (float)required, barTarget = total / (float)required;
         float count = last, countTarget = total;
+        int shown = last;
         if (menu.vaccProgressImg != null) menu.vaccProgressImg.fillAmount = last / (float)required;
         UpdateTXT(menu.vaccProgText, last + "/" + required);
         UpdateTXT(menu.cleanMoreTilesText, "Clean " + (required - total) + " tiles more to unlock!");
@@ -30,7 +31,8 @@ sealed class VaccuumProgressPanel(LevelMenu menu)
             bar = Mathq.MoveTowards(bar, barTarget, LevelMenu.BarFillRate * Time.deltaTime);
             count = Mathq.MoveTowards(count, countTarget, LevelMenu.CountRate * Time.deltaTime);
             if (menu.vaccProgressImg != null) menu.vaccProgressImg.fillAmount = bar;
-            UpdateTXT(menu.vaccProgText, (int)count + "/" + required);
+            // The label is written only when the whole number it shows moves on.
+            if ((int)count != shown) UpdateTXT(menu.vaccProgText, (shown = (int)count) + "/" + required);
             if ((int)count == total)
             {
                 // Arrived: hold still for a while, or until closed.
