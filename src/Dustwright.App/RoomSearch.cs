@@ -106,8 +106,8 @@ public static class RoomSearch
 
     static Draft? Evaluate(string[] map, Request request, int seed)
     {
-        // The state budget bounds each proof; a clock would make the same seed give other drafts on a busy machine.
-        var solution = ExactRoomSolver.Solve(map, request.Start, request.StateBudget, LevelChecker.CheckTimeLimit);
+        // The state budget alone bounds each proof; a clock would make the same seed give other drafts on a busy machine.
+        var solution = ExactRoomSolver.Solve(map, request.Start, request.StateBudget, ExactRoomSolver.NoTimeLimit);
         if (!solution.Solved) return null;
         var slides = RoomModel.FromMap(map);
         var start = slides.NumberOf(request.Start);

@@ -22,7 +22,8 @@ public class RoomSearchTests
         Assert.All(drafts, draft =>
         {
             Assert.Equal((width, height), (draft.Map[0].Length, draft.Map.Length));
-            var proof = ExactRoomSolver.Solve(draft.Map, Vector2Int.zero);
+            // Proved on states alone, as the search proved it: a clock would give up early on a busy machine.
+            var proof = ExactRoomSolver.Solve(draft.Map, Vector2Int.zero, request.StateBudget, ExactRoomSolver.NoTimeLimit);
             Assert.Equal(draft.Solution.Moves, proof.Moves);
             Assert.InRange(proof.Moves, 8, 40);
             Assert.Equal(LevelRoomFile.FreeCell, draft.Map[0][width - 1]);

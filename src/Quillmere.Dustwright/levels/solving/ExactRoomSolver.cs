@@ -20,6 +20,9 @@ public static class ExactRoomSolver
     /// <summary>How long a search may run before the room is called too large to prove.</summary>
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(2);
 
+    /// <summary>For an answer that must not depend on how busy the machine is: only the state budget ends the search.</summary>
+    public static readonly TimeSpan NoTimeLimit = TimeSpan.MaxValue;
+
     const string TooLarge = "too large to prove: ";
 
     public static ExactRoomSolution Solve(LevelRoomFile room, int stateBudget = DefaultStateBudget, TimeSpan? timeLimit = null)
