@@ -54,11 +54,13 @@ public static class AuthoringScene
         return marker;
     }
 
-    /// <summary>Dresses a generated floor for the designer's eye: a warm floor colour and its tile lattice.</summary>
-    public static void Dress(FloorController floor)
+    /// <summary>Dresses a generated floor for the designer's eye: a warm floor colour, its tile lattice and the session's things on it.</summary>
+    public static void Dress(FloorController floor, AuthoringSession session)
     {
         floor.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find(Shader.Lit)) { color = FloorColor };
         Lattice(floor);
+        var things = new GameObject("things" + (floor.floorindex + 1)).AddComponent<FloorThings>();
+        (things.floor, things.session) = (floor, session);
     }
 
     /// <summary>A room grid and its lattice for a floor, on a root object that follows the floor's corner.</summary>

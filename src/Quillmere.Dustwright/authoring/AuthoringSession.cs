@@ -47,7 +47,7 @@ public class AuthoringSession : Behaviour
             draft = GeneratorLevelFile.DraftOf(level);
             GeneratorLevelFile.Apply(level, generator);
         }
-        foreach (var floor in generator.floorctrls) AuthoringScene.Dress(floor);
+        foreach (var floor in generator.floorctrls) AuthoringScene.Dress(floor, this);
     }
 
     public override void Update()

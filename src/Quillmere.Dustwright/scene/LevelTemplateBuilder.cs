@@ -145,12 +145,7 @@ public static class LevelTemplateBuilder
         var parent = new GameObject("things" + number, roomObject.transform).transform;
         var show = roomObject.AddComponent<ThingsShow>();
         show.grid = grid;
-        foreach (var cell in things.Mats) show.mats.Add((cell, ThingsLook.Doormat(parent, $"mat_{cell.x}_{cell.y}", CellCentre(origin, cell)).transform));
-        foreach (var (cell, way) in things.Flaps) ThingsLook.PetFlap(parent, $"flap_{cell.x}_{cell.y}", CellCentre(origin, cell), way);
-        for (int k = 0; k < things.Chutes.Count; k++)
-            foreach (var cell in new[] { things.Chutes[k].A, things.Chutes[k].B })
-                ThingsLook.Chute(parent, $"chute_{cell.x}_{cell.y}", CellCentre(origin, cell), k);
-        foreach (var cell in things.Stains) show.stains.Add((cell, ThingsLook.Stain(parent, $"stain_{cell.x}_{cell.y}", CellCentre(origin, cell)).transform));
+        (show.mats, show.stains) = ThingsLook.OnFloor(parent, things, cell => CellCentre(origin, cell));
     }
 
     /// <summary>Spreads a cell's dirt pieces in a sunflower pattern around its centre, well inside the cell.</summary>

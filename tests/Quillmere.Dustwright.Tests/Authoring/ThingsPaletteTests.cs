@@ -5,6 +5,7 @@ using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Tests.Core;
 using Quillmere.Dustwright.Tests.Upgrades;
+using System.Numerics;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Tests.Authoring;
@@ -24,6 +25,47 @@ public class ThingsPaletteTests
         var again = GeneratorLevelFile.Write(w.Session.generator.floorctrls, w.Session.draft, out var dirt, out var things);
         Assert.Equal((0, 0), (dirt, things));
         Assert.Equal(LevelFileWriter.Write(level), again);
+    }
+
+    [Theory]
+    [MemberData(nameof(TeachingRooms))]
+    public void The_generator_draws_each_thing_on_its_tile(string file)
+    {
+        var level = LevelFileParser.Parse(ContentFolder.RepositoryText(Path.Combine("Teaching", file)), file).Level!;
+        var w = new AuthoringWorld(new AuthoringSetup { Opened = level, Output = LevelOutput.File(file) });
+        var things = level.Rooms[0].Features;
+        var expected = things.Mats.Select(t => ("mat", t)).Concat(things.Flaps.Select(f => ("flap", f.Cell)))
+            .Concat(things.Chutes.SelectMany(c => new[] { ("chute", c.A), ("chute", c.B) })).Concat(things.Stains.Select(t => ("stain", t)))
+            .Concat(things.Beanbags.Select(t => ("beanbag", t))).ToDictionary(t => $"{t.Item1}_{t.Item2.x}_{t.Item2.y}", t => t.Item2);
+
+        w.Host.Step();
+        var drawn = DrawnThings(w, 0).ToDictionary(piece => piece.Key, piece => TileOf(w, piece.Value));
+
+        Assert.Equal(expected.OrderBy(p => p.Key), drawn.OrderBy(p => p.Key));
+    }
+
+    [Fact]
+    public void A_thing_put_with_the_palette_is_drawn_and_goes_when_a_box_is_painted_over_it()
+    {
+        var w = new AuthoringWorld(new AuthoringSetup { Rooms = [new Vector2Int(5, 4)], Output = LevelOutput.File("drawn.json") });
+        w.TapKey(KeyCode.Alpha1, w.TileOnScreen(0, 2, 1));
+        Assert.Equal(new Vector2Int(2, 1), TileOf(w, DrawnThings(w, 0)["mat_2_1"]));
+
+        w.Stroke(0, 0, (2, 1));
+
+        Assert.Empty(DrawnThings(w, 0));
+        w.TapKey(KeyCode.Alpha5, w.TileOnScreen(0, 2, 1));
+        Assert.Equal(["beanbag_2_1"], DrawnThings(w, 0).Keys);
+    }
+
+    static Dictionary<string, Vector3> DrawnThings(AuthoringWorld w, int floor)
+        => Quillmere.Engine.Object.FindObjectsOfType<FloorThings>().Single(t => t.floor == w.Floor(floor))
+            .transform.Children.ToDictionary(piece => piece.name, piece => piece.position);
+
+    static Vector2Int TileOf(AuthoringWorld w, Vector3 at)
+    {
+        var local = at - w.Floor(0).Corner;
+        return new Vector2Int((int)(local.X / 10f), (int)(local.Z / 10f));
     }
 
     [Fact]

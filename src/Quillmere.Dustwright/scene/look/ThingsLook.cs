@@ -70,6 +70,24 @@ public static class ThingsLook
         return Piece(parent, name, centre, b.Build("Beanbag", Cell * 0.4f));
     }
 
+    /// <summary>
+    /// Puts a room's doormats, pet flaps, chutes and stains on their cells under <paramref name="parent"/>
+    /// (beanbags stand where furniture would, so whoever places furniture places them); gives the
+    /// mats and stains, whose look follows the room's state.
+    /// </summary>
+    public static (List<(Vector2Int cell, Transform piece)> mats, List<(Vector2Int cell, Transform piece)> stains) OnFloor(
+        Transform parent, RoomFeatures things, Func<Vector2Int, Vector3> centreOf)
+    {
+        var (mats, stains) = (new List<(Vector2Int, Transform)>(), new List<(Vector2Int, Transform)>());
+        foreach (var cell in things.Mats) mats.Add((cell, Doormat(parent, $"mat_{cell.x}_{cell.y}", centreOf(cell)).transform));
+        foreach (var (cell, way) in things.Flaps) PetFlap(parent, $"flap_{cell.x}_{cell.y}", centreOf(cell), way);
+        for (int k = 0; k < things.Chutes.Count; k++)
+            foreach (var cell in new[] { things.Chutes[k].A, things.Chutes[k].B })
+                Chute(parent, $"chute_{cell.x}_{cell.y}", centreOf(cell), k);
+        foreach (var cell in things.Stains) stains.Add((cell, Stain(parent, $"stain_{cell.x}_{cell.y}", centreOf(cell)).transform));
+        return (mats, stains);
+    }
+
     static GameObject Piece(Transform parent, string name, Vector3 centre, Mesh mesh)
     {
         var go = new GameObject(name, parent);
