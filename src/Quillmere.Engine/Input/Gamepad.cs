@@ -12,7 +12,8 @@ public enum PadButton
 /// Turns a game controller into the key presses the game already answers, so every screen that
 /// keys can use a pad can too: the D-pad and a flick of the left stick are the arrows, A confirms
 /// (Return), B and Start back out and open the menu (Escape), X undoes (Z), Y hints (H), the
-/// shoulders page (Page Up, Page Down) and Select restarts the room (Shift+R). A button gives one press
+/// shoulders page the level select and elsewhere walk the focus between buttons (Page Up, Page
+/// Down) and Select restarts the room (Shift+R). A button gives one press
 /// when it goes down; the stick gives one when it leaves the dead zone and none more until it
 /// comes back to the middle.
 /// </summary>

@@ -3,7 +3,8 @@ namespace Quillmere.Engine.UI;
 /// <summary>
 /// Marks a panel for the keyboard. While it is the front panel (the last one opened that is still
 /// open), Tab moves the focus among its controls only, the arrow keys move it to the nearest
-/// control that way when <see cref="arrowsMove"/> is set, and Enter or Space presses the focused
+/// control that way when <see cref="arrowsMove"/> is set, the page keys step it unless the panel
+/// has pages of its own (<see cref="pageKeysOwn"/>), and Enter or Space presses the focused
 /// control, or the panel's main button when nothing is focused.
 /// </summary>
 public sealed class FocusScope : Behaviour
@@ -15,6 +16,12 @@ public sealed class FocusScope : Behaviour
 
     /// <summary>The arrow keys move the focus here; off where they have another use.</summary>
     public bool arrowsMove = true;
+
+    /// <summary>
+    /// Page Up and Page Down turn this panel's pages (the level select); elsewhere they step the
+    /// focus back and on as Shift+Tab and Tab do, which is how a pad's shoulders walk a screen.
+    /// </summary>
+    public bool pageKeysOwn;
 
     /// <summary>
     /// A screen over everything (an ad): it stays in front of panels opened behind it while it is

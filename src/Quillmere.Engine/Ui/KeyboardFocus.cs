@@ -4,7 +4,8 @@ namespace Quillmere.Engine.UI;
 
 /// <summary>
 /// The keyboard's way through the interface. Tab (Shift+Tab back) moves a visible focus ring
-/// between the controls that can be used, in reading order; inside a front panel that asks for
+/// between the controls that can be used, in reading order, as Page Down (Page Up back) does
+/// outside a panel with pages (a pad's shoulders give those); inside a front panel that asks for
 /// it, the arrow keys move it to the nearest control in their direction; Enter or Space presses
 /// the focused control, or the front panel's main button. A scroll view scrolls to show the
 /// control focused in it. A focus on a control that goes away, stops taking input or falls behind
@@ -58,7 +59,8 @@ public sealed class KeyboardFocus : Behaviour
         var scope = FocusScope.Front;
         // A panel that comes up in front takes the keyboard: a focus behind it goes.
         if (focused != null && (!Usable(focused) || (scope != null && !focused.transform.IsChildOf(scope.transform)))) Focus(null);
-        if (Input.GetKeyDown(KeyCode.Tab)) Step(scope, Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1);
+        int step = StepAsked(scope);
+        if (step != 0) Step(scope, step);
         else if (scope != null && scope.arrowsMove)
             foreach (var (key, way) in arrows)
                 if (Input.GetKeyDown(key)) Toward(scope, way);
@@ -66,6 +68,14 @@ public sealed class KeyboardFocus : Behaviour
         else if (Input.GetKeyDown(KeyCode.Escape) && scope?.cancelButton is { } cancel && Usable(cancel)) cancel.OnSubmit();
         // The control may have moved or been rebuilt; the ring follows it.
         if (focused != null && (ring == null || ring.transform.parent != focused.transform)) PlaceRing();
+    }
+
+    /// <summary>Tab on (Shift+Tab back); Page Down and Page Up too where the panel in front has no pages: none is 0.</summary>
+    static int StepAsked(FocusScope? scope)
+    {
+        if (Input.GetKeyDown(KeyCode.Tab)) return Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1;
+        if (scope is { pageKeysOwn: true }) return 0;
+        return Input.GetKeyDown(KeyCode.PageDown) ? 1 : Input.GetKeyDown(KeyCode.PageUp) ? -1 : 0;
     }
 
     void Press(FocusScope? scope)

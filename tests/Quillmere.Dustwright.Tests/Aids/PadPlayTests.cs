@@ -5,6 +5,8 @@ using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.UI;
+using Quillmere.Dustwright.UI.LevelProgression;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 using static Quillmere.Dustwright.Tests.Aids.AidsRun;
@@ -72,5 +74,61 @@ public class PadPlayTests
         Settle(run);
         Assert.Equal(0, GameManager.MoveInThisLevel);
         Assert.Equal(loads, run.Loads);
+
+        // Start brings the menu back; the shoulders walk its buttons to the gear and A opens the settings.
+        var menu = MainMenu.instance!;
+        Press(run, PadButton.Start);
+        Assert.True(toggle.IsOpen);
+        run.Host.Run(Guard);
+        var gear = menu.mainUIPanel!.transform.Find("Settings Button")!.GetComponent<Button>()!;
+        Walk(run, PadButton.RightShoulder, f => f == gear);
+        Press(run, PadButton.A);
+        var settings = SettingsMenu.instance!;
+        Assert.True(settings.IsOpen);
+        run.Host.Run(Guard);
+
+        // In the settings the D-pad walks to colour assist, A switches it, and B closes them with the menu still up.
+        bool assist = GameSettings.ColourAssist;
+        Walk(run, PadButton.DpadDown, f => f == settings.colourAssistBtn);
+        Press(run, PadButton.A);
+        Assert.Equal(!assist, GameSettings.ColourAssist);
+        Press(run, PadButton.B);
+        Assert.False(settings.IsOpen);
+        Assert.True(toggle.IsOpen);
+
+        // The left shoulder walks back to Levels; in the level select the shoulders turn pages and leave the focus alone.
+        Walk(run, PadButton.LeftShoulder, f => f == menu.loadLevelPanelBtn);
+        Press(run, PadButton.A);
+        run.Host.Run(60);
+        Assert.True(menu.levelLoadPanel!.activeInHierarchy);
+        var jump = Quillmere.Engine.Object.FindObjectsOfType<LevelSectionJump>().Single();
+        Press(run, PadButton.DpadDown);
+        var first = Focused;
+        Assert.NotNull(first);
+        Press(run, PadButton.RightShoulder);
+        Assert.Equal(1, jump.ShownPage());
+        Press(run, PadButton.LeftShoulder);
+        Assert.Equal(0, jump.ShownPage());
+        Assert.Equal(first, Focused);
+
+        // The D-pad walks to level 2 and A plays it; B from the level select would have gone back.
+        var buttons = LevelSelectUIControl.instance!.allThemeControlsSerially[0].buttonsOfThisTheme;
+        Walk(run, PadButton.DpadDown, f => f == buttons[0].lvBtn);
+        Walk(run, PadButton.DpadRight, f => f == buttons[1].lvBtn, 1);
+        int before = run.Loads;
+        Press(run, PadButton.A);
+        run.WaitForLoad(before);
+        Assert.Equal(2, PlayerSaveDataUtility.CurrentLevelIndex() + 1);
+        Assert.False(menu.levelLoadPanel.activeInHierarchy);
+    }
+
+    static Selectable? Focused => KeyboardFocus.current!.focused;
+
+    /// <summary>Presses <paramref name="button"/> until <paramref name="reached"/> holds of the focus, at most <paramref name="times"/> times.</summary>
+    static void Walk(GameRun run, PadButton button, Func<Selectable?, bool> reached, int times = 12)
+    {
+        for (int i = 0; i < times && !reached(Focused); i++) Press(run, button);
+        Assert.True(reached(Focused), $"{button} never brought the focus there; it is on {Focused?.name ?? "nothing"}");
+        Assert.NotNull(Focused!.transform.Find("Focus Ring"));
     }
 }

@@ -55,7 +55,7 @@ public static class MainMenuScreenBuilder
         var levelPanel = Ui.Rect(panels, "Level Panel");
         var levels = LevelSelectScreenBuilder.Build(levelPanel);
         menu.levelLoadPanel = levelPanel.gameObject;
-        ScreenParts.KeyboardPanel(levelPanel.gameObject, null);
+        ScreenParts.KeyboardPanel(levelPanel.gameObject, null).pageKeysOwn = true;
         levelPanel.gameObject.AddComponent<PlayScreen>().state = PlayState.LevelSelect;
         menu.backBtnOnLevelLoad = levels.Back;
         foreach (var sub in new[] { menu.changeVaccuumPanel, menu.changeCharacterPanel, menu.levelLoadPanel }) sub.SetActive(false);
