@@ -23,6 +23,9 @@ public static class LevelPlan
     // The levels that first bring longer room chains.
     public const int TwoRoomsFrom = 11, ThreeRoomsFrom = 41, FourRoomsFrom = 81;
 
+    /// <summary>Whether the level is drawn by hand (<see cref="DrawnLevels"/>): never drafted.</summary>
+    public static bool IsDrawn(int number) => DrawnLevels.IsDrawn(number);
+
     public static LevelRecipe Recipe(int number)
     {
         var random = new Random(number * 7919);

@@ -1,5 +1,6 @@
 using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Levels.Solving;
 
 namespace Dustwright.Tools;
@@ -9,7 +10,10 @@ namespace Dustwright.Tools;
 ///   levels ...          the game's `levels` commands, with `report --plot FILE.png` drawing the difficulty curve
 ///   draft FROM-TO [--folder content/Levels] [--turn N]
 ///                       drafts the plan's level files that the folder does not have yet (another
-///                       turn draws other rooms where a level found none)
+///                       turn draws other rooms where a level found none); levels drawn by hand are left alone
+///   drawn [N ...] [--folder content/Levels]
+///                       writes the level files of the drawings (all, or those numbered), checks each
+///                       with the game's own reading and says what each room asks (see DrawnCheck)
 /// </summary>
 public static class Program
 {
@@ -17,7 +21,8 @@ public static class Program
     {
         if (args.Length >= 1 && args[0] == "levels") return LevelsCommand.Run(args[1..], Console.Out, Console.Error, DifficultyPlot.Draw);
         if (args.Length >= 2 && args[0] == "draft") return Draft(args[1..]);
-        Console.Error.WriteLine("usage: Dustwright.Tools levels <command> | draft FROM-TO [--folder content/Levels] [--turn N]");
+        if (args.Length >= 1 && args[0] == "drawn") return Drawn(args[1..]);
+        Console.Error.WriteLine("usage: Dustwright.Tools levels <command> | draft FROM-TO [--folder content/Levels] [--turn N] | drawn [N ...] [--folder content/Levels]");
         return 2;
     }
 
@@ -35,10 +40,41 @@ public static class Program
         var missed = 0;
         for (var number = from; number <= to; number++)
         {
-            if (File.Exists(drafter.PathOf(number))) continue;
+            if (File.Exists(drafter.PathOf(number)) || LevelPlan.IsDrawn(number)) continue;
             if (!drafter.Draft(LevelPlan.Recipe(number), Console.Out)) missed++;
         }
         Console.WriteLine(missed == 0 ? "done" : $"done; {missed} levels found no rooms");
         return missed == 0 ? 0 : 1;
+    }
+
+    static int Drawn(string[] args)
+    {
+        var folderAt = Array.IndexOf(args, "--folder");
+        var folder = folderAt >= 0 && folderAt + 1 < args.Length ? args[folderAt + 1] : Path.Combine("content", LevelChecker.LevelFolder);
+        // A level number writes into the folder; a drawing's own path (a sketch) writes its file beside it.
+        var asked = args.Where((_, i) => folderAt < 0 || i != folderAt && i != folderAt + 1).ToList();
+        var drawings = DrawnLevels.Folder(Directory.GetCurrentDirectory());
+        var failed = 0;
+        foreach (var item in asked.Count > 0 ? asked : DrawnLevels.Numbers.Select(n => n.ToString()).ToList())
+        {
+            var number = int.TryParse(item, out var n) ? n : 0;
+            var path = number > 0 ? DrawnLevels.PathOf(drawings, number) : item;
+            var written = number > 0 ? Path.Combine(folder, $"quillmere_level{number}.json") : Path.ChangeExtension(item, ".json");
+            try
+            {
+                var text = LevelFileWriter.Write(DrawnLevels.Read(File.ReadAllText(path), Path.GetFileName(path)));
+                var read = LevelFileParser.Parse(text, written);
+                if (read.Level is null) throw new FormatException(read.Error);
+                File.WriteAllText(written, text);
+                Console.WriteLine($"{(number > 0 ? $"level {number}" : item)} \"{read.Level.Title}\": {read.Level.Rooms.Sum(r => r.FreeCellCount)} cells");
+                for (var k = 0; k < read.Level.Rooms.Count; k++) Console.WriteLine($"  room {k + 1}: {DrawnCheck.Describe(read.Level.Rooms[k])}");
+            }
+            catch (Exception problem) when (problem is FormatException or IOException)
+            {
+                Console.Error.WriteLine($"{item}: {problem.Message}");
+                failed++;
+            }
+        }
+        return failed == 0 ? 0 : 1;
     }
 }

@@ -1,0 +1,63 @@
+using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Solving;
+
+namespace Dustwright.Tools;
+
+/// <summary>
+/// What a designer asks of a drawn room: its least swipes, how many of the places a player can
+/// reach leave it lost (a trap), and its least swipes with its things taken away (whether they matter).
+/// </summary>
+public static class DrawnCheck
+{
+    const int MostStates = 300_000;
+
+    public static string Describe(LevelRoomFile room)
+    {
+        var solution = ExactRoomSolver.Solve(room);
+        if (!solution.Solved) return $"{room.Width}x{room.Height}, {room.FreeCellCount} cells: {solution.Reason}";
+        var (reached, lost) = Lost(RoomModel.FromRoom(room), room);
+        var traps = reached < 0 ? "too many places to count traps" : $"{lost} of {reached} places lost";
+        var bare = room.Features.IsEmpty ? "" : $", without its things {Moves(ExactRoomSolver.Solve(room.Map, room.Start))}";
+        return $"{room.Width}x{room.Height}, {room.FreeCellCount} cells: {solution.Moves} ({string.Join("", solution.Swipes.Select(d => d.ToString()[0]))}), {traps}{bare}";
+    }
+
+    static string Moves(ExactRoomSolution solution) => solution.Solved ? solution.Moves.ToString() : "unsolvable";
+
+    // Every place (cell he stands on, cells clean) reachable from the start, and how many of them can no longer be finished.
+    static (int reached, int lost) Lost(RoomModel model, LevelRoomFile room)
+    {
+        var index = new Dictionary<(int, UInt128), int>();
+        var places = new List<(int at, UInt128 clean)>();
+        var before = new List<List<int>>();
+        var start = (model.NumberOf(room.Start), UInt128.Zero);
+        index[start] = 0;
+        places.Add(start);
+        before.Add([]);
+        for (var i = 0; i < places.Count; i++)
+        {
+            var (at, clean) = places[i];
+            if (clean == model.All) continue;
+            foreach (var dir in RoomModel.Directions)
+            {
+                if (!model.Moves(at, dir)) continue;
+                var next = (model.Stop(at, dir), model.Sweep(clean, at, dir));
+                if (!index.TryGetValue(next, out var j))
+                {
+                    if (places.Count >= MostStates) return (-1, 0);
+                    index[next] = j = places.Count;
+                    places.Add(next);
+                    before.Add([]);
+                }
+                before[j].Add(i);
+            }
+        }
+        var finishes = new bool[places.Count];
+        var queue = new Queue<int>(Enumerable.Range(0, places.Count).Where(i => places[i].clean == model.All));
+        foreach (var i in queue) finishes[i] = true;
+        while (queue.TryDequeue(out var i))
+            foreach (var j in before[i])
+                if (!finishes[j]) { finishes[j] = true; queue.Enqueue(j); }
+        return (places.Count, finishes.Count(f => !f));
+    }
+}
