@@ -167,6 +167,42 @@ public class LevelDisplayTests
     }
 
     [Fact]
+    public void The_swipe_hints_arrows_sway_a_while_after_it_shows_and_after_each_input_then_rest_in_place()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        var hint = GameRun.Display.swipeInstruction!;
+        var animator = hint.GetComponent<Animator>()!;
+        var arrow = hint.GetComponentsInChildren<Image>().First(i => i.name == "Arrow Left").rectTransform;
+        GameManager.EnterMainMenu();
+        Assert.True(animator.GetBool(HudScreenBuilder.HintParameter));
+
+        float Position() => arrow.anchoredPosition.X;
+        run.Host.Run((int)(HudScreenBuilder.HintSwaySeconds * 60) + 30);
+        Assert.False(animator.GetBool(HudScreenBuilder.HintParameter));
+        float home = Position();
+        run.Host.Run(90);
+        Assert.Equal(home, Position());
+        Assert.True(hint.activeInHierarchy);
+
+        // Each kind of input wakes the arrows again, from where they rest.
+        foreach (Action input in new Action[]
+        {
+            () => run.Host.Input.TapKey(KeyCode.Space),
+            () => run.Host.Input.MoveTo(new(300, 400)),
+            () => run.Host.Input.Scroll(1f),
+        })
+        {
+            input();
+            run.Host.Step();
+            Assert.True(animator.GetBool(HudScreenBuilder.HintParameter));
+            run.Host.Run(20);
+            Assert.NotEqual(home, Position());
+            run.Host.Run((int)(HudScreenBuilder.HintSwaySeconds * 60) + 30);
+            Assert.Equal(home, Position(), 3);
+        }
+    }
+
+    [Fact]
     public void Enabling_the_restart_button_again_leaves_it_one_click_handler()
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());

@@ -15,6 +15,8 @@ namespace Quillmere.Dustwright.Scene.Screens;
 public static class HudScreenBuilder
 {
     public const string HintParameter = "hint";
+    // Seconds the hint's arrows sway after it shows and after each input, before they rest.
+    public const float HintSwaySeconds = 4f;
     /// <summary>Seconds after the banner at which the first star pops, and between stars.</summary>
     public const float FirstStarDelay = 0.35f, StarInterval = 0.3f;
     /// <summary>The swipe hint and the stuck message stand this far up from the bottom, inside the band the room keeps clear of (<see cref="SceneValues.HudBottomReserve"/>).</summary>
@@ -109,7 +111,8 @@ public static class HudScreenBuilder
             arrow.raycastTarget = false;
             anim.AddMotion(HintParameter, ScreenMotions.Sway(anchor == 0f ? -14f : 14f, 5f), arrow.transform);
         }
-        anim.SetBool(HintParameter, true);
+        var sway = hint.AddComponent<SwipeHintSway>();
+        (sway.animator, sway.parameter, sway.swaySeconds) = (anim, HintParameter, HintSwaySeconds);
         return hint;
     }
 
