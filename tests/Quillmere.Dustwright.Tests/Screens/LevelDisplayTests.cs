@@ -42,6 +42,37 @@ public class LevelDisplayTests
         Assert.Equal("100%", display.levelProgressAmountTXT.text);
     }
 
+    // A neighbouring room's floor, light or dark, can lie under any part of the display: a line
+    // standing on no face of its own must carry a dark rim that the white reads against.
+    [Fact]
+    public void Every_white_line_of_the_display_reads_on_its_own_face_or_a_dark_rim()
+    {
+        using var run = new GameRun(new RecordingAnalyticsSdk());
+        run.StartAtSlot(10);   // two rooms: the room line shows
+        run.Swipe(Dir.UP);
+        var items = new List<CanvasItem>();
+        var canvases = new List<Canvas>();
+        Canvas.FillDrawingOrder(canvases);
+        foreach (var canvas in canvases) canvas.CollectItems(items);
+        var shown = items.Where(i => i.color.a > 0.5f && i.graphic.transform.IsChildOf(GameRun.Display.transform)).ToList();
+
+        var bare = shown.Select((item, order) => (item, order))
+            .Where(x => x.item.graphic is Text text && text.Shown.Length > 0 && x.item.color == ScreenTheme.OnColour)
+            .Where(x => !shown.Take(x.order).Any(face => face.graphic is not Text && face.color.a > 0.9f
+                && Color.ContrastRatio(ScreenTheme.OnColour, face.color) >= 3f && Contains(face.screenRect, x.item.screenRect)))
+            .Select(x => (Text)x.item.graphic).ToList();
+
+        Assert.Contains(GameRun.Display.movesTXT, bare);
+        Assert.Contains(GameRun.Display.roomTXT, bare);
+        Assert.All(bare, line =>
+        {
+            Assert.True(line.outlineWidth >= 3f, $"{line.name} has no rim");
+            Assert.True(Color.ContrastRatio(ScreenTheme.OnColour, line.outlineColor) >= 7f, $"{line.name}'s rim is too light");
+        });
+    }
+
+    static bool Contains(Rect outer, Rect inner) => inner.xMin >= outer.xMin - 1 && inner.xMax <= outer.xMax + 1 && inner.yMin >= outer.yMin - 1 && inner.yMax <= outer.yMax + 1;
+
     [Fact]
     public void Without_a_countable_cell_the_progress_reads_zero()
     {

@@ -78,6 +78,7 @@ public static class HudScreenBuilder
         display.roomTXT = ScreenParts.Label(root, "Room", "Room 1/2: 0 / 0", 36f, ScreenTheme.OnColour, new(0.5f, 1f), new(520, 50), new(0, -AidsTop - RoomBelow + 40), bold: true);
         display.roomRestartBtn = ScreenParts.Button(buttons, "Restart Room", "Retry Room", new(0.5f, 1f), new(220, 80), new(-AidsBeside, -AidsTop - RoomBelow), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         foreach (var label in display.roomRestartBtn.GetComponentsInChildren<Text>(true)) label.fontSize = RoomButtonText;
+        foreach (var line in new[] { display.movesTXT, display.roomTXT }) OverTheRooms(line);
 
         var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, BottomCardLift), ScreenTheme.Accent, 60f);
         stuck.raycastTarget = false;
@@ -92,6 +93,19 @@ public static class HudScreenBuilder
         display.stuckPulse = pulse;
         display.playAids = buttons.gameObject;
     }
+
+    /// <summary>
+    /// The moves and room lines stand on no card: a neighbouring room's floor, light or dark, can lie
+    /// under them. A dark rim round every letter keeps the white readable over any of them.
+    /// </summary>
+    static void OverTheRooms(Text line)
+    {
+        line.outlineColor = ScreenTheme.Ink;
+        line.outlineWidth = LineRim;
+    }
+
+    /// <summary>The dark rim round the letters of the lines over the rooms, in canvas units.</summary>
+    public const float LineRim = 4f;
 
     // One animator on the display plays every motion of it, by bool.
     static Animator RootAnimator(RectTransform root) => root.GetComponent<Animator>() ?? root.gameObject.AddComponent<Animator>();
