@@ -4,11 +4,15 @@ namespace Quillmere.Dustwright.GraphicsCode;
 
 /// <summary>
 /// The clean floors, painted in code. One texture spans two by two cells (the floor's material
-/// repeats it once per two cells), so tile counts below are per texture.
+/// repeats it once per two cells), so tile counts below are per texture: <see cref="TileACell"/>
+/// makes each tile one cell, so that the floor shows the grid the dad moves on.
 /// </summary>
 public static class FloorPainter
 {
     public const int Size = 256;
+
+    /// <summary>Tiles along a texture that make each tile one cell.</summary>
+    public const int TileACell = 2;
 
     /// <summary>Square tiles of two alternating colours with grout and small flecks, like linoleum or glazed tiles.</summary>
     public static PixelCanvas Checker(Color a, Color b, Color grout, int tiles, float fleck, int seed)
@@ -31,7 +35,10 @@ public static class FloorPainter
         return canvas;
     }
 
-    /// <summary>Wooden planks in rows with staggered joints, each plank its own shade, with grain.</summary>
+    /// <summary>
+    /// Wooden planks in rows, each plank its own shade, with grain. A plank is one cell long and its
+    /// joints lie on the cells' edges, so the rows of a cell end together and the floor shows the grid.
+    /// </summary>
     public static PixelCanvas Planks(Color wood, Color gap, int rows, int seed)
     {
         var rowNoise = new TileNoise(seed, rows);
@@ -41,9 +48,9 @@ public static class FloorPainter
         canvas.Paint((s, t, _) =>
         {
             int row = (int)(t * rows);
-            // Two planks per row; the joints move from row to row.
+            // Two planks per row, one a cell; the grain moves from row to row.
             float offset = rowNoise.Lattice(row, 0);
-            float along = Frac(s + offset);
+            float along = s;
             int plank = along < 0.5f ? 0 : 1;
             float shade = 0.86f + rowNoise.Lattice(row, plank + 1) * 0.24f;
             float g = grain.Fractal(Frac(s + offset), t, 3);

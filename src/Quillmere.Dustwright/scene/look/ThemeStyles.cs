@@ -26,7 +26,7 @@ public static class ThemeStyles
     static readonly ThemeStyle ClassRoom = new()
     {
         theme = LevelTheme.ClassRoom,
-        cleanFloor = seed => FloorPainter.Checker(Hex("#E6D8B8"), Hex("#8FB7C9"), Hex("#B5A98F"), 8, 0.08f, seed),
+        cleanFloor = seed => FloorPainter.Checker(Hex("#E6D8B8"), Hex("#8FB7C9"), Hex("#B5A98F"), FloorPainter.TileACell, 0.08f, seed),
         grimeFilm = new Color(0.62f, 0.55f, 0.44f),
         stain = Hex("#4A3A28"),
         wall = Hex("#F2D98B"),
@@ -44,7 +44,7 @@ public static class ThemeStyles
     static readonly ThemeStyle Greenhouse = new()
     {
         theme = LevelTheme.Greenhouse,
-        cleanFloor = seed => FloorPainter.Pavers(Hex("#C9774A"), Hex("#E2D3B5"), 4, seed),
+        cleanFloor = seed => FloorPainter.Pavers(Hex("#C9774A"), Hex("#E2D3B5"), FloorPainter.TileACell, seed),
         grimeFilm = new Color(0.55f, 0.5f, 0.38f),
         stain = Hex("#3A2A1A"),
         wall = Hex("#CFE8D0"),
@@ -62,7 +62,7 @@ public static class ThemeStyles
     static readonly ThemeStyle Home = new()
     {
         theme = LevelTheme.Home,
-        cleanFloor = seed => FloorPainter.Planks(Hex("#D6A468"), Hex("#7A5232"), 8, seed),
+        cleanFloor = seed => FloorPainter.Planks(Hex("#D6A468"), Hex("#7A5232"), 2 * FloorPainter.TileACell, seed),
         grimeFilm = new Color(0.58f, 0.52f, 0.44f),
         stain = Hex("#3A2818"),
         wall = Hex("#E9C9B8"),
@@ -80,7 +80,7 @@ public static class ThemeStyles
     static readonly ThemeStyle Hospital = new()
     {
         theme = LevelTheme.Hospital,
-        cleanFloor = seed => FloorPainter.Checker(Hex("#DDEBE7"), Hex("#B5D8CD"), Hex("#9FBDB4"), 4, 0.05f, seed),
+        cleanFloor = seed => FloorPainter.Checker(Hex("#DDEBE7"), Hex("#B5D8CD"), Hex("#9FBDB4"), FloorPainter.TileACell, 0.05f, seed),
         grimeFilm = new Color(0.6f, 0.56f, 0.46f),
         stain = Hex("#5A4630"),
         wall = Hex("#BFE3E0"),
@@ -98,7 +98,7 @@ public static class ThemeStyles
     static readonly ThemeStyle Office = new()
     {
         theme = LevelTheme.Office,
-        cleanFloor = seed => FloorPainter.Carpet(Hex("#6F86A8"), Hex("#B4C2D8"), 2, seed),
+        cleanFloor = seed => FloorPainter.Carpet(Hex("#6F86A8"), Hex("#B4C2D8"), FloorPainter.TileACell, seed),
         grimeFilm = new Color(0.62f, 0.56f, 0.46f),
         stain = Hex("#3C2C1C"),
         wall = Hex("#DADDE3"),
@@ -116,7 +116,7 @@ public static class ThemeStyles
     static readonly ThemeStyle Restourant = new()
     {
         theme = LevelTheme.Restourant,
-        cleanFloor = seed => FloorPainter.Checker(Hex("#F3E9D4"), Hex("#B9553D"), Hex("#9A7F6A"), 4, 0.04f, seed),
+        cleanFloor = seed => FloorPainter.Checker(Hex("#F3E9D4"), Hex("#B9553D"), Hex("#9A7F6A"), FloorPainter.TileACell, 0.04f, seed),
         grimeFilm = new Color(0.55f, 0.48f, 0.38f),
         stain = Hex("#4A2414"),
         wall = Hex("#F2C78B"),

@@ -4,7 +4,7 @@ using static Quillmere.Dustwright.GraphicsCode.FurnitureParts;
 
 namespace Quillmere.Dustwright.GraphicsCode;
 
-/// <summary>A hospital ward: beds, the medicine cabinet with its red cross, and a screen by the drip stand.</summary>
+/// <summary>A hospital ward: beds, the medicine cabinet with its red cross, and a drip stand in its screen.</summary>
 public static class HospitalFurniture
 {
     const float Occlusion = 2.5f;
@@ -51,25 +51,26 @@ public static class HospitalFurniture
         return b.Build("MedicineCabinet", Occlusion);
     }
 
+    /// <summary>
+    /// A ward screen closed round a drip stand: the stand's trolley base fills the cell and the
+    /// panels close three sides of it, solid and darker than the floor, so the cell reads as taken.
+    /// </summary>
     static Mesh ScreenAndDrip()
     {
         var b = new ModelBuilder();
-        var panel = Hex("#B8E0D2");
+        var panel = Hex("#4F8796");
         var metal = Hex("#9AA6B2");
-        for (int i = -1; i <= 1; i++)
-        {
-            float yaw = i * 25f;
-            b.Push(new Vector3(i * 2.9f, 0, 1.5f + MathF.Abs(i) * 0.7f), yaw);
-            b.Box(new Vector3(0, 3.6f, 0), new Vector3(2.9f, 5.4f, 0.25f), panel);
-            b.Box(new Vector3(0, 6.4f, 0), new Vector3(3f, 0.25f, 0.35f), metal);
-            foreach (var x in new[] { -1.4f, 1.4f })
-                b.Cylinder(new Vector3(x, 0, 0), 0.14f, 6.4f, metal, 6);
-            b.Pop();
-        }
-        b.Cylinder(new Vector3(2.6f, 0, -2.6f), 1f, 0.25f, metal, 8);
-        b.Cylinder(new Vector3(2.6f, 0.25f, -2.6f), 0.14f, 7f, metal, 6);
-        b.Box(new Vector3(2.6f, 7.2f, -2.6f), new Vector3(1.6f, 0.12f, 0.12f), metal);
-        b.Ellipsoid(new Vector3(2f, 6.4f, -2.6f), new Vector3(0.55f, 0.8f, 0.3f), Hex("#CFE8F7"), 6, 4);
+        b.Box(new Vector3(0, 0.4f, 0), new Vector3(8.8f, 0.8f, 8.8f), Hex("#3F5F6B"));
+        b.Box(new Vector3(0, 3.9f, 3.85f), new Vector3(8.6f, 6.2f, 0.5f), panel);
+        foreach (var x in new[] { -4.05f, 4.05f })
+            b.Box(new Vector3(x, 3.9f, 0.15f), new Vector3(0.5f, 6.2f, 7.6f), panel);
+        b.Box(new Vector3(0, 7.1f, 3.85f), new Vector3(8.8f, 0.3f, 0.7f), metal);
+        foreach (var x in new[] { -4.05f, 4.05f })
+            b.Box(new Vector3(x, 7.1f, 0.15f), new Vector3(0.7f, 0.3f, 7.8f), metal);
+        b.Cylinder(new Vector3(1.2f, 0.8f, -0.6f), 0.2f, 6.6f, metal, 6);
+        b.Box(new Vector3(1.2f, 7.3f, -0.6f), new Vector3(2f, 0.15f, 0.15f), metal);
+        b.Ellipsoid(new Vector3(0.5f, 6.4f, -0.6f), new Vector3(0.7f, 1f, 0.4f), Hex("#CFE8F7"), 6, 4);
+        b.Box(new Vector3(-1.6f, 2.2f, -1.2f), new Vector3(3.2f, 2.8f, 3f), Hex("#EEF2F4"));
         return b.Build("ScreenAndDrip", Occlusion);
     }
 }
