@@ -9,22 +9,27 @@ namespace Quillmere.Dustwright.Authoring;
 /// Solves the floors being edited off the main thread, one room at a time, so that painting
 /// never waits for the solver. Each floor asks for its current room every frame; only that room
 /// is solved for it, and every answer is kept, so going back to an earlier layout is instant.
+/// With the least swipes comes the room's count of dead ends (<see cref="DeadEnds"/>).
 /// </summary>
 public sealed class LiveRoomSolver
 {
     readonly object gate = new();
-    readonly Dictionary<string, ExactRoomSolution> solved = new();
+    readonly Dictionary<string, LiveRoomAnswer> solved = new();
     readonly Dictionary<int, (string key, string[] map, Vector2Int start, RoomFeatures things)> wanted = new();
     bool working;
 
-    /// <summary>The answer for this floor's room, or none while it is being solved.</summary>
+    /// <summary>The solver's answer for this floor's room, or none while it is being solved.</summary>
     public ExactRoomSolution? Result(int floor, string[] map, Vector2Int start, RoomFeatures? things = null)
+        => Answer(floor, map, start, things)?.Solution;
+
+    /// <summary>The whole answer for this floor's room, or none while it is being solved.</summary>
+    public LiveRoomAnswer? Answer(int floor, string[] map, Vector2Int start, RoomFeatures? things = null)
     {
         things ??= RoomFeatures.None;
         var key = $"{start.x},{start.y}|{string.Join('/', map)}|{GeneratorLevelFile.ThingsKey(things)}";
         lock (gate)
         {
-            if (solved.TryGetValue(key, out var solution)) return solution;
+            if (solved.TryGetValue(key, out var answer)) return answer;
             wanted[floor] = (key, map, start, things);
             if (!working)
             {
@@ -42,10 +47,16 @@ public sealed class LiveRoomSolver
     }
 
     // A fault in the solver shows on its floor instead of stopping every later answer.
-    static ExactRoomSolution Solve(string[] map, Vector2Int start, RoomFeatures things)
+    static LiveRoomAnswer Solve(string[] map, Vector2Int start, RoomFeatures things)
     {
-        try { return ExactRoomSolver.Solve(map, start, features: things); }
-        catch (Exception e) { return new ExactRoomSolution(ExactRoomOutcome.GaveUp, [], 0, 0, e.Message); }
+        try
+        {
+            var solution = ExactRoomSolver.Solve(map, start, features: things);
+            if (solution.Outcome == ExactRoomOutcome.GaveUp) return new LiveRoomAnswer(solution, null);
+            var model = RoomModel.FromMap(map, things);
+            return new LiveRoomAnswer(solution, DeadEnds.Count(model, model.NumberOf(start)));
+        }
+        catch (Exception e) { return new LiveRoomAnswer(new ExactRoomSolution(ExactRoomOutcome.GaveUp, [], 0, 0, e.Message), null); }
     }
 
     void Work()

@@ -103,8 +103,9 @@ internal sealed class ExactRoomSearch
         }
     }
 
-    static UInt128 Key(int position, UInt128 clean) => clean | ((UInt128)(uint)position << PositionShift);
+    /// <summary>A state as one key: the position in the top bits over the cleaned set; the dead-end count packs its states alike.</summary>
+    internal static UInt128 Key(int position, UInt128 clean) => clean | ((UInt128)(uint)position << PositionShift);
 
-    static (int position, UInt128 clean) Unpack(UInt128 key)
+    internal static (int position, UInt128 clean) Unpack(UInt128 key)
         => ((int)(uint)(key >> PositionShift), key & ((UInt128.One << PositionShift) - 1));
 }

@@ -36,11 +36,17 @@ public static partial class LevelChecker
     public static LevelCheckResult Check(string text, string fileName, int levelNumber, int stateBudget = ExactRoomSolver.DefaultStateBudget)
     {
         var clock = Stopwatch.StartNew();
+        var (level, error) = Read(text, fileName);
+        var rooms = level?.Rooms.Select(room => ExactRoomSolver.Solve(room, stateBudget, CheckTimeLimit)).ToList() ?? [];
+        return new LevelCheckResult(fileName, levelNumber, level, error, rooms, clock.Elapsed);
+    }
+
+    /// <summary>The level as the check reads it before solving it, and what keeps it from being laid out as a game level; no error for a sound file.</summary>
+    public static (LevelFile? level, string? error) Read(string text, string fileName)
+    {
         var parsed = LevelFileParser.Parse(text, fileName);
-        var rooms = parsed.Level?.Rooms.Select(room => ExactRoomSolver.Solve(room, stateBudget, CheckTimeLimit)).ToList() ?? [];
         // A chain that bends back onto itself reads as a file but cannot be laid out.
-        var error = parsed.Error ?? (parsed.Level is { } level ? RoomLayout.OverlapProblem(level) : null);
-        return new LevelCheckResult(fileName, levelNumber, parsed.Level, error, rooms, clock.Elapsed);
+        return (parsed.Level, parsed.Error ?? (parsed.Level is { } level ? RoomLayout.OverlapProblem(level) : null));
     }
 
     /// <summary>Every level file, solved side by side on the machine's cores, in level order.</summary>

@@ -35,6 +35,9 @@ internal sealed class StateIndex
         return true;
     }
 
+    /// <summary>Where the state stands in the order met; -1 when it was not met.</summary>
+    public int IndexOf(UInt128 key) => slots[Find(key)] - 1;
+
     int Find(UInt128 key)
     {
         int mask = slots.Length - 1;

@@ -1,0 +1,18 @@
+namespace Quillmere.Dustwright.Editor;
+
+/// <summary>What a click or a drag in the editor puts on a cell.</summary>
+public enum EditorBrush
+{
+    /// <summary>Plain floor: takes away the furniture or the thing there.</summary>
+    Floor,
+    /// <summary>A piece of the look's furniture: the cell blocks.</summary>
+    Furniture,
+    Doormat,
+    /// <summary>Again on a flap turns its arrow, then takes it away.</summary>
+    PetFlap,
+    /// <summary>The first click marks one end, the next the other.</summary>
+    Chute,
+    Stain,
+    /// <summary>On a piece of furniture.</summary>
+    Beanbag,
+}
