@@ -15,11 +15,33 @@ public static class DrawnCheck
     public static string Describe(LevelRoomFile room)
     {
         var solution = ExactRoomSolver.Solve(room);
-        if (!solution.Solved) return $"{room.Width}x{room.Height}, {room.FreeCellCount} cells: {solution.Reason}";
+        if (!solution.Solved) return $"{room.Width}x{room.Height}, {room.FreeCellCount} cells: {solution.Reason}\n{Uncrossed(room)}";
         var (reached, lost) = Lost(RoomModel.FromRoom(room), room);
         var traps = reached < 0 ? "too many places to count traps" : $"{lost} of {reached} places lost";
         var bare = room.Features.IsEmpty ? "" : $", without its things {Moves(ExactRoomSolver.Solve(room.Map, room.Start))}";
         return $"{room.Width}x{room.Height}, {room.FreeCellCount} cells: {solution.Moves} ({string.Join("", solution.Swipes.Select(d => d.ToString()[0]))}), {traps}{bare}";
+    }
+
+    // The room with every cell that no slide ever crosses shown as 'x', and every place he can stop as 'o'.
+    static string Uncrossed(LevelRoomFile room)
+    {
+        var model = RoomModel.FromRoom(room);
+        var stops = new HashSet<int> { model.NumberOf(room.Start) };
+        var crossed = new HashSet<int>();
+        var queue = new Queue<int>(stops);
+        while (queue.TryDequeue(out var at))
+            foreach (var dir in RoomModel.Directions)
+            {
+                if (!model.Moves(at, dir)) continue;
+                foreach (var cell in model.Crossed(at, dir)) crossed.Add(cell);
+                if (stops.Add(model.Stop(at, dir))) queue.Enqueue(model.Stop(at, dir));
+            }
+        var rows = room.Map.Select((row, r) => new string(row.Select((mark, x) =>
+        {
+            var number = model.NumberOf(new Quillmere.Engine.Vector2Int(x, room.Height - 1 - r));
+            return number < 0 ? mark : stops.Contains(number) ? 'o' : crossed.Contains(number) ? mark : 'x';
+        }).ToArray()));
+        return string.Join("\n", rows.Select(row => "    " + row));
     }
 
     static string Moves(ExactRoomSolution solution) => solution.Solved ? solution.Moves.ToString() : "unsolvable";
