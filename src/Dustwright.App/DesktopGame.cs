@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Services;
@@ -32,6 +33,7 @@ public static class DesktopGame
             Console.Error.WriteLine($"the data folder {DataFolder.Path} cannot be used ({e.Message}); progress is kept for this run only");
         }
         AnalyticsOutbox.Declare();
+        PlayerLevelResults.Declare();
         if (levelAlone) PlayerPrefs.Store = new MemoryPreferenceStore();
         else DesktopFolders.Open();
         return true;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
@@ -21,8 +20,7 @@ public sealed class AnalyticsOutbox
     const string CreateStatement = "CREATE TABLE IF NOT EXISTS analytics_outbox (id INTEGER PRIMARY KEY AUTOINCREMENT, "
         + "recorded_at TEXT NOT NULL, session_id TEXT NOT NULL, event_name TEXT NOT NULL, parameters TEXT NOT NULL)";
 
-    static readonly ConditionalWeakTable<IPreferenceStore, AnalyticsOutbox> byStore = new();
-    static readonly ConditionalWeakTable<SqliteConnection, AnalyticsOutbox> byConnection = new();
+    static readonly StoreCompanion<AnalyticsOutbox> companion = new(connection => new AnalyticsOutbox(connection));
 
     static AnalyticsOutbox() => Declare();
 
@@ -46,11 +44,7 @@ public sealed class AnalyticsOutbox
     /// The outbox that goes with a preference store: the same database for the SQLite store, a
     /// private in-memory database for any other, so each fresh test store starts with an empty outbox.
     /// </summary>
-    public static AnalyticsOutbox Of(IPreferenceStore store)
-        => (store is GuardedPreferenceStore guarded ? guarded.Inner : store) is SqlitePreferenceStore sqlite
-            // By connection: a damaged database replaced at run time brings its outbox along.
-            ? byConnection.GetValue(sqlite.Connection, connection => new AnalyticsOutbox(connection))
-            : byStore.GetValue(store, _ => new AnalyticsOutbox(OpenInMemory()));
+    public static AnalyticsOutbox Of(IPreferenceStore store) => companion.Of(store);
 
     public void Append(DateTimeOffset recordedAt, string sessionId, string eventName, IReadOnlyDictionary<string, object> parameters)
     {
@@ -122,12 +116,5 @@ public sealed class AnalyticsOutbox
             return new AnalyticsRow(id, null, $"parameters {StoredValue.Describe(parameters)} are not JSON");
         }
         return new AnalyticsRow(id, new AnalyticsRecord(id, time, sessionId, eventName, parameters), null);
-    }
-
-    static SqliteConnection OpenInMemory()
-    {
-        var memory = new SqliteConnection("Data Source=:memory:");
-        memory.Open();
-        return memory;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Levels.Files;
@@ -28,7 +29,8 @@ public static class LevelFileParser
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    static readonly string[] levelFields = ["title", "start", "rooms"];
+    static readonly string[] levelFields = ["title", "theme", "stars", "start", "rooms"];
+    static readonly string[] starsFields = ["threeStarMove", "twoStarMove"];
     static readonly string[] roomFields = ["size", "map", "dirt", "door", "entry", "mats", "flaps", "chutes", "stains", "beanbags"];
     static readonly string[] doorFields = ["side", "at"];
 
@@ -63,6 +65,8 @@ public static class LevelFileParser
             if (titleElement.ValueKind != JsonValueKind.String) throw new Refusal(level, "title", "must be a text");
             title = titleElement.GetString()!;
         }
+        var theme = root.TryGetProperty("theme", out var themeElement) ? ReadTheme(themeElement) : (LevelTheme?)null;
+        var stars = root.TryGetProperty("stars", out var starsElement) ? ReadStars(starsElement) : null;
         var start = ReadCell(Required(root, "start", level), level, "start");
         var roomsElement = Required(root, "rooms", level);
         if (roomsElement.ValueKind != JsonValueKind.Array || roomsElement.GetArrayLength() == 0)
@@ -77,7 +81,29 @@ public static class LevelFileParser
             var previous = index == 0 ? null : rooms[index - 1];
             rooms.Add(ReadRoom(roomElements[index], index, index == roomElements.Length - 1, previous, start));
         }
-        return new LevelFile(fileName, title, rooms);
+        return new LevelFile(fileName, title, rooms, theme, stars);
+    }
+
+    /// <summary>The looks a level may ask for, named as the catalogue names them.</summary>
+    public static IReadOnlyList<LevelTheme> Looks { get; } = Enum.GetValues<LevelTheme>().Where(theme => theme != LevelTheme.RandomTheme).ToArray();
+
+    static LevelTheme ReadTheme(JsonElement element)
+    {
+        var name = element.ValueKind == JsonValueKind.String ? element.GetString()! : null;
+        var look = Looks.Where(theme => theme.ToString() == name).Select(theme => (LevelTheme?)theme).FirstOrDefault();
+        return look ?? throw new Refusal("level", "theme", $"{Shorten(element.GetRawText())} is not a look; one of {string.Join(", ", Looks.Select(theme => $"\"{theme}\""))}");
+    }
+
+    // Whether they agree with the level's optimum is the checker's to say: it solves the rooms.
+    static LevelStars ReadStars(JsonElement element)
+    {
+        const string shape = "must be an object like { \"threeStarMove\": 9, \"twoStarMove\": 14 }";
+        if (element.ValueKind != JsonValueKind.Object) throw new Refusal("level", "stars", shape);
+        RefuseUnknownFields(element, starsFields, "level");
+        var three = ReadInt(Required(element, "threeStarMove", "level"), "level", "threeStarMove");
+        var two = ReadInt(Required(element, "twoStarMove", "level"), "level", "twoStarMove");
+        if (three < 1 || two < three) throw new Refusal("level", "stars", $"{three}/{two}: three stars need at least 1 move and two stars at least as many as three");
+        return new LevelStars(three, two);
     }
 
     static LevelRoomFile ReadRoom(JsonElement element, int index, bool last, LevelRoomFile? previous, Vector2Int levelStart)

@@ -13,6 +13,9 @@ public static class LevelFileWriter
         var text = new StringBuilder();
         text.Append("{\n");
         if (level.Title.Length > 0) text.Append("  \"title\": ").Append(JsonSerializer.Serialize(level.Title)).Append(",\n");
+        if (level.Theme is { } theme) text.Append("  \"theme\": \"").Append(theme).Append("\",\n");
+        if (level.Stars is { } stars)
+            text.Append("  \"stars\": { \"threeStarMove\": ").Append(Number(stars.ThreeStarMove)).Append(", \"twoStarMove\": ").Append(Number(stars.TwoStarMove)).Append(" },\n");
         text.Append("  \"start\": ").Append(Pair(level.Start)).Append(",\n");
         text.Append("  \"rooms\": [\n");
         for (int k = 0; k < level.Rooms.Count; k++)

@@ -38,6 +38,7 @@ public static partial class LevelChecker
         var clock = Stopwatch.StartNew();
         var (level, error) = Read(text, fileName);
         var rooms = level?.Rooms.Select(room => ExactRoomSolver.Solve(room, stateBudget, CheckTimeLimit)).ToList() ?? [];
+        error ??= level is null ? null : StarsProblem(level, rooms);
         return new LevelCheckResult(fileName, levelNumber, level, error, rooms, clock.Elapsed);
     }
 
@@ -47,6 +48,16 @@ public static partial class LevelChecker
         var parsed = LevelFileParser.Parse(text, fileName);
         // A chain that bends back onto itself reads as a file but cannot be laid out.
         return (parsed.Level, parsed.Error ?? (parsed.Level is { } level ? RoomLayout.OverlapProblem(level) : null));
+    }
+
+    // Stars stored in the file would rate the player against a par nobody proved.
+    static string? StarsProblem(LevelFile level, IReadOnlyList<ExactRoomSolution> rooms)
+    {
+        if (level.Stars is not { } stored || !rooms.All(room => room.Solved)) return null;
+        var optimum = rooms.Sum(room => room.Moves);
+        var proven = StarThresholds.For(optimum);
+        return stored == proven ? null
+            : $"{level.FileName}: level, \"stars\": the file says {stored}, its proven optimum of {optimum} moves gives {proven}";
     }
 
     /// <summary>Every level file, solved side by side on the machine's cores, in level order.</summary>
