@@ -1,6 +1,4 @@
-using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Player;
-using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Services;
 using Quillmere.Engine;
@@ -16,17 +14,30 @@ public static class DesktopGame
     // Held until the process ends: the system lets go of it however the game ends.
     static InstanceLock? instance;
 
+    /// <summary>What a level played alone says when it cannot have the player's store, and plays on one kept in memory.</summary>
+    public const string LevelOnStoreInMemory = "this level is played on a store kept in memory: its result is not kept";
+
     /// <summary>
     /// Opens the data folder and the preference store, before the window, which reads its last size and
-    /// place there; a level played alone gets a store kept in memory, so the player's progress is left alone.
+    /// place there. A level played alone plays with the player's store (the equipped character, the
+    /// settings, its result kept with the player's levels; the main progress is never written), or,
+    /// where there is no save yet or another game holds it, on a store kept in memory.
     /// False, with nothing opened, when another game already plays on this data folder.
     /// </summary>
-    public static bool OpenDataFolder(bool levelAlone)
+    public static bool OpenDataFolder(bool levelAlone, TextWriter? output = null)
     {
+        var inMemory = levelAlone;
         try
         {
             DataFolder.Create();
-            if (!levelAlone && (instance ??= InstanceLock.TryTake(DataFolder.Path)) == null) return false;
+            // A level played alone never makes a save where the game has not made one.
+            if (!levelAlone || File.Exists(DataFolder.DatabasePath))
+            {
+                inMemory = (instance ??= InstanceLock.TryTake(DataFolder.Path)) == null;
+                if (inMemory && !levelAlone) return false;
+                if (inMemory) output?.WriteLine($"{AlreadyRunning} on {DataFolder.Path}; {LevelOnStoreInMemory}.");
+            }
+            else output?.WriteLine($"Dustwright has no save in {DataFolder.Path} yet; {LevelOnStoreInMemory}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -34,27 +45,25 @@ public static class DesktopGame
         }
         AnalyticsOutbox.Declare();
         PlayerLevelResults.Declare();
-        if (levelAlone) PlayerPrefs.Store = new MemoryPreferenceStore();
+        if (inMemory) PlayerPrefs.Store = new MemoryPreferenceStore();
         else DesktopFolders.Open();
         return true;
     }
 
     /// <summary>
-    /// Reads and checks the saved game's content on another thread, since that needs neither the
-    /// window nor the store and the window takes a while to open; a level played alone was checked already.
+    /// Reads and checks the game's content on another thread, since that needs neither the window
+    /// nor the store and the window takes a while to open.
     /// </summary>
-    public static Task<string?> Prepare(LevelCheckResult? level)
-        => level == null ? Task.Run(() => GameBoot.Check(GameBoot.DefaultContentRoot)) : Task.FromResult<string?>(null);
+    public static Task<string?> Prepare() => Task.Run(() => GameBoot.Check(GameBoot.DefaultContentRoot));
 
     /// <summary>
-    /// The saved game, or <paramref name="level"/> alone, once <paramref name="prepared"/> is done; returns
-    /// what is wrong with the content when it cannot make a game (the window then says so).
+    /// The saved game, with <paramref name="level"/> in front when one is given, once <paramref name="prepared"/>
+    /// is done; returns what is wrong with the content when it cannot make a game (the window then says so).
     /// </summary>
-    public static string? Start(Task<string?> prepared, LevelCheckResult? level = null)
+    public static string? Start(Task<string?> prepared, PlayerLevel? level = null)
     {
-        var problem = prepared.GetAwaiter().GetResult();
-        if (level == null) return GameBoot.StartChecked(problem);
-        LevelFileGame.Start(GameBoot.DefaultContentRoot, level.Level!, level.Optimum);
-        return null;
+        var problem = GameBoot.StartChecked(prepared.GetAwaiter().GetResult());
+        if (problem == null && level != null) LevelFileGame.Play(level);
+        return problem;
     }
 }

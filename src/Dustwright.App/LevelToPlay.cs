@@ -1,7 +1,5 @@
-using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
-using Quillmere.Dustwright.Levels.Solving;
-using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.Levels.Player;
 
 namespace Dustwright.App;
 
@@ -11,11 +9,10 @@ namespace Dustwright.App;
 /// </summary>
 public static class LevelToPlay
 {
-    public static LevelCheckResult Read(ArgumentReader args)
+    public static PlayerLevel Read(ArgumentReader args)
     {
-        var path = args.InputFile("a level file", LevelFileParser.MaxFileLength);
-        var result = LevelChecker.Check(File.ReadAllText(path), path, LevelFileGame.LevelNumber);
-        if (!result.Passed) throw new ArgumentRefusal($"--level cannot play {result.Problem}");
-        return result;
+        var level = PlayerLevel.Read(args.InputFile("a level file", LevelFileParser.MaxFileLength));
+        if (level.Problem is { } problem) throw new ArgumentRefusal($"--level cannot play {problem}");
+        return level;
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Quillmere.Dustwright.LevelLoading;
-using Quillmere.Dustwright.Levels.Solving;
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Dustwright.UI.Report;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
@@ -26,13 +26,14 @@ public static class PlayCommand
           --report FILE.json at the last frame (or when the window closes) writes the level, room, moves,
                              stars, the saved level, the screen in front and where each label and control
                              is on it as one JSON object to FILE.json
-          --level FILE       plays this level file (checked and solved first) instead of the saved level;
-                             the player's progress is left alone
+          --level FILE       plays this level file (checked and solved first) in its look, with the equipped
+                             character and the player's settings; its result is kept with the player's
+                             levels and the main progress is left alone
           --mute             plays without sound; the audio device is not opened
           --demo             shows the engine's demo scene instead of the game
         """;
 
-    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null, LevelCheckResult? Level = null, bool Mute = false, bool SizeGiven = false);
+    sealed record Options(string? Screenshot, int? Frames, int Width, int Height, string Swipes = "", int SwipeEvery = 30, bool Demo = false, string? Report = null, PlayerLevel? Level = null, bool Mute = false, bool SizeGiven = false);
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -40,7 +41,7 @@ public static class PlayCommand
     {
         if (CommandLine.Read("play", Usage, args, Read, output, error, out var options) is { } exit) return exit;
 
-        if (!options.Demo && !DesktopGame.OpenDataFolder(levelAlone: options.Level != null))
+        if (!options.Demo && !DesktopGame.OpenDataFolder(levelAlone: options.Level != null, output))
         {
             // A second launch from the desktop menu is no error: the game the player wants is open.
             output.WriteLine($"{DesktopGame.AlreadyRunning} on {DataFolder.Path}; this launch leaves it be.");
@@ -48,7 +49,7 @@ public static class PlayCommand
         }
         // The log first, so that what the content check says is kept.
         GameLog.Open();
-        var content = options.Demo ? null : DesktopGame.Prepare(options.Level);
+        var content = options.Demo ? null : DesktopGame.Prepare();
         var window = AppWindow.Open("play", new WindowSettings(options.Width, options.Height, Audio: !options.Mute, Remember: options.Screenshot == null && options.Frames == null, KeepSize: options.SizeGiven), error);
         if (window == null)
         {

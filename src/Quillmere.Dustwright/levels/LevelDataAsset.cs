@@ -29,6 +29,15 @@ public class LevelDataAsset : Quillmere.Engine.Object
         return count;
     }
 
+    /// <summary>The theme of the first entry whose template loads actual level <paramref name="levelNumber"/>; none when no entry does.</summary>
+    public LevelTheme? ThemeOfLevelNumber(int levelNumber)
+    {
+        foreach (var theme in allThemes ?? [])
+            foreach (var entry in theme?.allLevelsOnThisTheme ?? [])
+                if (entry?.levelPrefab?.GetComponent<ThisLevelLoader>()?.levelNumber == levelNumber) return theme!.theme;
+        return null;
+    }
+
     public LevelTheme GetThemeFromUniqueIndex(int index)
         => TryLocate(index, out var theme, out _) ? theme.theme : LevelTheme.Home;
 

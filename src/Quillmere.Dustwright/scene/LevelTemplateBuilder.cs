@@ -18,8 +18,11 @@ public static class LevelTemplateBuilder
 {
     const float Cell = SceneValues.CellSize;
 
-    /// <summary>The level's template named <paramref name="name"/>, or none (with the reason logged) when its rooms would lie on each other.</summary>
-    public static GameObject? Build(LevelFile level, string name)
+    /// <summary>
+    /// The level's template named <paramref name="name"/> in the look <paramref name="theme"/> (by default
+    /// the catalogue's for its number), or none (with the reason logged) when its rooms would lie on each other.
+    /// </summary>
+    public static GameObject? Build(LevelFile level, string name, LevelTheme? theme = null)
     {
         if (RoomLayout.OverlapProblem(level) is { } overlap)
         {
@@ -29,7 +32,7 @@ public static class LevelTemplateBuilder
         var origins = RoomChain.Origins(level);
 
         var root = GameObject.CreateTemplate(name);
-        var look = ThemeLook.ForLevel(name);
+        var look = theme is { } chosen ? ThemeLook.Of(chosen) : ThemeLook.ForLevel(name);
         root.AddComponent<LevelLook>().theme = look.style.theme;
         root.AddComponent<LevelTitle>().title = level.Title;
         var parts = new LevelParts(root.transform, look);

@@ -1,5 +1,6 @@
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.Engine;
@@ -221,7 +222,7 @@ public class LevelUIControl : Behaviour
 
     void UpdateLevelName()
     {
-        if (levelNameTXT != null) levelNameTXT.text = "Level " + (LevelCompletion.PlayedSlot + 1);
+        if (levelNameTXT != null) levelNameTXT.text = LevelCompletion.PlayingFile != null ? PlayerLevel.Label : "Level " + (LevelCompletion.PlayedSlot + 1);
         if (levelTitleTXT != null) levelTitleTXT.text = LevelTitle.Of(GameLoader.instance?.currentLevelObject);
     }
 

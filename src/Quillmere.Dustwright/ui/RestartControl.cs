@@ -55,7 +55,7 @@ public class RestartControl : Behaviour
         // A finished level restarts in its own slot: its result is stored and the save has moved on.
         LevelCompletion.ReplayPlayedSlot();
         var loader = GameLoader.instance!;
-        loader.LoadLevel(loader.CurrentActualLevelIndex, GameLoader.RestartGame);
+        loader.Reload(GameLoader.RestartGame);
         AnalyticsEventReporter.LogReset(LevelCompletion.PlayedSlot);
     }
 }

@@ -84,10 +84,10 @@ sealed class GameRun : IDisposable
     public void WaitForLoad(int before, int maxFrames = 2000) =>
         Assert.True(Host.RunUntil(() => Loads > before && Character.CurrentRoom != null, maxFrames), "the next level never came");
 
-    /// <summary>Plays the current level by the solver's swipes, room by room; returns once the last slide has ended.</summary>
-    public void PlayLevel()
+    /// <summary>Plays the current level by the solver's swipes (the catalogue level's unless <paramref name="solution"/> is given), room by room; returns once the last slide has ended.</summary>
+    public void PlayLevel(LevelCheckResult? solution = null)
     {
-        var solution = Solution(CurrentLevelNumber);
+        solution ??= Solution(CurrentLevelNumber);
         var rooms = Rooms();
         for (int r = 0; r < solution.Rooms.Count; r++)
         {

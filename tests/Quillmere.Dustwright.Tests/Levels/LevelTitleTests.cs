@@ -1,6 +1,8 @@
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Scene;
+using Quillmere.Dustwright.Tests.Upgrades;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
 
@@ -43,7 +45,9 @@ public class LevelTitleTests
         var result = LevelChecker.Check(text, "long-title.json", LevelFileGame.LevelNumber);
         Assert.True(result.Passed, result.Problem);
 
-        LevelFileGame.Start(GameBoot.DefaultContentRoot, result.Level!, result.Optimum);
+        // The level plays in front of the whole game, over the repository's content.
+        using var content = ContentFolder.Repository();
+        LevelFileGame.Start(Resources.ContentRoot, PlayerLevel.Proven(result, "long-title"));
         host.Run(2);
 
         var banner = Quillmere.Engine.Object.FindObjectOfType<LevelUIControl>()!.levelTitleTXT!.text;

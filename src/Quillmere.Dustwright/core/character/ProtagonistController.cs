@@ -150,7 +150,7 @@ public partial class ProtagonistController : Behaviour
     {
         autoMoving = false;
         if (Camera.main != null) Camera.main.depth = 0;
-        AnalyticsEventReporter.LogLevelStarted(LevelCompletion.PlayedSlot + 1);
+        if (LevelCompletion.PlayingFile == null) AnalyticsEventReporter.LogLevelStarted(LevelCompletion.PlayedSlot + 1);
         LevelCompletion.LevelStarted();
 
         var follower = new GameObject("_playerHoler_", transform.parent);

@@ -1,6 +1,7 @@
 using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
@@ -29,6 +30,9 @@ public static class LevelCompletion
 
     /// <summary>The save slot of the level on screen: the save's current slot when it was loaded, kept by a restart.</summary>
     public static int PlayedSlot => GameLoader.instance?.PlayedSlot ?? PlayerSaveDataUtility.CurrentLevelIndex();
+
+    /// <summary>The player's level on screen, whose result stays apart from the main progress; none while a catalogue level is.</summary>
+    public static PlayerLevel? PlayingFile => GameLoader.instance?.PlayingFile;
 
     /// <summary>The level on screen once it is complete; none while it is played.</summary>
     public static CompletedLevel? Completed => GameFlow.Current.End?.Result;

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.StarSystem;
@@ -29,10 +30,12 @@ public sealed class LevelEnd
         lastRoom.selectedLevelBuildIndex = 0;
 
         int slot = LevelCompletion.PlayedSlot;
-        AnalyticsEventReporter.LogLevelCompleted(slot + 1);
+        var file = LevelCompletion.PlayingFile;
+        // The player's own level is no level of the sequence: nothing is reported for it.
+        if (file == null) AnalyticsEventReporter.LogLevelCompleted(slot + 1);
         int stars = StarControl.GetStars();
         if (LevelUIControl.instance != null) LevelUIControl.instance.SetStarUI(stars);
-        Result = StoreResult(slot, stars);
+        Result = file == null ? StoreResult(slot, stars) : StoreFileResult(file, slot, stars);
     }
 
     /// <summary>Celebrates as soon as the final slide has ended; the dad's effects go up at once.</summary>
@@ -81,6 +84,28 @@ public sealed class LevelEnd
         return new CompletedLevel(slot, stars, Room.selectedLevelBuildIndex, finale);
     }
 
+    /// <summary>
+    /// Keeps the result of one of the player's levels with its file's hash, at most once per level
+    /// start; the main progress is left as it is, so the end goes on to the level the save is at.
+    /// </summary>
+    CompletedLevel StoreFileResult(PlayerLevel file, int slot, int stars)
+    {
+        if (RoomController.canloadnextlevel)
+        {
+            try
+            {
+                PlayerLevelResults.Current.Record(file.Hash, file.Title, stars, GameManager.MoveInThisLevel);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Debug.LogError($"the result of {file.Name} could not be stored: {e.Message}");
+            }
+            RoomController.canloadnextlevel = false;
+        }
+        Room.selectedLevelBuildIndex = PlayerSaveDataUtility.CurrentLevelUniqueIndex();
+        return new CompletedLevel(slot, stars, Room.selectedLevelBuildIndex);
+    }
+
     static void SendCompletionData()
     {
         var factory = UpgradeFactory.instance;
@@ -126,7 +151,7 @@ public sealed class LevelEnd
             return;
         }
         LevelCompletion.LeaveEndScreen();
-        if (Result.Slot >= LevelCompletion.FirstSlotWithInterstitial) InterstitialAdManager.ShowAdInter();
+        if (Result.Slot >= LevelCompletion.FirstSlotWithInterstitial && LevelCompletion.PlayingFile == null) InterstitialAdManager.ShowAdInter();
         RestartControl.SetInteractable(false);
         GameLoader.instance!.LoadLevel(Result.NextUniqueIndex, () => RestartControl.SetInteractable(true));
         // The game's end shows over the level the save went on to, then the level select.

@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Engine;
 
@@ -48,7 +49,10 @@ public class StarControl : Behaviour
     // A loop rather than a query: the level display asks every frame, and this allocates nothing.
     static StarLevel? Entry(StarProfile? profile, GameObject? template)
     {
-        if (profile is null || template is null) return null;
+        if (template is null) return null;
+        // One of the player's levels is rated by its own proven thresholds, not the profile's.
+        if (template.GetComponent<PlayerLevelEntry>() is { stars: { } own }) return own;
+        if (profile is null) return null;
         foreach (var level in profile.starLevels)
             if (level is not null && BelongsTo(level, template)) return level;
         return null;

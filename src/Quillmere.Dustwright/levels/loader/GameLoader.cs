@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.UI;
 using Quillmere.Engine;
@@ -37,6 +38,9 @@ public class GameLoader : Behaviour
     int failedInARow;
     GameObject? lastPlacedLevel;
     bool replaying;
+
+    /// <summary>The player's level on screen, played apart from the main progress; none while a catalogue level is.</summary>
+    public PlayerLevel? PlayingFile { get; private set; }
 
     /// <summary>The save slot the level on screen plays; none before the first load.</summary>
     public int? PlayedSlot { get; private set; }
@@ -130,6 +134,34 @@ public class GameLoader : Behaviour
     /// <summary>Loads catalogue level <paramref name="id"/>; an index beyond the catalogue is an error to the caller.</summary>
     public void LoadLevel(int id, Action? OnLoad)
     {
+        LeaveLevel();
+        if (levelData == null || id > levelData.LevelCount() - 1)
+            throw new IndexOutOfRangeException("Error! Selected Level to load exceeded! Check level array in gameloader!");
+        PlayingFile = null;
+        StartCoroutine(LoadLevelCOR(id, levelData.GetLevelForUniqueIndex(id), OnLoad));
+    }
+
+    /// <summary>
+    /// Loads one of the player's levels from <paramref name="entry"/>, the template made for it (a
+    /// <see cref="PlayerLevelEntry"/>), in the place of the level on screen; the save's slot stays as it is.
+    /// </summary>
+    public void LoadFile(GameObject entry, Action? OnLoad)
+    {
+        var level = entry.GetComponent<PlayerLevelEntry>()?.level ?? throw new ArgumentException("the template plays none of the player's levels", nameof(entry));
+        LeaveLevel();
+        PlayingFile = level;
+        StartCoroutine(LoadLevelCOR(CurrentActualLevelIndex, entry, OnLoad));
+    }
+
+    /// <summary>Loads the level on screen again, the player's level or the catalogue's, from its start.</summary>
+    public void Reload(Action? OnLoad)
+    {
+        if (PlayingFile != null && currentLevelPrefab != null) LoadFile(currentLevelPrefab, OnLoad);
+        else LoadLevel(CurrentActualLevelIndex, OnLoad);
+    }
+
+    void LeaveLevel()
+    {
         var character = ProtagonistController.instance;
         if (character != null)
         {
@@ -141,18 +173,17 @@ public class GameLoader : Behaviour
             DestroyImmediate(currentLevelObject);
             currentLevelObject = null;
         }
-        if (levelData == null || id > levelData.LevelCount() - 1)
-            throw new IndexOutOfRangeException("Error! Selected Level to load exceeded! Check level array in gameloader!");
-        StartCoroutine(LoadLevelCOR(id, OnLoad));
     }
 
-    IEnumerator LoadLevelCOR(int id, Action? OnLoad)
+    IEnumerator LoadLevelCOR(int id, GameObject? prefab, Action? OnLoad)
     {
-        currentLevelPrefab = levelData!.GetLevelForUniqueIndex(id);
+        currentLevelPrefab = prefab;
         var placed = currentLevelPrefab == null ? null : Place(currentLevelPrefab);
         if (placed == null)
         {
-            SkipBrokenLevel(id, OnLoad);
+            // A player's level was proven before it was offered: only the catalogue's are skipped.
+            if (PlayingFile != null) Debug.LogError($"{PlayingFile.Name}: the level could not be placed");
+            else SkipBrokenLevel(id, OnLoad);
             yield break;
         }
         failedInARow = 0;
@@ -185,8 +216,8 @@ public class GameLoader : Behaviour
         inst.transform.localScale = System.Numerics.Vector3.One;
         inst.name = prefab.name + "_Loaded";
         lastPlacedLevel = null;
-        var loader = inst.GetComponent<ThisLevelLoader>();
-        loader?.LoadActualLevelFromMemory(inst.transform);
+        if (inst.GetComponent<PlayerLevelEntry>() is { actualLevel: { } actual }) PlaceActual(actual, inst.transform);
+        else inst.GetComponent<ThisLevelLoader>()?.LoadActualLevelFromMemory(inst.transform);
         if (lastPlacedLevel != null) return inst;
         DestroyImmediate(inst);
         return null;
@@ -216,7 +247,11 @@ public class GameLoader : Behaviour
             template = Resources.Load<GameObject>(LevelResourcePath + num);
             lvResDesc.SetLevel(template, num);
         }
-        if (template == null) return null;
+        return template == null ? null : PlaceActual(template, parent);
+    }
+
+    GameObject PlaceActual(GameObject template, Transform parent)
+    {
         var inst = Instantiate(template, parent);
         inst.transform.localPosition = System.Numerics.Vector3.Zero;
         inst.transform.localRotation = System.Numerics.Quaternion.Identity;

@@ -20,6 +20,13 @@ public static partial class LevelChecker
     [GeneratedRegex(@"^quillmere_level(\d+)\.json$")]
     private static partial Regex LevelFileName();
 
+    /// <summary>The level number a shipped level file's name gives (<c>quillmere_level37.json</c>: 37); none for any other name.</summary>
+    public static int? NumberOf(string fileName)
+    {
+        var match = LevelFileName().Match(fileName);
+        return match.Success && int.TryParse(match.Groups[1].Value, out var number) ? number : null;
+    }
+
     /// <summary>The level files under content/Levels, by level number.</summary>
     public static IReadOnlyList<(int number, string path)> LevelFiles(string contentRoot)
     {

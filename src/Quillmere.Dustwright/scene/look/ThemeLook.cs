@@ -56,10 +56,7 @@ public sealed class ThemeLook
     {
         var digits = new string(levelName.Reverse().TakeWhile(char.IsDigit).Reverse().ToArray());
         var catalogue = GameManager.instance == null ? null : GameManager.instance.levelData;
-        if (digits.Length > 0 && int.TryParse(digits, out int number) && catalogue?.allThemes != null)
-            foreach (var theme in catalogue.allThemes)
-                foreach (var entry in theme?.allLevelsOnThisTheme ?? Array.Empty<LevelDescription?>())
-                    if (entry?.levelPrefab?.GetComponent<ThisLevelLoader>()?.levelNumber == number) return Of(theme!.theme);
+        if (digits.Length > 0 && int.TryParse(digits, out int number) && catalogue?.ThemeOfLevelNumber(number) is { } listed) return Of(listed);
         return Of(LevelTheme.Home);
     }
 

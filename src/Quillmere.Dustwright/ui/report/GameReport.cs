@@ -1,4 +1,6 @@
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.GraphicsCode;
+using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
 using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.StarSystem;
@@ -36,8 +38,16 @@ public static class GameReport
             .Add("hintsUsed", character?.HintsUsed ?? 0)
             .Add("roomScreenRect", RoomScreenRect())
             .Add("windowSize", new { width = Quillmere.Engine.Screen.width, height = Quillmere.Engine.Screen.height })
-            .Add("layout", Layout());
+            .Add("layout", Layout())
+            .Add("title", Title())
+            .Add("theme", Level()?.GetComponentInChildren<LevelLook>()?.theme.ToString())
+            .Add("source", LevelCompletion.PlayingFile != null ? "file" : "progress");
     }
+
+    static GameObject? Level() => GameLoader.instance?.currentLevelObject;
+
+    /// <summary>The level's title in full (a level file without one goes by its file name); none without a level.</summary>
+    static string? Title() => LevelCompletion.PlayingFile?.Title ?? Level()?.GetComponentInChildren<LevelTitle>()?.title;
 
     /// <summary>The current room's bounds on screen in pixels from the top left; none without a room or a camera.</summary>
     static object? RoomScreenRect()
