@@ -31,6 +31,7 @@ public static class Program
         new("first-frame", "ms from launching the game to its first presented frame against a bare raylib window, 7 each (needs a display: xvfb-run): first-frame [app]", Quick: false, FirstFrameBench.Run),
         new("first-sound", "the first click and slide sounds half a second after a headless boot against the same calls again, and the effects' synthesis time", Quick: false, FirstSoundBench.Run),
         new("first-sound-run", "first-sound's child: one process's figures", Quick: false, FirstSoundBench.RunOnce),
+        new("things-contrast", "how much of each kind of thing stands out by light and dark from each look's floor, clean, dirty and under colour assist", Quick: false, ThingsContrast.Run),
         new("look-shot", "a picture of a shipped level in its own look after some swipes, colour assist on if asked (needs a display): look-shot UNIQUE FILE [--swipes UDLR.] [--size WxH] [--assist]", Quick: false, LookShot.Run),
         new("level-shot", "a picture of the heaviest level under way at 720 x 1280 (needs a display): level-shot FILE", Quick: false, SweepFpsBench.RunShot),
         new("sweep-fps-game", "sweep-fps's child: the game's side of one round", Quick: false, SweepFpsBench.RunGame),
