@@ -33,6 +33,33 @@ public class ThemeLookTests
         }
     }
 
+    // The texture spans two cells each way: its edge and its middle are cells' edges, its quarters lie inside a cell.
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void TheFloorsLinesFallOnTheCellsEdgesSoTheFloorShowsTheGrid(LevelTheme theme)
+    {
+        _ = new HeadlessHost();
+        var floors = ThemeFloors.Of(ThemeStyles.Of(theme));
+        int size = floors.width;
+        float mean = floors.clean.Average(c => Luminance(c));
+        // How far a line of pixels stands from the floor's mean: grout, joints and seams, dark or light.
+        float Column(int x) => MathF.Abs(Enumerable.Range(0, size).Average(y => Luminance(floors.clean[x + y * size])) - mean);
+        float Row(int y) => MathF.Abs(Enumerable.Range(0, size).Average(x => Luminance(floors.clean[x + y * size])) - mean);
+        float edges = (Column(0) + Column(size / 2)) / 2, inside = (Column(size / 4) + Column(3 * size / 4)) / 2;
+        Assert.True(edges > inside + 0.02f, $"{theme}: columns on the cells' edges stand {edges:F3} from the mean, inside the cells {inside:F3}");
+        // Planks run along x, two rows a cell: across them the cells' edges need only stand out as much as the rows' joints.
+        float rowEdges = (Row(0) + Row(size / 2)) / 2, rowInside = (Row(size / 4) + Row(3 * size / 4)) / 2;
+        Assert.True(rowEdges >= rowInside - 0.01f, $"{theme}: rows on the cells' edges stand {rowEdges:F3} from the mean, inside the cells {rowInside:F3}");
+    }
+
+    [Fact]
+    public void EveryKindOfThingStandsOutByLightAndDarkFromEveryLooksFloorCleanDirtyAndUnderColourAssist()
+    {
+        _ = new HeadlessHost();
+        var weak = ThingContrast.All().Where(r => !r.Reads).Select(r => $"{r.Theme} {r.Thing}: {r.Share:P0} against {r.Against}").ToList();
+        Assert.True(weak.Count == 0, string.Join("\n", weak));
+    }
+
     [Theory]
     [MemberData(nameof(Themes))]
     public void EveryPieceOfFurnitureFitsInsideItsCellWhicheverWayItIsTurned(LevelTheme theme)
