@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quillmere.Engine.Raylib;
 
 /// <summary>
@@ -11,16 +9,10 @@ namespace Quillmere.Engine.Raylib;
 /// failed try is retried for a moment, and the probe's own connection stays open until the window
 /// library has made its own, or the probe's closing would start such a reset under it.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
     const int Tries = 40;
     const int PauseMs = 50;
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     /// <summary>An open connection to the display, or null when there is none to reach.</summary>
     public static IDisposable? Hold()
@@ -31,7 +23,7 @@ internal static partial class DisplayProbe
         {
             for (int i = 0; i < Tries; i++)
             {
-                var display = XOpenDisplay(IntPtr.Zero);
+                var display = X11.XOpenDisplay(IntPtr.Zero);
                 if (display != IntPtr.Zero) return new Connection(display);
                 Thread.Sleep(PauseMs);
             }
@@ -49,7 +41,7 @@ internal static partial class DisplayProbe
 
         public void Dispose()
         {
-            if (display != IntPtr.Zero) XCloseDisplay(display);
+            if (display != IntPtr.Zero) X11.XCloseDisplay(display);
             display = IntPtr.Zero;
         }
     }

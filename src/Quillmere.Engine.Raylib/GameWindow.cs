@@ -6,7 +6,7 @@ namespace Quillmere.Engine.Raylib;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// The desktop window: opens it (resizable, high-DPI aware), steps the current world once per
+/// The desktop window: opens it (resizable, at the desktop's scale), steps the current world once per
 /// frame with the time that passed and draws it. One window at a time; it opens the audio
 /// device too when there is one (and it may), and closes it with itself.
 /// </summary>
@@ -63,7 +63,11 @@ public sealed class GameWindow : IDisposable
         using var display = DisplayProbe.Hold() ?? throw new DisplayUnavailableException();
         var fonts = RaylibFonts.Prepare();
         RaylibLog.BeginOpening();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // On macOS the system scales a window in points; elsewhere the window is in pixels and a
+        // player's first one is made larger for the desktop's scale (WindowKeeper), so the window
+        // library is not asked to scale it again.
+        var flags = ConfigFlags.ResizableWindow;
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         if (QualitySettings.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, WindowIdentity.CreationTitle(settings));

@@ -5,10 +5,11 @@ namespace Quillmere.Engine.Raylib;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// A player's window: put back where it was last time (fitted to today's monitors), the first
-/// time fitted to its monitor (<see cref="WindowPlace.First"/>), switched to
-/// and from fullscreen as <see cref="Screen.fullScreen"/> asks, and its windowed place stored
-/// when it closes. Fullscreen is borderless at the monitor's size, so the display mode never changes.
+/// A player's window: put back where it was last time (fitted again to today's work areas, see
+/// <see cref="WindowPlace.Restore"/>), the first time sized for the desktop's scale and fitted to
+/// its monitor's work area (<see cref="WindowPlace.First"/>), switched to and from fullscreen as
+/// <see cref="Screen.fullScreen"/> asks, and its windowed place stored when it closes. Fullscreen
+/// is borderless at the monitor's size, so the display mode never changes.
 /// </summary>
 internal sealed class WindowKeeper
 {
@@ -17,22 +18,35 @@ internal sealed class WindowKeeper
 
     public WindowKeeper(bool keepSize)
     {
+        var (desktopArea, resources) = X11Desktop.Read();
+        var monitors = Monitors();
         if (WindowPlace.Stored() is { } stored)
         {
-            if (keepSize) stored = stored with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
-            var place = WindowPlace.Fit(stored, Monitors());
-            Raylib.SetWindowSize(place.Width, place.Height);
-            Raylib.SetWindowPosition(place.X, place.Y);
+            // A size asked for on the command line is kept as far as the screen allows.
+            var place = keepSize
+                ? WindowPlace.Fit(stored with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() }, monitors, desktopArea)
+                : WindowPlace.Restore(stored, monitors, desktopArea);
+            Place(place);
         }
-        else if (!keepSize && Monitors() is { Count: > 0 } monitors)
+        else if (!keepSize && monitors.Count > 0)
         {
-            int current = Raylib.GetCurrentMonitor();
-            var place = WindowPlace.First(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitors[Math.Clamp(current, 0, monitors.Count - 1)]);
-            Raylib.SetWindowSize(place.Width, place.Height);
-            Raylib.SetWindowPosition(place.X, place.Y);
+            var area = WindowPlace.WorkArea(monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)], desktopArea);
+            float scale = DesktopScale.From(Environment.GetEnvironmentVariable("GDK_SCALE"), resources, MonitorScale());
+            var place = WindowPlace.First((int)MathF.Round(Raylib.GetScreenWidth() * scale), (int)MathF.Round(Raylib.GetScreenHeight() * scale), area);
+            Debug.Log($"First window {place.Width} x {place.Height} at {place.X}, {place.Y}: desktop scale {scale:0.##} on a work area of {area.Width} x {area.Height} at {area.X}, {area.Y}");
+            Place(place);
         }
         windowed = Current();
     }
+
+    static void Place(WindowRect place)
+    {
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    /// <summary>The window library's scale of the monitor; on macOS the system scales the window itself, so none.</summary>
+    static float MonitorScale() => OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
 
     /// <summary>Once a frame: follows the fullscreen wish and notes the windowed place.</summary>
     public void Follow()

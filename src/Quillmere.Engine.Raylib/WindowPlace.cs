@@ -50,24 +50,53 @@ public static class WindowPlace
 
     /// <summary>
     /// The wanted place fitted onto the monitors: on the monitor under its title bar (or centred on
-    /// the first monitor when none is), no larger than that monitor, and wholly inside it.
+    /// the first monitor when none is), no larger than what the desktop's panels leave of that
+    /// monitor (<see cref="WorkArea"/>, the whole monitor without <paramref name="desktopArea"/>),
+    /// and wholly inside it.
     /// </summary>
-    public static WindowRect Fit(WindowRect wanted, IReadOnlyList<WindowRect> monitors)
+    public static WindowRect Fit(WindowRect wanted, IReadOnlyList<WindowRect> monitors, WindowRect? desktopArea = null)
     {
         if (monitors.Count == 0) return wanted;
-        int grabX = wanted.X + wanted.Width / 2, grabY = wanted.Y + TitleBarGrab;
-        WindowRect? under = null;
-        foreach (var m in monitors)
-            if (m.Contains(grabX, grabY)) { under = m; break; }
-        var monitor = under ?? monitors[0];
-        int width = Math.Clamp(wanted.Width, Math.Min(PlayerMinSide, monitor.Width), monitor.Width);
-        int height = Math.Clamp(wanted.Height, Math.Min(PlayerMinSide, monitor.Height), monitor.Height);
-        int x = under == null ? monitor.X + (monitor.Width - width) / 2 : Math.Clamp(wanted.X, monitor.X, monitor.X + monitor.Width - width);
-        int y = under == null ? monitor.Y + (monitor.Height - height) / 2 : Math.Clamp(wanted.Y, monitor.Y, monitor.Y + monitor.Height - height);
+        var under = Under(wanted, monitors);
+        var area = WorkArea(under ?? monitors[0], desktopArea);
+        int width = Math.Clamp(wanted.Width, Math.Min(PlayerMinSide, area.Width), area.Width);
+        int height = Math.Clamp(wanted.Height, Math.Min(PlayerMinSide, area.Height), area.Height);
+        int x = under == null ? area.X + (area.Width - width) / 2 : Math.Clamp(wanted.X, area.X, area.X + area.Width - width);
+        int y = under == null ? area.Y + (area.Height - height) / 2 : Math.Clamp(wanted.Y, area.Y, area.Y + area.Height - height);
         return new WindowRect(x, y, width, height);
     }
 
-    /// <summary>How much of its monitor a first window may take, each way.</summary>
+    /// <summary>
+    /// A remembered place put back: onto the monitors as <see cref="Fit"/> puts it while its size
+    /// still fits the work area of the monitor under its title bar (or of the first), and fitted
+    /// again as a first window is, in its own shape, where it no longer does.
+    /// </summary>
+    public static WindowRect Restore(WindowRect stored, IReadOnlyList<WindowRect> monitors, WindowRect? desktopArea)
+    {
+        if (monitors.Count == 0) return stored;
+        var area = WorkArea(Under(stored, monitors) ?? monitors[0], desktopArea);
+        return stored.Width <= area.Width && stored.Height <= area.Height ? Fit(stored, monitors, desktopArea) : First(stored.Width, stored.Height, area);
+    }
+
+    /// <summary>What the desktop's panels leave of a monitor: the two overlapping, else the whole monitor.</summary>
+    public static WindowRect WorkArea(WindowRect monitor, WindowRect? desktopArea)
+    {
+        if (desktopArea is not { } area) return monitor;
+        int x0 = Math.Max(monitor.X, area.X), y0 = Math.Max(monitor.Y, area.Y);
+        int x1 = Math.Min(monitor.X + monitor.Width, area.X + area.Width), y1 = Math.Min(monitor.Y + monitor.Height, area.Y + area.Height);
+        return x1 > x0 && y1 > y0 ? new WindowRect(x0, y0, x1 - x0, y1 - y0) : monitor;
+    }
+
+    /// <summary>The monitor under the window's title bar, if any.</summary>
+    static WindowRect? Under(WindowRect window, IReadOnlyList<WindowRect> monitors)
+    {
+        int grabX = window.X + window.Width / 2, grabY = window.Y + TitleBarGrab;
+        foreach (var m in monitors)
+            if (m.Contains(grabX, grabY)) return m;
+        return null;
+    }
+
+    /// <summary>How much of its monitor's work area a first window may take, each way.</summary>
     public const float FirstShare = 0.9f;
 
     /// <summary>
