@@ -8,16 +8,24 @@ public static class Input
     sealed class State
     {
         public InputFrame frame = new();
+        public InputDevice lastDevice;
     }
 
     static InputFrame frame => World.Current.Services.GetOrAdd<State>().frame;
 
     internal static void Sample(InputFrame f)
     {
-        World.Current.Services.GetOrAdd<State>().frame = f;
+        var state = World.Current.Services.GetOrAdd<State>();
+        state.frame = f;
+        if (f.padUsed) state.lastDevice = InputDevice.Pad;
+        else if (f.keysDown.Count > 0) state.lastDevice = InputDevice.Keyboard;
+        else if (Array.IndexOf(f.down, true) >= 0 || f.scroll != 0f) state.lastDevice = InputDevice.Pointer;
         Screen.width = f.screenWidth;
         Screen.height = f.screenHeight;
     }
+
+    /// <summary>What the player pressed last: a mouse button or the wheel, a key, or a game controller's button or stick.</summary>
+    public static InputDevice lastDevice => World.Current.Services.GetOrAdd<State>().lastDevice;
 
     public static bool GetMouseButtonDown(int button) => frame.down[button];
     public static bool GetMouseButtonUp(int button) => frame.up[button];
@@ -33,6 +41,9 @@ public static class Input
     public static bool GetKeyUp(KeyCode key) => frame.keysUp.Contains(key);
     public static bool anyKeyDown => frame.keysDown.Count > 0 || Array.IndexOf(frame.down, true) >= 0;
 }
+
+/// <summary>The kinds of device a player presses: what the keys and buttons shown on screen follow.</summary>
+public enum InputDevice { Pointer, Keyboard, Pad }
 
 /// <summary>The size of the screen (the window's drawable area) in pixels, kept by the world.</summary>
 public static class Screen

@@ -55,6 +55,7 @@ public static class EndLevelScreenBuilder
         var arrow = Ui.Image(menu.nextLvLoadBtn.targetGraphic!, UiSprites.Arrow(UiSprites.Direction.Right), ScreenTheme.OnColour, "Arrow");
         arrow.rectTransform.Place(new(1f, 0.5f), new(64, 64), new(-48, 0));
         arrow.raycastTarget = false;
+        InputGlyph.Add(menu.nextLvLoadBtn, KeyCode.Return, PadButton.A, new(0f, 0.5f), new(-0.4f, 0.5f));
         ScreenParts.KeyboardPanel(menu.nextLvLoadBtn.gameObject, menu.nextLvLoadBtn, arrows: false);
         // Each stage's models stand between its panel's card and the Next button, or beside them in a short window.
         var nextRect = menu.nextLvLoadBtn.GetComponent<RectTransform>()!;

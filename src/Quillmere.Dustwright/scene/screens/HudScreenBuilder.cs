@@ -52,6 +52,8 @@ public static class HudScreenBuilder
 
         var restart = ScreenParts.IconButton(root, "Restart", UiSprites.Restart, new(1f, 1f), new(150, 150), new(-44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         var restartControl = restart.gameObject.AddComponent<RestartControl>();
+        // The pad has no button of its own for this restart: its focus reaches it.
+        InputGlyph.Add(restart, KeyCode.R, null, new(0f, 0.5f), new(0.65f, 0.5f));
         BuildAids(root, display, restart);
 
         display.swipeInstruction = BuildSwipeHint(root);
@@ -78,6 +80,9 @@ public static class HudScreenBuilder
         display.roomTXT = ScreenParts.Label(root, "Room", "Room 1/2: 0 / 0", 36f, ScreenTheme.OnColour, new(0.5f, 1f), new(520, 50), new(0, -AidsTop - RoomBelow + 40), bold: true);
         display.roomRestartBtn = ScreenParts.Button(buttons, "Restart Room", "Retry Room", new(0.5f, 1f), new(220, 80), new(-AidsBeside, -AidsTop - RoomBelow), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         foreach (var label in display.roomRestartBtn.GetComponentsInChildren<Text>(true)) label.fontSize = RoomButtonText;
+        // Each aid's key or pad button on its outer top corner; the room's restart, under Undo, has no room for one.
+        InputGlyph.Add(display.undoBtn, KeyCode.Z, PadButton.X, new(0f, 1f), new(0.35f, 0.65f));
+        InputGlyph.Add(display.hintBtn, KeyCode.H, PadButton.Y, new(1f, 1f), new(0.65f, 0.65f));
         foreach (var line in new[] { display.movesTXT, display.roomTXT }) OverTheRooms(line);
 
         var stuck = ScreenParts.Card(root, "Stuck Message", new(0.5f, 0f), new(900, 150), new(0, BottomCardLift), ScreenTheme.Accent, 60f);

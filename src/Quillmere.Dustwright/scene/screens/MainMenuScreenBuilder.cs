@@ -66,6 +66,8 @@ public static class MainMenuScreenBuilder
         // Opposite the settings gear, under the menu's card.
         menu.quitBtn = ScreenParts.Button(menu.mainUIPanel!.transform, "Quit Button", "Quit", new(0f, 1f), new(200, 130), new(44, -530), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         toggle.menuButton = ScreenParts.IconButton(holder, "Menu Button", MenuSprites.MenuGlyph, new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        // Under the button, growing toward the window's edge, clear of the progress bar.
+        InputGlyph.Add(toggle.menuButton, KeyCode.Escape, PadButton.Start, new(0.5f, 0f), new(0.6f, 0.65f));
 
         holder.gameObject.SetActive(true);
         return new MainMenuScreen(menu, panels.gameObject, toggle, levels);
