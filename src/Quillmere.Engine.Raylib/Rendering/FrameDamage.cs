@@ -103,16 +103,8 @@ internal sealed class FrameDamage
                 if (!Project(box, view.ViewProjection, width, height, ref x0, ref y0, ref x1, ref y1)) return all;
             if (!shadowed) continue;
             foreach (var box in Casters)
-            {
-                if (towardSun.Y < 0.05f) return all;
-                // The box swept along the light until its top reaches the floor covers every point it can shade.
-                var drop = towardSun * ((box.max.Y - floorY) / towardSun.Y);
-                var shade = box;
-                shade.Encapsulate(box.min - drop);
-                shade.Encapsulate(box.max - drop);
-                shade.extents += new Vector3(shadeMargin);
-                if (!Project(shade, view.ViewProjection, width, height, ref x0, ref y0, ref x1, ref y1)) return all;
-            }
+                if (ShadowReach.Shade(box, towardSun, floorY, shadeMargin) is not { } shade
+                    || !Project(shade, view.ViewProjection, width, height, ref x0, ref y0, ref x1, ref y1)) return all;
         }
         if (x0 > x1) return default;
         // A pixel or two more: the slopes a fragment takes reach its neighbours.

@@ -59,7 +59,6 @@ internal sealed class ItemDrawer(ShadowMap shadows) : IDisposable
                 // Changing the blend mode flushes raylib's own batch, which leaves no program in use.
                 Rlgl.EnableShader(program.Id);
             }
-            if (program.lit) program.SetFloat("_ReceiveShadows", item.ReceiveShadows ? 1f : 0f);
             instances.Draw(item.Mesh, i, n);
             i += n;
         }

@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly FrameCache cache = new();
     readonly MaterialLooks looks = new();
     readonly BackBuffer backBuffer = new();
+    readonly ShadowReach reach = new();
+    readonly List<Bounds> casterBoxes = new();
     // The box of the screen the world was drawn into again this frame, and what changed on screen since the last frame presented.
     (int x0, int y0, int x1, int y1) worldBox, changedSincePresent;
     // The box the main camera saw drawn last: its floor is as low as cast shade reaches.
@@ -161,11 +163,14 @@ internal sealed class SceneRenderer : IDisposable
         var main = Camera.main ?? cameras[^1];
         var sun = SunLight.Of(scene);
         bool shadowed = sun.ShadowStrength > 0f && shadows.Ready && CastShadows(main, sun, frame);
-        if (!shadowed) shadows.Forget();
+        if (!shadowed)
+        {
+            shadows.Forget();
+            reach.Clear();
+        }
         damage.NoteLight(sun, shadowed);
 
-        float shadeMargin = shadows.TexelWorldSize * (sun.Softness + 2f) + shadows.TexelWorldSize * 1.5f;
-        var box = damage.ScreenBox(width, height, shadowed, sun.TowardSun, seenLast.min.Y, shadeMargin);
+        var box = damage.ScreenBox(width, height, shadowed, sun.TowardSun, seenLast.min.Y, ShadeMargin(sun));
         ShareDrawn = (float)(box.x1 - box.x0) * (box.y1 - box.y0) / ((float)width * height);
         if (direct) box = BackBuffer.Union(box, interfaceChange);
         worldBox = box;
@@ -206,23 +211,29 @@ internal sealed class SceneRenderer : IDisposable
         Collect(main, frame, new Frustum(main.worldToCameraMatrix * main.projectionMatrix), out var seen);
         if (opaque.Count + blended.Count == 0) return false;
         casters.Clear();
-        Bounds? reach = null;
+        casterBoxes.Clear();
+        Bounds? around = null;
         var eye = main.transform.position;
         var renderers = World.Current.Rendering.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.castShadows || !Visible(r, main) || !Placed(r, frame, eye, out var gpu, out var model, out var distance)) continue;
-            if (!AddItems(r, gpu, model, distance, casters, casters)) continue;
+            if (!AddItems(r, gpu, model, distance, false, casters, casters)) continue;
             var b = Renderer.WorldBounds(gpu.bounds, model);
-            if (reach is { } acc) { acc.Encapsulate(b); reach = acc; } else reach = b;
+            casterBoxes.Add(b);
+            if (around is { } acc) { acc.Encapsulate(b); around = acc; } else around = b;
         }
-        if (reach == null) return false;
+        if (around == null) return false;
         seenLast = seen;
         // A map drawn from a new view may shade any pixel differently.
-        if (shadows.Render(sun.TowardSun, seen, reach.Value, main.cullingMask, casters, shaders.Depth, shadowInstances, damage.Casters, DrawWhole)) damage.MakeWhole();
+        if (shadows.Render(sun.TowardSun, seen, around.Value, main.cullingMask, casters, shaders.Depth, shadowInstances, damage.Casters, DrawWhole)) damage.MakeWhole();
+        reach.Fill(casterBoxes, sun.TowardSun, seen.min.Y, ShadeMargin(sun), seen);
         return true;
     }
+
+    /// <summary>How far past a caster's box its shade may reach: the soft kernel's spread and the offset the lookup takes, with a texel to spare.</summary>
+    float ShadeMargin(SunLight sun) => shadows.TexelWorldSize * (sun.Softness + 2f) + shadows.TexelWorldSize * 1.5f;
 
     void DrawCamera(Camera camera, SunLight sun, bool shadowed, int frame, in Matrix4x4 crop)
     {
@@ -274,7 +285,7 @@ internal sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!Visible(r, camera) || !Placed(r, frame, eye, out var gpu, out var model, out var distance)) continue;
             var b = Renderer.WorldBounds(gpu.bounds, model);
-            if (!frustum.Intersects(b) || !AddItems(r, gpu, model, distance, opaque, blended)) continue;
+            if (!frustum.Intersects(b) || !AddItems(r, gpu, model, distance, r.receiveShadows && reach.Reaches(b), opaque, blended)) continue;
             if (box is { } acc) { acc.Encapsulate(b); box = acc; } else box = b;
         }
         seen = box ?? default;
@@ -292,8 +303,8 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>One item per material of the renderer, opaque or blended; false when it has no material.</summary>
-    bool AddItems(Renderer r, GpuMesh gpu, in Matrix4x4 model, float distance, List<DrawItem> opaqueItems, List<DrawItem> blendedItems)
+    /// <summary>One item per material of the renderer, opaque or blended, shadowed only where shade may fall on it; false when it has no material.</summary>
+    bool AddItems(Renderer r, GpuMesh gpu, in Matrix4x4 model, float distance, bool shaded, List<DrawItem> opaqueItems, List<DrawItem> blendedItems)
     {
         bool any = false;
         var materials = r.Materials;
@@ -303,7 +314,10 @@ internal sealed class SceneRenderer : IDisposable
             if (material == null) continue;
             var program = shaders.Resolve(material.shader);
             var state = MaterialState.Of(material);
-            var item = new DrawItem(gpu, model, material, looks.Of(material, program, state), program, state, r.receiveShadows, distance, r.GetInstanceID());
+            // Numbered by the program in full: its unshadowed twin draws the material alike (and the number stays put as shade comes and goes).
+            int look = looks.Of(material, program, state);
+            if (!shaded && program.Unshadowed is { } plain) program = plain;
+            var item = new DrawItem(gpu, model, material, look, program, state, shaded, distance, r.GetInstanceID());
             (item.State.Blend ? blendedItems : opaqueItems).Add(item);
             any = true;
         }

@@ -25,12 +25,20 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderLibrary()
     {
         string mesh = Source("mesh.vs"), lighting = Source("lighting");
-        string Lighted(string fragment) => Source(fragment).Replace("#include lighting", lighting);
-        Lit = new ShaderProgram(Shader.Lit, mesh, Lighted("lit.fs"), true, ("_MainTex", false));
+        string Lighted(string fragment, bool shadowed) =>
+            Source(fragment).Replace("#include lighting", (shadowed ? "" : "#define NO_SHADOW\n") + lighting);
+        // Made in the order opaque things are drawn in (by program): the floors last, so that a
+        // floor's pixels under the furniture drawn before it are never shaded.
+        Lit = new ShaderProgram(Shader.Lit, mesh, Lighted("lit.fs", true), true, ("_MainTex", false))
+        {
+            Unshadowed = new ShaderProgram(Shader.Lit, mesh, Lighted("lit.fs", false), true, ("_MainTex", false)),
+        };
         Unlit = new ShaderProgram(Shader.Unlit, mesh, Source("unlit.fs"), false, ("_MainTex", false));
-        Floor = new ShaderProgram(Shader.Floor, mesh, Lighted("floor.fs"), true, ("_DirtTex", false), ("_CleanTex", false), ("_MaskTex", true), ("_CellTex", true))
+        (string, bool)[] floorTextures = [("_DirtTex", false), ("_CleanTex", false), ("_MaskTex", true), ("_CellTex", true)];
+        Floor = new ShaderProgram(Shader.Floor, mesh, Lighted("floor.fs", true), true, floorTextures)
         {
             floats = ["_ColourAssist"],
+            Unshadowed = new ShaderProgram(Shader.Floor, mesh, Lighted("floor.fs", false), true, floorTextures) { floats = ["_ColourAssist"] },
         };
         Colored = new ShaderProgram(Shader.VertexColor, mesh, Source("colored.fs"), false);
         Lines = new ShaderProgram("lines", Source("colored.vs"), Source("colored.fs"), false);
@@ -39,7 +47,7 @@ internal sealed class ShaderLibrary : IDisposable
         byName[InternalColored] = Colored;
     }
 
-    public IEnumerable<ShaderProgram> All => new[] { Lit, Unlit, Floor, Colored, Lines, Depth };
+    public IEnumerable<ShaderProgram> All => new[] { Lit, Lit.Unshadowed!, Unlit, Floor, Floor.Unshadowed!, Colored, Lines, Depth };
 
     public ShaderProgram Resolve(Shader? shader)
     {

@@ -22,6 +22,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public readonly bool lit;
     /// <summary>Material numbers the program reads as uniforms of the same name (0 when the material leaves one unset).</summary>
     public string[] floats { get; init; } = [];
+    /// <summary>
+    /// The same program without the shadow map's taps, for what no caster's shade reaches: a
+    /// software renderer runs both sides of a branch, so only leaving the taps out saves them.
+    /// </summary>
+    public ShaderProgram? Unshadowed { get; init; }
 
     public ShaderProgram(string name, string vertex, string fragment, bool lit, params (string, bool)[] textures)
     {

@@ -5,17 +5,19 @@ uniform vec3 _SunColor;
 uniform vec3 _AmbientSky;
 uniform vec3 _AmbientGround;
 uniform vec3 _CameraPos;
+
+// Left out (NO_SHADOW) where no caster's shade reaches what is drawn: the same colours, fewer taps.
+#ifndef NO_SHADOW
 uniform sampler2D _ShadowMap;
 uniform float _ShadowStrength; // 0 when the sun casts no shadow
 uniform float _ShadowTexel;    // one shadow map texel in texture coordinates
 uniform float _ShadowSoftness; // kernel spread in texels
-uniform float _ReceiveShadows;
 
 in vec3 fragShadow;             // the point in the shadow map's texture and depth coordinates
 
 float SunVisibility(vec3 c)
 {
-    if (_ShadowStrength <= 0.0 || _ReceiveShadows <= 0.0) return 1.0;
+    if (_ShadowStrength <= 0.0) return 1.0;
     if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
     float bias = 0.0008;
     float spread = _ShadowTexel * _ShadowSoftness;
@@ -25,7 +27,9 @@ float SunVisibility(vec3 c)
     for (int x = -1; x <= 1; x += 2)
         for (int y = -1; y <= 1; y += 2)
             corners += c.z - bias > texture(_ShadowMap, c.xy + vec2(x, y) * spread).r ? 0.0 : 1.0;
-    if (corners == 0.0 || corners == 4.0) return mix(1.0, corners / 4.0, _ShadowStrength);
+    // Wholly lit is exactly 1, as where the taps are left out.
+    if (corners == 4.0) return 1.0;
+    if (corners == 0.0) return mix(1.0, 0.0, _ShadowStrength);
     float lit = corners;
     for (int i = 0; i < 5; i++)
     {
@@ -34,12 +38,17 @@ float SunVisibility(vec3 c)
     }
     return mix(1.0, lit / 9.0, _ShadowStrength);
 }
+#endif
 
 vec3 Shade(vec3 albedo, vec3 world, vec3 normal)
 {
     vec3 n = normalize(normal);
     float ndl = max(dot(n, _SunDir), 0.0);
+#ifdef NO_SHADOW
+    float sun = 1.0;
+#else
     float sun = ndl > 0.0 ? SunVisibility(fragShadow) : 1.0;
+#endif
     vec3 ambient = mix(_AmbientGround, _AmbientSky, n.y * 0.5 + 0.5);
     vec3 toEye = normalize(_CameraPos - world);
     float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
