@@ -154,7 +154,11 @@ public sealed class GameWindow : IDisposable
         renderer.KeepUnchanged = true;
         try { Draw(dt); }
         finally { renderer.KeepUnchanged = false; }
-        if (!renderer.Drew) return false;
+        if (!renderer.Drew)
+        {
+            CollectIfWished();
+            return false;
+        }
         Present();
         return true;
     }
@@ -214,6 +218,13 @@ public sealed class GameWindow : IDisposable
         if (renderer.Present()) FinishFrame();
         else Raylib.EndDrawing();
         if (++FramesPresented == 1) FirstFramePresented?.Invoke();
+        CollectIfWished();
+    }
+
+    /// <summary>A load's garbage is collected between frames, compacted and its memory given back, so no frame of play pays for it.</summary>
+    static void CollectIfWished()
+    {
+        if (Application.TakeGarbageWish()) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     // Whether the window had the focus or was minimised at the last frame.

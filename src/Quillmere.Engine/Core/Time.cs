@@ -38,7 +38,7 @@ public static class Application
     sealed class State
     {
         public int targetFrameRate = -1;
-        public bool runInBackground = true, quitRequested;
+        public bool runInBackground = true, quitRequested, collectionWished;
         public Action? quitting;
     }
 
@@ -57,6 +57,20 @@ public static class Application
     }
 
     public static bool QuitRequested => S.quitRequested;
+
+    /// <summary>
+    /// Asks the window to collect the garbage a load left, once, after the frame in which it was
+    /// asked and before the next one starts, with the memory it frees handed back to the system.
+    /// </summary>
+    public static void CollectGarbageAfterFrame() => S.collectionWished = true;
+
+    /// <summary>For the window, after a frame: whether a collection was asked for since it last looked.</summary>
+    public static bool TakeGarbageWish()
+    {
+        bool wished = S.collectionWished;
+        S.collectionWished = false;
+        return wished;
+    }
 
     public static void Quit()
     {

@@ -18,6 +18,10 @@ public class GameSceneTests
         Assert.NotNull(GameLoader.instance!.currentLevelObject);
         Assert.Equal(0, GameLoader.instance.CurrentActualLevelIndex);
         Assert.True(GameLoader.instance.HasGameBeenLoaded);
+        // The load's garbage is to be collected once, between frames, not during play.
+        Assert.True(Application.TakeGarbageWish());
+        host.Run(30);
+        Assert.False(Application.TakeGarbageWish());
         Assert.False(GameManager.IsRunningLevelGameplay);
         Assert.NotNull(ProtagonistController.instance);
         Assert.Empty(host.Log.Of(LogType.Error));

@@ -205,6 +205,8 @@ public class GameLoader : Behaviour
         yield return null;
         GameManager.MoveInThisLevel = 0;
         HasGameBeenLoaded = true;
+        // Building the level left its garbage: the window collects it once, between this frame and the next.
+        Application.CollectGarbageAfterFrame();
     }
 
     /// <summary>Instantiates the catalogue template and the actual level inside it; none when the actual level is missing.</summary>
