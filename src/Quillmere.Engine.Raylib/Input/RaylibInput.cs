@@ -18,6 +18,7 @@ public sealed class RaylibInput : IInputSource
     readonly InputFrameBuffer frames = new();
     readonly ButtonEdges edges = new();
     readonly PadKeys pad = new();
+    readonly KeyTranslation translation = new();
     readonly HashSet<PadButton> padHeld = new();
     bool hooked;
 
@@ -42,6 +43,7 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyDown(key)) f.keysHeld.Add(code);
             if (Raylib.IsKeyReleased(key)) f.keysUp.Add(code);
         }
+        translation.Apply(f);
         ReadPad(f);
         return f;
     }

@@ -39,6 +39,8 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => frame.keysDown.Contains(key);
     public static bool GetKey(KeyCode key) => frame.keysHeld.Contains(key);
     public static bool GetKeyUp(KeyCode key) => frame.keysUp.Contains(key);
+    /// <summary>Whether this pad button went down this frame, whatever it is bound to.</summary>
+    public static bool GetPadButtonDown(PadButton button) => frame.padDown.Contains(button);
     public static bool anyKeyDown => frame.keysDown.Count > 0 || Array.IndexOf(frame.down, true) >= 0;
 }
 

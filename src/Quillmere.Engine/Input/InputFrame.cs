@@ -13,6 +13,8 @@ public sealed class InputFrame
     public int screenWidth = 1080, screenHeight = 1920;
     /// <summary>Whether a game controller gave a press this frame (what the keys shown on screen follow).</summary>
     public bool padUsed;
+    /// <summary>The pad buttons that went down this frame, whatever they are bound to.</summary>
+    public readonly HashSet<PadButton> padDown = new();
 
     /// <summary>Back to a frame in which nothing happened, keeping its sets for reuse.</summary>
     public void Clear()
@@ -23,6 +25,7 @@ public sealed class InputFrame
         pointer = default;
         scroll = 0f;
         padUsed = false;
+        padDown.Clear();
         keysDown.Clear();
         keysHeld.Clear();
         keysUp.Clear();

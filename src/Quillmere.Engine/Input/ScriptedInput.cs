@@ -16,6 +16,7 @@ public sealed class ScriptedInput : IInputSource
     readonly InputFrameBuffer frames = new();
     readonly HashSet<PadButton> padHeld = new();
     readonly PadKeys pad = new();
+    readonly KeyTranslation translation = new();
     Vector2 stick;
 
     public int ScreenWidth { get; set; } = 1080;
@@ -79,6 +80,7 @@ public sealed class ScriptedInput : IInputSource
         keysNext.Clear();
         keysUpNext.Clear();
         scrollNext = 0;
+        translation.Apply(f);
         pad.Apply(f, padHeld, stick);
         return f;
     }

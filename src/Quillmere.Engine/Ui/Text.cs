@@ -55,6 +55,21 @@ public sealed class Text : Graphic, ILayoutSource
     /// <summary>No label on a canvas is drawn smaller than this, however far a small window scales the canvas down.</summary>
     public const float SmallestPixels = 12f;
 
+    sealed class Sizing
+    {
+        public float factor = 1f;
+    }
+
+    /// <summary>
+    /// The player's text size, a factor on every label's type in the world (1 as laid out). Larger
+    /// than 1 it lifts the smallest size too; smaller, the smallest size still holds.
+    /// </summary>
+    public static float sizeFactor
+    {
+        get => World.Current.Services.GetOrAdd<Sizing>().factor;
+        set => World.Current.Services.GetOrAdd<Sizing>().factor = value > 0f ? value : 1f;
+    }
+
     public const char Ellipsis = '\u2026';
 
     public float fontSize = 40f;
@@ -83,7 +98,7 @@ public sealed class Text : Graphic, ILayoutSource
     // The shortened text with its ellipsis, when the whole does not fit; the layout's lines are slices of it.
     [NonSerialized] char[]? shortened;
 
-    readonly record struct LayoutInputs(int Content, Rect Screen, float Scale, float Smallest, float FontSize, bool Bold, bool Wrap, float LineSpacing,
+    readonly record struct LayoutInputs(int Content, Rect Screen, float Scale, float Smallest, float Factor, float FontSize, bool Bold, bool Wrap, float LineSpacing,
         TextAnchor Alignment, bool BestFit, int MinSize, int MaxSize, ITextMeasurer Measurer);
 
     /// <summary>
@@ -92,9 +107,12 @@ public sealed class Text : Graphic, ILayoutSource
     /// </summary>
     public TextLayout Layout(Rect screen, float scale, float smallestPixels = 0f)
     {
-        var inputs = new LayoutInputs(content, screen, scale, smallestPixels, fontSize, bold, wrap, lineSpacing, alignment, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measurer);
+        float factor = sizeFactor;
+        var inputs = new LayoutInputs(content, screen, scale, smallestPixels, factor, fontSize, bold, wrap, lineSpacing, alignment, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measurer);
         if (lastLayout != null && inputs == lastInputs) return lastLayout;
         var layout = lastLayout ?? new TextLayout();
+        scale *= factor;
+        smallestPixels *= MathF.Max(1f, factor);
         float px = MathF.Max((resizeTextForBestFit ? BestFitSize(layout, screen, scale, smallestPixels) : fontSize) * scale, smallestPixels);
         Lay(layout, Shown, px, screen);
         if (!Fits(layout, screen)) Shorten(layout, px, screen);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmere.Dustwright.Effects;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.UI;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Core;
@@ -19,7 +20,8 @@ public sealed class Celebration(ProtagonistController owner)
     public void Celebrate()
     {
         var cam = Camera.main == null ? null : Camera.main.transform;
-        foreach (var vfx in owner.allGameOverVFX)
+        // With reduced motion the celebration is still: no confetti.
+        foreach (var vfx in GameSettings.ReducedMotion ? [] : owner.allGameOverVFX)
         {
             vfx.SetActive(true);
             vfx.transform.SetParent(cam, false);

@@ -14,12 +14,10 @@ public class InputManager : Behaviour
 {
     public const float defWidth = 900f;
 
+    // The swipe actions' command keys: W, A, S, D and whatever else the player gives them reach the game as these.
     static readonly (KeyCode key, Dir dir)[] swipeKeys =
     {
-        (KeyCode.UpArrow, Dir.UP), (KeyCode.W, Dir.UP),
-        (KeyCode.DownArrow, Dir.DOWN), (KeyCode.S, Dir.DOWN),
-        (KeyCode.LeftArrow, Dir.LEFT), (KeyCode.A, Dir.LEFT),
-        (KeyCode.RightArrow, Dir.RIGHT), (KeyCode.D, Dir.RIGHT),
+        (KeyCode.UpArrow, Dir.UP), (KeyCode.DownArrow, Dir.DOWN), (KeyCode.LeftArrow, Dir.LEFT), (KeyCode.RightArrow, Dir.RIGHT),
     };
 
     public float defPixCount = 15f;
@@ -36,6 +34,8 @@ public class InputManager : Behaviour
             return;
         }
         instance = this;
+        // The game's keys are read through a table of bindings: the player's once the settings are read, the defaults till then.
+        Bindings.Current ??= new Bindings();
     }
 
     // The swipe distance scales with the screen's width.
@@ -79,7 +79,7 @@ public class InputManager : Behaviour
         if (FocusScope.Front is { arrowsMove: true }) return;
         foreach (var (key, dir) in swipeKeys)
             if (Input.GetKeyDown(key)) Swiped(dir);
-        if (Input.GetKeyDown(KeyCode.Z) || Input.GetKeyDown(KeyCode.Backspace)) GameFlow.Current.Undo();
+        if (Input.GetKeyDown(KeyCode.Z)) GameFlow.Current.Undo();
         if (Input.GetKeyDown(KeyCode.H)) GameFlow.Current.Hint();
     }
 

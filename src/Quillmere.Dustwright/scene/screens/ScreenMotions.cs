@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
+using Quillmere.Dustwright.UI.Settings;
 
 namespace Quillmere.Dustwright.Scene.Screens;
 
@@ -13,7 +14,9 @@ public static class ScreenMotions
     /// <summary>Grows the element from nothing, overshooting a little, <paramref name="delay"/> seconds after the bool went on.</summary>
     public static AnimatorMotion PopIn(float delay) => (target, weight, seconds) =>
     {
-        float s = weight * BackOut(Mathq.Clamp01((seconds - delay) / PopTime));
+        // With reduced motion it is there whole once its time comes.
+        float grown = Mathq.Clamp01((seconds - delay) / PopTime);
+        float s = weight * (GameSettings.ReducedMotion ? MathF.Ceiling(grown) : BackOut(grown));
         target.localScale = new Vector3(s, s, 1f);
     };
 

@@ -16,8 +16,11 @@ namespace Quillmere.Dustwright.Scene.Screens;
 public static class SettingsScreenBuilder
 {
     public static readonly Vector2 CardSize = new(940, 1150 + CardGrowth);
-    const float CardGrowth = 210f;
+    // Grown downward for the rows after colour assist, which stand closer: the card stays whole in a portrait window.
+    const float CardGrowth = 380f;
     public const float FirstRow = -150f, RowStep = 150f, RowHeight = 120f;
+    const float CloserStep = 130f, FootHeight = 120f;
+    const int CloserFrom = 4;
     public static readonly Color Dim = new(0.04f, 0.07f, 0.1f, 0.6f);
 
     public static SettingsMenu Build(Transform canvas, GameObject mainPanel, Action restartGame)
@@ -29,7 +32,7 @@ public static class SettingsScreenBuilder
 
         var panel = Ui.Rect(root, "Settings Panel");
         Ui.Image(panel, null, Dim, "Dim");
-        // Grown downward for the analytics row: the rows above it stay where they stood.
+        // Grown downward: the rows above stay where they stood.
         var card = ScreenParts.Card(panel, "Settings Card", new(0.5f, 0.5f), CardSize, new(0, -CardGrowth / 2f), ScreenTheme.Card);
         var holder = ScreenParts.HolderOf(card).transform;
         // Centred, so what the ribbon adds above is kept free below too.
@@ -44,18 +47,23 @@ public static class SettingsScreenBuilder
         (menu.fullscreenBtn, menu.fullscreenText) = ChoiceRow(card, 2, "Fullscreen");
         (menu.pacingBtn, menu.pacingText) = ChoiceRow(card, 3, "Frame pacing");
         (menu.colourAssistBtn, menu.colourAssistText) = ChoiceRow(card, 4, "Colour assist");
-        (menu.analyticsBtn, menu.analyticsText) = ChoiceRow(card, 5, "Analytics");
+        (menu.textSizeBtn, menu.textSizeText) = ChoiceRow(card, 5, "Text size");
+        (menu.reducedMotionBtn, menu.reducedMotionText) = ChoiceRow(card, 6, "Reduced motion");
+        (menu.analyticsBtn, menu.analyticsText) = ChoiceRow(card, 7, "Analytics");
         // What the analytics setting means, said under its row.
-        menu.analyticsNote = ScreenParts.Label(card, "Analytics Note", "", ScreenTheme.SmallSize, ScreenTheme.InkSoft, new(0.5f, 1f), new(860, 70), new(0, FirstRow - 5 * RowStep - RowHeight));
+        menu.analyticsNote = ScreenParts.Label(card, "Analytics Note", "", ScreenTheme.SmallSize, ScreenTheme.InkSoft, new(0.5f, 1f), new(860, 70), new(0, RowTop(7) - RowHeight));
         menu.analyticsNote.resizeTextForBestFit = true;
         menu.analyticsNote.resizeTextMaxSize = (int)ScreenTheme.SmallSize;
 
-        float resetAt = FirstRow - 6 * RowStep - 60f;
-        menu.resetBtn = ScreenParts.Button(card, "Reset Progress", "Reset progress", new(0.5f, 1f), new(620, 140), new(0, resetAt), ScreenTheme.Accent, ScreenTheme.OnColour);
-        menu.resetMessage = ScreenParts.Label(card, "Reset Message", "", ScreenTheme.SmallSize, ScreenTheme.Accent, new(0.5f, 1f), new(860, 90), new(0, resetAt - 145f));
+        float resetAt = RowTop(7) - RowHeight - 80f;
+        // The keys and pad buttons beside the reset, on a card of their own.
+        menu.controlsBtn = ScreenParts.Button(card, "Controls", "Controls", new(0.5f, 1f), new(380, FootHeight), new(-220, resetAt), ScreenTheme.Theme, ScreenTheme.OnColour);
+        menu.resetBtn = ScreenParts.Button(card, "Reset Progress", "Reset progress", new(0.5f, 1f), new(420, FootHeight), new(200, resetAt), ScreenTheme.Accent, ScreenTheme.OnColour);
+        menu.resetMessage = ScreenParts.Label(card, "Reset Message", "", ScreenTheme.SmallSize, ScreenTheme.Accent, new(0.5f, 1f), new(860, 56), new(0, resetAt - FootHeight - 5f));
         menu.resetMessage.resizeTextForBestFit = true;
 
         menu.confirmPanel = BuildConfirm(panel, menu);
+        menu.controls = ControlsScreenBuilder.Build(panel);
         // Keyboard play: Enter with nothing focused closes the screen, and on the confirmation it cancels.
         ScreenParts.KeyboardPanel(panel.gameObject, menu.closeBtn);
         ScreenParts.KeyboardPanel(menu.confirmPanel, menu.cancelResetBtn);
@@ -89,9 +97,12 @@ public static class SettingsScreenBuilder
         return (button, value);
     }
 
+    /// <summary>Where a row's top stands on the card.</summary>
+    static float RowTop(int row) => FirstRow - Math.Min(row, CloserFrom) * RowStep - Math.Max(0, row - CloserFrom) * CloserStep;
+
     static float RowName(Image card, int row, string name)
     {
-        float y = FirstRow - row * RowStep;
+        float y = RowTop(row);
         // Up to the row's controls on the right, which start 440 units in.
         var box = ScreenParts.Box(card, name, new(0f, 1f), new(380, RowHeight), new(60, y));
         ScreenParts.Label(box, name, ScreenTheme.BodySize, ScreenTheme.Ink, bold: true, alignment: TextAnchor.MiddleLeft, name: name + " Text");

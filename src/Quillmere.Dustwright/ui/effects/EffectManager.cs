@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Effects;
@@ -67,6 +68,14 @@ public class EffectManager : Behaviour
         if (shifted != null) shifted.lensShift = celebrationLensShift;
         var d = playerTr.position - camTr.position;
         var end = playerTr.position + firstMoveAmount * -Mathq.NormalizeSafe(d) + firstMoveOffset;
+        if (GameSettings.ReducedMotion)
+        {
+            // A still celebration: the camera is where the glide would end, aimed at him, and stays there.
+            camTr.position = end;
+            var look = playerTr.position - end;
+            if (look.Length() >= LookMinimumDistance) camTr.rotation = Mathq.LookRotation(look, Vector3.UnitY);
+            yield break;
+        }
         yield return StartCoroutine(MoveAndLookAt(camTr, end, camMoveCurve1!, camRotCurve1, playerTr.position));
         while (true)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
+using Quillmere.Dustwright.UI.Settings;
 
 namespace Quillmere.Dustwright.UI.LevelProgression;
 
@@ -29,7 +30,7 @@ public class LockedLevelFeedback : Behaviour
     public void Show(Transform button, int slot)
     {
         StopShake();
-        shaking = button;
+        if (!GameSettings.ReducedMotion) shaking = button;
         shakeTime = 0f;
         Say(Line(slot));
     }

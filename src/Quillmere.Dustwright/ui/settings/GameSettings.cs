@@ -9,18 +9,18 @@ namespace Quillmere.Dustwright.UI.Settings;
 
 /// <summary>
 /// The player's settings, each a stored value written and applied the moment it changes: the two
-/// volumes (0..1), fullscreen, colour assist and analytics (on unless the player turns it off); the frame pacing is kept by <see cref="FramePacing"/>
+/// volumes (0..1), fullscreen, colour assist, reduced motion, analytics (on unless the player turns it off) and the keys and pad buttons; the frame pacing is kept by <see cref="FramePacing"/>
 /// and the window's place by the window. The game scene loads one copy; tools without a scene get
 /// the defaults.
 /// </summary>
 public sealed class GameSettings
 {
     public const float DefaultSoundVolume = 0.8f, DefaultMusicVolume = 0.5f;
-    public const string SoundVolumeKey = "DW_SOUND_VOLUME", MusicVolumeKey = "DW_MUSIC_VOLUME", FullscreenKey = "DW_FULLSCREEN", ColourAssistKey = "DW_COLOUR_ASSIST", AnalyticsKey = "DW_ANALYTICS";
+    public const string SoundVolumeKey = "DW_SOUND_VOLUME", MusicVolumeKey = "DW_MUSIC_VOLUME", FullscreenKey = "DW_FULLSCREEN", ColourAssistKey = "DW_COLOUR_ASSIST", AnalyticsKey = "DW_ANALYTICS", ReducedMotionKey = "DW_REDUCED_MOTION", TextSizeKey = "DW_TEXT_SIZE";
     public const string AnalyticsOffLine = "analytics are off: no event is recorded from now on";
 
     /// <summary>What a reset of progress keeps: these keys and every key of the window's place.</summary>
-    public static readonly string[] Kept = [SoundVolumeKey, MusicVolumeKey, FullscreenKey, ColourAssistKey, AnalyticsKey, FramePacing.PreferenceKey];
+    public static readonly string[] Kept = [SoundVolumeKey, MusicVolumeKey, FullscreenKey, ColourAssistKey, AnalyticsKey, FramePacing.PreferenceKey, ReducedMotionKey, TextSizeKey, .. ControlSettings.Kept];
     public const string WindowKeyPrefix = "DW_WINDOW_";
 
     /// <summary>How the settings are written in the desktop's settings file, in the order a person reads them there.</summary>
@@ -32,6 +32,9 @@ public sealed class GameSettings
         new(FramePacing.PreferenceKey, "frame_pacing", PreferenceFileKind.Text),
         new(ColourAssistKey, "colour_assist", PreferenceFileKind.Flag),
         new(AnalyticsKey, "analytics", PreferenceFileKind.Flag),
+        new(TextSizeKey, "text_size", PreferenceFileKind.Text),
+        new(ReducedMotionKey, "reduced_motion", PreferenceFileKind.Flag),
+        .. ControlSettings.FileEntries,
     ];
 
     public readonly HardData<float> soundVolume = new(SoundVolumeKey, DefaultSoundVolume);
@@ -39,6 +42,11 @@ public sealed class GameSettings
     public readonly HardData<bool> fullscreen = new(FullscreenKey, false);
     public readonly HardData<bool> colourAssist = new(ColourAssistKey, false);
     public readonly HardData<bool> analytics = new(AnalyticsKey, true);
+    public readonly HardData<bool> reducedMotion = new(ReducedMotionKey, false);
+    public readonly HardData<string> textSize = new(TextSizeKey, TextSizes.Normal);
+
+    /// <summary>The keys and pad buttons; made the world's table when the settings are read.</summary>
+    public ControlSettings Controls { get; private set; } = null!;
 
     /// <summary>The settings the world's game scene read.</summary>
     public static GameSettings? Current { get => World.Current.Services.Get<GameSettings>(); private set => World.Current.Services.Set(value); }
@@ -46,7 +54,10 @@ public sealed class GameSettings
     /// <summary>Reads the stored settings and applies the ones the window follows; called when the game scene is built.</summary>
     public static GameSettings Load()
     {
-        Current = new GameSettings();
+        Current = new GameSettings { Controls = ControlSettings.Load() };
+        if (!TextSizes.Known(Current.textSize.value))
+            Debug.LogWarning($"settings: text_size = \"{StoredValue.Printable(Current.textSize.value)}\" is not one of {string.Join(", ", TextSizes.Steps)}; the text is its normal size");
+        Quillmere.Engine.UI.Text.sizeFactor = TextSizes.Factor(TextSize);
         Screen.fullScreen = Current.fullscreen.value;
         AnalyticsEventReporter.Recording = Current.analytics.value;
         if (!Current.analytics.value) Debug.Log(AnalyticsOffLine);
@@ -61,6 +72,21 @@ public sealed class GameSettings
     public static bool ColourAssist => Current?.colourAssist.value ?? false;
 
     public static bool Analytics => Current?.analytics.value ?? true;
+
+    /// <summary>A still celebration: no confetti, no camera glide or circling, no pops or shakes.</summary>
+    public static bool ReducedMotion => Current?.reducedMotion.value ?? false;
+
+    public void SetReducedMotion(bool on) => reducedMotion.value = on;
+
+    /// <summary>The text size step; a stored one it does not know is the normal size.</summary>
+    public static string TextSize => Current?.textSize.value is { } step && TextSizes.Known(step) ? step : TextSizes.Normal;
+
+    /// <summary>Every label is laid out at the new size from the next frame.</summary>
+    public void SetTextSize(string step)
+    {
+        textSize.value = TextSizes.Known(step) ? step : TextSizes.Normal;
+        Quillmere.Engine.UI.Text.sizeFactor = TextSizes.Factor(TextSize);
+    }
 
     public void SetSoundVolume(float volume)
     {

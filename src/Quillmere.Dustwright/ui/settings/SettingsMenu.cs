@@ -19,8 +19,10 @@ public class SettingsMenu : Behaviour
 
     public GameObject? panel;
     public GameObject? confirmPanel;
-    public Button? closeBtn, soundDownBtn, soundUpBtn, musicDownBtn, musicUpBtn, fullscreenBtn, pacingBtn, colourAssistBtn, analyticsBtn, resetBtn, confirmResetBtn, cancelResetBtn;
-    public Text? soundText, musicText, fullscreenText, pacingText, colourAssistText, analyticsText, analyticsNote, resetMessage;
+    public Button? closeBtn, soundDownBtn, soundUpBtn, musicDownBtn, musicUpBtn, fullscreenBtn, pacingBtn, colourAssistBtn, textSizeBtn, reducedMotionBtn, analyticsBtn, controlsBtn, resetBtn, confirmResetBtn, cancelResetBtn;
+    public Text? soundText, musicText, fullscreenText, pacingText, colourAssistText, textSizeText, reducedMotionText, analyticsText, analyticsNote, resetMessage;
+    /// <summary>The card of keys and pad buttons, opened from here.</summary>
+    public ControlsMenu? controls;
 
     public const string AnalyticsOffNote = "Analytics are off: nothing new is recorded.";
     public const string AnalyticsOnNote = "Progress events are recorded on this computer.";
@@ -41,7 +43,10 @@ public class SettingsMenu : Behaviour
         MenuParts.Link(fullscreenBtn, ToggleFullscreen);
         MenuParts.Link(pacingBtn, NextPacing);
         MenuParts.Link(colourAssistBtn, () => Settings?.SetColourAssist(!GameSettings.ColourAssist));
+        MenuParts.Link(textSizeBtn, () => Settings?.SetTextSize(TextSizes.Next(GameSettings.TextSize)));
+        MenuParts.Link(reducedMotionBtn, () => Settings?.SetReducedMotion(!GameSettings.ReducedMotion));
         MenuParts.Link(analyticsBtn, () => Settings?.SetAnalytics(!GameSettings.Analytics));
+        MenuParts.Link(controlsBtn, () => controls?.Open());
         MenuParts.Link(resetBtn, () => ShowConfirm(true));
         MenuParts.Link(cancelResetBtn, () => ShowConfirm(false));
         MenuParts.Link(confirmResetBtn, ResetProgress);
@@ -71,7 +76,8 @@ public class SettingsMenu : Behaviour
         }
         else if (!FocusScope.ModalHasKeys && IsOpen && Input.GetKeyDown(KeyCode.Escape))
         {
-            if (confirmPanel != null && confirmPanel.activeSelf) ShowConfirm(false);
+            if (controls != null && controls.IsOpen) controls.Close();
+            else if (confirmPanel != null && confirmPanel.activeSelf) ShowConfirm(false);
             else Close();
         }
         if (IsOpen) Refresh();
@@ -90,6 +96,7 @@ public class SettingsMenu : Behaviour
     {
         if (panel == null || !IsOpen) return;
         ShowConfirm(false);
+        controls?.Close();
         panel.SetActive(false);
         closedFrame = Time.frameCount;
     }
@@ -126,6 +133,8 @@ public class SettingsMenu : Behaviour
         SetText(fullscreenText, Screen.fullScreen ? "On" : "Off");
         SetText(pacingText, PacingName(FramePacing.Current));
         SetText(colourAssistText, GameSettings.ColourAssist ? "On" : "Off");
+        SetText(textSizeText, TextSizes.Name(GameSettings.TextSize));
+        SetText(reducedMotionText, GameSettings.ReducedMotion ? "On" : "Off");
         SetText(analyticsText, GameSettings.Analytics ? "On" : "Off");
         SetText(analyticsNote, GameSettings.Analytics ? AnalyticsOnNote : AnalyticsOffNote);
     }

@@ -1,0 +1,94 @@
+using Quillmere.Dustwright.Tests.Menus;
+using Quillmere.Dustwright.UI.Settings;
+using Quillmere.Engine;
+
+namespace Quillmere.Dustwright.Tests.Accessibility;
+
+public class ControlsScreenTests
+{
+    static ControlsMenu Controls => SettingsMenu.instance!.controls!;
+
+    static int Row(string action) => Bindings.Defaults.ToList().FindIndex(a => a.name == action);
+
+    static void Tap(MenuGame game, KeyCode key)
+    {
+        game.Host.Input.TapKey(key);
+        game.Host.Step();
+    }
+
+    static void Press(MenuGame game, PadButton button)
+    {
+        game.Host.Input.HoldPad(button, true);
+        game.Host.Step();
+        game.Host.Input.HoldPad(button, false);
+        game.Host.Step();
+    }
+
+    [Fact]
+    public void A_key_or_button_is_given_by_pressing_it_one_another_action_has_is_refused_and_reset_gives_the_defaults_back()
+    {
+        using var game = MenuGame.Repository();
+        SettingsMenu.instance!.Open();
+        game.Host.Step();
+        game.Click(SettingsMenu.instance.controlsBtn!);
+        Assert.True(Controls.IsOpen);
+        Assert.Equal("Undo", Controls.names[Row("undo")].text);
+
+        game.Click(Controls.keyButtons[Row("undo")]);
+        Assert.True(Controls.IsCapturing);
+        Tap(game, KeyCode.U);
+        Assert.False(Controls.IsCapturing);
+        Assert.Equal([new KeyChord(KeyCode.U)], Bindings.Current!.KeysOf("undo"));
+        game.Host.Step();
+        Assert.Equal("U", Controls.keyButtons[Row("undo")].GetComponentInChildren<Quillmere.Engine.UI.Text>()!.text);
+
+        // Refused: the hint keeps its key and the card says why.
+        game.Click(Controls.keyButtons[Row("hint")]);
+        Tap(game, KeyCode.U);
+        Assert.Equal([new KeyChord(KeyCode.H)], Bindings.Current.KeysOf("hint"));
+        Assert.Equal("U already does Undo", Controls.message!.text);
+
+        // A pad button is freed with None, then given to another action.
+        game.Click(Controls.padButtons[Row("hint")]);
+        Press(game, PadButton.X);
+        Assert.Equal("X already does Undo", Controls.message.text);
+        game.Click(Controls.padButtons[Row("undo")]);
+        game.Click(Controls.noneBtn!);
+        game.Click(Controls.padButtons[Row("hint")]);
+        Press(game, PadButton.X);
+        Assert.Empty(Bindings.Current.ButtonsOf("undo"));
+        Assert.Equal([PadButton.X], Bindings.Current.ButtonsOf("hint"));
+
+        // Escape while it waits leaves the action as it was and the card open; the next closes the card, the settings stay.
+        game.Click(Controls.keyButtons[Row("right")]);
+        Tap(game, KeyCode.Escape);
+        Assert.False(Controls.IsCapturing);
+        Assert.True(Controls.IsOpen);
+        Assert.Equal([new KeyChord(KeyCode.RightArrow), new KeyChord(KeyCode.D)], Bindings.Current.KeysOf("right"));
+        Tap(game, KeyCode.Escape);
+        Assert.False(Controls.IsOpen);
+        Assert.True(SettingsMenu.instance.IsOpen);
+
+        game.Click(SettingsMenu.instance.controlsBtn!);
+        game.Click(Controls.resetBtn!);
+        Assert.True(Bindings.Current.AreDefaults);
+        Assert.Equal(ControlsMenu.ResetLine, Controls.message.text);
+    }
+
+    [Fact]
+    public void Every_action_is_on_a_page()
+    {
+        using var game = MenuGame.Repository();
+        SettingsMenu.instance!.Open();
+        game.Host.Step();
+        game.Click(SettingsMenu.instance.controlsBtn!);
+        var seen = new List<string>();
+        for (int page = 0; page < Controls.Pages; page++)
+        {
+            seen.AddRange(Controls.names.Where(n => n.gameObject.activeInHierarchy).Select(n => n.text));
+            game.Click(Controls.nextPageBtn!);
+        }
+        Assert.Equal(Bindings.Defaults.Select(a => a.label), seen);
+        Assert.Equal("1 / " + Controls.Pages, Controls.pageText!.text);
+    }
+}
