@@ -111,13 +111,43 @@ public sealed class Text : Graphic, ILayoutSource
         var inputs = new LayoutInputs(content, screen, scale, smallestPixels, factor, fontSize, bold, wrap, lineSpacing, alignment, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measurer);
         if (lastLayout != null && inputs == lastInputs) return lastLayout;
         var layout = lastLayout ?? new TextLayout();
+        float px = factor > 1f ? Grown(layout, screen, scale, smallestPixels, factor) : Sized(layout, screen, scale, smallestPixels, factor);
+        if (!Fits(layout, screen)) Shorten(layout, px, screen);
+        (lastLayout, lastInputs) = (layout, inputs);
+        return layout;
+    }
+
+    /// <summary>
+    /// Larger text grows as far as its box lets it (no wider, and no taller than the box or than
+    /// it was at the normal size), and is never smaller than at the normal size.
+    /// </summary>
+    float Grown(TextLayout layout, Rect screen, float scale, float smallestPixels, float factor)
+    {
+        Sized(layout, screen, scale, smallestPixels, 1f);
+        float tallest = MathF.Max(screen.height, layout.height) + 0.01f;
+        bool Room(float f)
+        {
+            Sized(layout, screen, scale, smallestPixels, f);
+            return layout.width <= screen.width + 0.01f && layout.height <= tallest;
+        }
+        if (Room(factor)) return Sized(layout, screen, scale, smallestPixels, factor);
+        float lo = 1f, hi = factor;
+        for (int step = 0; step < 6; step++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (Room(mid)) lo = mid; else hi = mid;
+        }
+        return Sized(layout, screen, scale, smallestPixels, lo);
+    }
+
+    /// <summary>Lays the whole text out at the size factor given; the type size it took.</summary>
+    float Sized(TextLayout layout, Rect screen, float scale, float smallestPixels, float factor)
+    {
         scale *= factor;
         smallestPixels *= MathF.Max(1f, factor);
         float px = MathF.Max((resizeTextForBestFit ? BestFitSize(layout, screen, scale, smallestPixels) : fontSize) * scale, smallestPixels);
         Lay(layout, Shown, px, screen);
-        if (!Fits(layout, screen)) Shorten(layout, px, screen);
-        (lastLayout, lastInputs) = (layout, inputs);
-        return layout;
+        return px;
     }
 
     void Lay(TextLayout layout, ReadOnlyMemory<char> said, float px, Rect area) => layout.Lay(said, px, bold, wrap, lineSpacing, alignment, area, measurer);

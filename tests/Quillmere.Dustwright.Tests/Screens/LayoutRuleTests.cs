@@ -23,13 +23,25 @@ public class LayoutRuleTests(ITestOutputHelper output)
 
     public const float SmallestText = 12f;
 
-    public static TheoryData<string> Screens => new() { "menu", "play", "vacuums", "characters", "level select", "locked level", "settings", "interstitial", "end", "unlock", "progress" };
+    public static readonly string[] ScreenNames = ["menu", "play", "vacuums", "characters", "level select", "locked level", "settings", "controls", "waiting for a key", "interstitial", "end", "unlock", "progress"];
+
+    public static TheoryData<string> Screens => new(ScreenNames);
+
+    /// <summary>Every screen at every step of the player's text size.</summary>
+    public static TheoryData<string, string> ScreensAtTextSizes()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var screen in ScreenNames)
+            foreach (var size in TextSizes.Steps) data.Add(screen, size);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Screens))]
-    public void Every_shape_keeps_the_screen_clear(string screen)
+    [MemberData(nameof(ScreensAtTextSizes))]
+    public void Every_shape_keeps_the_screen_clear(string screen, string textSize)
     {
         using var run = new GameRun(new RecordingAnalyticsSdk());
+        GameSettings.Current!.SetTextSize(textSize);
         Open(run, screen);
         var problems = new List<string>();
         foreach (var (width, height) in Shapes)
@@ -42,7 +54,7 @@ public class LayoutRuleTests(ITestOutputHelper output)
             var small = texts.Where(e => e.TextPixels < SmallestText - 0.01f).ToList();
             var cut = texts.Where(e => e.Cut).ToList();
             float smallest = texts.Count == 0 ? 0 : texts.Min(e => e.TextPixels);
-            output.WriteLine($"| {screen} | {width}x{height} | {elements.Count} | {overlaps.Count + overRoom.Count} | {smallest:F1} | {cut.Count} |");
+            output.WriteLine($"| {screen} | {textSize} | {width}x{height} | {elements.Count} | {overlaps.Count + overRoom.Count} | {smallest:F1} | {cut.Count} |");
             foreach (var (a, b) in overlaps) problems.Add($"{width}x{height}: {a.Panel}:{a.Name} {a.Screen} overlaps {b.Panel}:{b.Name} {b.Screen}");
             foreach (var e in overRoom) problems.Add($"{width}x{height}: {e.Panel}:{e.Name} {e.Screen} lies over the room");
             foreach (var e in small) problems.Add($"{width}x{height}: {e.Panel}:{e.Name} is {e.TextPixels:F1} px");
@@ -69,6 +81,12 @@ public class LayoutRuleTests(ITestOutputHelper output)
                 select.lockedFeedback!.Show(select.allThemeControlsSerially[0].buttonsOfThisTheme[12].transform, 12);
                 break;
             case "settings": SettingsMenu.instance!.Open(); break;
+            case "controls" or "waiting for a key":
+                SettingsMenu.instance!.Open();
+                run.Host.Step();
+                run.Click(SettingsMenu.instance.controlsBtn!);
+                if (screen == "waiting for a key") run.Click(SettingsMenu.instance.controls!.keyButtons[0]);
+                break;
             case "interstitial":
                 var ad = Quillmere.Engine.Object.FindObjectOfType<InterstitialScreen>()!;
                 ad.Show(new HouseAd(UpgradeType.VaccuumVisual, 1, "Turbo Twister With A Long Name", "Spins through dust.", "Twice the suction.", "Clean 500 tiles to unlock"));

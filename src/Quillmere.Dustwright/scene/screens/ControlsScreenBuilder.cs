@@ -13,7 +13,7 @@ namespace Quillmere.Dustwright.Scene.Screens;
 public static class ControlsScreenBuilder
 {
     public const int RowsPerPage = 6;
-    const float FirstRow = -190f, RowStep = SettingsScreenBuilder.RowStep, RowHeight = SettingsScreenBuilder.RowHeight;
+    const float FirstRow = -220f, RowStep = SettingsScreenBuilder.RowStep, RowHeight = SettingsScreenBuilder.RowHeight;
 
     public static ControlsMenu Build(RectTransform settingsPanel)
     {
@@ -26,15 +26,15 @@ public static class ControlsScreenBuilder
         ScreenParts.Ribbon(holder, "Title", "Controls", new(0.5f, 1f), new(560, 140), new(0, 70), ScreenTheme.Accent);
         menu.closeBtn = ScreenParts.IconButton(holder, "Close", UiSprites.Cross, new(1f, 1f), new(120, 120), new(-28, -28), ScreenTheme.Quiet, ScreenTheme.Ink);
 
-        ScreenParts.Label(card, "Keys Heading", "Keys", ScreenTheme.SmallSize, ScreenTheme.InkSoft, new(1f, 1f), new(330, 70), new(-270, -110), bold: true);
-        ScreenParts.Label(card, "Pad Heading", "Pad", ScreenTheme.SmallSize, ScreenTheme.InkSoft, new(1f, 1f), new(200, 70), new(-40, -110), bold: true);
+        Fitted(ScreenParts.Label(card, "Keys Heading", "Keys", ScreenTheme.SmallSize, ScreenTheme.InkSoft, new(1f, 1f), new(330, 60), new(-270, -152), bold: true));
+        Fitted(ScreenParts.Label(card, "Pad Heading", "Pad", ScreenTheme.SmallSize, ScreenTheme.InkSoft, new(1f, 1f), new(200, 60), new(-40, -152), bold: true));
         menu.names = new Text[RowsPerPage];
         menu.keyButtons = new Button[RowsPerPage];
         menu.padButtons = new Button[RowsPerPage];
         for (int row = 0; row < RowsPerPage; row++)
         {
             float y = FirstRow - row * RowStep;
-            var box = ScreenParts.Box(card, "Action " + (row + 1), new(0f, 1f), new(330, RowHeight), new(40, y));
+            var box = ScreenParts.Box(card, "Action " + (row + 1), new(0f, 1f), new(290, RowHeight), new(40, y));
             menu.names[row] = Fitted(ScreenParts.Label(box, "", ScreenTheme.BodySize, ScreenTheme.Ink, bold: true, alignment: TextAnchor.MiddleLeft, name: "Name"));
             menu.keyButtons[row] = Slot(card, "Keys " + (row + 1), new(330, RowHeight), new(-270, y));
             menu.padButtons[row] = Slot(card, "Pad " + (row + 1), new(200, RowHeight), new(-40, y));
@@ -44,7 +44,7 @@ public static class ControlsScreenBuilder
         menu.previousPageBtn = ScreenParts.Button(card, "Previous Page", "<", new(0.5f, 1f), new(120, RowHeight), new(-190, pagerAt), ScreenTheme.ThemeDeep, ScreenTheme.OnColour);
         menu.pageText = ScreenParts.Label(card, "Page", "", ScreenTheme.BodySize, ScreenTheme.Ink, new(0.5f, 1f), new(220, RowHeight), new(0, pagerAt), bold: true);
         menu.nextPageBtn = ScreenParts.Button(card, "Next Page", ">", new(0.5f, 1f), new(120, RowHeight), new(190, pagerAt), ScreenTheme.ThemeDeep, ScreenTheme.OnColour);
-        float resetAt = pagerAt - 170f;
+        float resetAt = pagerAt - 140f;
         menu.resetBtn = ScreenParts.Button(card, "Reset Controls", "Reset to defaults", new(0.5f, 1f), new(620, 140), new(0, resetAt), ScreenTheme.Accent, ScreenTheme.OnColour);
         menu.message = Fitted(ScreenParts.Label(card, "Controls Message", "", ScreenTheme.SmallSize, ScreenTheme.Accent, new(0.5f, 1f), new(860, 90), new(0, resetAt - 150f), bold: true));
 
