@@ -39,8 +39,8 @@ public static class SettingsScreenBuilder
         ScreenParts.FitInWindow(holder, ScreenParts.Margin, ScreenParts.Margin, 70f + ScreenParts.Margin, 70f + ScreenParts.Margin);
         ScreenParts.Ribbon(holder, "Title", "Settings", new(0.5f, 1f), new(560, 140), new(0, 70), ScreenTheme.Accent);
         menu.closeBtn = ScreenParts.IconButton(holder, "Close", UiSprites.Cross, new(1f, 1f), new(120, 120), new(-28, -28), ScreenTheme.Quiet, ScreenTheme.Ink);
-        // On its upper left corner, clear of the title and of the first row.
-        InputGlyph.Add(menu.closeBtn, KeyCode.Escape, PadButton.B, new(0f, 1f), new(0.2f, 0.35f));
+        // On its upper left corner, clear of the title and of the first row; a little larger, as the card is shrunk most of all in a short window.
+        InputGlyph.Add(menu.closeBtn, KeyCode.Escape, PadButton.B, new(0f, 1f), new(0.2f, 0.35f), height: 72f);
 
         (menu.soundDownBtn, menu.soundText, menu.soundUpBtn) = VolumeRow(card, 0, "Sound");
         (menu.musicDownBtn, menu.musicText, menu.musicUpBtn) = VolumeRow(card, 1, "Music");
