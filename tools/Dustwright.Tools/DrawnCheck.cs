@@ -19,7 +19,7 @@ public static class DrawnCheck
         var (reached, lost) = Lost(RoomModel.FromRoom(room), room);
         var traps = reached < 0 ? "too many places to count traps" : $"{lost} of {reached} places lost";
         var bare = room.Features.IsEmpty ? "" : $", without its things {Moves(ExactRoomSolver.Solve(room.Map, room.Start))}";
-        return $"{room.Width}x{room.Height}, {room.FreeCellCount} cells: {solution.Moves} ({string.Join("", solution.Swipes.Select(d => d.ToString()[0]))}), {traps}{bare}";
+        return $"{room.Width}x{room.Height}, {room.FreeCellCount} cells: {solution.Moves} ({string.Join("", solution.Swipes.Select(d => d.ToString()[0]))}), {traps}{bare}{Walk(room)}";
     }
 
     // The room with every cell that no slide ever crosses shown as 'x', and every place he can stop as 'o'.
@@ -42,6 +42,23 @@ public static class DrawnCheck
             return number < 0 ? mark : stops.Contains(number) ? 'o' : crossed.Contains(number) ? mark : 'x';
         }).ToArray()));
         return string.Join("\n", rows.Select(row => "    " + row));
+    }
+
+    // Once the room is clean he walks the floor to the door, over things but not down chutes: a room
+    // whose floor is cut in two must have its door on every part he can finish in.
+    static string Walk(LevelRoomFile room)
+    {
+        if (room.ExitCell is not { } exit) return "";
+        var reached = new HashSet<Quillmere.Engine.Vector2Int> { exit };
+        var queue = new Queue<Quillmere.Engine.Vector2Int>(reached);
+        while (queue.TryDequeue(out var cell))
+            foreach (var step in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                var next = new Quillmere.Engine.Vector2Int(cell.x + step.Item1, cell.y + step.Item2);
+                if (room.IsFree(next) && reached.Add(next)) queue.Enqueue(next);
+            }
+        var cut = room.FreeCellCount - reached.Count;
+        return cut == 0 ? "" : $"; NO WALK TO THE DOOR from {cut} cells";
     }
 
     static string Moves(ExactRoomSolution solution) => solution.Solved ? solution.Moves.ToString() : "unsolvable";
