@@ -20,6 +20,13 @@ public static class ThingsContrast
                 Console.WriteLine($"| {r.Theme} | {clean.dark:F2}, {clean.light:F2} | {dirty.dark:F2}, {dirty.light:F2} | {r.Thing} | {r.Share:P0} | {r.Against} | {(r.Reads ? "yes" : "NO")} |");
         }
         Console.WriteLine($"{readings.Count(r => !r.Reads)} of {readings.Count} below {ThingContrast.ReadsAt:P0}");
+        Console.WriteLine();
+        Console.WriteLine("furniture: the share of its cell's floor each piece hides from the room's camera");
+        Console.WriteLine("| look | piece | hides |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var theme in ThemeStyles.All)
+            foreach (var piece in ThemeStyles.Of(theme).furniture)
+                Console.WriteLine($"| {theme} | {piece.name} | {ThingContrast.Cover(piece.build()):P0} |");
         return 0;
     }
 }

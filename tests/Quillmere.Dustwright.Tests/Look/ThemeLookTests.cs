@@ -60,6 +60,17 @@ public class ThemeLookTests
         Assert.True(weak.Count == 0, string.Join("\n", weak));
     }
 
+    // A cell that blocks must not look like floor: thin screens and poles let the floor show through (the
+    // hospital's old screen and drip stand hid 28 %).
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void EveryPieceOfFurnitureHidesAThirdOfItsCellsFloorFromTheCamera(LevelTheme theme)
+    {
+        _ = new HeadlessHost();
+        var thin = ThemeStyles.Of(theme).furniture.Select(p => (p.name, hides: ThingContrast.Cover(p.build()))).Where(p => p.hides < 1f / 3).ToList();
+        Assert.True(thin.Count == 0, string.Join(", ", thin.Select(p => $"{p.name} hides {p.hides:P0}")));
+    }
+
     [Theory]
     [MemberData(nameof(Themes))]
     public void EveryPieceOfFurnitureFitsInsideItsCellWhicheverWayItIsTurned(LevelTheme theme)

@@ -10,7 +10,8 @@ namespace Quillmere.Dustwright.GraphicsCode;
 /// colour assist leave it: the thing's model seen from straight above, a cell of pixels, against
 /// the floor's dark and light tone (its 10th and 90th percentile of luminance: one tone a check,
 /// now that a check is a cell) clean, dirty, and dirty under colour assist. Lighting is left out:
-/// the sun falls alike on the floor and on a thing's top.
+/// the sun falls alike on the floor and on a thing's top. The same view measures how much of its
+/// cell's floor a piece of furniture hides, so that a cell that blocks never looks like floor.
 /// </summary>
 public static class ThingContrast
 {
@@ -63,6 +64,12 @@ public static class ThingContrast
         return readings;
     }
 
+    /// <summary>
+    /// The share of its cell's floor a model hides from the room's camera (pitched down by
+    /// <see cref="Scene.SceneValues.CameraPitch"/>): how little floor shows through a piece of furniture.
+    /// </summary>
+    public static float Cover(Mesh mesh) => Top(mesh, 1f / MathF.Tan(Scene.SceneValues.CameraPitch * Mathq.Deg2Rad)).Count(l => l >= 0) / (float)(Pixels * Pixels);
+
     /// <summary>The floor's tones in the dark and light checks of its pattern.</summary>
     public static (float dark, float light) FloorTones(LevelTheme theme, bool dirty)
     {
@@ -86,8 +93,9 @@ public static class ThingContrast
         return (lum[lum.Length / 10], lum[lum.Length * 9 / 10]);
     }
 
-    // The luminance the thing shows from straight above at each pixel of its cell, -1 where the floor shows: the highest triangle wins.
-    static float[] Top(Mesh mesh)
+    // The luminance the thing shows at each pixel of its cell's floor, -1 where the floor shows, looking down
+    // at the floor with each point moved forward by its height times <paramref name="lean"/> (0: from straight above): the highest triangle wins.
+    static float[] Top(Mesh mesh, float lean = 0f)
     {
         var lum = Enumerable.Repeat(-1f, Pixels * Pixels).ToArray();
         var height = Enumerable.Repeat(float.MinValue, Pixels * Pixels).ToArray();
@@ -96,7 +104,7 @@ public static class ThingContrast
         {
             var (a, b, d) = (v[t[k]], v[t[k + 1]], v[t[k + 2]]);
             float l = new Color((c[t[k]].r + c[t[k + 1]].r + c[t[k + 2]].r) / 3, (c[t[k]].g + c[t[k + 1]].g + c[t[k + 2]].g) / 3, (c[t[k]].b + c[t[k + 1]].b + c[t[k + 2]].b) / 3).luminance;
-            var (p, q, r) = (Px(a), Px(b), Px(d));
+            var (p, q, r) = (Px(a, lean), Px(b, lean), Px(d, lean));
             float area = (q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y);
             if (MathF.Abs(area) < 1e-6f) continue;
             int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(p.X, MathF.Min(q.X, r.X)))), x1 = Math.Min(Pixels - 1, (int)MathF.Ceiling(MathF.Max(p.X, MathF.Max(q.X, r.X))));
@@ -118,5 +126,5 @@ public static class ThingContrast
         return lum;
     }
 
-    static Vector2 Px(Vector3 at) => new((at.X / Cell + 0.5f) * Pixels, (at.Z / Cell + 0.5f) * Pixels);
+    static Vector2 Px(Vector3 at, float lean) => new((at.X / Cell + 0.5f) * Pixels, ((at.Z + at.Y * lean) / Cell + 0.5f) * Pixels);
 }
