@@ -109,12 +109,15 @@ public static class LevelsCommand
         foreach (var result in results.Where(result => !result.Passed)) error.WriteLine(result.Problem);
         var catalogue = CatalogueLoader.Load(File.ReadAllText(Path.Combine(Resources.ContentRoot, CatalogueFileName)), CatalogueFileName);
         var rows = LevelReport.Build(results, catalogue);
-        MarkdownTable.Print(["level", "title", "rooms", "cells", "optimum", "3 stars <=", "2 stars <=", "random", "greedy", "entry", "look"],
+        MarkdownTable.Print(["level", "title", "rooms", "cells", "optimum", "3 stars <=", "2 stars <=", "random", "greedy", "entry", "look", "rooms' optima", "dead ends", "kinds"],
             rows.Select(row => new[]
             {
                 Text(row.Level), LevelTitle.Shown(row.Title), Text(row.Rooms), Text(row.Cells), Text(row.Optimum), Text(row.ThreeStarMove), Text(row.TwoStarMove),
                 row.RandomShortfall.ToString("F1", CultureInfo.InvariantCulture) + "x", row.GreedyShortfall.ToString("F1", CultureInfo.InvariantCulture) + "x",
                 $"{row.Entry + 1} {row.EntryName}", row.Look.ToString(),
+                string.Join("+", row.RoomRows.Select(room => room.Optimum)),
+                string.Join(" ", row.RoomRows.Select(room => room.DeadEndShare < 0 ? "?" : room.DeadEndShare.ToString("P0", CultureInfo.InvariantCulture).Replace(" ", ""))),
+                string.Join(" ", row.RoomRows.SelectMany(room => room.Kinds).Distinct()),
             }).ToList());
         if (plotFile is not null)
         {

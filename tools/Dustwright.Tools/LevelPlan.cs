@@ -20,6 +20,9 @@ public static class LevelPlan
         (26, LevelIdea.OneWayTrap), (33, LevelIdea.GreedyWrong), (50, LevelIdea.Maze),
     ];
 
+    /// <summary>No room before this level may hold a dead end: the first levels forgive every swipe.</summary>
+    public static int FirstTrap => introductions.First(i => i.idea == LevelIdea.OneWayTrap).level;
+
     // The levels that first bring longer room chains.
     public const int TwoRoomsFrom = 11, ThreeRoomsFrom = 41, FourRoomsFrom = 81;
 

@@ -2,12 +2,14 @@ using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Levels.Solving;
+using Quillmere.Engine;
 
 namespace Dustwright.Tools;
 
 /// <summary>
 /// The level designers' tools that the game itself does without:
-///   levels ...          the game's `levels` commands, with `report --plot FILE.png` drawing the difficulty curve
+///   levels ...          the game's `levels` commands, with `report --plot FILE.png` drawing the difficulty curve,
+///                       printing its figures per stretch and look and flagging every rule of the curve it breaks
 ///   draft FROM-TO [--folder content/Levels] [--turn N]
 ///                       drafts the plan's level files that the folder does not have yet (another
 ///                       turn draws other rooms where a level found none); levels drawn by hand are left alone
@@ -19,11 +21,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length >= 1 && args[0] == "levels") return LevelsCommand.Run(args[1..], Console.Out, Console.Error, DifficultyPlot.Draw);
+        if (args.Length >= 1 && args[0] == "levels") return LevelsCommand.Run(args[1..], Console.Out, Console.Error, Plot);
         if (args.Length >= 2 && args[0] == "draft") return Draft(args[1..]);
         if (args.Length >= 1 && args[0] == "drawn") return Drawn(args[1..]);
         Console.Error.WriteLine("usage: Dustwright.Tools levels <command> | draft FROM-TO [--folder content/Levels] [--turn N] | drawn [N ...] [--folder content/Levels]");
         return 2;
+    }
+
+    // The curve drawn, its figures per stretch and look, and every rule it breaks.
+    static void Plot(IReadOnlyList<LevelReport.Row> rows, string file)
+    {
+        var flags = CurveRules.Check(rows, Unlocks.Read(Path.Combine(Resources.ContentRoot, "Upgrades")));
+        DifficultyPlot.Draw(rows, flags, file);
+        Console.WriteLine();
+        CurveTable.Print(rows);
+        Console.WriteLine();
+        foreach (var flag in flags) Console.WriteLine($"{(flag.Level > 0 ? $"level {flag.Level}" : "the game")}: {flag.Rule}: {flag.Text}");
+        Console.WriteLine(flags.Count == 0 ? "the curve keeps every rule" : $"{flags.Count} flags: {string.Join(", ", flags.GroupBy(flag => flag.Rule).Select(g => $"{g.Count()} {g.Key}"))}");
     }
 
     static int Draft(string[] args)

@@ -39,7 +39,7 @@ public class KindSolverAgreementTests
         }
     }
 
-    static LevelRoomFile RandomRoom(System.Random random, string kind)
+    internal static LevelRoomFile RandomRoom(System.Random random, string kind)
     {
         int w = random.Next(3, 5), h = random.Next(3, 5);
         var grid = new char[h, w];

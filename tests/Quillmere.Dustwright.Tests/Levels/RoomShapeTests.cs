@@ -27,6 +27,27 @@ public class RoomShapeTests
         Assert.Equal(RoomShape.Key(Room.Split('|')), RoomShape.Key([".#..", "....", "...#"]));
     }
 
+    [Theory]
+    [InlineData("....|.##.|....|....", true)]        // a pair put in
+    [InlineData("....|....|.##.|....", true)]        // the same pair, the room mirrored top to bottom
+    [InlineData("..#.|....|....|....", true)]        // one cell
+    [InlineData("....|....|....|....", false)]       // itself
+    [InlineData(".##.|....|....|.##.", false)]       // two pieces
+    [InlineData("####|....|....|....", false)]       // touching, but longer than a piece
+    [InlineData(".....|.##..|.....|.....", false)]   // another size
+    public void ARoomOnePieceFromAnotherIsNoNewRoom(string rows, bool near)
+    {
+        Assert.Equal(near, RoomShape.OnePieceApart("....|....|....|....".Split('|'), rows.Split('|')));
+    }
+
+    [Fact]
+    public void PairsOnePieceApartAreFoundAmongRoomsTurnedOnTheirSide()
+    {
+        string[][] maps = [["...", "...", "..."], ["....", "..#.", "...."], [".#.", "...", "...", "..."], ["...", "...", "..."]];
+        // The 4x3 and the 3x4 room are each a 3x4 floor with one cell in; the 3x3 rooms are the same room, not one piece apart.
+        Assert.Equal([(1, 2)], RoomShape.OnePieceApartPairs(maps.Select(m => (IReadOnlyList<string>)m).ToList()));
+    }
+
     [Fact]
     public void TheCheckNamesARepeatedRoomAndTheRoomItRepeats()
     {
