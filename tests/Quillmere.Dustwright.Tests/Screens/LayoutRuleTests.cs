@@ -18,8 +18,9 @@ namespace Quillmere.Dustwright.Tests.Screens;
 /// </summary>
 public class LayoutRuleTests(ITestOutputHelper output)
 {
+    /// <summary>The shapes a player tries; 405x720 is the first window on a 1280 x 800 screen, 1280x800 that screen fullscreen.</summary>
     public static readonly (int width, int height)[] Shapes =
-        [(540, 960), (480, 800), (800, 480), (1280, 800), (1920, 1080), (300, 1280), (1280, 300), (3840, 2160)];
+        [(540, 960), (480, 800), (800, 480), (1280, 800), (405, 720), (1920, 1080), (300, 1280), (1280, 300), (3840, 2160)];
 
     public const float SmallestText = 12f;
 
