@@ -101,6 +101,8 @@ public class PadPlayTests
         Press(run, PadButton.A);
         run.Host.Run(60);
         Assert.True(menu.levelLoadPanel!.activeInHierarchy);
+        // What a button's key is shows as the pad's own button: B on Back.
+        Assert.Equal("B", menu.backBtnOnLevelLoad!.GetComponentInChildren<InputGlyph>()!.GetComponentInChildren<Text>()!.text);
         var jump = Quillmere.Engine.Object.FindObjectsOfType<LevelSectionJump>().Single();
         Press(run, PadButton.DpadDown);
         var first = Focused;
