@@ -11,7 +11,7 @@ public class KeyGlyphLayoutTests
     public static TheoryData<string, InputDevice> Cases()
     {
         var cases = new TheoryData<string, InputDevice>();
-        foreach (var screen in new[] { "menu", "play", "level select", "settings", "end" })
+        foreach (var screen in new[] { "menu", "play", "vacuums", "characters", "level select", "settings", "end" })
             foreach (var device in new[] { InputDevice.Keyboard, InputDevice.Pad })
                 cases.Add(screen, device);
         return cases;

@@ -36,8 +36,7 @@ public static class LevelSelectScreenBuilder
 
         Ui.Image(panel, null, ScreenTheme.Backdrop, "Backdrop");
         var title = ScreenParts.Ribbon(panel, "Title", "Levels", new(0.5f, 1f), new(600, 150), new(0, -110), ScreenTheme.Accent);
-        var back = ScreenParts.IconButton(panel, "Back", UiSprites.Arrow(UiSprites.Direction.Left), new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
-        InputGlyph.Add(back, KeyCode.Escape, PadButton.B, new(0.5f, 0f), new(0.5f, 0.65f));
+        var back = ScreenParts.BackButton(panel);
 
         var box = ScreenParts.Box(panel, "Level List", new(0.5f, 1f), ListSize, new(0, -ListTop));
         var scroll = Ui.ScrollView(box, vertical: true, spacing: PageSpacing);

@@ -121,7 +121,7 @@ public static class MainMenuScreenBuilder
         // colour, and the level's display steps out of sight while the panel is open.
         var panel = Ui.Rect(panels, name);
         ScreenParts.Ribbon(panel, "Title", title, new(0.5f, 1f), new(640, 150), new(0, -110), ScreenTheme.Accent);
-        var back = ScreenParts.IconButton(panel, "Back", UiSprites.Arrow(UiSprites.Direction.Left), new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        var back = ScreenParts.BackButton(panel);
 
         var card = ScreenParts.Card(panel, "Card", new(0.5f, 1f), new(960, 380), new(0, -300), ScreenTheme.Card);
         var itemName = ScreenParts.Label(card, "Name", "", ScreenTheme.NameSize, ScreenTheme.Ink, new(0.5f, 1f), new(880, 96), new(0, -50), bold: true);

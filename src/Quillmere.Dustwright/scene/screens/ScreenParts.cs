@@ -33,6 +33,14 @@ public static class ScreenParts
         return button;
     }
 
+    /// <summary>A panel's back button in its upper left corner, with its key (Escape, the pad's B) under it.</summary>
+    public static Button BackButton(Component panel)
+    {
+        var back = IconButton(panel, "Back", UiSprites.Arrow(UiSprites.Direction.Left), new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        InputGlyph.Add(back, KeyCode.Escape, PadButton.B, new(0.5f, 0f), new(0.5f, 0.65f));
+        return back;
+    }
+
     /// <summary>A round-cornered button showing an icon.</summary>
     public static Button IconButton(Component parent, string name, Sprite icon, Vector2 anchor, Vector2 size, Vector2 position, Color colour, Color iconColour)
     {
