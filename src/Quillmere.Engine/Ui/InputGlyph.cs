@@ -7,7 +7,8 @@ namespace Quillmere.Engine.UI;
 /// light keycap with the key's name after a key press, the pad's own button after a pad press (a
 /// coloured round face button with its letter, a round D-pad arrow, a dark shoulder or Start and
 /// Select pill). After the mouse it steps out of sight: a pointer needs no key; so does one with
-/// no pad button while the pad is in use.
+/// no pad button while the pad is in use. It shows what the player gave the action whose key it was
+/// made with (the world's <see cref="Bindings"/>), and follows a change at once.
 /// </summary>
 public sealed class InputGlyph : Behaviour
 {
@@ -23,6 +24,7 @@ public sealed class InputGlyph : Behaviour
     Image? edge, face, arrow;
     Text? label;
     InputDevice? shown;
+    int shownVersion = -1;
 
     /// <summary>
     /// A glyph of <paramref name="height"/> canvas units on <paramref name="parent"/>: its
@@ -53,14 +55,17 @@ public sealed class InputGlyph : Behaviour
     void Follow()
     {
         var device = Input.lastDevice;
-        if (device == shown || face == null || edge == null || arrow == null || label == null) return;
-        shown = device;
-        bool visible = device == InputDevice.Keyboard || (device == InputDevice.Pad && button != null);
+        var table = Bindings.Current;
+        int version = table?.Version ?? -1;
+        if ((device == shown && version == shownVersion) || face == null || edge == null || arrow == null || label == null) return;
+        (shown, shownVersion) = (device, version);
+        var (chord, pad) = Bound(table);
+        bool visible = (device == InputDevice.Keyboard && chord != null) || (device == InputDevice.Pad && pad != null);
         for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetActive(visible);
         if (!visible) return;
         var rect = GetComponent<RectTransform>()!;
         float height = rect.sizeDelta.Y;
-        var (text, sprite, colour, ink, round, width) = device == InputDevice.Pad ? PadLook(button!.Value, height) : KeyLook(height);
+        var (text, sprite, colour, ink, round, width) = device == InputDevice.Pad ? PadLook(pad!.Value, height) : KeyLook(chord!.Value, height);
         rect.sizeDelta = new Vector2(width, height);
         face.sprite = edge.sprite = round ? UiSprites.Circle : UiSprites.Panel(height * 0.28f);
         face.type = edge.type = round ? Image.Type.Simple : Image.Type.Sliced;
@@ -75,10 +80,21 @@ public sealed class InputGlyph : Behaviour
         label.color = ink;
     }
 
-    (string text, Sprite? arrow, Color colour, Color ink, bool round, float width) KeyLook(float height)
+    /// <summary>The key and the button the player has for the action of this glyph's key: the first of each, none where it has none.</summary>
+    (KeyChord? key, PadButton? button) Bound(Bindings? table)
     {
-        if (ArrowOf(key) is { } way) return ("", UiSprites.Arrow(way), Keycap, KeyInk, false, height);
-        var name = (withShift ? "Shift " : "") + KeyName(key);
+        var made = new KeyChord(key, withShift ? KeyCode.LeftShift : KeyCode.None);
+        var action = table == null ? null : Bindings.Defaults.FirstOrDefault(a => a.command == made);
+        if (table == null || action == null) return (made, button);
+        var keys = table.KeysOf(action.name);
+        var buttons = table.ButtonsOf(action.name);
+        return (keys.Count > 0 ? keys[0] : null, buttons.Count > 0 ? buttons[0] : null);
+    }
+
+    static (string text, Sprite? arrow, Color colour, Color ink, bool round, float width) KeyLook(KeyChord chord, float height)
+    {
+        if (chord.modifier == KeyCode.None && ArrowOf(chord.key) is { } way) return ("", UiSprites.Arrow(way), Keycap, KeyInk, false, height);
+        var name = (chord.modifier == KeyCode.None ? "" : KeyName(chord.modifier) + " ") + KeyName(chord.key);
         // Wider for a longer name: a letter's key is square.
         float width = name.Length <= 1 ? height : height * (0.42f + 0.34f * name.Length);
         return (name, null, Keycap, KeyInk, false, width);
@@ -118,6 +134,9 @@ public sealed class InputGlyph : Behaviour
         KeyCode.PageUp => "PgUp",
         KeyCode.PageDown => "PgDn",
         KeyCode.LeftShift or KeyCode.RightShift => "Shift",
+        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
+        KeyCode.LeftAlt or KeyCode.RightAlt => "Alt",
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
         _ => key.ToString(),
     };
 }

@@ -3,6 +3,7 @@ using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
 using Quillmere.Dustwright.UI.Settings;
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.Tests.Accessibility;
 
@@ -39,8 +40,19 @@ public class ControlSettingsTests
             again.Host.Run(30);
             Assert.Equal(0, GameManager.MoveInThisLevel);
 
+            // The Undo button's glyph shows the key the player gave it; with no pad button it steps out of sight after a pad press.
+            var glyph = Quillmere.Engine.Object.FindObjectsOfType<InputGlyph>(true).Single(g => g.key == KeyCode.Z);
+            Assert.Equal("U", glyph.GetComponentInChildren<Text>(includeInactive: true)!.text);
+            again.Host.Input.HoldPad(PadButton.A, true);
+            again.Host.Step();
+            again.Host.Input.HoldPad(PadButton.A, false);
+            again.Host.Step();
+            Assert.DoesNotContain(glyph.GetComponentsInChildren<Graphic>(), g => g.isActiveAndEnabled);
+
             Controls.ResetToDefaults();
             Assert.True(Bindings.Current.AreDefaults);
+            again.Host.Step();
+            Assert.Equal("X", glyph.GetComponentInChildren<Text>(includeInactive: true)!.text);
         }
         using (var third = new GameRun(new RecordingAnalyticsSdk(), store))
             Assert.True(Bindings.Current!.AreDefaults);
