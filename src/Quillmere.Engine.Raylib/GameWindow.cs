@@ -70,6 +70,8 @@ public sealed class GameWindow : IDisposable
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         if (QualitySettings.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // Before the driver starts its threads.
+        NativeHeap.OneArena();
         Raylib.InitWindow(settings.Width, settings.Height, WindowIdentity.CreationTitle(settings));
         if (!Raylib.IsWindowReady())
         {
