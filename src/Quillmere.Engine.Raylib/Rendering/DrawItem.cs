@@ -6,11 +6,11 @@ namespace Quillmere.Engine.Raylib;
 /// One mesh with one material, placed, for one camera's pass; <see cref="Look"/> numbers how the
 /// material draws (see <see cref="MaterialLooks"/>), <see cref="Owner"/> is its renderer's id.
 /// </summary>
-internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 Model, Material Material, int Look, ShaderProgram Program, MaterialState State, bool ReceiveShadows, float Distance, int Owner)
+internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 Model, Material Material, int Look, ShaderProgram Program, MaterialState State, bool ReceiveShadows, float Distance, int Owner, int Patch = -1)
 {
-    /// <summary>Drawn in one instanced call with the other: same mesh, a material that draws the same, same shadows.</summary>
+    /// <summary>Drawn in one instanced call with the other: same mesh (or patch of it), a material that draws the same, same shadows.</summary>
     public bool Batches(in DrawItem other) =>
-        ReferenceEquals(Mesh, other.Mesh) && Look == other.Look && ReceiveShadows == other.ReceiveShadows;
+        ReferenceEquals(Mesh, other.Mesh) && Patch == other.Patch && Look == other.Look && ReceiveShadows == other.ReceiveShadows;
 
     /// <summary>Blended order: the farthest first, so nearer see-through things are drawn over farther ones.</summary>
     public static readonly Comparison<DrawItem> CompareFarthestFirst = (a, b) =>
@@ -31,6 +31,7 @@ internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 Model, Material
         if (c == 0) c = a.Look.CompareTo(b.Look);
         if (c == 0) c = a.Mesh.id.CompareTo(b.Mesh.id);
         if (c == 0) c = a.ReceiveShadows.CompareTo(b.ReceiveShadows);
-        return c != 0 ? c : a.Owner.CompareTo(b.Owner);
+        if (c == 0) c = a.Owner.CompareTo(b.Owner);
+        return c != 0 ? c : a.Patch.CompareTo(b.Patch);
     }
 }

@@ -20,4 +20,10 @@ internal sealed class GpuMesh
     public (System.Numerics.Vector3 origin, System.Numerics.Vector3 alongU, System.Numerics.Vector3 alongV)? uvPlane;
     /// <summary>The box the mesh's texture coordinates lie in (min x, min y, max x, max y).</summary>
     public (float uMin, float vMin, float uMax, float vMax) uvBox;
+    /// <summary>
+    /// For a large flat mesh (a room's floor): its triangles by patches of its surface, each a run
+    /// of the index list with its local bounds, so a patch out of view is not drawn and one no
+    /// shade reaches is drawn without the shadow's taps. Null for any other mesh.
+    /// </summary>
+    public (int first, int count, Bounds bounds)[]? patches;
 }

@@ -96,15 +96,21 @@ internal sealed class GpuMeshes : IDisposable
             uvs[slot] = i < source.uv.Length ? source.uv[i] : Vector2.Zero;
             colors[slot] = i < source.colors.Length ? ToRl(source.colors[i]) : Raylib_cs.Color.White;
         }
+        gpu.bounds = Measure(source.vertices);
+        (gpu.uvPlane, gpu.uvBox) = UvPlane.Fit(source.vertices, source.uv, gpu.bounds);
+        gpu.patches = null;
         if (indexed)
         {
             m.AllocIndices();
             var indices = m.IndicesAs<ushort>();
-            for (int t = 0; t < triangleCount; t++)
+            // A large flat mesh goes up patch by patch; any other keeps its triangles' order.
+            var order = gpu.uvPlane != null && triangleCount >= MeshPatches.FewestTriangles ? MeshPatches.Order(source, gpu.bounds, out gpu.patches) : null;
+            for (int k = 0; k < triangleCount; k++)
             {
-                indices[t * 3] = (ushort)tris[t * 3];
-                indices[t * 3 + 1] = (ushort)tris[t * 3 + 2];
-                indices[t * 3 + 2] = (ushort)tris[t * 3 + 1];
+                int t = order?[k] ?? k;
+                indices[k * 3] = (ushort)tris[t * 3];
+                indices[k * 3 + 1] = (ushort)tris[t * 3 + 2];
+                indices[k * 3 + 2] = (ushort)tris[t * 3 + 1];
             }
         }
         Raylib.UploadMesh(ref m, false);
@@ -112,8 +118,6 @@ internal sealed class GpuMeshes : IDisposable
         gpu.mesh = m;
         gpu.indexed = indexed;
         gpu.version = source.Version;
-        gpu.bounds = Measure(source.vertices);
-        (gpu.uvPlane, gpu.uvBox) = UvPlane.Fit(source.vertices, source.uv, gpu.bounds);
     }
 
     /// <summary>The buffers on the GPU are all that is drawn from, and the engine mesh keeps its own vertices: raylib's copies go.</summary>

@@ -59,14 +59,15 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     }
 
     /// <summary>Draws a mesh once per placement from <paramref name="first"/> on, with whatever program is enabled.</summary>
-    public void Draw(GpuMesh gpu, int first, int instances)
+    public void Draw(GpuMesh gpu, int first, int instances, int patch = -1)
     {
         if (!Rlgl.EnableVertexArray(gpu.mesh.VaoId)) return;
         Rlgl.EnableVertexBuffer(vbo);
         int start = first * Stride;
         for (int i = 0; i < 4; i++) Attribute(ModelLocation + i, 4, start + i * 16);
         for (int i = 0; i < 3; i++) Attribute(NormalLocation + i, 3, start + 64 + i * 12);
-        if (gpu.indexed) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.mesh.TriangleCount * 3, null, instances);
+        if (gpu.indexed && patch >= 0) Rlgl.DrawVertexArrayElementsInstanced(gpu.patches![patch].first, gpu.patches[patch].count, null, instances);
+        else if (gpu.indexed) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.mesh.TriangleCount * 3, null, instances);
         else Rlgl.DrawVertexArrayInstanced(0, gpu.mesh.VertexCount, instances);
         // The mesh's vertex array keeps attribute state: leave it as it was for the next pass.
         for (int i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(ModelLocation + i));

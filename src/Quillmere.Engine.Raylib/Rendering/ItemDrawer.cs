@@ -59,7 +59,7 @@ internal sealed class ItemDrawer(ShadowMap shadows) : IDisposable
                 // Changing the blend mode flushes raylib's own batch, which leaves no program in use.
                 Rlgl.EnableShader(program.Id);
             }
-            instances.Draw(item.Mesh, i, n);
+            instances.Draw(item.Mesh, i, n, item.Patch);
             i += n;
         }
         Rlgl.DisableShader();

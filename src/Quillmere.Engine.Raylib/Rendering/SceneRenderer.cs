@@ -285,7 +285,16 @@ internal sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!Visible(r, camera) || !Placed(r, frame, eye, out var gpu, out var model, out var distance)) continue;
             var b = Renderer.WorldBounds(gpu.bounds, model);
-            if (!frustum.Intersects(b) || !AddItems(r, gpu, model, distance, r.receiveShadows && reach.Reaches(b), opaque, blended)) continue;
+            if (!frustum.Intersects(b)) continue;
+            bool any = false;
+            if (gpu.patches is { } patches)
+                for (int p = 0; p < patches.Length; p++)
+                {
+                    var pb = Renderer.WorldBounds(patches[p].bounds, model);
+                    if (frustum.Intersects(pb)) any |= AddItems(r, gpu, model, distance, r.receiveShadows && reach.Reaches(pb), opaque, blended, p);
+                }
+            else any = AddItems(r, gpu, model, distance, r.receiveShadows && reach.Reaches(b), opaque, blended);
+            if (!any) continue;
             if (box is { } acc) { acc.Encapsulate(b); box = acc; } else box = b;
         }
         seen = box ?? default;
@@ -303,8 +312,8 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>One item per material of the renderer, opaque or blended, shadowed only where shade may fall on it; false when it has no material.</summary>
-    bool AddItems(Renderer r, GpuMesh gpu, in Matrix4x4 model, float distance, bool shaded, List<DrawItem> opaqueItems, List<DrawItem> blendedItems)
+    /// <summary>One item per material of the renderer (of one patch of its mesh, when given), opaque or blended, shadowed only where shade may fall on it; false when it has no material.</summary>
+    bool AddItems(Renderer r, GpuMesh gpu, in Matrix4x4 model, float distance, bool shaded, List<DrawItem> opaqueItems, List<DrawItem> blendedItems, int patch = -1)
     {
         bool any = false;
         var materials = r.Materials;
@@ -317,7 +326,7 @@ internal sealed class SceneRenderer : IDisposable
             // Numbered by the program in full: its unshadowed twin draws the material alike (and the number stays put as shade comes and goes).
             int look = looks.Of(material, program, state);
             if (!shaded && program.Unshadowed is { } plain) program = plain;
-            var item = new DrawItem(gpu, model, material, look, program, state, shaded, distance, r.GetInstanceID());
+            var item = new DrawItem(gpu, model, material, look, program, state, shaded, distance, r.GetInstanceID(), patch);
             (item.State.Blend ? blendedItems : opaqueItems).Add(item);
             any = true;
         }
