@@ -1,6 +1,6 @@
 namespace Quillmere.Dustwright.Editor;
 
-/// <summary>What a click or a drag in the editor puts on a cell.</summary>
+/// <summary>What a click or a drag in the editor does to a cell.</summary>
 public enum EditorBrush
 {
     /// <summary>Plain floor: takes away the furniture or the thing there.</summary>
@@ -15,4 +15,8 @@ public enum EditorBrush
     Stain,
     /// <summary>On a piece of furniture.</summary>
     Beanbag,
+    /// <summary>Where he starts the room: anywhere free in the first, on the edge he comes in by in the others.</summary>
+    Start,
+    /// <summary>The exit door, on the edge nearest the cell; again on a corner, the other edge.</summary>
+    Door,
 }

@@ -70,6 +70,11 @@ public sealed class LevelEditor
         bool free = room.IsFree(cell);
         switch (brush)
         {
+            case EditorBrush.Start:
+                return SetStart(cell);
+            case EditorBrush.Door:
+                var (side, at) = NearestEdge(room, cell);
+                return SetDoor(side, at);
             case EditorBrush.Floor:
                 if (free && !Holds(room.Features, cell)) return Refuse("");
                 return Commit(Replace(Room, WithCell(room, cell, free: true)), $"Floor at {cell}.");
@@ -116,6 +121,21 @@ public sealed class LevelEditor
         return Commit(Replace(Room, Rebuild(room, door: new LevelDoorFile(side, at))), $"The door of room {Room + 1} leads {side} from {exit}.");
     }
 
+    // The edge nearest the cell; on a corner that already has the door, the corner's other edge.
+    static (Dir side, int at) NearestEdge(LevelRoomFile room, Vector2Int cell)
+    {
+        var edges = new (Dir side, int distance)[]
+        {
+            (Dir.UP, room.Height - 1 - cell.y), (Dir.DOWN, cell.y), (Dir.LEFT, cell.x), (Dir.RIGHT, room.Width - 1 - cell.x),
+        };
+        int nearest = edges.Min(e => e.distance);
+        var sides = edges.Where(e => e.distance == nearest).Select(e => e.side).ToList();
+        var side = room.ExitCell == cell && sides.Count > 1 && sides.Contains(room.Door!.Side)
+            ? sides[(sides.IndexOf(room.Door.Side) + 1) % sides.Count]
+            : sides[0];
+        return (side, side is Dir.UP or Dir.DOWN ? cell.x : cell.y);
+    }
+
     /// <summary>A new empty room after the current one, entered through a door of the current room; it becomes the current room.</summary>
     public bool AddRoom(int width, int height)
     {
@@ -152,6 +172,9 @@ public sealed class LevelEditor
         if (title == Level.Title) return Refuse("");
         return Commit(Level.Rooms.ToList(), $"Titled \"{title}\".", Room, title);
     }
+
+    /// <summary>Says something about the level that is not an edit (a test-play refused, a save made).</summary>
+    public void Tell(string message) => Said = message;
 
     public bool Undo() => Step(undo, redo, "Undone.", "Nothing to undo.");
 

@@ -85,6 +85,7 @@ public sealed class GameFlow
         PlayState.Progress => "progress",
         PlayState.Settings => "settings",
         PlayState.Finale => "finale",
+        PlayState.Editor => "editor",
         PlayState.Interstitial => "interstitial",
         // The slide, the main panel and an unnamed menu panel leave the level in view.
         _ => null,

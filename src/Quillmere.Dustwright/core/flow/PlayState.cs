@@ -37,6 +37,8 @@ public enum PlayState
     Settings,
     /// <summary>The end of the game: the totals and every vacuum and character, until Continue.</summary>
     Finale,
+    /// <summary>The level editor: a level being made, in place of the game's level.</summary>
+    Editor,
 
     /// <summary>In front of everything while it shows.</summary>
     Interstitial,

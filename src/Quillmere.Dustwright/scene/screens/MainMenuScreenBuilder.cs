@@ -65,6 +65,9 @@ public static class MainMenuScreenBuilder
         mainPanel.toggle = toggle;
         // Opposite the settings gear, under the menu's card.
         menu.quitBtn = ScreenParts.Button(menu.mainUIPanel!.transform, "Quit Button", "Quit", new(0f, 1f), new(200, 130), new(44, -530), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        // Beside Quit: the level editor takes the window in place of the game.
+        ScreenParts.Button(menu.mainUIPanel!.transform, "Make Button", "Make", new(0f, 1f), new(200, 130), new(268, -530), ScreenTheme.Card, ScreenTheme.ThemeDeep)
+            .onClick.AddListener(EditorScene.Open);
         toggle.menuButton = ScreenParts.IconButton(holder, "Menu Button", MenuSprites.MenuGlyph, new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         // Under the button, growing toward the window's edge, clear of the progress bar.
         InputGlyph.Add(toggle.menuButton, KeyCode.Escape, PadButton.Start, new(0.5f, 0f), new(0.6f, 0.65f));

@@ -1,0 +1,133 @@
+using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Engine;
+using Quillmere.Engine.UI;
+
+namespace Quillmere.Dustwright.Editor;
+
+/// <summary>
+/// The editor's two cards over the room: the start card (an empty room of a chosen size, or a
+/// shipped level to start from) and the save card (the title, typed, and the look). While one is
+/// open the room takes no painting; Escape closes it, Enter does its main thing.
+/// </summary>
+public class EditorPanels : Behaviour
+{
+    public GameObject startCard = null!, saveCard = null!;
+    public Text widthText = null!, heightText = null!, levelText = null!, titleText = null!, lookText = null!, saveMessage = null!;
+
+    /// <summary>Opens a shipped level by number: the level and its look, or why it cannot be opened. The scene sets it.</summary>
+    public Func<int, (Levels.Files.LevelFile? level, LevelTheme theme, string? problem)> openShipped = _ => (null, LevelTheme.Home, "no levels");
+
+    /// <summary>Saves the level as it stands with the typed title; gives what happened. The scene sets it.</summary>
+    public Func<string> save = () => "";
+
+    static readonly LevelTheme[] looks = [LevelTheme.Home, LevelTheme.ClassRoom, LevelTheme.Greenhouse, LevelTheme.Hospital, LevelTheme.Office, LevelTheme.Restourant];
+
+    /// <summary>The most letters a typed title takes.</summary>
+    public const int MaxTitle = 40;
+
+    EditorSession Session => EditorSession.Current;
+
+    // Why the level of that number could not be opened, shown until another number is picked.
+    (int number, string why)? openProblem;
+
+    public bool Open => startCard.activeSelf || saveCard.activeSelf;
+
+    public void OpenStart()
+    {
+        saveCard.SetActive(false);
+        startCard.SetActive(true);
+    }
+
+    public void OpenSave()
+    {
+        startCard.SetActive(false);
+        saveCard.SetActive(true);
+        if (Session.Title.Length == 0) Session.Title = Session.Open().Level.Title;
+        saveMessage.text = "";
+    }
+
+    public void Close()
+    {
+        startCard.SetActive(false);
+        saveCard.SetActive(false);
+        closedFrame = Time.frameCount;
+    }
+
+    int closedFrame = -1;
+
+    /// <summary>A card is open, or closed in this frame: the click or key that closed it is not the room's.</summary>
+    public bool HasInput => Open || closedFrame == Time.frameCount;
+
+    public void Width(int step) => Session.NewWidth = Math.Clamp(Session.NewWidth + step, 2, Levels.Files.LevelFileParser.MaxRoomSide);
+
+    public void Height(int step) => Session.NewHeight = Math.Clamp(Session.NewHeight + step, 2, Levels.Files.LevelFileParser.MaxRoomSide);
+
+    public void Level(int step) => Session.OpenNumber = Math.Max(1, Session.OpenNumber + step);
+
+    public void Look(int step)
+    {
+        var editor = Session.Open();
+        editor.Theme = looks[(Array.IndexOf(looks, editor.Theme) + step + looks.Length) % looks.Length];
+    }
+
+    public void StartEmpty()
+    {
+        Session.StartEmpty();
+        Session.Title = "";
+        Close();
+    }
+
+    public void OpenLevel()
+    {
+        var (level, theme, problem) = openShipped(Session.OpenNumber);
+        if (level is null)
+        {
+            openProblem = (Session.OpenNumber, problem ?? "");
+            return;
+        }
+        Session.StartFrom(level, theme);
+        Close();
+    }
+
+    public void Save() => saveMessage.text = save();
+
+    public override void Update()
+    {
+        if (!Open) return;
+        if (Input.GetKeyDown(KeyCode.Escape)) Close();
+        else if (saveCard.activeSelf) Type();
+        else if (Input.GetKeyDown(KeyCode.Return)) StartEmpty();
+    }
+
+    public override void LateUpdate()
+    {
+        if (!Open) return;
+        widthText.text = Session.NewWidth.ToString();
+        heightText.text = Session.NewHeight.ToString();
+        levelText.text = openProblem is var (number, why) && number == Session.OpenNumber ? why : $"Level {Session.OpenNumber}";
+        titleText.text = (Session.Title.Length > 0 ? Session.Title : "Type a title") + (saveCard.activeSelf && (int)(Time.realtimeSinceStartup * 2) % 2 == 0 ? "_" : " ");
+        lookText.text = EditorScreen.ThemeName(Session.Open().Theme);
+    }
+
+    // The title from the keys: letters (Shift for capitals), digits, space; Backspace takes one back, Enter saves.
+    void Type()
+    {
+        if (Input.GetKeyDown(KeyCode.Return))
+        {
+            Save();
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.Backspace) && Session.Title.Length > 0) Session.Title = Session.Title[..^1];
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        for (var key = KeyCode.A; key <= KeyCode.Z; key++)
+            if (Input.GetKeyDown(key)) Add((char)((shift ? 'A' : 'a') + (key - KeyCode.A)));
+        for (var key = KeyCode.Alpha0; key <= KeyCode.Alpha9; key++)
+            if (Input.GetKeyDown(key)) Add((char)('0' + (key - KeyCode.Alpha0)));
+        if (Input.GetKeyDown(KeyCode.Space)) Add(' ');
+    }
+
+    void Add(char c)
+    {
+        if (Session.Title.Length < MaxTitle && (c != ' ' || Session.Title.Length > 0)) Session.Title += c;
+    }
+}
