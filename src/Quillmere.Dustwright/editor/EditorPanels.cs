@@ -17,8 +17,6 @@ public class EditorPanels : Behaviour
     /// <summary>Opens a shipped level by number: the level and its look, or why it cannot be opened. The scene sets it.</summary>
     public Func<int, (Levels.Files.LevelFile? level, LevelTheme theme, string? problem)> openShipped = _ => (null, LevelTheme.Home, "no levels");
 
-    /// <summary>Saves the level as it stands with the typed title; gives what happened. The scene sets it.</summary>
-    public Func<string> save = () => "";
 
     static readonly LevelTheme[] looks = [LevelTheme.Home, LevelTheme.ClassRoom, LevelTheme.Greenhouse, LevelTheme.Hospital, LevelTheme.Office, LevelTheme.Restourant];
 
@@ -89,7 +87,40 @@ public class EditorPanels : Behaviour
         Close();
     }
 
-    public void Save() => saveMessage.text = save();
+    // The save proves the level first, which may take a moment: it is made off the frame.
+    Task<Levels.Player.PlayerLevelSave>? saving;
+    string? clashed;
+
+    public void Save()
+    {
+        if (saving is not null) return;
+        var editor = Session.Open();
+        if (Session.Title.Trim().Length == 0)
+        {
+            saveMessage.text = "Give the level a title first: type it.";
+            return;
+        }
+        editor.SetTitle(Session.Title);
+        // Saving again under a name that was taken replaces that level.
+        bool replace = clashed == editor.Level.Title;
+        saveMessage.text = "Checking and saving...";
+        var file = editor.ToFile();
+        saving = Task.Run(() => Levels.Player.PlayerLevels.Save(file, replace));
+    }
+
+    void Saved(Levels.Player.PlayerLevelSave result)
+    {
+        var editor = Session.Open();
+        clashed = result.NameTaken ? editor.Level.Title : null;
+        if (result.Saved)
+        {
+            Session.SavedPath = result.Path;
+            var par = result.Check.Optimum;
+            saveMessage.text = $"Saved to My levels as {Path.GetFileName(result.Path)}: par {par}, three stars in {Levels.Solving.StarThresholds.ThreeStarMove(par)} moves, two in {Levels.Solving.StarThresholds.TwoStarMove(par)}.";
+        }
+        else saveMessage.text = result.NameTaken ? $"Not saved: {result.Problem}. Save again to replace it." : $"Not saved: {result.Problem}";
+        editor.Tell(saveMessage.text);
+    }
 
     public override void Update()
     {
@@ -101,6 +132,11 @@ public class EditorPanels : Behaviour
 
     public override void LateUpdate()
     {
+        if (saving is { IsCompleted: true } done)
+        {
+            saving = null;
+            Saved(done.GetAwaiter().GetResult());
+        }
         if (!Open) return;
         widthText.text = Session.NewWidth.ToString();
         heightText.text = Session.NewHeight.ToString();

@@ -52,7 +52,7 @@ public class EditorScreen : PlayScreen
     {
         var editor = Editor;
         Session.Cursor = Clamp(Session.Cursor, editor.Current);
-        preview.Show(editor.Level, editor.Room);
+        preview.Show(editor.Level, editor.Room, editor.Theme);
         var camera = Camera.main;
         if (camera != null)
         {

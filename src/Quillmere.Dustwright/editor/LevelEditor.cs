@@ -2,6 +2,7 @@ using Quillmere.Dustwright.Authoring;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
+using Quillmere.Dustwright.Levels.Player;
 using Quillmere.Engine;
 
 namespace Quillmere.Dustwright.Editor;
@@ -172,6 +173,9 @@ public sealed class LevelEditor
         if (title == Level.Title) return Refuse("");
         return Commit(Level.Rooms.ToList(), $"Titled \"{title}\".", Room, title);
     }
+
+    /// <summary>The level as its file holds it, with its title and its look; saved with <see cref="PlayerLevels.Save"/>, which proves it and gives it its stars.</summary>
+    public LevelFile ToFile() => new(FileName, Level.Title, Level.Rooms, Theme);
 
     /// <summary>Says something about the level that is not an edit (a test-play refused, a save made).</summary>
     public void Tell(string message) => Said = message;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Dustwright.Core;
 using Quillmere.Dustwright.GraphicsCode;
+using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Sweeping;
 using Quillmere.Engine;
@@ -20,19 +21,20 @@ public class EditorPreview : Behaviour
 
     GameObject? shown;
     LevelFile? shownLevel;
+    LevelTheme shownTheme;
     Vector3[] origins = [];
     bool wholeChain;
 
     /// <summary>The level in view; built anew when it is another than the last.</summary>
-    public void Show(LevelFile level, int room)
+    public void Show(LevelFile level, int room, LevelTheme theme)
     {
-        if (ReferenceEquals(level, shownLevel)) return;
-        shownLevel = level;
+        if (ReferenceEquals(level, shownLevel) && theme == shownTheme) return;
+        (shownLevel, shownTheme) = (level, theme);
         if (shown != null) DestroyImmediate(shown);
         // A chain that would lie on itself cannot be laid out: the room being edited is shown alone.
         wholeChain = RoomLayout.OverlapProblem(level) is null;
         var drawn = wholeChain ? level : Alone(level, room);
-        var template = LevelTemplateBuilder.Build(drawn, "editor")!;
+        var template = LevelTemplateBuilder.Build(drawn, "editor", theme)!;
         foreach (var play in template.GetComponentsInChildren<Behaviour>(includeInactive: true))
             if (play is RoomController or DoorController or RoomGrid or ThingsShow) DestroyImmediate(play);
         foreach (var name in new[] { "Character", "Sweeper" })
@@ -76,14 +78,8 @@ public class EditorPreview : Behaviour
         var origin = Origin(room);
         var wall = new Vector3(SceneValues.WallThickness, 0, SceneValues.WallThickness);
         var (min, max) = (origin - wall, origin + new Vector3(file.Width * Cell, 0, file.Height * Cell) + wall);
-        var corners = new List<Vector3>(8);
-        foreach (var x in new[] { min.X, max.X })
-            foreach (var y in new[] { 0f, SceneValues.WallHeight })
-                foreach (var z in new[] { min.Z, max.Z })
-                    corners.Add(new Vector3(x, y, z));
-        var centre = (min + max) / 2;
         float aspect = (float)Math.Max(1, Screen.width) / Math.Max(1, Screen.height);
-        var eye = ViewFit.Eye(corners, centre, RoomViewpoint.Rotation, SceneValues.CameraFieldOfView, aspect, bottom, top, SceneValues.CameraFill, SceneValues.CameraFill);
+        var eye = RoomViewpoint.Position(min, max, SceneValues.WallHeight, aspect, bottom, top);
         camera.transform.SetPositionAndRotation(eye, RoomViewpoint.Rotation);
     }
 

@@ -19,11 +19,7 @@ public static class EditorScene
     static readonly Color StartColour = new(0.13f, 0.65f, 0.6f);
 
     /// <summary>Leaves whatever is on screen for the editor, with the level where it was left.</summary>
-    public static void Open()
-    {
-        EditorTestPlay.End();
-        World.Current.LoadScene(() => Build(), keepPersistent: false);
-    }
+    public static void Open() => World.Current.LoadScene(() => Build(), keepPersistent: false);
 
     public static EditorScreen Build()
     {
@@ -46,7 +42,6 @@ public static class EditorScene
         screen.back = GameBoot.Restart;
         screen.testPlay = EditorTestPlay.Start;
         screen.panels.openShipped = OpenShipped;
-        screen.panels.save = EditorSave.Save;
         if (EditorSession.Current.Editor is null) screen.panels.OpenStart();
         return screen;
     }
@@ -68,7 +63,6 @@ public static class EditorScene
         var parsed = LevelFileParser.Parse(File.ReadAllText(path), $"level {number}");
         if (parsed.Level is null) return (null, LevelTheme.Home, parsed.Error);
         var catalogue = Resources.Load<LevelDataAsset>(ContentPaths.Catalogue);
-        var theme = catalogue?.allThemes?.FirstOrDefault(t => t?.allLevelsOnThisTheme?.Any(l => l?.levelPrefab?.GetComponent<ThisLevelLoader>()?.levelNumber == number) == true)?.theme;
-        return (parsed.Level, theme ?? LevelTheme.Home, null);
+        return (parsed.Level, parsed.Level.Theme ?? catalogue?.ThemeOfLevelNumber(number) ?? LevelTheme.Home, null);
     }
 }

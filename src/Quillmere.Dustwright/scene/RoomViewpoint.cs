@@ -59,13 +59,18 @@ public static class RoomViewpoint
     public static Vector3 Position(Vector3 min, Vector3 max, float height, int screenWidth, int screenHeight, float topPixels = -1f)
     {
         var (bottom, top) = FreeBand(screenWidth, screenHeight, topPixels);
+        return Position(min, max, height, (float)Math.Max(1, screenWidth) / Math.Max(1, screenHeight), bottom, top);
+    }
+
+    /// <summary>The same, the room between rows <paramref name="bottom"/> and <paramref name="top"/> of a view of that aspect (shares of its height): the editor frames its room between its own bands.</summary>
+    public static Vector3 Position(Vector3 min, Vector3 max, float height, float aspect, float bottom, float top)
+    {
         var corners = new List<Vector3>(8);
         foreach (var x in new[] { min.X, max.X })
             foreach (var y in new[] { 0f, height })
                 foreach (var z in new[] { min.Z, max.Z })
                     corners.Add(new Vector3(x, y, z));
         var centre = new Vector3((min.X + max.X) / 2, 0, (min.Z + max.Z) / 2);
-        return ViewFit.Eye(corners, centre, Rotation, SceneValues.CameraFieldOfView, (float)Math.Max(1, screenWidth) / Math.Max(1, screenHeight),
-            bottom, top, SceneValues.CameraFill, SceneValues.CameraFill);
+        return ViewFit.Eye(corners, centre, Rotation, SceneValues.CameraFieldOfView, aspect, bottom, top, SceneValues.CameraFill, SceneValues.CameraFill);
     }
 }

@@ -25,8 +25,8 @@ public class LevelEditorTests
         return verdict;
     }
 
-    [Fact]
-    public void A_level_built_with_the_commands_reads_back_as_written_and_the_check_agrees_with_the_live_par()
+    /// <summary>Two rooms built with the commands, holding every kind of thing between them; solvable.</summary>
+    internal static LevelEditor TwoRoomsOfEveryKind()
     {
         var editor = LevelEditor.Empty(5, 4);
         foreach (var cell in new[] { C(4, 2), C(0, 1), C(4, 3) }) Assert.True(editor.Paint(cell, EditorBrush.Furniture));
@@ -40,6 +40,13 @@ public class LevelEditorTests
         Assert.False(editor.Paint(C(0, 0), EditorBrush.Chute)); // one end waits for its twin
         Assert.True(editor.Paint(C(3, 3), EditorBrush.Chute));
         Assert.True(editor.Paint(C(1, 1), EditorBrush.Stain));
+        return editor;
+    }
+
+    [Fact]
+    public void A_level_built_with_the_commands_reads_back_as_written_and_the_check_agrees_with_the_live_par()
+    {
+        var editor = TwoRoomsOfEveryKind();
 
         var parsed = LevelFileParser.Parse(Text(editor), "made.json");
         Assert.True(parsed.Succeeded, parsed.Error);
