@@ -41,6 +41,8 @@ public class EditorPanels : Behaviour
         startCard.SetActive(false);
         saveCard.SetActive(true);
         if (Session.Title.Length == 0) Session.Title = Session.Open().Level.Title;
+        // A title already there is as if selected: the first letter typed starts a new one.
+        replaceTitle = Session.Title.Length > 0;
         saveMessage.text = "";
     }
 
@@ -52,6 +54,7 @@ public class EditorPanels : Behaviour
     }
 
     int closedFrame = -1;
+    bool replaceTitle;
 
     /// <summary>A card is open, or closed in this frame: the click or key that closed it is not the room's.</summary>
     public bool HasInput => Open || closedFrame == Time.frameCount;
@@ -153,7 +156,11 @@ public class EditorPanels : Behaviour
             Save();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Backspace) && Session.Title.Length > 0) Session.Title = Session.Title[..^1];
+        if (Input.GetKeyDown(KeyCode.Backspace) && Session.Title.Length > 0)
+        {
+            Session.Title = Session.Title[..^1];
+            replaceTitle = false;
+        }
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         for (var key = KeyCode.A; key <= KeyCode.Z; key++)
             if (Input.GetKeyDown(key)) Add((char)((shift ? 'A' : 'a') + (key - KeyCode.A)));
@@ -164,6 +171,7 @@ public class EditorPanels : Behaviour
 
     void Add(char c)
     {
+        if (replaceTitle) (Session.Title, replaceTitle) = ("", false);
         if (Session.Title.Length < MaxTitle && (c != ' ' || Session.Title.Length > 0)) Session.Title += c;
     }
 }

@@ -83,6 +83,19 @@ public class EditorPlayTests
         host.Input.TapKey(KeyCode.Z);
         host.Step();
         Assert.True(editor.Current.IsFree(free));
+
+        // A pad: the right shoulder picks the next tool (a doormat after furniture), the D-pad moves the cursor, A paints.
+        EditorSession.Current.Cursor = editor.Current.Start;
+        foreach (var button in new[] { PadButton.RightShoulder, PadButton.DpadUp, PadButton.A })
+        {
+            host.Input.HoldPad(button, true);
+            host.Step();
+            host.Input.HoldPad(button, false);
+            host.Step();
+        }
+        var above = editor.Current.Start + new Vector2Int(0, 1);
+        Assert.Equal(EditorBrush.Doormat, EditorSession.Current.Brush);
+        Assert.Equal([above], editor.Current.Features.Mats);
         var left = editor.Level;
 
         host.Input.TapKey(KeyCode.P);
@@ -92,6 +105,6 @@ public class EditorPlayTests
         host.Step();
         Assert.NotNull(Screen);
         Assert.Same(left, EditorSession.Current.Editor!.Level);
-        Assert.True(EditorSession.Current.Editor.CanRedo);
+        Assert.True(EditorSession.Current.Editor.CanUndo);
     }
 }

@@ -73,7 +73,7 @@ public static class EditorScreenBuilder
 
     static Image Band(RectTransform root, string name, float edge, float height)
     {
-        var band = Ui.Panel(root, new Vector2(0f, edge), new Vector2(1f, edge), new Color(1f, 0.99f, 0.96f, 0.9f), 0f, name);
+        var band = Ui.Panel(root, new Vector2(0f, edge), new Vector2(1f, edge), new Color(1f, 0.99f, 0.96f, 0.97f), 0f, name);
         band.rectTransform.sizeDelta = new Vector2(0f, height);
         band.rectTransform.pivot = new Vector2(0.5f, edge);
         band.rectTransform.anchoredPosition = Vector2.Zero;
