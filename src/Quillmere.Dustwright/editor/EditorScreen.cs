@@ -43,6 +43,8 @@ public class EditorScreen : PlayScreen
 
     public override void Update()
     {
+        // Ctrl+Q ends the game here as on the game's own screens.
+        if ((Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)) && Input.GetKeyDown(KeyCode.Q)) UI.MainMenuToggle.Quit();
         if (panels.HasInput) return;
         ReadPointer();
         ReadKeys();

@@ -12,7 +12,8 @@ public class TestPlayReturn : Behaviour
     {
         var canvas = Ui.Canvas("Test Play", sortingOrder: 10);
         canvas.gameObject.AddComponent<TestPlayReturn>();
-        var back = ScreenParts.Button(canvas, "Back To Editor", "Edit", new(1f, 1f), new(150, 130), new(-20, -40), ScreenTheme.Accent, ScreenTheme.OnColour);
+        // In the corner opposite the menu's gear, clear of the swipe hint and the room.
+        var back = ScreenParts.Button(canvas, "Back To Editor", "Edit", new(0f, 0f), new(130, 130), new(24, HudScreenBuilder.BottomCardLift + 20f), ScreenTheme.Accent, ScreenTheme.OnColour);
         back.targetGraphic!.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = ScreenTheme.SmallSize;
         back.onClick.AddListener(EditorScene.Open);
     }
