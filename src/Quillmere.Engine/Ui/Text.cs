@@ -123,21 +123,27 @@ public sealed class Text : Graphic, ILayoutSource
     /// </summary>
     float Grown(TextLayout layout, Rect screen, float scale, float smallestPixels, float factor)
     {
-        Sized(layout, screen, scale, smallestPixels, 1f);
+        float normal = Sized(layout, screen, scale, smallestPixels, 1f);
         float tallest = MathF.Max(screen.height, layout.height) + 0.01f;
         bool Room(float f)
         {
             Sized(layout, screen, scale, smallestPixels, f);
             return layout.width <= screen.width + 0.01f && layout.height <= tallest;
         }
-        if (Room(factor)) return Sized(layout, screen, scale, smallestPixels, factor);
-        float lo = 1f, hi = factor;
-        for (int step = 0; step < 6; step++)
+        float px;
+        if (Room(factor)) px = layout.fontSize;
+        else
         {
-            float mid = (lo + hi) / 2f;
-            if (Room(mid)) lo = mid; else hi = mid;
+            float lo = 1f, hi = factor;
+            for (int step = 0; step < 6; step++)
+            {
+                float mid = (lo + hi) / 2f;
+                if (Room(mid)) lo = mid; else hi = mid;
+            }
+            px = Sized(layout, screen, scale, smallestPixels, lo);
         }
-        return Sized(layout, screen, scale, smallestPixels, lo);
+        // Best fit picks whole sizes: a little more room can come out a size smaller than the normal one.
+        return px >= normal ? px : Sized(layout, screen, scale, smallestPixels, 1f);
     }
 
     /// <summary>Lays the whole text out at the size factor given; the type size it took.</summary>
