@@ -92,6 +92,17 @@ public class PadPlayTests
         Walk(run, PadButton.DpadDown, f => f == settings.colourAssistBtn);
         Press(run, PadButton.A);
         Assert.Equal(!assist, GameSettings.ColourAssist);
+
+        // At the foot, beside Reset progress, A opens the card of keys and buttons; B closes it and leaves the settings up.
+        Walk(run, PadButton.DpadDown, f => f == settings.resetBtn);
+        Walk(run, PadButton.DpadLeft, f => f == settings.controlsBtn);
+        Press(run, PadButton.A);
+        var controls = settings.controls!;
+        Assert.True(controls.IsOpen);
+        run.Host.Run(Guard);
+        Press(run, PadButton.B);
+        Assert.False(controls.IsOpen);
+        Assert.True(settings.IsOpen);
         Press(run, PadButton.B);
         Assert.False(settings.IsOpen);
         Assert.True(toggle.IsOpen);
