@@ -32,6 +32,7 @@ public class EditorPanels : Behaviour
 
     public void OpenStart()
     {
+        TypedKeys(false);
         saveCard.SetActive(false);
         startCard.SetActive(true);
     }
@@ -40,6 +41,7 @@ public class EditorPanels : Behaviour
     {
         startCard.SetActive(false);
         saveCard.SetActive(true);
+        TypedKeys(true);
         if (Session.Title.Length == 0) Session.Title = Session.Open().Level.Title;
         // A title already there is as if selected: the first letter typed starts a new one.
         replaceTitle = Session.Title.Length > 0;
@@ -48,12 +50,21 @@ public class EditorPanels : Behaviour
 
     public void Close()
     {
+        TypedKeys(false);
         startCard.SetActive(false);
         saveCard.SetActive(false);
         closedFrame = Time.frameCount;
     }
 
     int closedFrame = -1;
+
+    public override void OnDisable() => TypedKeys(false);
+
+    // While a title is typed the keys are letters, not the actions the player gave them (W is not a swipe, Space not Enter).
+    static void TypedKeys(bool typed)
+    {
+        if (Bindings.Current is { } table) table.raw = typed;
+    }
     bool replaceTitle;
 
     /// <summary>A card is open, or closed in this frame: the click or key that closed it is not the room's.</summary>

@@ -92,3 +92,26 @@ public class ControlsScreenTests
         Assert.Equal("1 / " + Controls.Pages, Controls.pageText!.text);
     }
 }
+
+public class TypedKeysTests
+{
+    [Fact]
+    public void A_title_typed_in_the_editor_reads_the_keys_as_they_are_and_they_are_the_players_actions_again_after()
+    {
+        using var run = new Quillmere.Dustwright.Tests.Completion.GameRun(new Quillmere.Dustwright.Tests.Services.RecordingAnalyticsSdk());
+        run.Click(Quillmere.Engine.Object.FindObjectsOfType<Quillmere.Engine.UI.Button>().First(b => b.name == "Make Button"));
+        run.Click(Quillmere.Engine.Object.FindObjectsOfType<Quillmere.Engine.UI.Button>().First(b => b.name == "Open Level"));
+        var panels = Quillmere.Engine.Object.FindObjectOfType<Quillmere.Dustwright.Editor.EditorScreen>()!.panels;
+        panels.OpenSave();
+        run.Host.Step();
+        foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.Space, KeyCode.S, KeyCode.D })
+        {
+            run.Host.Input.TapKey(key);
+            run.Host.Step();
+        }
+        Assert.Equal("wa sd", Quillmere.Dustwright.Editor.EditorSession.Current.Title);
+        panels.Close();
+        run.Host.Input.TapKey(KeyCode.W);
+        Assert.Contains(KeyCode.UpArrow, run.Host.Input.Poll().keysDown);
+    }
+}
