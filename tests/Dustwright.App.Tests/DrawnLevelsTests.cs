@@ -10,13 +10,13 @@ public class DrawnLevelsTests
     static string Drawings => DrawnLevels.Folder(AppContext.BaseDirectory);
 
     [Fact]
-    public void EveryDrawingIsInThePlanAndItsLevelFileIsWrittenFromIt()
+    public void EveryDrawnNumberOfThePlanHasADrawingAndItsLevelFileIsWrittenFromIt()
     {
         var levels = Path.GetFullPath(Path.Combine(Drawings, "..", "..", "..", "content", "Levels"));
         var drawn = Directory.GetFiles(Drawings, "level*.txt").Select(path => int.Parse(Path.GetFileNameWithoutExtension(path)[5..])).Order().ToList();
 
-        Assert.NotEmpty(drawn);
-        Assert.All(drawn, number => Assert.True(LevelPlan.IsDrawn(number), $"level {number} is drawn but not in the plan's list"));
+        Assert.Equal(DrawnLevels.Numbers.Order(), drawn);
+        Assert.All(drawn, number => Assert.True(LevelPlan.IsDrawn(number)));
         Assert.All(drawn, number => Assert.Equal(
             LevelFileWriter.Write(DrawnLevels.Read(File.ReadAllText(DrawnLevels.PathOf(Drawings, number)), $"level{number}.txt")),
             File.ReadAllText(Path.Combine(levels, $"quillmere_level{number}.json")).ReplaceLineEndings("\n")));
