@@ -72,4 +72,8 @@ public class ControlSettingsTests
         Assert.Contains(said, run.Host.Log.Of(LogType.Warning));
         Assert.True(Bindings.Current!.AreDefaults);
     }
+
+    [Fact]
+    public void Every_setting_the_settings_file_keeps_outlives_a_reset_of_progress() =>
+        Assert.All(GameSettings.FileEntries, entry => Assert.Contains(entry.Key, GameSettings.Kept));
 }
