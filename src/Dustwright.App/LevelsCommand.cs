@@ -27,6 +27,10 @@ public static class LevelsCommand
                               out of the game
           stars               print stars.json as the solver's optima give it (redirect it into content/)
           solve <N | FILE>    print the shortest swipes that clean each room of level N, or of a level file
+          pack FOLDER -o FILE.dwpack
+                              the folder's level files, each proven first, as one pack to share; the game
+                              lists a pack's levels under "My levels" when it is in the player's levels
+                              folder or dropped on the window
           search WxH [--pieces A-B] [--start X,Y] [--exit X,Y] [--moves A-B] [--greedy R] [--chains N] [--steps N] [--seed S] [--show K]
                               draft rooms (up to 12x16) whose optimum lies in the range and whose greedy swiper needs at
                               least R times the optimum, reshaped from random furniture, ranked by how badly random
@@ -49,6 +53,7 @@ public static class LevelsCommand
             "stars" => Run("stars", rest, _ => PrintStars(), NoOptions, output, error),
             "solve" => Run("solve", rest, Solve, ReadSolve, output, error),
             "search" => Run("search", rest, Search, ReadSearch, output, error),
+            "pack" => Run("pack", rest, options => PackCommand.Run(options, output, error), PackCommand.Read, output, error),
             "help" or "--help" or "-h" => Help(output, 0),
             _ => Help(error, 2, command == "" ? "dustwright levels: a command is needed." : $"dustwright levels: no command '{command}'."),
         };

@@ -45,6 +45,7 @@ public sealed class RaylibInput : IInputSource
         }
         translation.Apply(f);
         ReadPad(f);
+        if (Raylib.IsFileDropped()) f.droppedFiles.AddRange(Raylib.GetDroppedFiles());
         return f;
     }
 

@@ -36,6 +36,9 @@ public static class Input
     public static Vector2 pointer => frame.pointer;
     public static float mouseScrollDelta => frame.scroll;
 
+    /// <summary>Paths of the files dropped on the window this frame; empty on most frames.</summary>
+    public static IReadOnlyList<string> droppedFiles => frame.droppedFiles;
+
     public static bool GetKeyDown(KeyCode key) => frame.keysDown.Contains(key);
     public static bool GetKey(KeyCode key) => frame.keysHeld.Contains(key);
     public static bool GetKeyUp(KeyCode key) => frame.keysUp.Contains(key);

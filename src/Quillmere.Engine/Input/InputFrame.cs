@@ -15,6 +15,8 @@ public sealed class InputFrame
     public bool padUsed;
     /// <summary>The pad buttons that went down this frame, whatever they are bound to.</summary>
     public readonly HashSet<PadButton> padDown = new();
+    /// <summary>Paths of the files dropped on the window this frame, in the order the system gave them.</summary>
+    public readonly List<string> droppedFiles = new();
 
     /// <summary>Back to a frame in which nothing happened, keeping its sets for reuse.</summary>
     public void Clear()
@@ -26,6 +28,7 @@ public sealed class InputFrame
         scroll = 0f;
         padUsed = false;
         padDown.Clear();
+        droppedFiles.Clear();
         keysDown.Clear();
         keysHeld.Clear();
         keysUp.Clear();

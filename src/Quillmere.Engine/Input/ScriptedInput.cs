@@ -62,6 +62,11 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Puts the pad's left stick here (y upward), from the next frame on.</summary>
     public ScriptedInput Stick(Vector2 position) { stick = position; return this; }
 
+    /// <summary>Drops these files on the window in the next frame.</summary>
+    public ScriptedInput Drop(params string[] paths) { dropsNext.AddRange(paths); return this; }
+
+    readonly List<string> dropsNext = new();
+
     public InputFrame Poll()
     {
         var f = frames.Next();
@@ -81,6 +86,8 @@ public sealed class ScriptedInput : IInputSource
         keysUpNext.Clear();
         scrollNext = 0;
         translation.Apply(f);
+        f.droppedFiles.AddRange(dropsNext);
+        dropsNext.Clear();
         pad.Apply(f, padHeld, stick);
         return f;
     }

@@ -95,6 +95,6 @@ public sealed class PlayerLevel
     /// <summary>A level already proven, with the hash of the bytes it was read from.</summary>
     public static PlayerLevel Proven(LevelCheckResult check, string hash) => new(check.FileName, hash, check);
 
-    static PlayerLevel Refused(string name, string problem, string hash = "")
+    internal static PlayerLevel Refused(string name, string problem, string hash = "")
         => new(name, hash, new LevelCheckResult(name, 0, null, problem, [], TimeSpan.Zero));
 }

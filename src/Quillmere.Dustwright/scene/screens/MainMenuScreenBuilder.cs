@@ -63,6 +63,7 @@ public static class MainMenuScreenBuilder
         var toggle = holder.gameObject.AddComponent<MainMenuToggle>();
         toggle.menuRoot = panels.gameObject;
         mainPanel.toggle = toggle;
+        MyLevelsScreenBuilder.Build(levelPanel, holder.gameObject, toggle);
         // Opposite the settings gear, under the menu's card.
         menu.quitBtn = ScreenParts.Button(menu.mainUIPanel!.transform, "Quit Button", "Quit", new(0f, 1f), new(200, 130), new(44, -530), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         // Beside Quit: the level editor takes the window in place of the game.
