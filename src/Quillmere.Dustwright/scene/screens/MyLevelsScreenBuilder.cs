@@ -14,7 +14,7 @@ namespace Quillmere.Dustwright.Scene.Screens;
 /// </summary>
 public static class MyLevelsScreenBuilder
 {
-    public static readonly Vector2 OpenButtonSize = new(190f, 150f);
+    public static readonly Vector2 OpenButtonSize = new(190f, 90f);
     public static readonly Vector2 RowSize = new(1000f, 200f);
     public const float RowSpacing = 24f;
     public const float StarSize = 56f;
@@ -25,7 +25,7 @@ public static class MyLevelsScreenBuilder
     /// </summary>
     public static MyLevelsPanel Build(RectTransform levelPanel, GameObject alwaysActive, MainMenuToggle toggle)
     {
-        var open = ScreenParts.Button(levelPanel, "My Levels Button", "My levels", new(1f, 1f), OpenButtonSize, new(-44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        var open = ScreenParts.Button(levelPanel, "My Levels Button", "My levels", new(1f, 1f), OpenButtonSize, new(-44, -200), ScreenTheme.Card, ScreenTheme.ThemeDeep);
         var openLabel = open.GetComponentInChildren<Text>(includeInactive: true)!;
         openLabel.fontSize = ScreenTheme.SmallSize;
         openLabel.bold = true;
