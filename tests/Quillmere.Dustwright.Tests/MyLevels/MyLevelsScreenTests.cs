@@ -63,7 +63,7 @@ public sealed class MyLevelsScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_file_dropped_on_the_window_opens_my_levels_with_it_listed()
+    public void A_file_dropped_on_the_window_opens_my_levels_with_it_listed_and_escape_goes_back_to_the_level_select()
     {
         var elsewhere = Directory.CreateTempSubdirectory("dustwright-gift-").FullName;
         try
@@ -79,6 +79,12 @@ public sealed class MyLevelsScreenTests : IDisposable
 
             Assert.True(Panel.IsOpen);
             Assert.Equal("Gift", Assert.Single(Shown(game)).title!.text);
+
+            // Escape goes back to the level select beneath, not out of the menu.
+            game.Host.Input.TapKey(Quillmere.Engine.KeyCode.Escape);
+            game.Host.Run(2);
+            Assert.False(Panel.IsOpen);
+            Assert.True(MenuGame.Menu.levelLoadPanel!.activeInHierarchy);
         }
         finally { Directory.Delete(elsewhere, recursive: true); }
     }

@@ -44,6 +44,8 @@ public static class MyLevelsScreenBuilder
         var folder = ScreenParts.Label(panel, "Folder", $"Your levels folder: {PlayerLevels.Folder}", 30f, ScreenTheme.InkSoft,
             new(0.5f, 0f), LevelSelectScreenBuilder.StripSize, new(0, LevelSelectScreenBuilder.StripBottom));
         folder.wrap = false;
+        // The keyboard's and the pad's while it is up; Escape goes back to the level select.
+        ScreenParts.KeyboardPanel(panel.gameObject, null).cancelButton = back;
         panel.gameObject.SetActive(false);
 
         var component = alwaysActive.AddComponent<MyLevelsPanel>();

@@ -33,7 +33,8 @@ public class MainMenuToggle : Behaviour
         if (menuButton != null) menuButton.gameObject.SetActive(!GameManager.IsInMainMenu && !LevelMenu.IsPanelShown);
         bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         if (control && Input.GetKeyDown(KeyCode.Q)) Quit();
-        if (!Input.GetKeyDown(KeyCode.Escape) || SettingsMenu.HasEscape || FocusScope.ModalHasKeys) return;
+        // A panel in front with a way back of its own (My levels, an ad) takes Escape for it.
+        if (!Input.GetKeyDown(KeyCode.Escape) || SettingsMenu.HasEscape || FocusScope.ModalHasKeys || FocusScope.Front?.cancelButton != null) return;
         if (IsOpen && MainMenu.instance != null && MainMenu.instance.IsSubPanelOpen) MainMenu.instance.BackFromMainUI();
         else Toggle();
     }
