@@ -40,6 +40,17 @@ public sealed class FocusScope : Behaviour
 
     static ModalClosed Closed => World.Current.Services.GetOrAdd<ModalClosed>();
 
+    // The same for a panel with a way back of its own, whose Escape is not read again by the menu behind it.
+    sealed class CancelClosed
+    {
+        public int frame = -1;
+    }
+
+    static CancelClosed Cancelled => World.Current.Services.GetOrAdd<CancelClosed>();
+
+    /// <summary>A panel with a cancel button is in front, or went away this frame: Escape is its own.</summary>
+    public static bool CancelHasEscape => Front?.cancelButton != null || Cancelled.frame == Time.frameCount;
+
     /// <summary>
     /// A modal screen is in front, or went away this frame: the keys are its own, and the menu, the
     /// settings and the level behind it leave them alone.
@@ -74,6 +85,7 @@ public sealed class FocusScope : Behaviour
     public override void OnDisable()
     {
         open.Items.Remove(this);
+        if (cancelButton != null) Cancelled.frame = Time.frameCount;
         if (!modal) return;
         Closed.frame = Time.frameCount;
     }

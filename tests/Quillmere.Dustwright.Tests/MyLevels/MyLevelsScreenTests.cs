@@ -81,8 +81,9 @@ public sealed class MyLevelsScreenTests : IDisposable
             Assert.Equal("Gift", Assert.Single(Shown(game)).title!.text);
 
             // Escape goes back to the level select beneath, not out of the menu.
+            Assert.True(game.Host.RunUntil(() => Panel.backButton!.IsPastAppearGuard, 120));
             game.Host.Input.TapKey(Quillmere.Engine.KeyCode.Escape);
-            game.Host.Run(2);
+            game.Host.Run(3);
             Assert.False(Panel.IsOpen);
             Assert.True(MenuGame.Menu.levelLoadPanel!.activeInHierarchy);
         }

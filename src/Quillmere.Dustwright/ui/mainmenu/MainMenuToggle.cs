@@ -34,7 +34,7 @@ public class MainMenuToggle : Behaviour
         bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         if (control && Input.GetKeyDown(KeyCode.Q)) Quit();
         // A panel in front with a way back of its own (My levels, an ad) takes Escape for it.
-        if (!Input.GetKeyDown(KeyCode.Escape) || SettingsMenu.HasEscape || FocusScope.ModalHasKeys || FocusScope.Front?.cancelButton != null) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) || SettingsMenu.HasEscape || FocusScope.ModalHasKeys || FocusScope.CancelHasEscape) return;
         if (IsOpen && MainMenu.instance != null && MainMenu.instance.IsSubPanelOpen) MainMenu.instance.BackFromMainUI();
         else Toggle();
     }
