@@ -29,7 +29,7 @@ public sealed class MyLevelsScreenTests : IDisposable
     }
 
     [Fact]
-    public void My_levels_shows_each_file_with_its_look_par_and_best_stars_a_broken_one_with_why_and_plays_the_one_pressed()
+    public void My_levels_shows_each_file_and_packed_level_with_its_look_par_and_best_stars_a_broken_one_with_why_and_plays_the_one_pressed()
     {
         Put("potting-shed.json", """
             { "title": "Potting Shed", "theme": "Greenhouse", "start": [0, 1], "rooms": [
@@ -38,6 +38,7 @@ public sealed class MyLevelsScreenTests : IDisposable
             """);
         var bistro = Put("bistro-corner.json", """{ "title": "Bistro Corner", "theme": "Restourant", "start": [1, 0], "rooms": [ { "size": [4, 4], "map": ["....", ".##.", "....", "#..."] } ] }""");
         Put("broken-cupboard.json", """{ "start": [0, 0], "rooms": [ { "size": [4, 3], "map": ["....", ".#..", "..."] } ] }""");
+        LevelPack.Write(Path.Combine(folder, "shared.dwpack"), "shared", [("gift.json", System.Text.Encoding.UTF8.GetBytes("""{ "title": "Gift", "start": [1, 0], "rooms": [ { "size": [2, 2], "map": [".#", ".."] } ] }"""))]);
         using var game = MenuGame.Repository();
         Panel.ListFolder(folder);
         PlayerLevelResults.Current.Record(LevelContentHash.Of(File.ReadAllBytes(bistro)), "Bistro Corner", 2, 9);
@@ -46,10 +47,11 @@ public sealed class MyLevelsScreenTests : IDisposable
         game.Click(Panel.openButton!);
         var rows = Shown(game);
 
-        Assert.Equal(["Bistro Corner", "broken-cupboard.json", "Potting Shed"], rows.Select(row => row.title!.text));
-        Assert.Equal(["Restaurant \u00b7 par 5", "room 1, \"map\": row 3 from the top has 3 cells, \"size\" says 4", "Greenhouse \u00b7 par 6"], rows.Select(row => row.detail!.text));
-        Assert.Equal([2, 0, 0], rows.Select(row => row.stars.Count(star => star.enabled && star.sprite == row.starOn)));
-        Assert.Equal([true, false, true], rows.Select(row => row.button!.interactable));
+        Assert.Equal(["Bistro Corner", "broken-cupboard.json", "Potting Shed", "Gift"], rows.Select(row => row.title!.text));
+        Assert.Equal(["Restaurant \u00b7 par 5", "room 1, \"map\": row 3 from the top has 3 cells, \"size\" says 4", "Greenhouse \u00b7 par 6", "Home \u00b7 par 2 \u00b7 from shared"],
+            rows.Select(row => row.detail!.text));
+        Assert.Equal([2, 0, 0, 0], rows.Select(row => row.stars.Count(star => star.enabled && star.sprite == row.starOn)));
+        Assert.Equal([true, false, true, true], rows.Select(row => row.button!.interactable));
 
         game.Click(rows[1]);
         Assert.True(Panel.IsOpen);

@@ -86,10 +86,18 @@ public class MyLevelsPanel : Behaviour
             else
             {
                 var best = PlayerLevelResults.Current.Best(level.Hash)?.Stars ?? 0;
-                rows[i].ShowLevel(level.Title, $"{LookName(level.LookIn(catalogue))} \u00b7 par {level.Par}", best, () => play?.Invoke(level));
+                rows[i].ShowLevel(level.Title, $"{LookName(level.LookIn(catalogue))} \u00b7 par {level.Par}{PackOf(row.Name)}", best, () => play?.Invoke(level));
             }
         }
         if (emptyText != null) emptyText.gameObject.SetActive(shown.Count == 0);
+    }
+
+    /// <summary>" · from NAME" for a level of a pack; nothing for a file of its own.</summary>
+    public static string PackOf(string name)
+    {
+        var folder = Path.GetFileName(Path.GetDirectoryName(name) ?? "");
+        return folder.EndsWith(PlayerLevelShelf.PackExtension, StringComparison.OrdinalIgnoreCase)
+            ? $" \u00b7 from {Path.GetFileNameWithoutExtension(folder)}" : "";
     }
 
     /// <summary>The problem without the file's own name in front: the row says that already.</summary>
