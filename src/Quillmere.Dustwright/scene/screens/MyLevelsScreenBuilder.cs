@@ -35,7 +35,7 @@ public static class MyLevelsScreenBuilder
         // The backdrop takes the pointer, so nothing of the level select beneath is pressed through it.
         Ui.Image(panel, null, ScreenTheme.Backdrop, "Backdrop");
         ScreenParts.Ribbon(panel, "Title", "My levels", new(0.5f, 1f), new(600, 150), new(0, -110), ScreenTheme.Accent);
-        var back = ScreenParts.IconButton(panel, "Back", UiSprites.Arrow(UiSprites.Direction.Left), new(0f, 1f), new(150, 150), new(44, -40), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        var back = ScreenParts.BackButton(panel);
         var box = ScreenParts.Box(panel, "Level Rows", new(0.5f, 1f), LevelSelectScreenBuilder.ListSize, new(0, -LevelSelectScreenBuilder.ListTop));
         var scroll = Ui.ScrollView(box, vertical: true, spacing: RowSpacing);
         scroll.scrollSensitivity = RowSize.Y + RowSpacing;
