@@ -4,6 +4,7 @@ namespace Quillmere.Dustwright.Levels.Player;
 /// The player's levels as "My levels" lists them: the level files and packs in the player's folder
 /// and those dropped on the window this run, in name order, each read and proven on a worker thread
 /// so that a large or broken file never holds up the game. A file is checked again only when it changes.
+/// The worker is a thread of its own, one file at a time, not the pool's, which the rooms' judges may fill.
 /// </summary>
 public sealed class PlayerLevelShelf(string folder)
 {
@@ -16,6 +17,8 @@ public sealed class PlayerLevelShelf(string folder)
     readonly Dictionary<(string path, DateTime written, long length), Task<IReadOnlyList<PlayerLevel>>> checks = new();
     List<(string path, Task<IReadOnlyList<PlayerLevel>> check)> listed = new();
     int finishedWhenRowsWereMade = -1;
+    readonly Queue<(string path, TaskCompletionSource<IReadOnlyList<PlayerLevel>> done)> waiting = new();
+    bool working;
 
     public string Folder => folder;
 
@@ -77,8 +80,47 @@ public sealed class PlayerLevelShelf(string folder)
         var info = new FileInfo(path);
         var key = (path, info.Exists ? info.LastWriteTimeUtc : DateTime.MinValue, info.Exists ? info.Length : -1);
         if (!checks.TryGetValue(key, out var check))
-            checks[key] = check = Task.Run(() => Read(path));
+            checks[key] = check = Enqueue(path);
         return check;
+    }
+
+    Task<IReadOnlyList<PlayerLevel>> Enqueue(string path)
+    {
+        var done = new TaskCompletionSource<IReadOnlyList<PlayerLevel>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (waiting)
+        {
+            waiting.Enqueue((path, done));
+            if (working) return done.Task;
+            working = true;
+        }
+        new Thread(Work) { IsBackground = true, Name = "My levels check" }.Start();
+        return done.Task;
+    }
+
+    // Ends when nothing is left to check; the next file starts it again.
+    void Work()
+    {
+        while (true)
+        {
+            (string path, TaskCompletionSource<IReadOnlyList<PlayerLevel>> done) next;
+            lock (waiting)
+            {
+                if (waiting.Count == 0)
+                {
+                    working = false;
+                    return;
+                }
+                next = waiting.Dequeue();
+            }
+            try
+            {
+                next.done.SetResult(Read(next.path));
+            }
+            catch (Exception e)
+            {
+                next.done.SetException(e);
+            }
+        }
     }
 
     static IReadOnlyList<PlayerLevel> Read(string path)
