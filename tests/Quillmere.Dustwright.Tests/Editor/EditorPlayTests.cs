@@ -9,6 +9,7 @@ using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Dustwright.Scene;
 using Quillmere.Dustwright.Tests.Completion;
 using Quillmere.Dustwright.Tests.Services;
+using Quillmere.Dustwright.UI.Report;
 using Quillmere.Engine;
 using Quillmere.Engine.UI;
 
@@ -65,7 +66,8 @@ public class EditorPlayTests
         var host = run.Host;
         run.Click(Named("Make Button"));
         Assert.NotNull(Screen);
-        Assert.Equal("editor", GameFlow.Current.ScreenName);
+        // The scripting report names the screen, and reads nothing the editor's scene lacks.
+        Assert.Contains(new KeyValuePair<string, object?>("screen", "editor"), GameReport.Collect().Fields);
 
         // The first time, the start card: a shipped level to start from.
         run.Click(Named("Open Level"));

@@ -1,4 +1,5 @@
 using Quillmere.Dustwright.Core;
+using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
@@ -77,5 +78,6 @@ public static class GameReport
     }
 
     /// <summary>The screen or panel in front, as the play state has it.</summary>
-    static string Screen() => GameManager.instance == null ? "menu" : GameManager.instance.Flow.ScreenName;
+    // The level editor's scene has no game state, and names its own screen.
+    static string Screen() => GameManager.instance != null || GameFlow.Current.Has(PlayState.Editor) ? GameFlow.Current.ScreenName : "menu";
 }
