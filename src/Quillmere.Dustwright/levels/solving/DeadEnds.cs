@@ -9,8 +9,11 @@ namespace Quillmere.Dustwright.Levels.Solving;
 /// </summary>
 public static class DeadEnds
 {
-    /// <summary>More states than a designer's room needs; past it the count is not given.</summary>
-    public const int DefaultStateBudget = 300_000;
+    /// <summary>
+    /// Past this many states the count is not given: the largest room with every kind (bench/rooms/every-kind.json)
+    /// reaches 635,400; at about 50 bytes a state a count holds at most some 50 MB.
+    /// </summary>
+    public const int DefaultStateBudget = 1_000_000;
 
     /// <summary>The dead ends among the states reachable from the cell numbered <paramref name="from"/> (nothing clean yet), and those states; none beyond the budget.</summary>
     public static (int deadEnds, int states)? Count(RoomModel slides, int from, int stateBudget = DefaultStateBudget)
