@@ -1,5 +1,4 @@
 using Quillmere.Dustwright.Core;
-using Quillmere.Dustwright.Core.Flow;
 using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.SaveData;
@@ -78,6 +77,5 @@ public static class GameReport
     }
 
     /// <summary>The screen or panel in front, as the play state has it.</summary>
-    // The level editor's scene has no game state, and names its own screen.
-    static string Screen() => GameManager.instance != null || GameFlow.Current.Has(PlayState.Editor) ? GameFlow.Current.ScreenName : "menu";
+    static string Screen() => GameManager.instance == null ? "menu" : GameManager.instance.Flow.ScreenName;
 }
