@@ -35,8 +35,8 @@ public static class SettingsScreenBuilder
         // Grown downward: the rows above stay where they stood.
         var card = ScreenParts.Card(panel, "Settings Card", new(0.5f, 0.5f), CardSize, new(0, -CardGrowth / 2f), ScreenTheme.Card);
         var holder = ScreenParts.HolderOf(card).transform;
-        // Centred, so what the ribbon adds above is kept free below too.
-        ScreenParts.FitInWindow(holder, ScreenParts.Margin, ScreenParts.Margin, 70f + ScreenParts.Margin, 70f + ScreenParts.Margin);
+        // Shrunk only as far as the window's height needs, then slid up from its place as far as its foot needs.
+        ScreenParts.FitInWindow(holder, ScreenParts.Margin, ScreenParts.Margin, 70f + ScreenParts.Margin).slideUp = true;
         ScreenParts.Ribbon(holder, "Title", "Settings", new(0.5f, 1f), new(560, 140), new(0, 70), ScreenTheme.Accent);
         menu.closeBtn = ScreenParts.IconButton(holder, "Close", UiSprites.Cross, new(1f, 1f), new(120, 120), new(-28, -28), ScreenTheme.Quiet, ScreenTheme.Ink);
         // On its upper left corner, clear of the title and of the first row; a little larger, as the card is shrunk most of all in a short window.

@@ -14,6 +14,13 @@ public sealed class ScaleToFit : Behaviour
     public float keepTop, keepBottom, keepSides;
     /// <summary>Units that children draw beyond the element's own rectangle, above and below it.</summary>
     public float overhangTop, overhangBottom;
+    /// <summary>
+    /// For a card placed lower than the middle (so the rows above it stay where they stood): where
+    /// it does not fit there, it slides up towards the middle, no further than it must.
+    /// </summary>
+    public bool slideUp;
+
+    float? home;
 
     public override void LateUpdate() => Fit();
 
@@ -30,5 +37,15 @@ public sealed class ScaleToFit : Behaviour
         k = MathF.Max(k, 0.05f);
         var scale = new Vector3(k, k, 1f);
         if (transform.localScale != scale) transform.localScale = scale;
+        if (slideUp) Slide(rt, room.Y, own.Y, k);
+    }
+
+    void Slide(RectTransform rt, float room, float own, float k)
+    {
+        home ??= rt.anchoredPosition.Y;
+        // Its pivot in the middle of its parent, as the scale above takes it: the lowest it may stand with its foot clear.
+        float lowest = -room / 2f + keepBottom + k * (own / 2f + overhangBottom);
+        float y = MathF.Min(0f, MathF.Max(home.Value, lowest));
+        if (rt.anchoredPosition.Y != y) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, y);
     }
 }
