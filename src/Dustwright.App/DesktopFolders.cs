@@ -18,6 +18,13 @@ public static class DesktopFolders
     /// <summary>Opens the log, the save and the files beside it, each migrated from the old layout once.</summary>
     public static void Open()
     {
+        OpenLog();
+        OpenStore();
+    }
+
+    /// <summary>Opens the log, moved from the old layout once.</summary>
+    public static void OpenLog()
+    {
         var legacyLog = Path.Combine(DataFolder.LegacyPath, DataFolder.LogFileName);
         var logMoved = new List<string>();
         if (Path.GetFullPath(legacyLog) != Path.GetFullPath(DataFolder.LogPath))
@@ -25,6 +32,11 @@ public static class DesktopFolders
         // The log now, so that what the moves say is in it.
         GameLog.Open();
         logMoved.ForEach(Debug.Log);
+    }
+
+    /// <summary>Opens the save and the files beside it, each moved from the old layout once; the log is open already.</summary>
+    public static void OpenStore()
+    {
         var database = FolderMigration.MoveDatabase(Path.Combine(DataFolder.LegacyPath, DataFolder.DatabaseFileName), DataFolder.DatabasePath, Debug.LogError);
         PlayerPrefs.Store = PreferenceStoreOpener.Open(database, Debug.LogError);
         PlayerPrefs.Files =

@@ -14,12 +14,15 @@ public static class DesktopGame
     // Held until the process ends: the system lets go of it however the game ends.
     static InstanceLock? instance;
 
+    // The save being opened while the window opens; done once it is open.
+    static Task storeOpening = Task.CompletedTask;
+
     /// <summary>What a level played alone says when it cannot have the player's store, and plays on one kept in memory.</summary>
     public const string LevelOnStoreInMemory = "this level is played on a store kept in memory: its result is not kept";
 
     /// <summary>
-    /// Opens the data folder and the preference store, before the window, which reads its last size and
-    /// place there. A level played alone plays with the player's store (the equipped character, the
+    /// Takes the data folder and starts opening the preference store, which goes on while the window
+    /// opens (<see cref="StoreOpening"/>; the window waits for it before it reads its last size and place there). A level played alone plays with the player's store (the equipped character, the
     /// settings, its result kept with the player's levels; the main progress is never written), or,
     /// where there is no save yet or another game holds it, on a store kept in memory.
     /// False, with nothing opened, when another game already plays on this data folder.
@@ -46,9 +49,20 @@ public static class DesktopGame
         AnalyticsOutbox.Declare();
         PlayerLevelResults.Declare();
         if (inMemory) PlayerPrefs.Store = new MemoryPreferenceStore();
-        else DesktopFolders.Open();
+        else
+        {
+            DesktopFolders.OpenLog();
+            // The database's checks and moves take a while and need neither the window nor the content.
+            storeOpening = Task.Run(DesktopFolders.OpenStore);
+        }
         return true;
     }
+
+    /// <summary>The preference store being opened; what reads or writes the player's preferences waits for it first.</summary>
+    public static Task StoreOpening => storeOpening;
+
+    /// <summary>Waits until the preference store is open, with what went wrong in opening it thrown here.</summary>
+    public static void AwaitStore() => storeOpening.GetAwaiter().GetResult();
 
     /// <summary>
     /// Reads and checks the game's content on another thread, since that needs neither the window

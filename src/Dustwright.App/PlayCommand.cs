@@ -50,14 +50,17 @@ public static class PlayCommand
         // The log first, so that what the content check says is kept.
         GameLog.Open();
         var content = options.Demo ? null : DesktopGame.Prepare();
-        var window = AppWindow.Open("play", new WindowSettings(options.Width, options.Height, Audio: !options.Mute, Remember: options.Screenshot == null && options.Frames == null, KeepSize: options.SizeGiven), error);
+        var window = AppWindow.Open("play", new WindowSettings(options.Width, options.Height, Audio: !options.Mute, Remember: options.Screenshot == null && options.Frames == null, KeepSize: options.SizeGiven,
+            PrefsOpening: DesktopGame.StoreOpening), error);
         if (window == null)
         {
             content?.Wait();
+            DesktopGame.AwaitStore();
             return 2;
         }
         using (window)
         {
+            DesktopGame.AwaitStore();
             // The sounds' names are kept for the report only: a long game would grow the list without end.
             AudioPlayer.Reset(window.Audio, keepNames: options.Report != null);
             World.Current.Input = options.Swipes.Length > 0 ? new ScriptedSwipes(window.Input, options.Swipes, options.SwipeEvery) : window.Input;

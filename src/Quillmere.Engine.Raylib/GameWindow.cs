@@ -84,6 +84,7 @@ public sealed class GameWindow : IDisposable
         // A player's window is not dragged smaller than the game is laid out for; a tool's may be.
         int minSide = settings.Remember ? WindowPlace.PlayerMinSide : WindowPlace.MinSide;
         Raylib.SetWindowMinSize(minSide, minSide);
+        settings.PrefsOpening?.GetAwaiter().GetResult();
         var keeper = settings.Remember ? new WindowKeeper(settings.KeepSize) : null;
         return open = new GameWindow(fonts, settings.Audio ? RaylibAudio.Open() : new SilentAudioSink(), keeper);
     }
