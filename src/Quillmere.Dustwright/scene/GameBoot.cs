@@ -1,3 +1,4 @@
+using Quillmere.Dustwright.GraphicsCode;
 using Quillmere.Dustwright.LevelLoading;
 using Quillmere.Dustwright.Levels.Catalogue;
 using Quillmere.Dustwright.Levels.Files;
@@ -44,6 +45,15 @@ public static class GameBoot
     {
         RegisterContent(contentRoot);
         return ContentCheck.Problem();
+    }
+
+    /// <summary>
+    /// Makes the look of the catalogue's first level's theme ahead (see <see cref="ThemeLook.MakeAhead"/>),
+    /// after <see cref="Check"/> found the content sound; like it, it touches neither the scene nor the store.
+    /// </summary>
+    public static void MakeFirstLookAhead()
+    {
+        if (Resources.Load<LevelDataAsset>(ContentPaths.Catalogue) is { } catalogue) ThemeLook.MakeAhead(catalogue.GetThemeFromUniqueIndex(0));
     }
 
     /// <summary>Like <see cref="Start"/>, over content <see cref="Check"/> has registered and judged.</summary>

@@ -40,6 +40,19 @@ public sealed class ThemeLook
         furniture = furnitureOfTheme.Of(style.theme);
     }
 
+    /// <summary>
+    /// Makes on the calling thread what a theme's look is made of in the process (floor pictures,
+    /// furniture and dirt shapes), and starts making the other themes' ahead: a host does this while
+    /// its window opens, so the first level finds its parts ready. The world is not touched.
+    /// </summary>
+    public static void MakeAhead(LevelTheme theme)
+    {
+        var style = ThemeStyles.Of(theme);
+        ThemeFloors.Of(style);
+        furnitureOfTheme.Of(style.theme);
+        foreach (var kind in style.dirt) DirtModels.Of(kind);
+    }
+
     public static ThemeLook Of(LevelTheme theme)
     {
         var looks = World.Current.Services.GetOrAdd<Looks>().byTheme;
