@@ -98,7 +98,10 @@ public class EditorScreen : PlayScreen
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         foreach (var (key, dir) in new[] { (KeyCode.UpArrow, Dir.UP), (KeyCode.DownArrow, Dir.DOWN), (KeyCode.LeftArrow, Dir.LEFT), (KeyCode.RightArrow, Dir.RIGHT) })
             if (Input.GetKeyDown(key)) Session.Cursor = Clamp(Session.Cursor + dir.Step(), editor.Current);
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) editor.Paint(Session.Cursor, Session.Brush);
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        // The window's fullscreen keys, as on the game's screens.
+        if (Input.GetKeyDown(KeyCode.F11) || (alt && Input.GetKeyDown(KeyCode.Return))) UI.Settings.GameSettings.Current?.SetFullscreen(!Screen.fullScreen);
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) editor.Paint(Session.Cursor, Session.Brush);
         for (int k = 0; k < KeyOf.Length; k++)
             if (Input.GetKeyDown(KeyOf[k])) Pick(Tools[k]);
         if (Input.GetKeyDown(KeyCode.PageDown)) Pick(Tools[(Array.IndexOf(Tools, Session.Brush) + 1) % Tools.Length]);

@@ -26,6 +26,7 @@ public static class EditorScene
         SceneValues.RegisterLayers();
         // The game's state stands behind the editor as behind the game's screens: the save it reads, the frame pacing.
         if (Resources.Load<LevelDataAsset>(ContentPaths.Catalogue) is { } catalogue) GameScene.Make<GameManager>("GameManager", g => g.levelData = catalogue);
+        UI.Settings.GameSettings.Load();
         new GameObject("Sun").AddComponent<Light>();
         var cameraObject = new GameObject("Main Camera") { tag = SceneValues.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
