@@ -90,7 +90,7 @@ public static class SettingsScreenBuilder
 
     static (Button button, Text value) ChoiceRow(Image card, int row, string name)
     {
-        float y = RowName(card, row, name);
+        float y = RowName(card, row, name, 480f);
         var button = ScreenParts.Button(card, name + " Choice", "", new(1f, 1f), new(320, RowHeight), new(-60, y), ScreenTheme.Theme, ScreenTheme.OnColour);
         var value = button.targetGraphic!.GetComponentInChildren<Text>(includeInactive: true)!;
         value.fontSize = ScreenTheme.BodySize;
@@ -100,11 +100,11 @@ public static class SettingsScreenBuilder
     /// <summary>Where a row's top stands on the card.</summary>
     static float RowTop(int row) => FirstRow - Math.Min(row, CloserFrom) * RowStep - Math.Max(0, row - CloserFrom) * CloserStep;
 
-    static float RowName(Image card, int row, string name)
+    /// <summary>The row's name, up to its controls on the right: a volume's start 440 units in, a choice's 560.</summary>
+    static float RowName(Image card, int row, string name, float width = 380f)
     {
         float y = RowTop(row);
-        // Up to the row's controls on the right, which start 440 units in.
-        var box = ScreenParts.Box(card, name, new(0f, 1f), new(380, RowHeight), new(60, y));
+        var box = ScreenParts.Box(card, name, new(0f, 1f), new(width, RowHeight), new(60, y));
         ScreenParts.Label(box, name, ScreenTheme.BodySize, ScreenTheme.Ink, bold: true, alignment: TextAnchor.MiddleLeft, name: name + " Text");
         return y;
     }
