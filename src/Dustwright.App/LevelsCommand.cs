@@ -18,7 +18,8 @@ public static class LevelsCommand
         usage: dustwright levels <command>
           check [--json]      read, validate and solve every level file; non-zero exit if any is broken,
                               unsolvable, repeats another's room (turned or mirrored), or its star
-                              thresholds in stars.json are not the solver's
+                              thresholds in stars.json are not the solver's; rooms one piece of
+                              furniture from an earlier one are listed
           report [--plot FILE.png]
                               per level: rooms, cells, optimum, star thresholds, how far random and greedy
                               swipers fall short (median swipes over the optimum; 20 means most never
@@ -86,8 +87,10 @@ public static class LevelsCommand
         }
         var stars = LevelChecker.StarProblems(Resources.ContentRoot, results);
         var repeats = LevelChecker.Repeats(results);
-        if (json) PrintJson(results, stars, repeats);
-        else PrintTable(results, stars, repeats, clock.Elapsed);
+        // A room one piece from another is told, not refused: a hand-drawn teaching room may build on the one before on purpose.
+        var near = LevelChecker.NearRepeats(results);
+        if (json) PrintJson(results, stars, repeats, near);
+        else PrintTable(results, stars, repeats, near, clock.Elapsed);
         return results.All(result => result.Passed) && stars.Count == 0 && repeats.Count == 0 ? 0 : 1;
     }
 
@@ -136,7 +139,7 @@ public static class LevelsCommand
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    static void PrintTable(IReadOnlyList<LevelCheckResult> results, IReadOnlyList<string> stars, IReadOnlyList<string> repeats, TimeSpan time)
+    static void PrintTable(IReadOnlyList<LevelCheckResult> results, IReadOnlyList<string> stars, IReadOnlyList<string> repeats, IReadOnlyList<string> near, TimeSpan time)
     {
         var rows = results.Select(result => new[]
         {
@@ -152,13 +155,15 @@ public static class LevelsCommand
         MarkdownTable.Print(["level", "rooms", "cells", "optimum", "3 stars <=", "2 stars <=", "time", "notes"], rows);
         foreach (var result in results.Where(result => !result.Passed)) Console.WriteLine(result.Problem);
         foreach (var mismatch in stars) Console.WriteLine(mismatch);
-        foreach (var repeat in repeats) Console.WriteLine(repeat);
+        foreach (var repeat in repeats.Concat(near)) Console.WriteLine(repeat);
         var broken = results.Count(result => !result.Passed);
         var rooms = results.Sum(result => result.Rooms.Count);
         Console.WriteLine(broken == 0 && stars.Count == 0 && repeats.Count == 0
-            ? $"{results.Count} levels, all solvable; {rooms} rooms, no two alike (turned or mirrored); {StarsFile} agrees; {time.TotalSeconds:F1} s."
-            : $"{results.Count} levels: {broken} broken or unsolvable, {repeats.Count} repeated rooms, {stars.Count} star profile problems; {time.TotalSeconds:F1} s.");
+            ? $"{results.Count} levels, all solvable; {rooms} rooms, no two alike (turned or mirrored); {StarsFile} agrees; {Near(near)}; {time.TotalSeconds:F1} s."
+            : $"{results.Count} levels: {broken} broken or unsolvable, {repeats.Count} repeated rooms, {stars.Count} star profile problems; {Near(near)}; {time.TotalSeconds:F1} s.");
     }
+
+    static string Near(IReadOnlyList<string> near) => near.Count == 0 ? "none one piece of furniture from another" : $"{near.Count} one piece of furniture from another (listed above)";
 
     static string Notes(LevelCheckResult result)
     {
@@ -166,7 +171,7 @@ public static class LevelsCommand
         return result.LevelNumber > 1 && single.Count > 0 ? string.Join("; ", single) : "";
     }
 
-    static void PrintJson(IReadOnlyList<LevelCheckResult> results, IReadOnlyList<string> stars, IReadOnlyList<string> repeats)
+    static void PrintJson(IReadOnlyList<LevelCheckResult> results, IReadOnlyList<string> stars, IReadOnlyList<string> repeats, IReadOnlyList<string> near)
     {
         var levels = results.Select(result => new
         {
@@ -190,7 +195,7 @@ public static class LevelsCommand
                 reason = room.Reason,
             }),
         });
-        var report = new { passed = results.All(result => result.Passed) && stars.Count == 0 && repeats.Count == 0, starProblems = stars, repeatedRooms = repeats, levels };
+        var report = new { passed = results.All(result => result.Passed) && stars.Count == 0 && repeats.Count == 0, starProblems = stars, repeatedRooms = repeats, roomsOnePieceApart = near, levels };
         Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
     }
 

@@ -18,11 +18,13 @@ public static class RoomSearch
     /// <summary>
     /// What to look for. <paramref name="GreedyTarget"/> is the least greedy shortfall a draft must
     /// show: the greedy swiper's median swipes over the optimum (0 takes any). <paramref name="Pieces"/>
-    /// replaces the furniture pieces rooms are furnished from.
+    /// replaces the furniture pieces rooms are furnished from. A <paramref name="Style"/> furnishes a
+    /// scattered room in a look's own way, and the reshaping then moves its pieces whole, two times in three.
     /// </summary>
     public sealed record Request(int Width, int Height, int MinPieces, int MaxPieces, Vector2Int Start,
         Vector2Int? Exit, int MinMoves, int MaxMoves, int Chains, int Steps, int Seed, int Show,
-        double GreedyTarget = 0, int StateBudget = DefaultStateBudget, (int width, int height)[]? Pieces = null, bool Carved = false)
+        double GreedyTarget = 0, int StateBudget = DefaultStateBudget, (int width, int height)[]? Pieces = null, bool Carved = false,
+        RoomStyle? Style = null)
     {
         /// <summary>
         /// Carved rooms start solid and are dug out by straight runs from the start, which gives
@@ -128,6 +130,8 @@ public static class RoomSearch
     // One obstacle moves, comes or goes; a room stays within its furniture bound, so it still reads as a room.
     static string[] Mutate(string[] map, Request request, System.Random random)
     {
+        // A styled room mostly moves whole pieces; now and then a single cell, which gives the style its odd corner.
+        if (request.Style is { } style && !request.Carves && random.Next(3) > 0) return Restyle(map, request, style, random);
         var rows = map.Select(row => row.ToCharArray()).ToArray();
         ref char Pick(char kind)
         {
@@ -145,6 +149,53 @@ public static class RoomSearch
         var free = request.Width * request.Height - obstacles;
         if (free > RoomModel.MaxSolvableCells || (obstacles < request.MaxObstacles && kind != 2)) Pick(LevelRoomFile.FreeCell) = LevelRoomFile.ObstacleCell;
         return rows.Select(row => new string(row)).ToArray();
+    }
+
+    // A styled room changes a piece at a time: one group of furniture goes, or a piece of the style comes, or both.
+    static string[] Restyle(string[] map, Request request, RoomStyle style, System.Random random)
+    {
+        var cells = new char[request.Height, request.Width];
+        for (var y = 0; y < request.Height; y++)
+            for (var x = 0; x < request.Width; x++) cells[y, x] = map[request.Height - 1 - y][x];
+        var kind = random.Next(3);
+        var obstacles = map.Sum(row => row.Count(c => c == LevelRoomFile.ObstacleCell));
+        if (kind < 2 && obstacles > 0)
+        {
+            // Take away the group of furniture round a random furnished cell.
+            var furnished = Enumerable.Range(0, request.Width * request.Height).Select(i => new Vector2Int(i % request.Width, i / request.Width))
+                .Where(cell => cells[cell.y, cell.x] == LevelRoomFile.ObstacleCell).ToList();
+            var open = new Queue<Vector2Int>([furnished[random.Next(furnished.Count)]]);
+            while (open.Count > 0)
+            {
+                var cell = open.Dequeue();
+                if (cell.x < 0 || cell.y < 0 || cell.x >= request.Width || cell.y >= request.Height || cells[cell.y, cell.x] != LevelRoomFile.ObstacleCell) continue;
+                cells[cell.y, cell.x] = LevelRoomFile.FreeCell;
+                foreach (var dir in RoomModel.Directions) open.Enqueue(cell + dir.Step());
+            }
+        }
+        if (kind > 0 || obstacles == 0)
+            for (var attempt = 0; attempt < 50 && !Place(cells, request, style, random); attempt++) { }
+        return Rows(request, cells);
+    }
+
+    // One piece of the style on free floor where the style lets it stand; false when that place will not do.
+    static bool Place(char[,] cells, Request request, RoomStyle style, System.Random random)
+    {
+        var (width, height) = style.Pieces[random.Next(style.Pieces.Length)];
+        if (width > request.Width || height > request.Height) return false;
+        var corner = new Vector2Int(random.Next(request.Width - width + 1), random.Next(request.Height - height + 1));
+        if (!style.Allows(corner.x, corner.y, width, height, request.Width, request.Height)) return false;
+        var ring = style.Spaced ? 1 : 0;
+        for (var y = corner.y - ring; y < corner.y + height + ring; y++)
+            for (var x = corner.x - ring; x < corner.x + width + ring; x++)
+            {
+                if (x < 0 || y < 0 || x >= request.Width || y >= request.Height) continue;
+                var cell = new Vector2Int(x, y);
+                if (cells[y, x] != LevelRoomFile.FreeCell || cell == request.Start || cell == request.Exit) return false;
+            }
+        for (var y = corner.y; y < corner.y + height; y++)
+            for (var x = corner.x; x < corner.x + width; x++) cells[y, x] = LevelRoomFile.ObstacleCell;
+        return true;
     }
 
     static string[] Furnish(Request request, System.Random random) => request.Carves ? Carve(request, random) : Scatter(request, random);
@@ -184,6 +235,12 @@ public static class RoomSearch
         for (var y = 0; y < request.Height; y++)
             for (var x = 0; x < request.Width; x++) cells[y, x] = LevelRoomFile.FreeCell;
         var count = random.Next(request.MinPieces, request.MaxPieces + 1);
+        if (request.Style is { } style)
+        {
+            for (int placed = 0, attempt = 0; placed < count && attempt < count * 200; attempt++)
+                if (Place(cells, request, style, random)) placed++;
+            return Rows(request, cells);
+        }
         var shapes = request.Pieces ?? (request.Width * request.Height <= 30 ? pieces[..3] : pieces);
         // A large room gets pieces beyond the count until the solver can take it.
         var free = request.Width * request.Height;

@@ -27,11 +27,14 @@ public static class CurveRules
     /// A level's difficulty: its hardest room, then half the next, a quarter the one after: a chain
     /// is harder than its hardest room, but not by the sum of its moves.
     /// </summary>
-    public static double Difficulty(LevelReport.Row row)
+    public static double Difficulty(LevelReport.Row row) => Difficulty(row.RoomRows.Select(room => room.Difficulty));
+
+    /// <summary>A chain's difficulty from its rooms'.</summary>
+    public static double Difficulty(IEnumerable<double> rooms)
     {
         var weight = 1.0;
         var total = 0.0;
-        foreach (var room in row.RoomRows.Select(room => room.Difficulty).OrderByDescending(d => d))
+        foreach (var room in rooms.OrderByDescending(d => d))
         {
             total += room * weight;
             weight /= 2;
@@ -50,7 +53,7 @@ public static class CurveRules
         {
             var hard = row.RoomRows.Count(room => room.Difficulty >= HardRoom);
             if (hard > MostHardRooms) flags.Add(new(row.Level, "hard rooms", $"{hard} hard rooms in one level (at most {MostHardRooms})"));
-            if (LevelPlan.Idea(row.Level) == LevelIdea.Maze && byLevel.ContainsKey(row.Level - 1) && byLevel.ContainsKey(row.Level + 1)
+            if (Planned(row.Level) == LevelIdea.Maze && byLevel.ContainsKey(row.Level - 1) && byLevel.ContainsKey(row.Level + 1)
                 && (difficulty[row.Level] < difficulty[row.Level - 1] || difficulty[row.Level] < difficulty[row.Level + 1]))
                 flags.Add(new(row.Level, "maze peak", $"a maze below a neighbour ({difficulty[row.Level]:F0} beside {difficulty[row.Level - 1]:F0} and {difficulty[row.Level + 1]:F0})"));
         }
@@ -73,16 +76,21 @@ public static class CurveRules
             if (medians[k].median < medians[k - 2].median)
                 flags.Add(new(medians[k].first, "rising", $"levels {medians[k].first}-{medians[k].first + Stretch - 1} ease to a median {medians[k].median:F0}, below {medians[k - 2].median:F0} two stretches before"));
 
+        // Past the designed entries no level takes fewer swipes than level 60: the later ones are never a step back.
+        if (byLevel.TryGetValue(60, out var sixty))
+            foreach (var row in rows.Where(row => row.Level > LevelPlan.DesignedLevels && row.Optimum < sixty.Optimum))
+                flags.Add(new(row.Level, "below level 60", $"{row.Optimum} swipes, level 60 takes {sixty.Optimum}"));
+
         // Item: curation.
         foreach (var row in rows)
         {
             for (var k = 0; k < row.RoomRows.Count; k++)
-                if (row.RoomRows[k].Furniture <= NearlyEmpty && LevelPlan.Idea(row.Level) != LevelIdea.Maze)
+                if (row.RoomRows[k].Furniture <= NearlyEmpty && Planned(row.Level) != LevelIdea.Maze)
                     flags.Add(new(row.Level, "nearly empty", $"room {k + 1} is {row.RoomRows[k].Furniture:P0} furniture"));
             var trapped = row.RoomRows.Any(room => room.DeadEndShare > 0);
             if (row.Level < LevelPlan.FirstTrap && trapped)
                 flags.Add(new(row.Level, "trap too early", $"a room with dead ends before level {LevelPlan.FirstTrap}"));
-            if (LevelPlan.Idea(row.Level) == LevelIdea.OneWayTrap && !trapped)
+            if (Planned(row.Level) == LevelIdea.OneWayTrap && !trapped)
                 flags.Add(new(row.Level, "idea missing", "planned as a one-way trap, but no room has a dead end"));
         }
         var rooms = rows.SelectMany(row => row.RoomRows.Select((room, k) => (level: row.Level, room: k, map: (IReadOnlyList<string>)room.File.Map))).ToList();
@@ -93,6 +101,9 @@ public static class CurveRules
         flags.AddRange(unlocks.Check(rows));
         return flags;
     }
+
+    // The drafted levels' idea; a level drawn by hand is its drawing's own.
+    public static LevelIdea? Planned(int level) => LevelPlan.IsDrawn(level) ? null : LevelPlan.Idea(level);
 
     public static IEnumerable<(int first, List<LevelReport.Row> rows)> Stretches(IReadOnlyList<LevelReport.Row> rows)
         => rows.GroupBy(row => (row.Level - 1) / Stretch).OrderBy(g => g.Key).Select(g => (g.Key * Stretch + 1, g.ToList()));

@@ -12,7 +12,7 @@ public static class CurveTable
         MarkdownTable.Print(["levels", "rooms", "room optimum (median)", "hardest non-maze room", "level difficulty (median)", "steps down", "dead-end rooms", "furniture", "nearly empty rooms", "kinds met"],
             CurveRules.Stretches(rows).Select(stretch =>
             {
-                var rooms = stretch.rows.Where(row => LevelPlan.Idea(row.Level) != LevelIdea.Maze).SelectMany(row => row.RoomRows).ToList();
+                var rooms = stretch.rows.Where(row => CurveRules.Planned(row.Level) != LevelIdea.Maze).SelectMany(row => row.RoomRows).ToList();
                 var all = stretch.rows.SelectMany(row => row.RoomRows).ToList();
                 var steps = stretch.rows.Where(row => difficulty.ContainsKey(row.Level + 1)).ToList();
                 return new[]

@@ -65,7 +65,7 @@ public static class DifficultyPlot
         var lanes = kinds.Append("maze").ToArray();
         for (var k = 0; k < lanes.Length; k++)
         {
-            var at = rows.Where(row => k < kinds.Length ? row.RoomRows.Any(room => room.Kinds.Contains(kinds[k])) : LevelPlan.Idea(row.Level) == LevelIdea.Maze)
+            var at = rows.Where(row => k < kinds.Length ? row.RoomRows.Any(room => room.Kinds.Contains(kinds[k])) : CurveRules.Planned(row.Level) == LevelIdea.Maze)
                 .Select(row => (double)row.Level).ToArray();
             if (at.Length == 0) continue;
             var dots = met.Add.ScatterPoints(at, at.Select(_ => (double)k + 1).ToArray());

@@ -1,5 +1,6 @@
 using Dustwright.App;
 using Quillmere.Dustwright.LevelLoading;
+using Quillmere.Dustwright.Levels.Catalogue;
 using Quillmere.Dustwright.Levels.Files;
 using Quillmere.Dustwright.Levels.Solving;
 using Quillmere.Engine;
@@ -13,6 +14,8 @@ namespace Dustwright.Tools;
 ///   draft FROM-TO [--folder content/Levels] [--turn N]
 ///                       drafts the plan's level files that the folder does not have yet (another
 ///                       turn draws other rooms where a level found none); levels drawn by hand are left alone
+///   unlocks FOLDER      sets the upgrade profiles' thresholds in FOLDER (content/Upgrades) from the
+///                       levels, as UnlockPlan places them
 ///   drawn [N ...] [--folder content/Levels]
 ///                       writes the level files of the drawings (all, or those numbered), checks each
 ///                       with the game's own reading and says what each room asks (see DrawnCheck)
@@ -24,7 +27,8 @@ public static class Program
         if (args.Length >= 1 && args[0] == "levels") return LevelsCommand.Run(args[1..], Console.Out, Console.Error, Plot);
         if (args.Length >= 2 && args[0] == "draft") return Draft(args[1..]);
         if (args.Length >= 1 && args[0] == "drawn") return Drawn(args[1..]);
-        Console.Error.WriteLine("usage: Dustwright.Tools levels <command> | draft FROM-TO [--folder content/Levels] [--turn N] | drawn [N ...] [--folder content/Levels]");
+        if (args.Length == 2 && args[0] == "unlocks") return WriteUnlocks(args[1]);
+        Console.Error.WriteLine("usage: Dustwright.Tools levels <command> | draft FROM-TO [--folder content/Levels] [--turn N] | drawn [N ...] [--folder content/Levels] | unlocks FOLDER");
         return 2;
     }
 
@@ -55,10 +59,45 @@ public static class Program
         for (var number = from; number <= to; number++)
         {
             if (File.Exists(drafter.PathOf(number)) || LevelPlan.IsDrawn(number)) continue;
-            if (!drafter.Draft(LevelPlan.Recipe(number), Console.Out)) missed++;
+            var (floor, ceiling) = Band(drafter, number);
+            // No drafted level past the first six entries takes fewer swipes than level 60.
+            var leastMoves = number > LevelPlan.DesignedLevels ? drafter.Optimum(60) ?? 0 : 0;
+            if (!drafter.Draft(LevelPlan.Recipe(number), Console.Out, floor, ceiling, leastMoves)) missed++;
         }
         Console.WriteLine(missed == 0 ? "done" : $"done; {missed} levels found no rooms");
         return missed == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The difficulty a level must keep beside the levels drafted before it: a maze above the level
+    /// before, the level after a maze below it, an entry's last level above the rest of its entry,
+    /// and level 400 above every level.
+    /// </summary>
+    static (double floor, double ceiling) Band(LevelDrafter drafter, int number)
+    {
+        double Most(int from, int to) => Enumerable.Range(Math.Max(1, from), Math.Max(0, to - from + 1)).Select(drafter.Difficulty).Max() ?? 0;
+        if (number == 400) return (Most(1, 399) * 1.03, double.MaxValue);
+        // An entry's end stands above its entry, but not so far that the next levels look like a fall.
+        if (number % LevelPlan.EntrySize == 0 && Most(number - LevelPlan.EntrySize + 1, number - 1) is var most) return (most * 1.05, most * 1.4);
+        // A level after the maze that is there already (one drawn by hand) counts as a neighbour too.
+        if (LevelPlan.Idea(number) == LevelIdea.Maze) return (Most(number - 1, number + 1) * 1.05, double.MaxValue);
+        if (!LevelPlan.IsDrawn(number - 1) && LevelPlan.Idea(number - 1) == LevelIdea.Maze && drafter.Difficulty(number - 1) is { } maze) return (0, maze * 0.95);
+        return (0, double.MaxValue);
+    }
+
+    // The thresholds of the upgrade plan, worked out from the content's levels, written into the profiles of that folder.
+    static int WriteUnlocks(string upgradesFolder)
+    {
+        var results = LevelChecker.CheckAll(Resources.ContentRoot);
+        if (results.Any(result => !result.Passed))
+        {
+            foreach (var result in results.Where(result => !result.Passed)) Console.Error.WriteLine(result.Problem);
+            return 1;
+        }
+        var catalogue = CatalogueLoader.Load(File.ReadAllText(Path.Combine(Resources.ContentRoot, "catalogue.json")), "catalogue.json");
+        UnlockPlan.Write(upgradesFolder, LevelReport.Build(results, catalogue));
+        Console.WriteLine($"vacuums at {string.Join(", ", UnlockPlan.VacuumLevels)}; characters at {string.Join(", ", UnlockPlan.CharacterLevels)}; written to {Path.GetFullPath(upgradesFolder)}");
+        return 0;
     }
 
     static int Drawn(string[] args)

@@ -62,4 +62,17 @@ public class RoomShapeTests
 
         Assert.Equal(["Levels/quillmere_level2.json room 2 has the furniture of Levels/quillmere_level1.json room 1 (turned or mirrored)"], repeats);
     }
+
+    [Fact]
+    public void TheCheckNamesARoomOnePieceFromAnEarlierOne()
+    {
+        static string Level(string map) => $$"""{ "start": [0, 0], "rooms": [ { "size": [3, 4], "map": [{{map}}] } ] }""";
+        using var content = ContentFolder.With(
+            ("Levels/quillmere_level1.json", Level("\"..#\", \"...\", \"#..\", \"...\"")),
+            ("Levels/quillmere_level2.json", Level("\"...\", \"...\", \"#..\", \"...\"")));
+
+        var near = LevelChecker.NearRepeats(LevelChecker.CheckAll(Quillmere.Engine.Resources.ContentRoot));
+
+        Assert.Equal(["Levels/quillmere_level2.json room 1 is one piece of furniture from Levels/quillmere_level1.json room 1 (turned or mirrored)"], near);
+    }
 }

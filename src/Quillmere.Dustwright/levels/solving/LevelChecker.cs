@@ -91,6 +91,20 @@ public static partial class LevelChecker
         return repeats;
     }
 
+    /// <summary>
+    /// Rooms one piece of furniture from an earlier room (turned or mirrored included): one line for
+    /// each, naming both. Such a room plays as the one before with a detour, no new room.
+    /// </summary>
+    public static IReadOnlyList<string> NearRepeats(IReadOnlyList<LevelCheckResult> results)
+    {
+        var rooms = results.Where(result => result.Level is not null)
+            .SelectMany(result => result.Level!.Rooms.Select((room, index) => (name: $"{result.FileName} room {index + 1}", room.Map)))
+            .ToList();
+        return RoomShape.OnePieceApartPairs(rooms.Select(room => room.Map).ToList())
+            .Select(pair => $"{rooms[pair.second].name} is one piece of furniture from {rooms[pair.first].name} (turned or mirrored)")
+            .ToList();
+    }
+
     /// <summary>Checks the one level file of that number; none when the folder has no such file.</summary>
     public static LevelCheckResult? CheckLevel(string contentRoot, int levelNumber, int stateBudget = ExactRoomSolver.DefaultStateBudget)
         => LevelFiles(contentRoot).Where(file => file.number == levelNumber).Select(file => CheckFile(file.path, file.number, stateBudget)).FirstOrDefault();
