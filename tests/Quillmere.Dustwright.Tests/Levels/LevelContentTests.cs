@@ -96,7 +96,7 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void EveryUnlockComesWithoutARepeatedLevelTheFirstByLevelFourAndTheLastBeforeLevelThreeHundred()
+    public void EveryUnlockComesWithoutARepeatedLevelTheFirstByLevelFourAndOneInEveryStretchOfTwentyFiveToTheEnd()
     {
         using var content = ContentFolder.Repository();
         var profiles = UpgradeProfileAssets.LoadProfiles().OfType<IUpgradibleProfile>().ToList();
@@ -111,9 +111,11 @@ public class LevelContentTests
             .OrderBy(unlock => unlock.level)
             .ToList();
 
-        Assert.All(unlocks, unlock => Assert.InRange(unlock.level, 1, 299));
+        Assert.All(unlocks, unlock => Assert.InRange(unlock.level, 1, Levels.Count));
         Assert.InRange(unlocks[0].level, 1, 4);
         Assert.All(unlocks.Zip(unlocks.Skip(1)), pair => Assert.InRange(pair.Second.level - pair.First.level, 1, 40));
+        // Something to earn in every stretch of 25 levels, the last one included.
+        Assert.All(Enumerable.Range(0, Levels.Count / 25), stretch => Assert.Contains(unlocks, unlock => (unlock.level - 1) / 25 == stretch));
     }
 
     [Theory]

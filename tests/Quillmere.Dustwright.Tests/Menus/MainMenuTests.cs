@@ -16,7 +16,7 @@ public class MainMenuTests
     [Fact]
     public void Tapping_an_unlocked_vaccuum_equips_it_ticks_it_stores_both_values_and_the_next_level_shows_it()
     {
-        using var game = MenuGame.Repository();
+        using var game = MenuGame.EightVacuums();
         UpgradeFactory.instance!.DebugUnlock(UpgradeType.VaccuumVisual);
         UpgradeFactory.instance.DebugUnlock(UpgradeType.VaccuumVisual);
         var menu = MenuGame.Menu;
@@ -43,7 +43,7 @@ public class MainMenuTests
     [Fact]
     public void A_locked_character_is_previewed_for_two_real_seconds_then_the_equipped_one_returns()
     {
-        using var game = MenuGame.Repository();
+        using var game = MenuGame.EightVacuums();
         var menu = MenuGame.Menu;
         var locked = Levels(UpgradeType.MoreCharacter)[3];
         menu.changeCharacterBtn!.onClick.Invoke();
@@ -73,7 +73,7 @@ public class MainMenuTests
     [Fact]
     public void An_unlocked_tap_within_the_preview_cancels_the_revert_and_keeps_the_requirement_line_up()
     {
-        using var game = MenuGame.Repository();
+        using var game = MenuGame.EightVacuums();
         UpgradeFactory.instance!.DebugUnlock(UpgradeType.MoreCharacter);
         var menu = MenuGame.Menu;
         menu.changeCharacterBtn!.onClick.Invoke();
@@ -96,7 +96,7 @@ public class MainMenuTests
     [Fact]
     public void Going_back_within_the_preview_cancels_the_revert_and_the_next_opening_shows_the_equipped_item_again()
     {
-        using var game = MenuGame.Repository();
+        using var game = MenuGame.EightVacuums();
         var menu = MenuGame.Menu;
         var equipped = Levels(UpgradeType.VaccuumVisual)[0];
         menu.changeVaccuumBtn!.onClick.Invoke();

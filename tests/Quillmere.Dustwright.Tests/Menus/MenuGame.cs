@@ -28,6 +28,18 @@ sealed class MenuGame : IDisposable
         return new MenuGame(ContentFolder.Repository(), host, beforeBoot);
     }
 
+    /// <summary>
+    /// The repository's content with the upgrade profiles of eight vacuums and seven characters that
+    /// the item rows' tests count on (a copy kept with the tests, whatever the game adds).
+    /// </summary>
+    public static MenuGame EightVacuums()
+    {
+        var host = new HeadlessHost();
+        var fixture = Path.Combine(Path.GetDirectoryName(ContentFolder.RepositoryRoot())!, "tests", "Quillmere.Dustwright.Tests", "Menus", nameof(EightVacuums));
+        var files = Directory.GetFiles(fixture).Select(file => (Path.Combine("Upgrades", Path.GetFileName(file)), File.ReadAllText(file))).ToArray();
+        return new MenuGame(ContentFolder.RepositoryWith(files), host, null);
+    }
+
     /// <summary>A catalogue whose every entry is level 1, with a profile of <paramref name="slots"/> slots.</summary>
     public static MenuGame Small(string catalogue, int slots)
     {

@@ -28,6 +28,21 @@ public sealed class ContentFolder : IDisposable
         throw new DirectoryNotFoundException($"no repository above {AppContext.BaseDirectory}");
     }
 
+    /// <summary>A copy of the repository's content with each (relative path, text) pair written over it.</summary>
+    public static ContentFolder RepositoryWith(params (string path, string text)[] files)
+    {
+        var root = Directory.CreateTempSubdirectory("dustwright-content-").FullName;
+        var from = RepositoryRoot();
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(root, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        foreach (var (path, text) in files) File.WriteAllText(Path.Combine(root, path), text);
+        return new ContentFolder(root, true);
+    }
+
     /// <summary>A fresh folder holding each (relative path, text) pair.</summary>
     public static ContentFolder With(params (string path, string text)[] files)
     {
