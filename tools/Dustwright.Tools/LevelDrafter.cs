@@ -187,7 +187,8 @@ public sealed class LevelDrafter
         var moves = OptimumFor(recipe, k, target);
         // Only the two hardest rooms of a chain may be hard; the others stay breathers.
         var breather = recipe.RoomTargets.Count(t => t > target) >= CurveRules.MostHardRooms;
-        var kinds = ThingPlacer.KindsFor(recipe.Number, LookStyles.Of(recipe.Look));
+        // An entry opens on a room of its look alone: its floor and furniture are met before any thing on them.
+        var kinds = recipe.Number % LevelPlan.EntrySize == 1 && k == 0 ? [] : ThingPlacer.KindsFor(recipe.Number, LookStyles.Of(recipe.Look));
         var area = width * height;
         for (var attempt = 0; attempt < 4; attempt++)
         {

@@ -41,7 +41,8 @@ public static class ThingPlacer
                 furniture.RemoveAt(furniture.Count - 1);
                 continue;
             }
-            if (free.Count < (kind == "chutes" ? 2 : 1)) continue;
+            // One chute pair a room: a slide that meets a second pair is where play and the rule part ways.
+            if (free.Count < (kind == "chutes" ? 2 : 1) || (kind == "chutes" && chutes.Count > 0)) continue;
             switch (kind)
             {
                 case "mats": mats.Add(Take()); break;
