@@ -27,6 +27,12 @@ public static class CurveTable
                     string.Join(" ", all.SelectMany(room => room.Kinds).Distinct()),
                 };
             }).ToList());
+        foreach (var (from, to) in new[] { (1, LevelPlan.DesignedLevels), (LevelPlan.DesignedLevels + 1, int.MaxValue) })
+        {
+            var part = rows.Where(row => row.Level >= from && row.Level <= to).ToList();
+            if (part.Count < 2) continue;
+            Console.WriteLine($"levels {from}-{part.Max(row => row.Level)}: r(level, difficulty) {Correlation(part, row => difficulty[row.Level]):F2}, r(level, optimum) {Correlation(part, row => row.Optimum):F2}");
+        }
         Console.WriteLine();
         MarkdownTable.Print(["look", "rooms", "furniture", "corridor cells", "dead-end rooms", "rooms with things", "kinds (rooms)"],
             rows.SelectMany(row => row.RoomRows.Select(room => (row.Look, room))).GroupBy(r => r.Look).OrderBy(g => g.Key).Select(look =>
@@ -41,6 +47,14 @@ public static class CurveTable
                     string.Join(" ", rooms.SelectMany(room => room.Kinds).GroupBy(k => k).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}")),
                 };
             }).ToList());
+    }
+
+    // Pearson's r between the level number and a figure of the level.
+    static double Correlation(IReadOnlyList<LevelReport.Row> rows, Func<LevelReport.Row, double> figure)
+    {
+        var (mx, my) = (rows.Average(row => (double)row.Level), rows.Average(figure));
+        var (sxy, sxx, syy) = (rows.Sum(row => (row.Level - mx) * (figure(row) - my)), rows.Sum(row => Math.Pow(row.Level - mx, 2)), rows.Sum(row => Math.Pow(figure(row) - my, 2)));
+        return sxx == 0 || syy == 0 ? 0 : sxy / Math.Sqrt(sxx * syy);
     }
 
     // Free cells with free cells on two opposite sides and furniture or wall on the other two.
