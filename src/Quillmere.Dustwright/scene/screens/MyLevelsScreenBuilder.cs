@@ -15,6 +15,7 @@ namespace Quillmere.Dustwright.Scene.Screens;
 public static class MyLevelsScreenBuilder
 {
     public static readonly Vector2 OpenButtonSize = new(190f, 90f);
+    public const float OpenButtonGap = 12f;
     public static readonly Vector2 RowSize = new(1000f, 200f);
     public const float RowSpacing = 24f;
     public const float StarSize = 56f;
@@ -25,7 +26,10 @@ public static class MyLevelsScreenBuilder
     /// </summary>
     public static MyLevelsPanel Build(RectTransform levelPanel, GameObject alwaysActive, MainMenuToggle toggle)
     {
-        var open = ScreenParts.Button(levelPanel, "My Levels Button", "My levels", new(1f, 1f), OpenButtonSize, new(-44, -200), ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        var open = ScreenParts.Button(levelPanel, "My Levels Button", "My levels", new(0.5f, 1f), OpenButtonSize, Vector2.Zero, ScreenTheme.Card, ScreenTheme.ThemeDeep);
+        // Over the list's right end, under the level display's restart button and beside the title, in any window's shape.
+        open.GetComponent<RectTransform>()!.Place(new(0.5f, 1f), OpenButtonSize,
+            new(LevelSelectScreenBuilder.ListSize.X / 2f, -LevelSelectScreenBuilder.ListTop + OpenButtonGap), new(1f, 0f));
         var openLabel = open.GetComponentInChildren<Text>(includeInactive: true)!;
         openLabel.fontSize = ScreenTheme.SmallSize;
         openLabel.bold = true;
