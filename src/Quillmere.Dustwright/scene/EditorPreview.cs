@@ -37,6 +37,9 @@ public class EditorPreview : Behaviour
         var template = LevelTemplateBuilder.Build(drawn, "editor", theme)!;
         foreach (var play in template.GetComponentsInChildren<Behaviour>(includeInactive: true))
             if (play is RoomController or DoorController or RoomGrid or ThingsShow) DestroyImmediate(play);
+        // The sweeper tiles the floors' textures as the level starts; with no sweeper here, the preview does.
+        if (template.transform.Find("Sweeper")?.GetComponent<SmoothSweep>()?.allFloors is { } floors)
+            foreach (var floor in floors) SweepUtility.TileByScale(floor?.renderers);
         foreach (var name in new[] { "Character", "Sweeper" })
             if (template.transform.Find(name) is { } part) DestroyImmediate(part.gameObject);
         shown = Instantiate(template);
