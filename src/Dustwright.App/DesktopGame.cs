@@ -66,13 +66,13 @@ public static class DesktopGame
 
     /// <summary>
     /// Reads and checks the game's content on another thread, since that needs neither the window
-    /// nor the store and the window takes a while to open; then, meanwhile, makes the first level's look.
+    /// nor the store and the window takes a while to open; then, meanwhile, makes the first screen's pictures and look.
     /// </summary>
     public static Task<string?> Prepare() => Task.Run(() =>
     {
         var problem = GameBoot.Check(GameBoot.DefaultContentRoot);
         // Apart, so a game opening a level of another theme does not wait for it.
-        if (problem == null) _ = Task.Run(GameBoot.MakeFirstLookAhead);
+        if (problem == null) _ = Task.Run(GameBoot.MakeAhead);
         return problem;
     });
 

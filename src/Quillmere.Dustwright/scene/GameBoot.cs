@@ -7,6 +7,7 @@ using Quillmere.Dustwright.Services;
 using Quillmere.Dustwright.StarSystem;
 using Quillmere.PowerUps;
 using Quillmere.Engine;
+using Quillmere.Engine.UI;
 
 namespace Quillmere.Dustwright.Scene;
 
@@ -48,11 +49,13 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Makes the look of the catalogue's first level's theme ahead (see <see cref="ThemeLook.MakeAhead"/>),
-    /// after <see cref="Check"/> found the content sound; like it, it touches neither the scene nor the store.
+    /// Makes ahead what the first screen is drawn with: the interface's pictures (see <see cref="UiSprites.MakeAhead"/>)
+    /// and the look of the catalogue's first level's theme (see <see cref="ThemeLook.MakeAhead"/>), after
+    /// <see cref="Check"/> found the content sound; like it, it touches neither the scene nor the store.
     /// </summary>
-    public static void MakeFirstLookAhead()
+    public static void MakeAhead()
     {
+        UiSprites.MakeAhead();
         if (Resources.Load<LevelDataAsset>(ContentPaths.Catalogue) is { } catalogue) ThemeLook.MakeAhead(catalogue.GetThemeFromUniqueIndex(0));
     }
 

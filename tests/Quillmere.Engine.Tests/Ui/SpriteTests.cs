@@ -78,6 +78,18 @@ public class SpriteTests
     }
 
     [Fact]
+    public void PanelsAndOutlinesOfEveryRadiusAreCutFromOnePicture()
+    {
+        foreach (var at in (Func<float, Sprite>[])[UiSprites.Panel, UiSprites.Outline])
+        {
+            Sprite small = at(12), large = at(85);
+            Assert.Same(small.texture, large.texture);
+            Assert.Equal(12, small.border.X * Sprite.ReferencePixelsPerUnit / small.pixelsPerUnit, 3);
+            Assert.Equal(85, large.border.X * Sprite.ReferencePixelsPerUnit / large.pixelsPerUnit, 3);
+        }
+    }
+
+    [Fact]
     public void SpritesMustLieInsideTheirTexture()
     {
         var tex = new Texture2D(10, 10);

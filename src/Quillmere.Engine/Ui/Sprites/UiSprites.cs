@@ -19,6 +19,22 @@ public static class UiSprites
 
     static readonly Dictionary<string, Sprite> cache = new();
 
+    // Every panel and every outline is cut from one picture baked at the fixed radius: only the
+    // sprite's scale and border follow the asked radius.
+    static readonly Lazy<Texture2D> panelPicture = new(BakePanel), outlinePicture = new(BakeOutline);
+
+    /// <summary>
+    /// Bakes on the calling thread the pictures that do not depend on a size (the icons, the panel's and
+    /// the outline's), for a host to do while its window opens; each is still baked only once.
+    /// </summary>
+    public static void MakeAhead()
+    {
+        _ = panelPicture.Value;
+        _ = outlinePicture.Value;
+        foreach (var icon in (Func<Sprite>[])[() => Circle, () => Star, () => Lock, () => Tick, () => Cross, () => Restart]) icon();
+        foreach (var direction in Enum.GetValues<Direction>()) Arrow(direction);
+    }
+
     /// <summary>A rounded rectangle whose corners have <paramref name="radius"/> canvas units when sliced.</summary>
     public static Sprite Panel(float radius) => Cached($"panel {radius}", () => RoundedPanel(radius));
 
@@ -59,28 +75,40 @@ public static class UiSprites
         }
     }
 
+    const int PanelBakeSize = 2 * PanelBakeRadius + 4;
+
+    // The box reaches the texture's edges, so a panel covers its rectangle exactly.
+    static Texture2D BakePanel()
+    {
+        const int r = PanelBakeRadius, size = PanelBakeSize;
+        var half = new Vector2(size / 2f);
+        return SpriteBaker.Bake("panel", size, size, p => SpriteBaker.Coverage(Sdf.RoundedBox(p - new Vector2(size / 2f), half, r)));
+    }
+
+    static Texture2D BakeOutline()
+    {
+        const int r = PanelBakeRadius, size = PanelBakeSize, width = OutlineBakeWidth;
+        var half = new Vector2(size / 2f - width / 2f);
+        return SpriteBaker.Bake("outline", size, size,
+            p => SpriteBaker.Coverage(MathF.Abs(Sdf.RoundedBox(p - new Vector2(size / 2f), half, r - width / 2f)) - width / 2f));
+    }
+
     static Sprite RoundedPanel(float radius)
     {
         if (!(radius > 0)) throw new ArgumentException($"a panel radius must be above 0, not {radius}");
-        // The box reaches the texture's edges, so a panel covers its rectangle exactly.
-        const int r = PanelBakeRadius, size = 2 * r + 4;
-        var half = new Vector2(size / 2f);
-        var tex = SpriteBaker.Bake($"panel {radius}", size, size,
-            p => SpriteBaker.Coverage(Sdf.RoundedBox(p - new Vector2(size / 2f), half, r)));
-        float border = r + 1;
-        return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f),
-            Sprite.ReferencePixelsPerUnit * border / radius, new Vector4(border));
+        return SlicedAtRadius(panelPicture.Value, radius);
     }
 
     static Sprite RoundedOutline(float radius)
     {
         if (!(radius > 0)) throw new ArgumentException($"an outline radius must be above 0, not {radius}");
-        const int r = PanelBakeRadius, size = 2 * r + 4, width = OutlineBakeWidth;
-        var half = new Vector2(size / 2f - width / 2f);
-        var tex = SpriteBaker.Bake($"outline {radius}", size, size,
-            p => SpriteBaker.Coverage(MathF.Abs(Sdf.RoundedBox(p - new Vector2(size / 2f), half, r - width / 2f)) - width / 2f));
-        float border = r + 1;
-        return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f),
+        return SlicedAtRadius(outlinePicture.Value, radius);
+    }
+
+    static Sprite SlicedAtRadius(Texture2D picture, float radius)
+    {
+        float border = PanelBakeRadius + 1;
+        return Sprite.Create(picture, new Rect(0, 0, PanelBakeSize, PanelBakeSize), new Vector2(0.5f, 0.5f),
             Sprite.ReferencePixelsPerUnit * border / radius, new Vector4(border));
     }
 
