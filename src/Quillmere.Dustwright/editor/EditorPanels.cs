@@ -42,6 +42,7 @@ public class EditorPanels : Behaviour
         startCard.SetActive(false);
         saveCard.SetActive(true);
         TypedKeys(true);
+        savedOpenedFrame = Time.frameCount;
         if (Session.Title.Length == 0) Session.Title = Session.Open().Level.Title;
         // A title already there is as if selected: the first letter typed starts a new one.
         replaceTitle = Session.Title.Length > 0;
@@ -56,7 +57,7 @@ public class EditorPanels : Behaviour
         closedFrame = Time.frameCount;
     }
 
-    int closedFrame = -1;
+    int closedFrame = -1, savedOpenedFrame = -1;
 
     public override void OnDisable() => TypedKeys(false);
 
@@ -140,7 +141,8 @@ public class EditorPanels : Behaviour
     {
         if (!Open) return;
         if (Input.GetKeyDown(KeyCode.Escape)) Close();
-        else if (saveCard.activeSelf) Type();
+        // The key that opened the card (Ctrl+S, F2) is not typed into it.
+        else if (saveCard.activeSelf && Time.frameCount != savedOpenedFrame) Type();
         else if (Input.GetKeyDown(KeyCode.Return)) StartEmpty();
     }
 

@@ -5,7 +5,9 @@ namespace Quillmere.Engine;
 /// frame just read from the keyboard: a key the table knows reaches the game as its action's
 /// command (with that command's modifier, and none other, in the frame a command goes down), a
 /// command key no longer bound to its action is dropped, and every other key passes as it is. A
-/// key held with a modifier is the binding with that modifier if there is one, else the key alone.
+/// key held with a modifier is the binding with that modifier if there is one; else, with Shift,
+/// the key alone's, and with Ctrl or Alt the key as it is (a shortcut the table does not know, as
+/// the editor's Ctrl+S).
 /// Works from the world's <see cref="Bindings"/>; without one the frame is left as it is.
 /// </summary>
 public sealed class KeyTranslation
@@ -29,7 +31,14 @@ public sealed class KeyTranslation
         foreach (var (key, chords) in byKey)
         {
             bool down = rawDown.Contains(key), held = rawHeld.Contains(key), up = rawUp.Contains(key);
-            if (!(down || held || up) || Chosen(chords) is not { } command) continue;
+            if (!(down || held || up)) continue;
+            if (Chosen(chords) is not { } command)
+            {
+                if (down) f.keysDown.Add(key);
+                if (held) f.keysHeld.Add(key);
+                if (up) f.keysUp.Add(key);
+                continue;
+            }
             if (down) f.keysDown.Add(command.key);
             if (held || down) f.keysHeld.Add(command.key);
             if (up) f.keysUp.Add(command.key);
@@ -55,6 +64,7 @@ public sealed class KeyTranslation
         frame.ExceptWith(claimed);
     }
 
+    /// <summary>The command the key gives now; none when it passes as it is.</summary>
     KeyChord? Chosen(List<(KeyChord bound, KeyChord command)> chords)
     {
         KeyChord? alone = null;
@@ -63,7 +73,7 @@ public sealed class KeyTranslation
             if (bound.modifier == KeyCode.None) alone = command;
             else if (Held(bound.modifier)) return command;
         }
-        return alone;
+        return Held(KeyCode.LeftControl) || Held(KeyCode.LeftAlt) ? null : alone;
     }
 
     bool Held(KeyCode modifier) => rawHeld.Contains(modifier) || modifier switch

@@ -102,8 +102,13 @@ public class TypedKeysTests
         run.Click(Quillmere.Engine.Object.FindObjectsOfType<Quillmere.Engine.UI.Button>().First(b => b.name == "Make Button"));
         run.Click(Quillmere.Engine.Object.FindObjectsOfType<Quillmere.Engine.UI.Button>().First(b => b.name == "Open Level"));
         var panels = Quillmere.Engine.Object.FindObjectOfType<Quillmere.Dustwright.Editor.EditorScreen>()!.panels;
-        panels.OpenSave();
+        // Ctrl+S is a shortcut the table does not know: it reaches the editor as it is, though S is a swipe.
+        run.Host.Input.HoldKey(KeyCode.LeftControl, true);
+        run.Host.Input.TapKey(KeyCode.S);
         run.Host.Step();
+        run.Host.Input.HoldKey(KeyCode.LeftControl, false);
+        run.Host.Step();
+        Assert.True(panels.saveCard.activeSelf);
         foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.Space, KeyCode.S, KeyCode.D })
         {
             run.Host.Input.TapKey(key);

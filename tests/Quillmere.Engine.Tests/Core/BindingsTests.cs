@@ -40,6 +40,8 @@ public class BindingsTests
     [InlineData("", "LeftAlt+Return", "F11")]            // Alt+Enter is fullscreen, not Enter
     [InlineData("", "LeftControl+Q", "LeftControl|Q")]
     [InlineData("", "LeftShift+Tab", "LeftShift|Tab")]
+    [InlineData("", "LeftControl+S", "LeftControl|S")]   // a shortcut the table does not know passes as it is (the editor's save)
+    [InlineData("down=K", "RightControl+S", "RightControl|S")]
     public void The_keys_pressed_reach_the_game_as_the_commands_of_their_actions(string bound, string pressed, string seen)
     {
         var (host, table) = Game();
