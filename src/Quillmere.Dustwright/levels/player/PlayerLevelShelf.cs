@@ -20,8 +20,6 @@ public sealed class PlayerLevelShelf(string folder)
     readonly Queue<(string path, TaskCompletionSource<IReadOnlyList<PlayerLevel>> done)> waiting = new();
     bool working;
 
-    public string Folder => folder;
-
     /// <summary>The lines as they stand; <see cref="Poll"/> brings in checks that have ended since.</summary>
     public IReadOnlyList<ShelfRow> Rows { get; private set; } = [];
 

@@ -81,7 +81,7 @@ public class MyLevelsPanel : Behaviour
             rows[i].gameObject.SetActive(i < shown.Count);
             if (i >= shown.Count) continue;
             var row = shown[i];
-            if (row.Level is not { } level) rows[i].ShowProblem(Path.GetFileName(row.Name), Checking, checking: true);
+            if (row.Checking || row.Level is not { } level) rows[i].ShowProblem(Path.GetFileName(row.Name), Checking, checking: true);
             else if (level.Problem is { } problem) rows[i].ShowProblem(Path.GetFileName(row.Name), Reason(problem, row.Name), checking: false);
             else
             {
