@@ -61,11 +61,18 @@ public static class FirstFrameBench
         return launches.Select((l, i) => (l.name, times[i])).ToList();
     }
 
-    private static double? Launch(string program, string[] args, string dataHome)
+    /// <summary>How a launch bench starts the program: its output read by the bench, its save in <paramref name="dataHome"/>.</summary>
+    internal static ProcessStartInfo Start(string program, string[] args, string dataHome)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var variable in DataFolder.HomeVariables) start.Environment[variable] = dataHome;
         foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private static double? Launch(string program, string[] args, string dataHome)
+    {
+        var start = Start(program, args, dataHome);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         // Read alongside, so a chatty log on the error stream never blocks the app.

@@ -29,6 +29,7 @@ public static class Program
         new("render-fps", "frames per second of the demo scene in a 720 x 1280 window (needs a display: xvfb-run)", Quick: false, RenderFpsBench.Run),
         new("all", "every window figure in one table beside its same-run reference, with the load average (needs a display: xvfb-run): all [rounds] [app]", Quick: false, AllBench.Run),
         new("first-frame", "ms from launching the game to its first presented frame against a bare raylib window, 7 each (needs a display: xvfb-run): first-frame [app]", Quick: false, FirstFrameBench.Run),
+        new("first-content", "ms from launching the game as a player does to its first picture on the screen, timed on the X side, against a bare raylib window, 7 each (needs a display: xvfb-run): first-content [app]", Quick: false, FirstContentBench.Run),
         new("first-sound", "the first click and slide sounds half a second after a headless boot against the same calls again, and the effects' synthesis time", Quick: false, FirstSoundBench.Run),
         new("first-sound-run", "first-sound's child: one process's figures", Quick: false, FirstSoundBench.RunOnce),
         new("things-contrast", "how much of each kind of thing stands out by light and dark from each look's floor, clean, dirty and under colour assist", Quick: false, ThingsContrast.Run),

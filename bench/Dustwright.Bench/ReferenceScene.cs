@@ -136,7 +136,8 @@ public static class ReferenceScene
         int width = args.Length > 0 && int.TryParse(args[0], out var w) ? w : 720, height = args.Length > 1 && int.TryParse(args[1], out var h) ? h : 1280;
         if (!Open(width, height)) return 2;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Not black, so that a clock on the X side tells the frame from the black screen under a new window.
+        Raylib.ClearBackground(Raylib_cs.Color.White);
         Raylib.EndDrawing();
         Console.WriteLine($"first frame presented after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
         Raylib.CloseWindow();
