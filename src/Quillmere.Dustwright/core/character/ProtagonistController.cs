@@ -118,6 +118,9 @@ public partial class ProtagonistController : Behaviour
 
     public Cell? CurrentCell => currentCell;
 
+    /// <summary>Where he comes to rest: the end of the slide still on its way, else the cell he stands on.</summary>
+    public Cell? StopCell => SlideRunning ? targetCell : currentCell;
+
     /// <summary>His slide is still on its way, whatever the walk has made of the sliding flag.</summary>
     internal bool SlideRunning => mover.Moving;
 

@@ -68,7 +68,8 @@ public class RoomController : Behaviour
         var character = ProtagonistController.instance;
         if (character == null || character.CurrentRoom == null) return;
         var doorCell = character.CurrentRoom.CurrentGrid!.GetCell(exitDoor.EntryTrigger!.transform.position);
-        // Already standing on the door's cell: the trigger takes him through without a walk.
-        if (character.CurrentCell != doorCell) character.FollowPathAuto();
+        // Stopping on the door's cell: the trigger takes him through without a walk. The room can come
+        // clean while his last slide still runs, on the door's cell or short of it: where it ends decides.
+        if (character.StopCell != doorCell) character.FollowPathAuto();
     }
 }
