@@ -9,7 +9,7 @@ namespace Quillmere.Dustwright.Editor;
 /// What the level being made is worth, as it stands: per room the live solver's answer (its least
 /// swipes and dead ends, solved off the frame) and the things no slide can meet; for the level its
 /// par, and every warning the level check would give. Asked every frame; a level is read and
-/// judged once, and the rooms' answers come in as the live solver finds them.
+/// judged once, and the rooms' answers come in as the live solver finds them; once all are in, asking again does nothing.
 /// </summary>
 public sealed class LevelVerdict
 {
@@ -17,6 +17,7 @@ public sealed class LevelVerdict
     LevelFile? judged;
     string? structure;
     IReadOnlyList<string>[] neverMet = [];
+    bool pending;
 
     public LevelVerdict(LiveRoomSolver solver) => this.solver = solver;
 
@@ -35,7 +36,10 @@ public sealed class LevelVerdict
     /// <summary>Judges the level as it stands; cheap when nothing changed but the answers that came in.</summary>
     public void Judge(LevelFile level)
     {
-        if (!ReferenceEquals(level, judged))
+        bool same = ReferenceEquals(level, judged);
+        // Every answer is in for this level already: nothing more can change.
+        if (same && !pending) return;
+        if (!same)
         {
             judged = level;
             // The level is read back from its own text, as the check and the game will read the saved file.
@@ -52,7 +56,7 @@ public sealed class LevelVerdict
             if (neverMet[k].Count > 0) warnings.Add($"room {k + 1}: no slide meets {string.Join(", ", neverMet[k])}");
         }
         Warnings = warnings;
-        bool pending = Rooms.Any(answer => answer is null);
+        pending = Rooms.Any(answer => answer is null);
         Solvable = Rooms.Any(answer => answer is { Solution.Solved: false }) ? false : pending ? null : true;
         Par = Solvable == true ? Rooms.Sum(answer => answer!.Solution.Moves) : null;
     }
