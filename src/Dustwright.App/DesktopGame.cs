@@ -71,8 +71,12 @@ public static class DesktopGame
     public static Task<string?> Prepare() => Task.Run(() =>
     {
         var problem = GameBoot.Check(GameBoot.DefaultContentRoot);
-        // Apart, so a game opening a level of another theme does not wait for it.
-        if (problem == null) _ = Task.Run(GameBoot.MakeAhead);
+        if (problem == null)
+        {
+            var theme = GameBoot.FirstLevelTheme();
+            // Apart, so a game opening a level of another theme does not wait for it.
+            _ = Task.Run(() => GameBoot.MakeAhead(theme));
+        }
         return problem;
     });
 

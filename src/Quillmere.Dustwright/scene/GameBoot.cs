@@ -49,14 +49,20 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Makes ahead what the first screen is drawn with: the interface's pictures (see <see cref="UiSprites.MakeAhead"/>)
-    /// and the look of the catalogue's first level's theme (see <see cref="ThemeLook.MakeAhead"/>), after
-    /// <see cref="Check"/> found the content sound; like it, it touches neither the scene nor the store.
+    /// The theme of the catalogue's first level (the home when it cannot be read). It reads the catalogue as
+    /// <see cref="Check"/> does, so, like it, it runs before the scene is built, never beside it.
     /// </summary>
-    public static void MakeAhead()
+    public static LevelTheme FirstLevelTheme() => Resources.Load<LevelDataAsset>(ContentPaths.Catalogue)?.GetThemeFromUniqueIndex(0) ?? LevelTheme.Home;
+
+    /// <summary>
+    /// Makes ahead what the first screen is drawn with: the interface's pictures (see <see cref="UiSprites.MakeAhead"/>)
+    /// and the look of <paramref name="theme"/> (see <see cref="ThemeLook.MakeAhead"/>). It makes only pictures,
+    /// meshes and textures and touches no world, so it may run on another thread while the scene is built.
+    /// </summary>
+    public static void MakeAhead(LevelTheme theme)
     {
         UiSprites.MakeAhead();
-        if (Resources.Load<LevelDataAsset>(ContentPaths.Catalogue) is { } catalogue) ThemeLook.MakeAhead(catalogue.GetThemeFromUniqueIndex(0));
+        ThemeLook.MakeAhead(theme);
     }
 
     /// <summary>Like <see cref="Start"/>, over content <see cref="Check"/> has registered and judged.</summary>
