@@ -24,13 +24,18 @@ public class ControlsScreenTests
         game.Host.Step();
     }
 
+    static void OpenCard(MenuGame game)
+    {
+        SettingsMenu.instance!.Open();
+        game.Host.Step();
+        game.Click(SettingsMenu.instance.controlsBtn!);
+    }
+
     [Fact]
     public void A_key_or_button_is_given_by_pressing_it_one_another_action_has_is_refused_and_reset_gives_the_defaults_back()
     {
         using var game = MenuGame.Repository();
-        SettingsMenu.instance!.Open();
-        game.Host.Step();
-        game.Click(SettingsMenu.instance.controlsBtn!);
+        OpenCard(game);
         Assert.True(Controls.IsOpen);
         Assert.Equal("Undo", Controls.names[Row("undo")].text);
 
@@ -67,21 +72,82 @@ public class ControlsScreenTests
         Assert.Equal([new KeyChord(KeyCode.RightArrow), new KeyChord(KeyCode.D)], Bindings.Current.KeysOf("right"));
         Tap(game, KeyCode.Escape);
         Assert.False(Controls.IsOpen);
-        Assert.True(SettingsMenu.instance.IsOpen);
+        Assert.True(SettingsMenu.instance!.IsOpen);
 
-        game.Click(SettingsMenu.instance.controlsBtn!);
+        game.Click(SettingsMenu.instance!.controlsBtn!);
         game.Click(Controls.resetBtn!);
         Assert.True(Bindings.Current.AreDefaults);
         Assert.Equal(ControlsMenu.ResetLine, Controls.message.text);
     }
 
     [Fact]
+    public void With_the_pad_alone_a_wait_is_left_a_button_kept_and_one_freed_and_given_to_another_action()
+    {
+        using var game = MenuGame.Repository();
+        OpenCard(game);
+        // A button just shown takes no press for a moment.
+        int guard = (int)MathF.Ceiling(Quillmere.Engine.UI.Button.AppearGuardSeconds * 60f) + 1;
+        game.Host.Run(guard);
+        var table = Bindings.Current!;
+        var focus = Quillmere.Engine.UI.KeyboardFocus.current!;
+        void Wait(Quillmere.Engine.UI.Button slot)
+        {
+            focus.Focus(slot);
+            game.Host.Run(guard);
+            Press(game, PadButton.A);
+            Assert.True(Controls.IsCapturing);
+        }
+
+        // The button the slot has keeps it.
+        Wait(Controls.padButtons[Row("undo")]);
+        Press(game, PadButton.X);
+        Assert.False(Controls.IsCapturing);
+        Assert.Equal([PadButton.X], table.ButtonsOf("undo"));
+
+        // B hands the pad to the wait's buttons: the D-pad walks from Cancel to None and A frees Undo's button for the hint.
+        Wait(Controls.padButtons[Row("undo")]);
+        Press(game, PadButton.B);
+        Assert.True(Controls.IsCapturing);
+        Assert.Equal(Controls.cancelBtn, focus.focused);
+        Press(game, PadButton.DpadLeft);
+        Assert.Equal(Controls.noneBtn, focus.focused);
+        game.Host.Run(guard);
+        Press(game, PadButton.A);
+        Assert.False(Controls.IsCapturing);
+        Assert.Empty(table.ButtonsOf("undo"));
+        Wait(Controls.padButtons[Row("hint")]);
+        Press(game, PadButton.X);
+        Assert.Equal([PadButton.X], table.ButtonsOf("hint"));
+        Assert.Equal("", Controls.message!.text);
+
+        // A key slot takes no pad button; B then B leaves it as it was, the card and the settings still up.
+        Wait(Controls.keyButtons[Row("hint")]);
+        Press(game, PadButton.Y);
+        Assert.True(Controls.IsCapturing);
+        Press(game, PadButton.B);
+        Press(game, PadButton.B);
+        Assert.False(Controls.IsCapturing);
+        Assert.False(table.raw);
+        Assert.Equal([new KeyChord(KeyCode.H)], table.KeysOf("hint"));
+        Assert.True(Controls.IsOpen);
+        Assert.True(SettingsMenu.instance!.IsOpen);
+
+        // So does the one that backs out, given to backing out itself: it keeps both its buttons.
+        focus.Focus(Controls.nextPageBtn);
+        Press(game, PadButton.A);
+        game.Host.Run(guard);
+        Assert.Equal("Back and menu", Controls.names[Row("back") - Controls.names.Length].text);
+        Wait(Controls.padButtons[Row("back") - Controls.names.Length]);
+        Press(game, PadButton.B);
+        Assert.False(Controls.IsCapturing);
+        Assert.Equal([PadButton.B, PadButton.Start], table.ButtonsOf("back"));
+    }
+
+    [Fact]
     public void Every_action_is_on_a_page()
     {
         using var game = MenuGame.Repository();
-        SettingsMenu.instance!.Open();
-        game.Host.Step();
-        game.Click(SettingsMenu.instance.controlsBtn!);
+        OpenCard(game);
         var seen = new List<string>();
         for (int page = 0; page < Controls.Pages; page++)
         {

@@ -8,6 +8,9 @@ namespace Quillmere.Dustwright.UI.Settings;
 /// with its keys and its pad buttons. A click on either waits for the key or the button to give
 /// it (Escape or Cancel leave it as it was, None takes it away); one another action has is refused
 /// and the card says which. "Reset to defaults" gives every action its first keys and buttons back.
+/// With the pad alone: the button that backs out stops the wait listening to the pad and hands it
+/// the card's None and Cancel (unless it is what a pad slot asks for); the button a slot already
+/// has keeps it.
 /// </summary>
 public class ControlsMenu : Behaviour
 {
@@ -23,6 +26,8 @@ public class ControlsMenu : Behaviour
     string? capturing;
     bool capturingPad;
     int captureFrame;
+    // The pad walks the wait's None and Cancel instead of answering it.
+    bool padOnCard;
 
     static ControlSettings? Controls => GameSettings.Current?.Controls;
 
@@ -85,16 +90,9 @@ public class ControlsMenu : Behaviour
             EndCapture("");
             return;
         }
-        if (capturingPad)
-        {
-            foreach (var button in Enum.GetValues<PadButton>())
-                if (Input.GetPadButtonDown(button))
-                {
-                    EndCapture(Controls?.BindButton(capturing!, button) ?? "");
-                    return;
-                }
-            return;
-        }
+        if (padOnCard) return;
+        if (PadPressed() is { } pressed && Answer(pressed)) return;
+        if (capturingPad) return;
         foreach (var key in Enum.GetValues<KeyCode>())
             if (key != KeyCode.None && !KeyChord.IsModifier(key) && Input.GetKeyDown(key))
             {
@@ -102,6 +100,43 @@ public class ControlsMenu : Behaviour
                 return;
             }
     }
+
+    static PadButton? PadPressed()
+    {
+        foreach (var button in Enum.GetValues<PadButton>())
+            if (Input.GetPadButtonDown(button)) return button;
+        return null;
+    }
+
+    /// <summary>Takes a pad press while the wait listens; false when it leaves the wait to the keys.</summary>
+    bool Answer(PadButton button)
+    {
+        var table = Bindings.Current;
+        if (capturingPad && table != null && table.ButtonsOf(capturing!).Contains(button))
+        {
+            EndCapture("");
+            return true;
+        }
+        if (table != null && table.ButtonsOf("back").Contains(button))
+        {
+            HandPadToCard(table);
+            return true;
+        }
+        if (!capturingPad) return false;
+        EndCapture(Controls?.BindButton(capturing!, button) ?? "");
+        return true;
+    }
+
+    // The wait stops listening: the pad's buttons are its actions again and walk None and Cancel.
+    void HandPadToCard(Bindings table)
+    {
+        padOnCard = true;
+        table.raw = false;
+        if (CaptureScope is { } scope) scope.arrowsMove = true;
+        KeyboardFocus.current?.Focus(cancelBtn);
+    }
+
+    FocusScope? CaptureScope => capturePanel?.GetComponent<FocusScope>();
 
     static KeyCode HeldModifier()
     {
@@ -126,6 +161,8 @@ public class ControlsMenu : Behaviour
         if (message != null) message.text = said;
         if (capturing == null) return;
         capturing = null;
+        padOnCard = false;
+        if (CaptureScope is { } scope) scope.arrowsMove = false;
         if (Bindings.Current is { } table) table.raw = false;
         if (capturePanel != null) capturePanel.SetActive(false);
     }
