@@ -34,7 +34,8 @@ public sealed class LiveRoomSolver
             if (!working)
             {
                 working = true;
-                Task.Run(Work);
+                // A thread of its own: on a busy shared pool (texture painting, other solves) an answer could wait for seconds.
+                Task.Factory.StartNew(Work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             }
             return null;
         }
