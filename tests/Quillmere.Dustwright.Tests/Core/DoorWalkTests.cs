@@ -66,4 +66,19 @@ public class DoorWalkTests
         Assert.Empty(w.Dirty(0));
         AssertGoesThrough(w, "the drafted room");
     }
+
+    [Fact]
+    public void A_door_past_furniture_that_cuts_the_floor_in_two_is_reached_down_the_chute()
+    {
+        // He slides down the chute to the far half; the floor gives no way back to the door.
+        const string cut = """
+            { "start": [0, 0], "rooms": [
+                { "size": [5, 2], "map": ["#####", "..#.."], "door": { "side": "LEFT", "at": 0 }, "chutes": [[[1, 0], [3, 0]]] },
+                { "size": [3, 3], "map": ["...", "...", "..."], "entry": 1 } ] }
+            """;
+        using var w = new PlayWorld(cut);
+        w.Swipe(Dir.RIGHT);
+        Assert.Empty(w.Dirty(0));
+        AssertGoesThrough(w, "the floor cut in two");
+    }
 }

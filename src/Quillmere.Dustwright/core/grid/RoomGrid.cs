@@ -178,7 +178,14 @@ public class RoomGrid : Behaviour
         var start = GetCell(a_StartPos);
         var end = GetCell(a_TargetPos);
         if (start == null || end == null) return;
+        Search(start, end, false);
+        // A floor cut in two is crossed down a laundry chute, as his slides crossed it, rather than leaving him stranded.
+        if (FinalPath.Count == 0 && start != end) Search(start, end, true);
+    }
 
+    void Search(Cell start, Cell end, bool byChutes)
+    {
+        start.igCost = 0;
         var open = new List<Cell> { start };
         var closed = new HashSet<Cell>();
         while (open.Count > 0)
@@ -191,7 +198,9 @@ public class RoomGrid : Behaviour
 
             if (current == end) GetFinalPath(start, end);
 
-            foreach (var neighbour in GetNeighboringNodes(current))
+            var neighbours = GetNeighboringNodes(current);
+            if (byChutes && NumberOf(current) is var number and >= 0 && Model.KindAt(number) == RoomModel.Kind.Chute) neighbours.Add(CellOf(Model.TwinOf(number)));
+            foreach (var neighbour in neighbours)
             {
                 if (neighbour.IsObstacle || closed.Contains(neighbour)) continue;
                 int g = current.igCost + GetManhattenDistance(current, neighbour);
