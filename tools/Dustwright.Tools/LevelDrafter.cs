@@ -119,16 +119,19 @@ public sealed class LevelDrafter
     void Remember(IReadOnlyList<string> map)
     {
         shapes.Add(RoomShape.Key(map));
-        var size = (Math.Min(map.Count, map[0].Length), Math.Max(map.Count, map[0].Length));
-        if (!maps.TryGetValue(size, out var list)) maps[size] = list = new();
+        if (!maps.TryGetValue(SizeOf(map), out var list)) maps[SizeOf(map)] = list = new();
         list.Add(map);
     }
 
     bool Known(IReadOnlyList<string> map, IReadOnlyList<string[]> drafted)
     {
-        if (shapes.Contains(RoomShape.Key(map)) || drafted.Any(other => RoomShape.Key(other) == RoomShape.Key(map) || RoomShape.OnePieceApart(other, map))) return true;
-        return maps.TryGetValue((Math.Min(map.Count, map[0].Length), Math.Max(map.Count, map[0].Length)), out var list) && list.Any(other => RoomShape.OnePieceApart(other, map));
+        var key = RoomShape.Key(map);
+        if (shapes.Contains(key) || drafted.Any(other => RoomShape.Key(other) == key || RoomShape.OnePieceApart(other, map))) return true;
+        return maps.TryGetValue(SizeOf(map), out var list) && list.Any(other => RoomShape.OnePieceApart(other, map));
     }
+
+    // The shorter side first, so a room and the same room turned on its side are filed together.
+    static (int, int) SizeOf(IReadOnlyList<string> map) => (Math.Min(map.Count, map[0].Length), Math.Max(map.Count, map[0].Length));
 
     /// <summary>
     /// A door for a room that leads on to a room of <paramref name="next"/>'s size: on any side but the
