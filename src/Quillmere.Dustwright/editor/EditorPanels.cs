@@ -158,7 +158,7 @@ public class EditorPanels : Behaviour
         heightText.text = Session.NewHeight.ToString();
         levelText.text = openProblem is var (number, why) && number == Session.OpenNumber ? why : $"Level {Session.OpenNumber}";
         titleText.text = (Session.Title.Length > 0 ? Session.Title : "Type a title") + (saveCard.activeSelf && (int)(Time.realtimeSinceStartup * 2) % 2 == 0 ? "_" : " ");
-        lookText.text = EditorScreen.ThemeName(Session.Open().Theme);
+        lookText.text = Session.Open().Theme.ShownName();
     }
 
     // The title from the keys: letters (Shift for capitals), digits, space; Backspace takes one back, Enter saves.

@@ -168,7 +168,7 @@ public class EditorScreen : PlayScreen
         Set(roomText, $"Room {editor.Room + 1}/{editor.Level.Rooms.Count} · {room.Width}x{room.Height}");
         Set(verdictText, VerdictLine(verdict, editor.Room));
         if (editor.Said != shownSaid) shownSaid = editor.Said;
-        Set(saidText, shownSaid.Length > 0 ? shownSaid : $"Tool: {ToolName(Session.Brush)} · look: {ThemeName(editor.Theme)}");
+        Set(saidText, shownSaid.Length > 0 ? shownSaid : $"Tool: {ToolName(Session.Brush)} · look: {editor.Theme.ShownName()}");
         Set(warningsText, string.Join("\n", verdict.Warnings.Take(2)) + (verdict.Warnings.Count > 2 ? $" (and {verdict.Warnings.Count - 2} more)" : ""));
         for (int k = 0; k < toolButtons.Length; k++)
         {
@@ -214,13 +214,6 @@ public class EditorScreen : PlayScreen
         EditorBrush.Beanbag => "Beanbag",
         EditorBrush.Start => "Start",
         _ => "Door",
-    };
-
-    public static string ThemeName(LevelTheme theme) => theme switch
-    {
-        LevelTheme.ClassRoom => "Class room",
-        LevelTheme.Restourant => "Restaurant",
-        _ => theme.ToString(),
     };
 
     static void Set(Text text, string value)

@@ -11,3 +11,14 @@ public enum LevelTheme
     Restourant = 5,
     RandomTheme = 6,
 }
+
+public static class LevelThemeNames
+{
+    /// <summary>A look's name as the player reads it (the stored names keep their old spellings).</summary>
+    public static string ShownName(this LevelTheme theme) => theme switch
+    {
+        LevelTheme.ClassRoom => "Classroom",
+        LevelTheme.Restourant => "Restaurant",
+        _ => theme.ToString(),
+    };
+}

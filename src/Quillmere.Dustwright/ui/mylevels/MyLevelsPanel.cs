@@ -86,7 +86,7 @@ public class MyLevelsPanel : Behaviour
             else
             {
                 var best = PlayerLevelResults.Current.Best(level.Hash)?.Stars ?? 0;
-                rows[i].ShowLevel(level.Title, $"{LookName(level.LookIn(catalogue))} \u00b7 par {level.Par}{PackOf(row.Name)}", best, () => play?.Invoke(level));
+                rows[i].ShowLevel(level.Title, $"{level.LookIn(catalogue).ShownName()} \u00b7 par {level.Par}{PackOf(row.Name)}", best, () => play?.Invoke(level));
             }
         }
         if (emptyText != null) emptyText.gameObject.SetActive(shown.Count == 0);
@@ -103,12 +103,4 @@ public class MyLevelsPanel : Behaviour
     /// <summary>The problem without the file's own name in front: the row says that already.</summary>
     public static string Reason(string problem, string name)
         => problem.StartsWith(name + ": ", StringComparison.Ordinal) ? problem[(name.Length + 2)..] : problem;
-
-    /// <summary>A look's name as the player reads it (the stored names keep their old spellings).</summary>
-    public static string LookName(LevelTheme look) => look switch
-    {
-        LevelTheme.ClassRoom => "Classroom",
-        LevelTheme.Restourant => "Restaurant",
-        _ => look.ToString(),
-    };
 }
