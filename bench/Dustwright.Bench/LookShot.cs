@@ -43,21 +43,8 @@ public static class LookShot
                 return 2;
             }
         }
-        GameWindow window;
-        try { window = GameWindow.Open(new WindowSettings(width, height, "Dustwright look")); }
-        catch (DisplayUnavailableException e)
+        return BenchGame.Run(width, height, "Dustwright look", unpaced: false, (window, input) =>
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
-        using (window)
-        {
-            var input = new ScriptedInput { ScreenWidth = width, ScreenHeight = height };
-            World.Current.Input = input;
-            AudioPlayer.Reset(window.Audio, keepNames: false);
-            PlayerPrefs.Store = new MemoryPreferenceStore();
-            GameBoot.Start(GameBoot.DefaultContentRoot);
-            for (int i = 0; i < 2; i++) window.Frame(1f / 60f);
             if (file != null && !InPlaceOf(unique, file)) return 1;
             GameLoader.instance!.LoadLevel(unique, null);
             for (int i = 0; i < 3; i++) window.Frame(1f / 60f);
@@ -69,7 +56,7 @@ public static class LookShot
             }
             for (int i = 0; i < SettleFrames; i++) window.Frame(1f / 60f);
             return window.FrameAndCapture(1f / 60f).SavePng(args[1]) ? 0 : 1;
-        }
+        });
     }
 
     // The level file's template, built in the look of the catalogue level it stands in for, takes that level's place in the loader.

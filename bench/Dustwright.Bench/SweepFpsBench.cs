@@ -177,24 +177,8 @@ public static class SweepFpsBench
     {
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = -1;
-        GameWindow window;
-        try { window = GameWindow.Open(new WindowSettings(width, height, "Dustwright bench")); }
-        catch (DisplayUnavailableException e)
+        return BenchGame.Run(width, height, "Dustwright bench", unpaced: true, (window, input) =>
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
-        using (window)
-        {
-            var input = new ScriptedInput { ScreenWidth = width, ScreenHeight = height };
-            World.Current.Input = input;
-            // As the game is played without a report: no list of the sounds' names.
-            AudioPlayer.Reset(window.Audio, keepNames: false);
-            PlayerPrefs.Store = new MemoryPreferenceStore();
-            // The player's pacing preference would hold the bench to the display.
-            PlayerPrefs.SetString(FramePacing.PreferenceKey, FramePacing.Unpaced);
-            GameBoot.Start(GameBoot.DefaultContentRoot);
-            for (int i = 0; i < 2; i++) window.Frame(1f / 60f);
             var run = new HeaviestLevelRun(input, () =>
             {
                 window.Frame(1f / 60f);
@@ -203,6 +187,6 @@ public static class SweepFpsBench
             });
             run.Load();
             return work(window, run);
-        }
+        });
     }
 }
